@@ -1,0 +1,6 @@
+namespace BusRide.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}

@@ -1,0 +1,46 @@
+namespace BusRide.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>
+/// The platform log. Lines go to every sink; the console sink is installed by default and
+/// tests add a capturing sink to assert on what a component logged.
+/// </summary>
+public static class Log
+{
+    private static readonly List<Action<LogLevel, string>> Sinks = [ConsoleSink];
+    private static readonly object Gate = new();
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        Action<LogLevel, string>[] sinks;
+        lock (Gate) sinks = [.. Sinks];
+        foreach (var sink in sinks) sink(level, message);
+    }
+
+    /// <summary>Adds a sink; dispose the result to remove it again.</summary>
+    public static IDisposable AddSink(Action<LogLevel, string> sink)
+    {
+        lock (Gate) Sinks.Add(sink);
+        return new Removal(sink);
+    }
+
+    /// <summary>Keeps the console quiet (benchmarks, tests that expect errors).</summary>
+    public static bool ConsoleEnabled { get; set; } = true;
+
+    private static void ConsoleSink(LogLevel level, string message)
+    {
+        if (!ConsoleEnabled) return;
+        var writer = level == LogLevel.Info ? Console.Out : Console.Error;
+        writer.WriteLine(level == LogLevel.Info ? message : $"{level}: {message}");
+    }
+
+    private sealed class Removal(Action<LogLevel, string> sink) : IDisposable
+    {
+        public void Dispose() { lock (Gate) Sinks.Remove(sink); }
+    }
+}

@@ -1,0 +1,1 @@
+namespace BusRide.Engine.Tests; public class SmokeTests { [Fact] public void Builds() => Assert.True(true); }
