@@ -31,10 +31,10 @@ internal sealed class ComponentTypeInfo
         var kinds = CallbackKinds.None;
         if (typeof(Behaviour).IsAssignableFrom(type))
         {
-            if (Overrides(type, nameof(Behaviour.Update))) kinds |= CallbackKinds.Update;
-            if (Overrides(type, nameof(Behaviour.FixedUpdate))) kinds |= CallbackKinds.FixedUpdate;
-            if (Overrides(type, nameof(Behaviour.LateUpdate))) kinds |= CallbackKinds.LateUpdate;
-            if (Overrides(type, nameof(Behaviour.OnOverlay))) kinds |= CallbackKinds.Overlay;
+            if (Overrides(type, "Update")) kinds |= CallbackKinds.Update;
+            if (Overrides(type, "FixedUpdate")) kinds |= CallbackKinds.FixedUpdate;
+            if (Overrides(type, "LateUpdate")) kinds |= CallbackKinds.LateUpdate;
+            if (Overrides(type, "OnOverlay")) kinds |= CallbackKinds.Overlay;
         }
         return new ComponentTypeInfo { RegisterAs = [.. chain], Callbacks = kinds };
     }

@@ -37,7 +37,7 @@ public sealed partial class Runtime
         {
             var b = UpdateList[i];
             if (!b.EffectivelyEnabled || !b.Started || b.IsDestroyed) continue;
-            try { b.Update(); } catch (Exception e) { Report(b, nameof(Behaviour.Update), e); }
+            try { b.RunUpdate(); } catch (Exception e) { Report(b, "Update", e); }
         }
 
         Scheduler.RunDue();
@@ -47,7 +47,7 @@ public sealed partial class Runtime
         {
             var b = LateList[i];
             if (!b.EffectivelyEnabled || !b.Started || b.IsDestroyed) continue;
-            try { b.LateUpdate(); } catch (Exception e) { Report(b, nameof(Behaviour.LateUpdate), e); }
+            try { b.RunLateUpdate(); } catch (Exception e) { Report(b, "LateUpdate", e); }
         }
 
         RunDueDestructions();
@@ -61,7 +61,7 @@ public sealed partial class Runtime
         {
             var b = OverlayList[i];
             if (!b.EffectivelyEnabled || b.IsDestroyed) continue;
-            try { b.OnOverlay(overlay); } catch (Exception e) { Report(b, nameof(Behaviour.OnOverlay), e); }
+            try { b.RunOverlay(overlay); } catch (Exception e) { Report(b, "OnOverlay", e); }
         }
     }
 
@@ -79,7 +79,7 @@ public sealed partial class Runtime
             {
                 var b = FixedList[i];
                 if (!b.EffectivelyEnabled || !b.Started || b.IsDestroyed) continue;
-                try { b.FixedUpdate(); } catch (Exception e) { Report(b, nameof(Behaviour.FixedUpdate), e); }
+                try { b.RunFixedUpdate(); } catch (Exception e) { Report(b, "FixedUpdate", e); }
             }
             foreach (var system in _fixedSystems)
             {
@@ -101,7 +101,7 @@ public sealed partial class Runtime
             b.PendingStart = false;
             if (b.Started || b.IsDestroyed || !b.EffectivelyEnabled) continue;
             b.Started = true;
-            try { b.Start(); } catch (Exception e) { Report(b, nameof(Behaviour.Start), e); }
+            try { b.RunStart(); } catch (Exception e) { Report(b, "Start", e); }
         }
         _startingNow.Clear();
     }

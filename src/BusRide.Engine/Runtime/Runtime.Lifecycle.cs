@@ -33,7 +33,7 @@ public sealed partial class Runtime
         if (obj.ActiveInHierarchy && !b.Awoken)
         {
             b.Awoken = true;
-            try { b.Awake(); } catch (Exception e) { Report(b, nameof(Behaviour.Awake), e); }
+            try { b.RunAwake(); } catch (Exception e) { Report(b, "Awake", e); }
             if (b.IsDestroyed) return;
         }
         bool effective = obj.ActiveInHierarchy && b.Enabled && b.Awoken && !obj.IsDestroyed;
@@ -46,12 +46,12 @@ public sealed partial class Runtime
                 b.PendingStart = true;
                 _pendingStart.Add(b);
             }
-            try { b.OnEnable(); } catch (Exception e) { Report(b, nameof(Behaviour.OnEnable), e); }
+            try { b.RunOnEnable(); } catch (Exception e) { Report(b, "OnEnable", e); }
         }
         else
         {
             RoutineRunner.StopAll(b);
-            try { b.OnDisable(); } catch (Exception e) { Report(b, nameof(Behaviour.OnDisable), e); }
+            try { b.RunOnDisable(); } catch (Exception e) { Report(b, "OnDisable", e); }
         }
     }
 
@@ -101,7 +101,7 @@ public sealed partial class Runtime
                 {
                     b.EffectivelyEnabled = false;
                     RoutineRunner.StopAll(b);
-                    try { b.OnDisable(); } catch (Exception e) { Report(b, nameof(Behaviour.OnDisable), e); }
+                    try { b.RunOnDisable(); } catch (Exception e) { Report(b, "OnDisable", e); }
                 }
         foreach (var o in subtree)
         {
@@ -120,7 +120,7 @@ public sealed partial class Runtime
         {
             b.EffectivelyEnabled = false;
             RoutineRunner.StopAll(b);
-            try { b.OnDisable(); } catch (Exception e) { Report(b, nameof(Behaviour.OnDisable), e); }
+            try { b.RunOnDisable(); } catch (Exception e) { Report(b, "OnDisable", e); }
         }
         Retire(c);
         c.SceneObject.RemoveComponent(c);
@@ -134,7 +134,7 @@ public sealed partial class Runtime
             Scheduler.Cancel(b, null);
             RoutineRunner.StopAll(b);
             if (b.Awoken)
-                try { b.OnDestroy(); } catch (Exception e) { Report(b, nameof(Behaviour.OnDestroy), e); }
+                try { b.RunOnDestroy(); } catch (Exception e) { Report(b, "OnDestroy", e); }
             UpdateList.NoteDeath(); FixedList.NoteDeath(); LateList.NoteDeath(); OverlayList.NoteDeath();
         }
         c.IsDestroyed = true;

@@ -32,41 +32,41 @@ public abstract partial class Behaviour : Component
     internal List<Routine>? Routines;
 
     /// <summary>Once, when the object is first active in the hierarchy (at scene load, or at its first activation).</summary>
-    protected internal virtual void Awake() { }
+    protected virtual void Awake() { }
 
     /// <summary>Once, before the first Update, after every Awake of the scene load.</summary>
-    protected internal virtual void Start() { }
+    protected virtual void Start() { }
 
     /// <summary>Whenever the behaviour becomes enabled on an active object.</summary>
-    protected internal virtual void OnEnable() { }
+    protected virtual void OnEnable() { }
 
     /// <summary>Whenever it stops being enabled on an active object, and before OnDestroy.</summary>
-    protected internal virtual void OnDisable() { }
+    protected virtual void OnDisable() { }
 
     /// <summary>Every frame while enabled and started.</summary>
-    protected internal virtual void Update() { }
+    protected virtual void Update() { }
 
     /// <summary>Every fixed step of 0.02 s of game time, before the vehicle step and the physics step.</summary>
-    protected internal virtual void FixedUpdate() { }
+    protected virtual void FixedUpdate() { }
 
     /// <summary>Every frame after Update, delayed calls and routines; cameras follow here.</summary>
-    protected internal virtual void LateUpdate() { }
+    protected virtual void LateUpdate() { }
 
     /// <summary>A collider entered one of this object's trigger volumes, or this object's collider entered a trigger.</summary>
-    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerEnter(Collider other) { }
 
-    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
 
     /// <summary>A physics contact began with another body.</summary>
-    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected virtual void OnCollisionEnter(Collision collision) { }
 
-    protected internal virtual void OnCollisionExit(Collision collision) { }
+    protected virtual void OnCollisionExit(Collision collision) { }
 
     /// <summary>The overlay phase after the cameras: draw textures into screen rectangles.</summary>
-    protected internal virtual void OnOverlay(OverlayContext overlay) { }
+    protected virtual void OnOverlay(OverlayContext overlay) { }
 
     /// <summary>Once, when the behaviour or its object is destroyed (only if it was awoken).</summary>
-    protected internal virtual void OnDestroy() { }
+    protected virtual void OnDestroy() { }
 
     private Runtime Runtime =>
         SceneObject.Runtime ?? throw new InvalidOperationException($"'{Name}' is not in a running game.");
