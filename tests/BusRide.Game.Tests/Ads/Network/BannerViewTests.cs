@@ -53,13 +53,17 @@ public class BannerViewTests : NetworkTestBase
     }
 
     [Theory]
-    [InlineData(AdPosition.Top, 0)]
-    [InlineData(AdPosition.Bottom, 1)]
-    [InlineData(AdPosition.TopLeft, 2)]
-    [InlineData(AdPosition.TopRight, 3)]
-    [InlineData(AdPosition.BottomLeft, 4)]
-    [InlineData(AdPosition.BottomRight, 5)]
-    [InlineData(AdPosition.Center, 6)]
-    public void Positions_keep_the_numbers_scenes_store(AdPosition position, int number) =>
-        Assert.Equal(number, (int)position);
+    [InlineData(0, 480, 0)]
+    [InlineData(1, 480, 670)]
+    [InlineData(2, 0, 0)]
+    [InlineData(3, 960, 0)]
+    [InlineData(4, 0, 670)]
+    [InlineData(5, 960, 670)]
+    [InlineData(6, 480, 335)]
+    public void A_banner_lands_where_the_position_number_scenes_store_says(int number, float x, float y)
+    {
+        var position = (AdPosition)number;
+        Assert.Equal(new AdRect(x, y, 320, 50), AdLayout.Place(position, AdSize.Banner, 1280, 720));
+        Assert.Equal(new AdRect(x * 2, y * 2, 640, 100), AdLayout.Place(position, AdSize.Banner, 2560, 1440, 2));
+    }
 }
