@@ -1,3 +1,5 @@
+using BusRide.Engine;
+
 namespace BusRide.Ads;
 
 /// <summary>
@@ -9,6 +11,7 @@ namespace BusRide.Ads;
 public sealed class HouseAdNetwork
 {
     [ThreadStatic] private static HouseAdNetwork? _current;
+    [ThreadStatic] private static HouseAdNetwork? _threadDefault;
 
     private readonly List<PendingLoad> _pending = [];
     private long _nextTicket;
@@ -23,10 +26,12 @@ public sealed class HouseAdNetwork
     }
 
     /// <summary>
-    /// The network new ads talk to. Until a host installs one, ads reach a network whose clock never moves,
-    /// so their loads stay pending: harmless for runs that do not care about ads.
+    /// The network new ads talk to: the one installed on this thread, else the running game's own (which its
+    /// host advances), else a network of this thread. A network nobody advances leaves its loads pending:
+    /// harmless for runs that do not care about ads.
     /// </summary>
-    public static HouseAdNetwork Current => _current ??= new HouseAdNetwork();
+    public static HouseAdNetwork Current =>
+        _current ?? Runtime.Current?.Service(static () => new HouseAdNetwork()) ?? (_threadDefault ??= new HouseAdNetwork());
 
     /// <summary>Makes <paramref name="network"/> current on this thread until the result is disposed.</summary>
     public static IDisposable Install(HouseAdNetwork network)
