@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using BusRide.StoreProbe;
 
 namespace BusRide.Engine.Tests.Storage;
@@ -40,23 +39,24 @@ public sealed class KilledWriterTests
     private static int RunAndKill(string folder, int killAfter, out string stderr)
     {
         using var probe = StoreProbe.Start(folder, prefix: "");
-        var errors = probe.StandardError.ReadToEndAsync();
         var acknowledged = 0;
-        while (acknowledged < killAfter && probe.StandardOutput.ReadLine() is { } line)
+        try
         {
-            Assert.Equal(acknowledged.ToString(System.Globalization.CultureInfo.InvariantCulture), line);
-            acknowledged++;
+            while (acknowledged < killAfter && probe.StandardOutput.ReadLine() is { } line)
+                Assert.Equal(Round(acknowledged++), line);
         }
-        probe.Kill();
+        finally
+        {
+            probe.Kill();
+        }
         // Acknowledgements already in the pipe were written before the kill; they count too.
-        while (probe.StandardOutput.ReadLine() is { } late)
-        {
-            Assert.Equal(acknowledged.ToString(System.Globalization.CultureInfo.InvariantCulture), late);
-            acknowledged++;
-        }
+        while (probe.StandardOutput.ReadLine() is { } late) Assert.Equal(Round(acknowledged++), late);
         probe.WaitForExit();
-        stderr = errors.Result;
+        // The probe only writes to stderr when it fails, a few lines at most, so reading it last cannot stall it.
+        stderr = probe.StandardError.ReadToEnd();
         Assert.True(acknowledged >= killAfter, $"the probe stopped by itself after {acknowledged} rounds: {stderr}");
         return acknowledged;
     }
+
+    private static string Round(int i) => i.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -59,11 +59,10 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
                 store.SetInt("mine.last", i);
             }
         }
-        var errors = probe.StandardError.ReadToEndAsync();
         var othersLastRound = probe.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).Last();
         Assert.Equal($"{rounds - 1}", othersLastRound);
         Assert.True(probe.WaitForExit(30_000), "the other copy did not finish");
-        Assert.True(probe.ExitCode == 0, $"the other copy failed: {errors.Result}");
+        Assert.True(probe.ExitCode == 0, $"the other copy failed: {probe.StandardError.ReadToEnd()}");
 
         using var reopened = SqlitePreferenceStore.OpenInFolder(_folder.Path);
         for (var i = 0; i < rounds; i++)
