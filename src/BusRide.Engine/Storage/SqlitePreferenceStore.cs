@@ -6,7 +6,7 @@ namespace BusRide.Engine;
 /// <summary>
 /// The preference store on disk: one SQLite file, written through. Each write is a single
 /// statement in autocommit mode, so it is its own committed transaction and a crash loses nothing
-/// already written. One connection and its prepared commands live as long as the store.
+/// already written. One connection and its prepared statements live as long as the store.
 /// </summary>
 public sealed partial class SqlitePreferenceStore : PreferenceStore
 {
