@@ -15,6 +15,8 @@ internal sealed class FullScreenCardPainter(AdFonts fonts, WrappedText wrap)
     private static readonly string[] Numbers = [.. Enumerable.Range(0, 10).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture))];
     private static readonly string[] RewardIn = [.. Enumerable.Range(0, 10).Select(n => $"Reward in {n} s")];
 
+    private readonly Dictionary<HouseAdCard, string> _headers = [];
+
     /// <summary>The close control, in window pixels, for hit tests.</summary>
     public static Rectangle CloseButton(AdCanvas canvas)
     {
@@ -51,7 +53,8 @@ internal sealed class FullScreenCardPainter(AdFonts fonts, WrappedText wrap)
         float size = 20 * s;
         var measured = WrappedText.Measure(fonts.Bold, "AD", size);
         AdCanvas.Text(fonts.Bold, "AD", new Vector2(badge.X + (badge.Width - measured.X) / 2, badge.Y + (badge.Height - measured.Y) / 2), size, AdCanvas.Of(card.Background));
-        AdCanvas.Text(fonts.Regular, "BusRide  |  " + card.Mode, canvas.ToScreen(CardX + 118, CardY + 39), 22 * s, AdCanvas.Of(card.Text, 200));
+        if (!_headers.TryGetValue(card, out var header)) _headers[card] = header = "BusRide  |  " + card.Mode;
+        AdCanvas.Text(fonts.Regular, header, canvas.ToScreen(CardX + 118, CardY + 39), 22 * s, AdCanvas.Of(card.Text, 200));
     }
 
     /// <summary>Draws wrapped text from a reference y; returns the reference y below its last line.</summary>
