@@ -29,7 +29,10 @@ public sealed class AreaSampler
     /// <summary>False when the outline crosses itself and part of it could not be cut into triangles.</summary>
     public bool IsComplete { get; }
 
-    /// <summary>A point (x, 0, z) inside the outline; three draws: the triangle, then two barycentric ones.</summary>
+    /// <summary>
+    /// A point inside the outline, its height blended from the corners' heights; three draws: the triangle, then
+    /// two barycentric ones.
+    /// </summary>
     public Vector3 Sample(PlacementRandom random)
     {
         var pick = random.NextDouble() * Area;
@@ -53,8 +56,7 @@ public sealed class AreaSampler
         var a = _outline[_triangles[3 * index]];
         var b = _outline[_triangles[3 * index + 1]];
         var c = _outline[_triangles[3 * index + 2]];
-        var point = a + (b - a) * r1 + (c - a) * r2;
-        return new Vector3(point.X, 0f, point.Z);
+        return a + (b - a) * r1 + (c - a) * r2;
     }
 
     /// <summary>How many copies a density per 10 000 m² asks for over this area, to the nearest whole copy.</summary>

@@ -28,10 +28,10 @@ public sealed class ChainPath
     public double Length { get; }
 
     /// <summary>The point and unit direction of travel at <paramref name="distance"/>, clamped to the chain's ends.</summary>
-    public (Vector3 Position, Vector3 Direction) At(double distance)
+    public ChainPoint At(double distance)
     {
         if (_chain.Count == 0)
-            return (Vector3.Zero, Vector3.Zero);
+            return new ChainPoint(Vector3.Zero, Vector3.Zero, 0, 0f);
 
         var index = PairAt(distance);
         var pair = _chain[index];
@@ -41,7 +41,7 @@ public sealed class ChainPath
         var direction = BiarcDirection.At(pair[0], pair[1], frac);
         if (direction == Vector3.Zero)
             direction = DirectionNear(index);
-        return (position, direction);
+        return new ChainPoint(position, direction, index, frac);
     }
 
     // Binary search: the last pair that starts at or before the distance and has length, so a copy placed exactly

@@ -50,7 +50,6 @@ public class AreaSamplerTests
         {
             var p = sampler.Sample(random);
             Assert.True(InsideL(p), $"sample {p} lies outside the L");
-            Assert.Equal(0f, p.Y);
             quarters[p.Z >= 10 ? 2 : p.X < 10 ? 0 : 1]++;
         }
 
@@ -58,6 +57,19 @@ public class AreaSamplerTests
         Assert.All(quarters, n => Assert.InRange(n, samples / 3 - 250, samples / 3 + 250));
         Assert.Equal(300.0, sampler.Area, 3);
         Assert.True(sampler.IsComplete);
+    }
+
+    [Fact]
+    public void A_sample_takes_its_height_from_the_corners_around_it()
+    {
+        // A ramp: the far edge 10 m up.
+        var sampler = new AreaSampler([new(0, 0, 0), new(0, 10, 20), new(20, 10, 20), new(20, 0, 0)]);
+        var random = new PlacementRandom(3);
+        for (var i = 0; i < 200; i++)
+        {
+            var p = sampler.Sample(random);
+            Assert.Equal(p.Z / 2f, p.Y, 3);
+        }
     }
 
     [Theory]

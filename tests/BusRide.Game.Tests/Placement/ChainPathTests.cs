@@ -22,9 +22,9 @@ public class ChainPathTests
         var firstTwo = 40.0;
 
         Assert.True(path.Length > 60.0, $"length {path.Length}");
-        var (start, startDirection) = path.At(0);
-        var (second, secondDirection) = path.At(27);
-        var (end, endDirection) = path.At(path.Length + 5);
+        var (start, startDirection, _, _) = path.At(0);
+        var (second, secondDirection, _, _) = path.At(27);
+        var (end, endDirection, _, _) = path.At(path.Length + 5);
         VectorAssert.Near(Vector3.Zero, start);
         VectorAssert.Near(Vector3.UnitX, startDirection);
         VectorAssert.Near(new Vector3(27, 0, 0), second, what: "on the second pair");
@@ -45,7 +45,7 @@ public class ChainPathTests
 
         for (var s = h; s < path.Length - h; s += path.Length / 157)
         {
-            var (position, direction) = path.At(s);
+            var (position, direction, _, _) = path.At(s);
             var ahead = path.At(s + h).Position;
             var behind = path.At(s - h).Position;
             var numeric = Vector3.Normalize(ahead - behind);
@@ -61,7 +61,7 @@ public class ChainPathTests
         var chain = Chain(false, (0, 0, 0), (0, 0, 0), (10, 0, 0));
         var path = new ChainPath(chain);
 
-        var (position, direction) = path.At(0);
+        var (position, direction, _, _) = path.At(0);
         VectorAssert.Near(Vector3.Zero, position);
         VectorAssert.Near(Vector3.UnitX, direction);
     }
