@@ -60,10 +60,10 @@ public struct Color : IEquatable<Color>
     }
 
     /// <summary>This colour, read as sRGB-encoded, converted to linear light (alpha unchanged).</summary>
-    public readonly Color linear => new(GammaToLinear(r), GammaToLinear(g), GammaToLinear(b), a);
+    public readonly Color linear => new(ToLinear(r), ToLinear(g), ToLinear(b), a);
 
     /// <summary>This colour, read as linear light, encoded as sRGB (alpha unchanged).</summary>
-    public readonly Color gamma => new(LinearToGamma(r), LinearToGamma(g), LinearToGamma(b), a);
+    public readonly Color gamma => new(ToGamma(r), ToGamma(g), ToGamma(b), a);
 
     /// <summary>Perceived brightness with the Rec. 601 weights.</summary>
     public readonly float grayscale => 0.299f * r + 0.587f * g + 0.114f * b;
@@ -71,11 +71,11 @@ public struct Color : IEquatable<Color>
     public readonly float maxColorComponent => MathF.Max(MathF.Max(r, g), b);
 
     /// <summary>The sRGB transfer function (IEC 61966-2-1), one component.</summary>
-    public static float GammaToLinear(float c) =>
+    public static float ToLinear(float c) =>
         c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
 
     /// <summary>The inverse sRGB transfer function, one component.</summary>
-    public static float LinearToGamma(float c) =>
+    public static float ToGamma(float c) =>
         c <= 0.0031308f ? c * 12.92f : 1.055f * MathF.Pow(c, 1f / 2.4f) - 0.055f;
 
     /// <summary>Blends from <paramref name="from"/> to <paramref name="to"/>; t is clamped to 0…1.</summary>
@@ -97,8 +97,10 @@ public struct Color : IEquatable<Color>
     public static bool operator ==(Color x, Color y) => x.Equals(y);
     public static bool operator !=(Color x, Color y) => !x.Equals(y);
 
-    public static implicit operator Vector4(Color c) => new(c.r, c.g, c.b, c.a);
-    public static implicit operator Color(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
+    public readonly Vector4 ToVector4() => new(r, g, b, a);
+    public static Color FromVector4(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
+
+    public readonly Color WithAlpha(float alpha) => new(r, g, b, alpha);
 
     /// <summary>Exact, component-wise equality; compare with a tolerance where arithmetic is involved.</summary>
     public readonly bool Equals(Color other) =>

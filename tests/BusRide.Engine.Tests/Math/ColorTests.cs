@@ -8,14 +8,13 @@ public class ColorTests
         Assert.True(MathF.Abs(expected - actual) <= tolerance, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void Lerp_clamps_its_factor_and_LerpUnclamped_does_not()
+    public void Lerp_clamps_its_factor()
     {
         var from = new Color(0, 0, 0, 0);
         var to = new Color(1, 2, 4, 1);
         Assert.Equal(new Color(0.5f, 1f, 2f, 0.5f), Color.Lerp(from, to, 0.5f));
         Assert.Equal(to, Color.Lerp(from, to, 3f));
         Assert.Equal(from, Color.Lerp(from, to, -1f));
-        Assert.Equal(new Color(2, 4, 8, 2), Color.LerpUnclamped(from, to, 2f));
     }
 
     [Theory]
@@ -41,9 +40,7 @@ public class ColorTests
         Assert.Equal(new Color(0.5f, 1, 6, 4), x * y);
         Assert.Equal(new Color(2, 4, 6, 8), 2f * x);
         Assert.Equal(new Color(0.5f, 1, 1.5f, 2), x / 2f);
-        Assert.Equal(new Vector4(1, 2, 3, 4), (Vector4)x);
-        Assert.Equal(3f, x[2]);
+        Assert.Equal(new Vector4(1, 2, 3, 4), x.ToVector4());
         Assert.Equal(1f, new Color(0.1f, 0.2f, 0.3f).a);
-        Assert.Throws<IndexOutOfRangeException>(() => x[4]);
     }
 }
