@@ -1,0 +1,19 @@
+namespace BusRide.Engine;
+
+/// <summary>
+/// What a behaviour may draw in the overlay phase, after the cameras and before the interface.
+/// The window provides the drawing; headless runs provide a context that records nothing.
+/// </summary>
+public abstract class OverlayContext
+{
+    /// <summary>Size of the window in pixels.</summary>
+    public abstract int Width { get; }
+
+    public abstract int Height { get; }
+}
+
+internal sealed class NullOverlayContext : OverlayContext
+{
+    public override int Width => 1280;
+    public override int Height => 720;
+}

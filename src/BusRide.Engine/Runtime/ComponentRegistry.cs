@@ -1,0 +1,47 @@
+namespace BusRide.Engine;
+
+/// <summary>Live components by type (and by each base type and interface), for finding and for the host's systems.</summary>
+public sealed class ComponentRegistry
+{
+    private readonly Dictionary<Type, List<Component>> _byType = [];
+    private static readonly List<Component> Empty = [];
+    private bool _hasDead;
+
+    internal void Add(Component c)
+    {
+        foreach (var type in ComponentTypeInfo.Of(c.GetType()).RegisterAs)
+        {
+            if (!_byType.TryGetValue(type, out var list)) _byType[type] = list = [];
+            list.Add(c);
+        }
+    }
+
+    internal void NoteDeath() => _hasDead = true;
+
+    /// <summary>Every live component of this type, active or not; may hold destroyed ones until the frame ends.</summary>
+    public IReadOnlyList<Component> Of<T>() => Of(typeof(T));
+
+    public IReadOnlyList<Component> Of(Type type) => _byType.TryGetValue(type, out var list) ? list : Empty;
+
+    internal T? FindFirst<T>() where T : class
+    {
+        foreach (var c in Of(typeof(T)))
+            if (!c.IsDestroyed && c.SceneObjectOrNull is { ActiveInHierarchy: true }) return c as T;
+        return null;
+    }
+
+    internal List<T> FindAll<T>() where T : class
+    {
+        var found = new List<T>();
+        foreach (var c in Of(typeof(T)))
+            if (!c.IsDestroyed && c.SceneObjectOrNull is { ActiveInHierarchy: true } && c is T t) found.Add(t);
+        return found;
+    }
+
+    internal void Sweep()
+    {
+        if (!_hasDead) return;
+        foreach (var list in _byType.Values) list.RemoveAll(static c => c.IsDestroyed);
+        _hasDead = false;
+    }
+}

@@ -1,0 +1,67 @@
+namespace BusRide.Engine;
+
+/// <summary>
+/// One running game: its scenes, objects, clock, scheduler and systems. The host (the window or a
+/// headless test) calls <see cref="Tick"/> once a frame; everything runs on that thread.
+/// </summary>
+public sealed partial class Runtime
+{
+    [ThreadStatic] private static Runtime? _current;
+
+    /// <summary>The runtime of this thread, which the static facades (GameTime, SceneManager, Objects…) reach.</summary>
+    public static Runtime? Current => _current;
+
+    private readonly Dictionary<Type, object> _services = [];
+    private readonly List<IFixedStepSystem> _fixedSystems = [];
+    internal readonly List<SceneObject> LiveObjects = [];
+    private bool _hasDeadObjects;
+
+    public Runtime(BuildList scenes)
+    {
+        Scenes = scenes;
+        Scheduler = new Scheduler(this);
+        Routines = new RoutineRunner(this);
+        ActiveScene = new Scene("(none)", -1);
+        KeptScene = new Scene("KeptAcrossLoads", -1);
+        MakeCurrent();
+    }
+
+    public BuildList Scenes { get; }
+    public TimeState Time { get; } = new();
+    public InputState Input { get; } = new();
+    public MainThreadQueue MainThread { get; } = new();
+    public ComponentRegistry Registry { get; } = new();
+    public IApplicationBackend ApplicationBackend { get; set; } = new HeadlessApplicationBackend();
+    public Scene ActiveScene { get; private set; }
+    public Scene KeptScene { get; }
+    internal Scheduler Scheduler { get; }
+    internal RoutineRunner Routines { get; }
+
+    /// <summary>Pending delayed calls, for diagnostics and benchmarks.</summary>
+    public int PendingDelayedCalls => Scheduler.PendingCount;
+
+    public IReadOnlyList<SceneObject> AllObjects => LiveObjects;
+
+    /// <summary>Makes this the runtime the static facades reach on the calling thread.</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>An engine service of this runtime (physics world, sound mixer…), made on first use.</summary>
+    public T Service<T>(Func<T> create) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var made = create();
+        _services[typeof(T)] = made;
+        if (made is IFixedStepSystem system) AddFixedStepSystem(system);
+        return made;
+    }
+
+    public T? TryGetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public void AddFixedStepSystem(IFixedStepSystem system)
+    {
+        _fixedSystems.Add(system);
+        _fixedSystems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    internal void RegisterObject(SceneObject o) => LiveObjects.Add(o);
+}
