@@ -2,7 +2,7 @@ using BusRide.Engine;
 
 namespace BusRide.Game.PostFx;
 
-internal static partial class ColorGradingMath
+public static partial class ColorGradingMath
 {
     /// <summary>Width of the curve textures.</summary>
     public const int CurveTextureWidth = 256;
@@ -12,7 +12,9 @@ internal static partial class ColorGradingMath
     /// 1/255 and flooring t·255 visits every texel exactly once, at a t a hair off k/255; the bake uses
     /// those very values.
     /// </summary>
-    public static readonly float[] CurveSampleTimes = BuildCurveSampleTimes();
+    public static ReadOnlySpan<float> CurveSampleTimes => SampleTimes;
+
+    private static readonly float[] SampleTimes = BuildCurveSampleTimes();
 
     /// <summary>
     /// The identity strip for an N-cube: N slices of N × N side by side, red rising across a slice,
@@ -37,7 +39,7 @@ internal static partial class ColorGradingMath
     {
         for (var k = 0; k < CurveTextureWidth; k++)
         {
-            var t = CurveSampleTimes[k];
+            var t = SampleTimes[k];
             pixels[k] = new Color(
                 Clamp01(curves.red.Evaluate(t)),
                 Clamp01(curves.green.Evaluate(t)),
@@ -57,7 +59,7 @@ internal static partial class ColorGradingMath
         var range = curve[curve.Length - 1].Time;
         for (var k = 0; k < CurveTextureWidth; k++)
         {
-            var v = curve.Evaluate(range * CurveSampleTimes[k]);
+            var v = curve.Evaluate(range * SampleTimes[k]);
             pixels[k] = new Color(v, v, v, 1f);
         }
         return 1f / range;

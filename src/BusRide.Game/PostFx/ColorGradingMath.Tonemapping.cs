@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace BusRide.Game.PostFx;
 
-internal static partial class ColorGradingMath
+public static partial class ColorGradingMath
 {
     // How far the black and white controls move each coefficient, as single-precision differences
     // (−0.19999999, 0.22999999 and 0.18).

@@ -2,7 +2,7 @@ using BusRide.Engine;
 
 namespace BusRide.Game.PostFx;
 
-internal static partial class ColorGradingMath
+public static partial class ColorGradingMath
 {
     /// <summary>
     /// Scales a wheel colour to a mean of 1, so that only its hue and saturation matter. A black

@@ -6,7 +6,7 @@ namespace BusRide.Game.PostFx;
 /// The CPU side of the grading, in single precision throughout so the same settings always bake the
 /// same table.
 /// </summary>
-internal static partial class ColorGradingMath
+public static partial class ColorGradingMath
 {
     /// <summary>
     /// The chromaticity of the white point the image is balanced to: the D65 x moved by the
