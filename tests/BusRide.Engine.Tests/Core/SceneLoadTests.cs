@@ -17,7 +17,6 @@ public class SceneLoadTests
     private sealed class OnlyOne : Behaviour
     {
         public static OnlyOne? Instance;
-        public int Loads;
         protected override void Awake()
         {
             if (Instance is not null && Instance != this)
