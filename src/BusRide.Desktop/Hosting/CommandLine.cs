@@ -1,0 +1,80 @@
+using System.Globalization;
+
+namespace BusRide.Desktop.Hosting;
+
+/// <summary>The game's command line.</summary>
+public sealed record CommandLine
+{
+    public string? DataDir { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public string? Scene { get; init; }
+    public bool NoAds { get; init; }
+    public int? Seed { get; init; }
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        BusRide: drive the city bus.
+
+        Usage: BusRide [options]
+          --data-dir DIR     keep progress in DIR (default: $XDG_DATA_HOME/busride or ~/.local/share/busride)
+          --size WxH         window size in pixels (default 1280x720)
+          --fullscreen       start in fullscreen (F11 or Alt+Enter toggles)
+          --scene NAME       start in this scene instead of the loading screen
+          --frames N         quit after N frames
+          --screenshot PATH  save the last frame as a PNG before quitting (with --frames)
+          --no-ads           the house-ad network never fills
+          --seed N           seed the game's random numbers (for replays)
+          --help             show this text
+        """;
+
+    /// <summary>Parses the arguments; a bad one gives an error that says which and why.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var result = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count) throw new CommandLineException($"{arg} needs a value.");
+                return args[++i];
+            }
+            result = arg switch
+            {
+                "--data-dir" => result with { DataDir = Value() },
+                "--size" => ParseSize(result, Value()),
+                "--fullscreen" => result with { Fullscreen = true },
+                "--frames" => result with { Frames = PositiveInt(arg, Value()) },
+                "--screenshot" => result with { Screenshot = Value() },
+                "--scene" => result with { Scene = Value() },
+                "--no-ads" => result with { NoAds = true },
+                "--seed" => result with { Seed = PositiveInt(arg, Value()) },
+                "--help" or "-h" => result with { Help = true },
+                _ => throw new CommandLineException($"Unknown option '{arg}'. Try --help."),
+            };
+        }
+        return result;
+    }
+
+    private static CommandLine ParseSize(CommandLine c, string text)
+    {
+        var parts = text.ToLowerInvariant().Split('x');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            || w < 320 || h < 240 || w > 16384 || h > 16384)
+            throw new CommandLineException($"--size wants WIDTHxHEIGHT of at least 320x240, not '{text}'.");
+        return c with { Width = w, Height = h };
+    }
+
+    private static int PositiveInt(string option, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
+            ? n
+            : throw new CommandLineException($"{option} wants a positive whole number, not '{text}'.");
+}
+
+public sealed class CommandLineException(string message) : Exception(message);

@@ -1,0 +1,120 @@
+using System.Runtime.InteropServices;
+
+namespace BusRide.Engine;
+
+/// <summary>
+/// A texture with a CPU-side copy of its pixels. Row 0 is the bottom row. Changes reach the GPU at
+/// <see cref="Apply"/>. Linear textures hold data (lookup tables, heights); gamma textures hold colours
+/// that the GPU decodes from sRGB when sampling.
+/// </summary>
+public sealed class Texture2D : Texture
+{
+    private readonly byte[] _data;
+
+    public Texture2D(int width, int height, TextureFormat format = TextureFormat.RGBA8, bool mipChain = false, bool linear = false)
+        : base(width, height)
+    {
+        Format = format;
+        MipChain = mipChain;
+        Linear = linear;
+        _data = new byte[width * height * BytesPerPixel(format)];
+    }
+
+    public TextureFormat Format { get; }
+    public bool MipChain { get; }
+    public bool Linear { get; }
+
+    /// <summary>Raised by <see cref="Apply"/>; a device uploads when it sees a version it has not.</summary>
+    public int Version { get; private set; }
+
+    public static int BytesPerPixel(TextureFormat format) => format switch
+    {
+        TextureFormat.RGB8 => 3,
+        TextureFormat.RGBA8 => 4,
+        TextureFormat.R16F => 2,
+        TextureFormat.R32F => 4,
+        _ => throw new ArgumentOutOfRangeException(nameof(format)),
+    };
+
+    /// <summary>The raw pixels, rows bottom to top, in the layout of <see cref="Format"/>.</summary>
+    public Span<byte> GetPixelData() => _data;
+
+    public void SetPixelData(ReadOnlySpan<byte> data)
+    {
+        if (data.Length != _data.Length) throw new ArgumentException($"expected {_data.Length} bytes, got {data.Length}");
+        data.CopyTo(_data);
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        x = Math.Clamp(x, 0, Width - 1);
+        y = Math.Clamp(y, 0, Height - 1);
+        int i = (y * Width + x) * BytesPerPixel(Format);
+        return Format switch
+        {
+            TextureFormat.RGB8 => Color.FromBytes(_data[i], _data[i + 1], _data[i + 2]),
+            TextureFormat.RGBA8 => Color.FromBytes(_data[i], _data[i + 1], _data[i + 2], _data[i + 3]),
+            TextureFormat.R16F => Single((float)MemoryMarshal.Read<Half>(_data.AsSpan(i))),
+            _ => Single(MemoryMarshal.Read<float>(_data.AsSpan(i))),
+        };
+    }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
+        int i = (y * Width + x) * BytesPerPixel(Format);
+        switch (Format)
+        {
+            case TextureFormat.RGB8:
+                _data[i] = ToByte(c.r); _data[i + 1] = ToByte(c.g); _data[i + 2] = ToByte(c.b);
+                break;
+            case TextureFormat.RGBA8:
+                _data[i] = ToByte(c.r); _data[i + 1] = ToByte(c.g); _data[i + 2] = ToByte(c.b); _data[i + 3] = ToByte(c.a);
+                break;
+            case TextureFormat.R16F:
+                var h = (Half)c.r;
+                MemoryMarshal.Write(_data.AsSpan(i), in h);
+                break;
+            default:
+                MemoryMarshal.Write(_data.AsSpan(i), in c.r);
+                break;
+        }
+    }
+
+    /// <summary>All pixels, rows bottom to top.</summary>
+    public Color[] GetPixels()
+    {
+        var result = new Color[Width * Height];
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+                result[y * Width + x] = GetPixel(x, y);
+        return result;
+    }
+
+    public void SetPixels(ReadOnlySpan<Color> colors)
+    {
+        if (colors.Length != Width * Height) throw new ArgumentException($"expected {Width * Height} colours, got {colors.Length}");
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+                SetPixel(x, y, colors[y * Width + x]);
+    }
+
+    /// <summary>Sends the pixels to the GPU.</summary>
+    public void Apply()
+    {
+        Version++;
+        GraphicsDevice.Current.Upload(this);
+    }
+
+    /// <summary>
+    /// Copies <paramref name="source"/> of the active render target (the screen when none is active) into this
+    /// texture's CPU-side pixels at (<paramref name="destX"/>, <paramref name="destY"/>). Call <see cref="Apply"/>
+    /// to send them to the GPU.
+    /// </summary>
+    public void ReadPixels(RectInt source, int destX, int destY) =>
+        GraphicsDevice.Current.ReadPixels(source, this, destX, destY);
+
+    private static Color Single(float v) => new(v, 0f, 0f, 1f);
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}

@@ -1,0 +1,10 @@
+using BusRide.Engine;
+
+namespace BusRide.Game.Scenes;
+
+/// <summary>The game's build list: the place of each scene is its build index.</summary>
+public static class GameScenes
+{
+    public static BuildList Create() => new BuildList()
+        .Add("Empty", _ => { });
+}
