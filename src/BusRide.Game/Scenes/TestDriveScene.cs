@@ -24,7 +24,7 @@ public static class TestDriveScene
 
     public static void Build(Scene scene) => Build(scene, extraProps: 0);
 
-    /// <param name="extraProps">Loose crates standing in rows beside the track (the benchmark asks for many).</param>
+    /// <param name="extraProps">Loose crates standing in two rows left of the track (the benchmark asks for many).</param>
     public static void Build(Scene scene, int extraProps)
     {
         var ground = new SceneObject("Ground") { IsStatic = true };
@@ -45,7 +45,7 @@ public static class TestDriveScene
         for (int i = 0; i < extraProps; i++)
         {
             var crate = new SceneObject($"Crate {i}");
-            crate.Transform.Position = new Vector3(i % 2 == 0 ? -12 : 12, 0.5f, 10 + i / 2 * 4f);
+            crate.Transform.Position = new Vector3(i % 2 == 0 ? -12 : -16, 0.5f, 10 + i / 2 * 4f);
             crate.AddComponent<BoxCollider>().Size = Vector3.One;
             crate.AddComponent<Rigidbody>().Mass = 40f;
         }
