@@ -10,6 +10,12 @@ public abstract class OverlayContext
     public abstract int Width { get; }
 
     public abstract int Height { get; }
+
+    /// <summary>
+    /// Draws a texture stretched over a rectangle given in pixels from the top-left corner of the screen.
+    /// Contexts that draw nothing ignore it.
+    /// </summary>
+    public virtual void DrawTexture(Texture texture, float x, float y, float width, float height) { }
 }
 
 internal sealed class NullOverlayContext : OverlayContext
