@@ -7,28 +7,22 @@ using RlColor = Raylib_cs.Color;
 namespace BusRide.Desktop.Tests.Grading;
 
 /// <summary>
-/// Drives the grading shader directly on the GPU: float textures in, full-screen passes, pixels read
-/// back. Opening and closing GL windows over and over crashes Mesa now and then, so one hidden window
-/// lives for the whole run on a thread of its own (a GL context belongs to one thread); each test hands
-/// its work to that thread with <see cref="Run"/> and gets a fresh set of resources.
+/// One hidden GL window for all the grading GPU tests, on a thread of its own (a GL context belongs to
+/// one thread). Opening and closing windows over and over crashes Mesa now and then, so the window lives
+/// as long as the test collection and closes when it is done, before other window tests open theirs.
 /// </summary>
-internal sealed unsafe class GlHarness
+public sealed class GlContext : IDisposable
 {
-    private static readonly System.Collections.Concurrent.BlockingCollection<Action> Work = [];
-    private static readonly Lazy<Thread> GlThread = new(StartThread);
-    private readonly List<uint> _textures = [];
-    private readonly List<uint> _framebuffers = [];
-    private readonly Dictionary<(int, string), Shader> _shaders = [];
-
-    private GlHarness() { }
+    private readonly System.Collections.Concurrent.BlockingCollection<Action> _work = [];
+    private Thread? _thread;
 
     /// <summary>Runs a test body on the GL thread with its own resources, freed afterwards; rethrows its failure here.</summary>
-    public static void Run(Action<GlHarness> body)
+    internal void Run(Action<GlHarness> body)
     {
-        _ = GlThread.Value;
+        _thread ??= Start();
         System.Runtime.ExceptionServices.ExceptionDispatchInfo? failure = null;
         using var done = new ManualResetEventSlim();
-        Work.Add(() =>
+        _work.Add(() =>
         {
             var gl = new GlHarness();
             try { body(gl); }
@@ -43,7 +37,7 @@ internal sealed unsafe class GlHarness
         failure?.Throw();
     }
 
-    private static Thread StartThread()
+    private Thread Start()
     {
         using var ready = new ManualResetEventSlim();
         Exception? failed = null;
@@ -59,13 +53,35 @@ internal sealed unsafe class GlHarness
             catch (Exception e) { failed = e; }
             ready.Set();
             if (failed is not null) return;
-            foreach (var work in Work.GetConsumingEnumerable()) work();
+            foreach (var work in _work.GetConsumingEnumerable()) work();
+            Raylib.CloseWindow();
         }) { IsBackground = true, Name = "GL tests" };
         thread.Start();
         ready.Wait();
         if (failed is not null) throw new InvalidOperationException("the GL window did not open", failed);
         return thread;
     }
+
+    public void Dispose()
+    {
+        _work.CompleteAdding();
+        _thread?.Join();
+        _work.Dispose();
+    }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class GradingGpuCollection : ICollectionFixture<GlContext>
+{
+    public const string Name = "Grading on the GPU";
+}
+
+/// <summary>Float textures in, full-screen passes of the grading shader, pixels read back.</summary>
+internal sealed unsafe class GlHarness
+{
+    private readonly List<uint> _textures = [];
+    private readonly List<uint> _framebuffers = [];
+    private readonly Dictionary<(int, string), Shader> _shaders = [];
 
     /// <summary>A texture holding the colours row by row, row 0 at v = 0.</summary>
     public Texture2D Upload(EngineColor[] pixels, int width, int height, bool bilinear = true)
@@ -183,7 +199,7 @@ internal sealed unsafe class GlHarness
         }
         """;
 
-    private void Free()
+    public void Free()
     {
         foreach (var shader in _shaders.Values) Raylib.UnloadShader(shader);
         foreach (var fbo in _framebuffers) Rlgl.UnloadFramebuffer(fbo);
