@@ -23,6 +23,8 @@ internal sealed unsafe class AudioHost : IDisposable
 
     public AudioHost()
     {
+        if (!AudioDevices.MayExist()) return;
+        AudioDevices.SilenceAlsa();
         // Raylib warns when there is no device; that is the normal case on a build machine.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();

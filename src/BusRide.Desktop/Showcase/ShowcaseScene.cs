@@ -37,8 +37,8 @@ public static class ShowcaseScene
         new SceneObject("Sky").AddComponent<SkyTurner>();
 
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        cameraObject.Transform.Position = new Vector3(2.2f, 5.5f, -118f);
-        cameraObject.Transform.Rotation = Rotations.Euler(9f, 4f, 0f);
+        cameraObject.Transform.Position = new Vector3(3.2f, 7f, -132f);
+        cameraObject.Transform.Rotation = Rotations.Euler(11f, -3f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.FarClip = 600f;

@@ -30,7 +30,7 @@ internal static class ShowcaseUi
         var fuel = Panel(gauges, "Fuel", new Vector2(0, 0), new Vector2(20, 44), new Vector2(250, 22), new Color(0.35f, 0.85f, 0.45f), 0).GetComponent<Image>()!;
         fuel.Fill = FillMethod.Horizontal;
         Panel(gauges, "Dial back", new Vector2(0, 0), new Vector2(300, 14), new Vector2(92, 92), new Color(1, 1, 1, 0.12f), 46);
-        var dial = Panel(gauges, "Dial", new Vector2(0, 0), new Vector2(300, 14), new Vector2(92, 92), new Color(0.98f, 0.76f, 0.18f, 0.9f), 0).GetComponent<Image>()!;
+        var dial = Panel(gauges, "Dial", new Vector2(0, 0), new Vector2(300, 14), new Vector2(92, 92), new Color(0.98f, 0.76f, 0.18f, 0.9f), 46).GetComponent<Image>()!;
         dial.Fill = FillMethod.Radial360;
         Panel(gauges, "Dial hub", new Vector2(0, 0), new Vector2(314, 28), new Vector2(64, 64), new Color(0.07f, 0.09f, 0.13f, 1f), 32);
         var speed = Label(gauges, "Speed", "", 22, true, new Vector2(0, 0), new Vector2(20, 76), new Vector2(260, 30), TextAlign.MiddleLeft, Color.white);

@@ -51,6 +51,13 @@ internal sealed unsafe class UiRenderer(GlDevice device)
         if (fill <= 0f) return;
         if (image.Fill == FillMethod.Radial360 && fill < 1f)
         {
+            var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+            if (image.CornerRadius * _scale * 2f >= MathF.Min(r.Width, r.Height) - 0.5f)
+            {
+                // A round image fills as a pie.
+                Raylib.DrawCircleSector(centre, MathF.Min(r.Width, r.Height) / 2, -90f, -90f + 360f * fill, 48, c);
+                return;
+            }
             // A clockwise sweep from the top, clipped to the rectangle.
             Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
             float radius = MathF.Sqrt(r.Width * r.Width + r.Height * r.Height) * 0.5f;
