@@ -9,7 +9,15 @@ namespace BusRide.Engine;
 /// </summary>
 public sealed class Terrain : Behaviour
 {
-    private static readonly List<Terrain> ActiveList = [];
+    private sealed class ActiveSet
+    {
+        public readonly List<Terrain> List = [];
+    }
+
+    private static readonly List<Terrain> NoTerrains = [];
+
+    // Per running game, so a finished game's terrains never linger in the next one.
+    private static List<Terrain>? ActiveList => Runtime.Current?.Service(static () => new ActiveSet()).List;
 
     private float[] _heights = [0f, 0f, 0f, 0f];
     private int _resolution = 2;
@@ -23,7 +31,7 @@ public sealed class Terrain : Behaviour
     public int Resolution => _resolution;
 
     /// <summary>The enabled terrains on active objects, in the order they became active.</summary>
-    public static IReadOnlyList<Terrain> ActiveTerrains => ActiveList;
+    public static IReadOnlyList<Terrain> ActiveTerrains => ActiveList ?? NoTerrains;
 
     public Vector3 Position => Transform.Position;
 
@@ -109,10 +117,11 @@ public sealed class Terrain : Behaviour
 
     protected override void OnEnable()
     {
-        if (!ActiveList.Contains(this)) ActiveList.Add(this);
+        var list = ActiveList;
+        if (list is not null && !list.Contains(this)) list.Add(this);
     }
 
-    protected override void OnDisable() => ActiveList.Remove(this);
+    protected override void OnDisable() => ActiveList?.Remove(this);
 
-    protected override void OnDestroy() => ActiveList.Remove(this);
+    protected override void OnDestroy() => ActiveList?.Remove(this);
 }
