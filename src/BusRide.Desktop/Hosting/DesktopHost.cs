@@ -49,6 +49,9 @@ internal sealed class DesktopHost : IDisposable
 
     public bool ShowStats { get; set; }
 
+    /// <summary>Layers over the interface (the ad overlays): stepped before the tick, given the input after it, drawn last.</summary>
+    public ITopLayer? TopLayer { get; set; }
+
     /// <summary>Opens the window (resizable) and the GPU device in it.</summary>
     public static DesktopHost Open(int width, int height, bool fullscreen = false, bool vsync = true)
     {
@@ -73,8 +76,10 @@ internal sealed class DesktopHost : IDisposable
         Width = Math.Max(1, Raylib.GetRenderWidth());
         Height = Math.Max(1, Raylib.GetRenderHeight());
         if (ReadWindowInput) _input.Fill(runtime.Input);
+        runtime.MakeCurrent();
         HandleHostKeys(runtime.Input);
 
+        TopLayer?.Advance(dt);
         runtime.Tick(dt);
         if (!ReferenceEquals(_lastScene, runtime.ActiveScene))
         {
@@ -83,8 +88,10 @@ internal sealed class DesktopHost : IDisposable
             Ui.ForgetTexts();
         }
         Layout.Build(runtime, Width, Height);
-        _uiInput.Process(Layout, runtime.Input);
+        bool captured = TopLayer?.CapturesInput ?? false;
+        if (!captured) _uiInput.Process(Layout, runtime.Input);
         runtime.Input.BeginFrame();
+        TopLayer?.HandleInput(Width, Height);
 
         Raylib.BeginDrawing();
         Renderer.Render(runtime, Width, Height);
@@ -93,6 +100,7 @@ internal sealed class DesktopHost : IDisposable
         // The interface may have changed in the click handlers; lay it out again for what is drawn.
         Layout.Build(runtime, Width, Height);
         Ui.Draw(Layout, _uiInput, runtime.Time.UnscaledTimeAsDouble);
+        TopLayer?.Draw(Width, Height);
         if (ShowStats) _stats.Draw(Device.DrawCallsLastFrame, Renderer.MergedRendererCount);
         Rlgl.DrawRenderBatchActive();
         Device.EndFrame();
@@ -110,7 +118,7 @@ internal sealed class DesktopHost : IDisposable
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) ShowStats = !ShowStats;
-        if (Raylib.IsKeyPressed(KeyboardKey.F2)) Renderer.ShowGizmos = !Renderer.ShowGizmos;
+        if (Raylib.IsKeyPressed(KeyboardKey.F2)) Gizmos.Enabled = !Gizmos.Enabled;
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) ScreenshotRequested = true;
         if (Raylib.IsWindowResized()) { Width = Raylib.GetRenderWidth(); Height = Raylib.GetRenderHeight(); }
     }
@@ -169,9 +177,19 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        TopLayer?.Dispose();
         Audio.Dispose();
         Renderer.Dispose();
         Device.Dispose();
         Raylib.CloseWindow();
     }
+}
+
+/// <summary>Something drawn over the whole game that may take the input for itself (a full-screen ad card).</summary>
+internal interface ITopLayer : IDisposable
+{
+    bool CapturesInput { get; }
+    void Advance(double dt);
+    void HandleInput(int width, int height);
+    void Draw(int width, int height);
 }

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using BusRide.Ads;
+using BusRide.Desktop.Ads;
 using BusRide.Engine;
 using BusRide.Game.Scenes;
 
@@ -15,6 +17,7 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
         Prefs.Use(store);
         var scenes = DesktopScenes.Create();
         var runtime = new Runtime(scenes) { ApplicationBackend = _backend };
+        var ads = runtime.Service(() => new HouseAdNetwork { FillRate = options.NoAds ? 0 : 1 });
         try
         {
             runtime.RequestLoad(options.Scene is { } name ? scenes.Resolve(name) : 0);
@@ -26,6 +29,7 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
         }
 
         using var host = DesktopHost.Open(options.Width, options.Height, options.Fullscreen, vsync: options.Frames is null);
+        host.TopLayer = new AdLayer(ads, new AdOverlay(ads));
         _backend.QualityChanged += level => host.Renderer.ShadowQuality = level <= 0 ? 0 : level == 1 ? 1 : 2;
         int frame = 0;
         var clock = Stopwatch.StartNew();
@@ -64,4 +68,14 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
 internal static class DesktopScenes
 {
     public static BuildList Create() => GameScenes.Create().Add(Showcase.ShowcaseScene.Name, Showcase.ShowcaseScene.Build);
+}
+
+/// <summary>The house ads over everything: the network steps before each tick so its events run that frame.</summary>
+internal sealed class AdLayer(HouseAdNetwork network, AdOverlay overlay) : ITopLayer
+{
+    public bool CapturesInput => overlay.CapturesInput;
+    public void Advance(double dt) => network.Advance(dt);
+    public void HandleInput(int width, int height) => overlay.HandleInput(width, height);
+    public void Draw(int width, int height) => overlay.Draw(width, height);
+    public void Dispose() => overlay.Dispose();
 }

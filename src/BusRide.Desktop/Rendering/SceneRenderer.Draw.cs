@@ -90,14 +90,12 @@ internal sealed unsafe partial class SceneRenderer
             _frameBatches.Add(chunk.Batch);
         }
 
-        var terrains = Terrain.ActiveTerrains;
-        for (int t = 0; t < terrains.Count; t++)
+        foreach (var terrain in Terrain.Active)
         {
-            var terrain = terrains[t];
             if (terrain.Material is null) continue;
             if (!_terrainMeshes.TryGetValue(terrain, out var entry) || entry.Version != terrain.Version)
             {
-                entry = (terrain.Version, terrain.BuildMesh(), null);
+                entry = (terrain.Version, TerrainMesh.Build(terrain), null);
             }
             if (entry.Batch is null || entry.Batch.Material != terrain.Material) entry.Batch = new Batch(entry.Mesh, terrain.Material);
             _terrainMeshes[terrain] = entry;

@@ -13,7 +13,7 @@ internal sealed unsafe partial class SceneRenderer
 
     private void DrawGizmos(Runtime runtime, in Matrix4x4 viewProj)
     {
-        var lines = Gizmos.Collect(runtime);
+        var lines = Gizmos.Lines;
         if (lines.Count == 0) return;
         if (_lineVao == 0)
         {

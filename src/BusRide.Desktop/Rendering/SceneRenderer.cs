@@ -33,9 +33,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _shadow = new ShadowMap(shadowMapSize);
     }
 
-    /// <summary>Draws the guide lines of the level editor over the scene.</summary>
-    public bool ShowGizmos { get; set; }
-
     /// <summary>Shadow quality from the application's quality level: 0 turns shadows off.</summary>
     public int ShadowQuality { get; set; } = 2;
 
@@ -90,7 +87,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             DrawBatches(viewProj, camPos, env, encode, shadows, transparent: false);
             if (camera.Clear == CameraClear.Skybox && env.Sky is { } sky) DrawSky(sky, viewProj, env, encode);
             DrawBatches(viewProj, camPos, env, encode, shadows, transparent: true);
-            if (ShowGizmos) DrawGizmos(runtime, viewProj);
+            if (Gizmos.Enabled) DrawGizmos(runtime, viewProj);
             RestoreState();
             if (effects) RunEffects(target!, width, height);
         }

@@ -25,10 +25,17 @@ public sealed class HeadlessApplicationBackend : IApplicationBackend
     public void Quit() => QuitRequested = true;
 }
 
+/// <summary>The settings of one run of the program; scene loads keep them.</summary>
+public sealed class ApplicationSettings
+{
+    internal int QualityLevel = 2, TargetFrameRate = -1, VSyncCount = 1;
+}
+
 /// <summary>The application's settings as game code reads and writes them. They last until the program ends.</summary>
 public static class Application
 {
-    private static int _qualityLevel = 2, _targetFrameRate = -1, _vSyncCount = 1;
+    private static readonly ApplicationSettings Detached = new();
+    private static ApplicationSettings S => Runtime.Current?.Settings ?? Detached;
 
     public static readonly string[] QualityNames = ["Very Low", "Low", "Medium", "High", "Very High", "Ultra"];
 
@@ -36,25 +43,25 @@ public static class Application
 
     public static int QualityLevel
     {
-        get => _qualityLevel;
+        get => S.QualityLevel;
         set
         {
-            _qualityLevel = System.Math.Clamp(value, 0, QualityNames.Length - 1);
-            Backend?.SetQualityLevel(_qualityLevel);
+            S.QualityLevel = System.Math.Clamp(value, 0, QualityNames.Length - 1);
+            Backend?.SetQualityLevel(S.QualityLevel);
         }
     }
 
     /// <summary>Frames per second to aim for; -1 leaves it to the platform (uncapped or vsync).</summary>
     public static int TargetFrameRate
     {
-        get => _targetFrameRate;
-        set { _targetFrameRate = value; Backend?.SetTargetFrameRate(value); }
+        get => S.TargetFrameRate;
+        set { S.TargetFrameRate = value; Backend?.SetTargetFrameRate(value); }
     }
 
     public static int VSyncCount
     {
-        get => _vSyncCount;
-        set { _vSyncCount = System.Math.Clamp(value, 0, 4); Backend?.SetVSyncCount(_vSyncCount); }
+        get => S.VSyncCount;
+        set { S.VSyncCount = System.Math.Clamp(value, 0, 4); Backend?.SetVSyncCount(S.VSyncCount); }
     }
 
     /// <summary>
@@ -82,10 +89,4 @@ public static class Application
     }
 
     public static void Quit() => Backend?.Quit();
-
-    /// <summary>Back to the start-up values (between tests).</summary>
-    public static void ResetSettings()
-    {
-        _qualityLevel = 2; _targetFrameRate = -1; _vSyncCount = 1;
-    }
 }

@@ -11,8 +11,8 @@ public sealed class HeadlessGame
         GameRandom.Seed(seed);
         Runtime = new Runtime(scenes);
         FrameTime = frameTime;
-        if (store is not null) Prefs.Use(store);
-        Application.ResetSettings();
+        // A test that brings no store gets a fresh one, so nothing leaks from an earlier test on this thread.
+        Prefs.Use(store ?? new MemoryPreferenceStore());
         Runtime.RequestLoad(startScene);
     }
 

@@ -3,125 +3,120 @@ using System.Numerics;
 namespace BusRide.Engine;
 
 /// <summary>
-/// Ground from a heightmap. The object's position is the terrain's minimum corner; <see cref="Size"/> is its
-/// x extent, height range and z extent. Heights are stored 0…1 of the height range, row by row along z,
-/// <see cref="Resolution"/> samples each way.
+/// A height field over a rectangle of the ground. Its object's position is the rectangle's minimum corner,
+/// <see cref="Size"/> its x extent, height range and z extent, and the heightmap holds heights in 0 … 1 of the
+/// height range on a square grid. Data only: drawing it and making its collider is the host's and the physics'
+/// business.
 /// </summary>
 public sealed class Terrain : Behaviour
 {
-    private sealed class ActiveSet
-    {
-        public readonly List<Terrain> List = [];
-    }
-
-    private static readonly List<Terrain> NoTerrains = [];
-
-    // Per running game, so a finished game's terrains never linger in the next one.
-    private static List<Terrain>? ActiveList => Runtime.Current?.Service(static () => new ActiveSet()).List;
-
     private float[] _heights = [0f, 0f, 0f, 0f];
-    private int _resolution = 2;
 
+    /// <summary>x extent, height range, z extent, in metres.</summary>
     public Vector3 Size { get; set; } = new(100f, 20f, 100f);
-    public Material? Material { get; set; }
 
-    /// <summary>Raised by every change of the heights, so the host rebuilds its mesh.</summary>
-    public int Version { get; private set; }
+    /// <summary>Samples along each side of the heightmap (at least 2).</summary>
+    public int Resolution { get; private set; } = 2;
 
-    public int Resolution => _resolution;
-
-    /// <summary>The enabled terrains on active objects, in the order they became active.</summary>
-    public static IReadOnlyList<Terrain> ActiveTerrains => ActiveList ?? NoTerrains;
-
+    /// <summary>The minimum corner in the world.</summary>
     public Vector3 Position => Transform.Position;
 
-    /// <summary>Replaces the heightmap: <paramref name="resolution"/>² values in 0…1, rows along z.</summary>
+    public IReadOnlyList<float> Heights => _heights;
+
+    /// <summary>What the host draws the surface with; none leaves the terrain undrawn.</summary>
+    public Material? Material { get; set; }
+
+    /// <summary>Raised by every change of the heightmap, so the host rebuilds its mesh.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The terrains of the current game on active objects and enabled, in the order they were added.</summary>
+    public static ActiveTerrains Active => new(Runtime.Current?.Registry.Of<Terrain>());
+
+    /// <summary>Heights in 0 … 1, row by row along z, each row along x.</summary>
     public void SetHeights(int resolution, float[] heights)
     {
-        if (resolution < 2 || heights.Length != resolution * resolution)
-            throw new ArgumentException($"a heightmap of resolution {resolution} needs {resolution * resolution} values, not {heights.Length}");
-        _resolution = resolution;
+        if (resolution < 2)
+            throw new ArgumentOutOfRangeException(nameof(resolution), resolution, "A heightmap needs at least 2 samples a side.");
+        if (heights.Length != resolution * resolution)
+            throw new ArgumentException($"A heightmap of {resolution}² samples was given {heights.Length}.", nameof(heights));
+        Resolution = resolution;
         _heights = heights;
         Version++;
     }
 
-    /// <summary>The stored height (0…1) at sample (x, z).</summary>
-    public float HeightAt(int x, int z) =>
-        _heights[Math.Clamp(z, 0, _resolution - 1) * _resolution + Math.Clamp(x, 0, _resolution - 1)];
+    /// <summary>Fills the heightmap from a function of the normalised position (0 … 1 across each extent).</summary>
+    public void SetHeights(int resolution, Func<float, float, float> height01)
+    {
+        var heights = new float[resolution * resolution];
+        for (var z = 0; z < resolution; z++)
+        for (var x = 0; x < resolution; x++)
+            heights[z * resolution + x] = height01(x / (resolution - 1f), z / (resolution - 1f));
+        SetHeights(resolution, heights);
+    }
 
     /// <summary>
-    /// The ground height above the terrain's own base at a world position, bilinearly interpolated;
-    /// positions off the terrain take the nearest edge.
+    /// The world height of the surface above or below a world position (only its x and z are read), bilinear
+    /// between samples; points off the terrain take the nearest edge.
     /// </summary>
     public float SampleHeight(Vector3 worldPosition)
     {
-        var p = Position;
-        float u = (worldPosition.X - p.X) / Size.X, v = (worldPosition.Z - p.Z) / Size.Z;
-        return SampleNormalized(u, v) * Size.Y;
+        var origin = Position;
+        var nx = Size.X > 0f ? (worldPosition.X - origin.X) / Size.X : 0f;
+        var nz = Size.Z > 0f ? (worldPosition.Z - origin.Z) / Size.Z : 0f;
+        return origin.Y + Height01(nx, nz) * Size.Y;
     }
 
-    /// <summary>The surface normal at coordinates 0…1 across the terrain's x and z extent.</summary>
-    public Vector3 GetInterpolatedNormal(float x, float z)
+    /// <summary>The unit surface normal at a position normalised to 0 … 1 across the terrain's extent.</summary>
+    public Vector3 GetInterpolatedNormal(float nx, float nz)
     {
-        // Central differences over one sample step of the heightmap, in world units.
-        float step = 1f / (_resolution - 1);
-        float hl = SampleNormalized(x - step, z) * Size.Y, hr = SampleNormalized(x + step, z) * Size.Y;
-        float hd = SampleNormalized(x, z - step) * Size.Y, hu = SampleNormalized(x, z + step) * Size.Y;
-        float dx = 2f * step * Size.X, dz = 2f * step * Size.Z;
-        var n = new Vector3(-(hr - hl) / dx, 1f, -(hu - hd) / dz);
-        return Vector3.Normalize(n);
+        var cell = 1f / (Resolution - 1);
+        var dx = (Height01(nx + cell, nz) - Height01(nx - cell, nz)) * Size.Y / (2f * cell * Size.X);
+        var dz = (Height01(nx, nz + cell) - Height01(nx, nz - cell)) * Size.Y / (2f * cell * Size.Z);
+        return Vector3.Normalize(new Vector3(-dx, 1f, -dz));
     }
 
-    private float SampleNormalized(float u, float v)
+    private float Height01(float nx, float nz)
     {
-        float fx = Math.Clamp(u, 0f, 1f) * (_resolution - 1), fz = Math.Clamp(v, 0f, 1f) * (_resolution - 1);
-        int x0 = Math.Min((int)fx, _resolution - 2), z0 = Math.Min((int)fz, _resolution - 2);
-        float tx = fx - x0, tz = fz - z0;
-        float a = HeightAt(x0, z0), b = HeightAt(x0 + 1, z0), c = HeightAt(x0, z0 + 1), d = HeightAt(x0 + 1, z0 + 1);
-        return (a + (b - a) * tx) * (1 - tz) + (c + (d - c) * tx) * tz;
+        var last = Resolution - 1;
+        var fx = System.Math.Clamp(nx, 0f, 1f) * last;
+        var fz = System.Math.Clamp(nz, 0f, 1f) * last;
+        var x0 = System.Math.Min((int)fx, last - 1);
+        var z0 = System.Math.Min((int)fz, last - 1);
+        var tx = fx - x0;
+        var tz = fz - z0;
+        var row0 = z0 * Resolution;
+        var row1 = row0 + Resolution;
+        var near = _heights[row0 + x0] + (_heights[row0 + x0 + 1] - _heights[row0 + x0]) * tx;
+        var far = _heights[row1 + x0] + (_heights[row1 + x0 + 1] - _heights[row1 + x0]) * tx;
+        return near + (far - near) * tz;
     }
 
-    /// <summary>The terrain's surface as a mesh in its local space (for drawing and for a static collider).</summary>
-    public Mesh BuildMesh(int maxResolution = 257)
+    /// <summary>Walks the active terrains without making a list, so ground sampling can run every frame.</summary>
+    public readonly struct ActiveTerrains(IReadOnlyList<Component>? registered)
     {
-        int n = Math.Min(_resolution, maxResolution);
-        var verts = new Vector3[n * n];
-        var normals = new Vector3[n * n];
-        var uv = new Vector2[n * n];
-        for (int z = 0; z < n; z++)
+        public Enumerator GetEnumerator() => new(registered);
+
+        public struct Enumerator(IReadOnlyList<Component>? registered)
         {
-            for (int x = 0; x < n; x++)
+            private int _index = -1;
+
+            public Terrain Current { get; private set; } = null!;
+
+            public bool MoveNext()
             {
-                float u = (float)x / (n - 1), v = (float)z / (n - 1);
-                int i = z * n + x;
-                verts[i] = new Vector3(u * Size.X, SampleNormalized(u, v) * Size.Y, v * Size.Z);
-                normals[i] = GetInterpolatedNormal(u, v);
-                uv[i] = new Vector2(u * Size.X / 8f, v * Size.Z / 8f);
+                if (registered is null)
+                    return false;
+                while (++_index < registered.Count)
+                {
+                    if (registered[_index] is Terrain { IsActiveAndEnabled: true } terrain)
+                    {
+                        Current = terrain;
+                        return true;
+                    }
+                }
+
+                return false;
             }
         }
-        var idx = new int[(n - 1) * (n - 1) * 6];
-        int k = 0;
-        for (int z = 0; z < n - 1; z++)
-        {
-            for (int x = 0; x < n - 1; x++)
-            {
-                int a = z * n + x, b = a + n, c = b + 1, d = a + 1;
-                idx[k++] = a; idx[k++] = b; idx[k++] = c;
-                idx[k++] = a; idx[k++] = c; idx[k++] = d;
-            }
-        }
-        var mesh = new Mesh("terrain") { Vertices = verts, Normals = normals, Uv = uv, Indices = idx };
-        mesh.RecalculateBounds();
-        return mesh;
     }
-
-    protected override void OnEnable()
-    {
-        var list = ActiveList;
-        if (list is not null && !list.Contains(this)) list.Add(this);
-    }
-
-    protected override void OnDisable() => ActiveList?.Remove(this);
-
-    protected override void OnDestroy() => ActiveList?.Remove(this);
 }

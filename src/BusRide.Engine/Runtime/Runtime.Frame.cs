@@ -6,6 +6,7 @@ public sealed partial class Runtime
     public const float MaxFrameTime = 0.1f;
 
     private double _fixedDebt;
+    private Action<Action>? _runPosted;
 
     /// <summary>Callback lists the host's systems may walk (overlay drawing).</summary>
     internal readonly BehaviourList UpdateList = new(), FixedList = new(), LateList = new(), OverlayList = new();
@@ -27,7 +28,7 @@ public sealed partial class Runtime
         Time.UnscaledTimeAsDouble += unscaled;
         Time.DeltaTime = scaled;
 
-        MainThread.Drain(work => Guard(null, "main-thread work", work));
+        MainThread.Drain(_runPosted ??= work => Guard(null, "main-thread work", work));
 
         RunFixedSteps(scaled);
         Time.TimeAsDouble += scaled;

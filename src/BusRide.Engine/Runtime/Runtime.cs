@@ -32,6 +32,7 @@ public sealed partial class Runtime
     public MainThreadQueue MainThread { get; } = new();
     public ComponentRegistry Registry { get; } = new();
     public IApplicationBackend ApplicationBackend { get; set; } = new HeadlessApplicationBackend();
+    public ApplicationSettings Settings { get; } = new();
     public Scene ActiveScene { get; private set; }
     public Scene KeptScene { get; }
     internal Scheduler Scheduler { get; }

@@ -26,7 +26,7 @@ public sealed partial class SqlitePreferenceStore
         catch (SqliteException e) when (IsDamage(e) && File.Exists(path))
         {
             var aside = MoveAside(full, path);
-            Log.Warning($"The saved progress in {path} could not be read ({e.Message}). " +
+            Log.Warning($"The saved progress in {path} could not be used ({e.Message}). " +
                         $"It was moved to {aside} and a fresh store was started.");
             return OpenFresh(full, path);
         }

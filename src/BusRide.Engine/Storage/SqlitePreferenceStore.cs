@@ -1,11 +1,12 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace BusRide.Engine;
 
 /// <summary>
 /// The preference store on disk: one SQLite file, written through. Each write is a single
 /// statement in autocommit mode, so it is its own committed transaction and a crash loses nothing
-/// already written. One connection and its prepared commands live as long as the store.
+/// already written. One connection and its prepared statements live as long as the store.
 /// </summary>
 public sealed partial class SqlitePreferenceStore : PreferenceStore
 {
@@ -15,16 +16,9 @@ public sealed partial class SqlitePreferenceStore : PreferenceStore
     private const int BusyTimeoutMilliseconds = 5000;
 
     private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _readInt;
-    private readonly SqliteCommand _readText;
-    private readonly SqliteCommand _hasKey;
-    private readonly SqliteCommand _writeValue;
-    private readonly SqliteCommand _deleteAll;
-    private readonly SqliteParameter _readIntKey;
-    private readonly SqliteParameter _readTextKey;
-    private readonly SqliteParameter _hasKeyKey;
-    private readonly SqliteParameter _writeKey;
-    private readonly SqliteParameter _writeValueParameter;
+    private readonly SqliteStatement _read;
+    private readonly SqliteStatement _write;
+    private readonly SqliteStatement _deleteAll;
 
     /// <summary>The file the store lives in.</summary>
     public string FilePath { get; }
@@ -51,14 +45,11 @@ public sealed partial class SqlitePreferenceStore : PreferenceStore
             Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, value ANY NOT NULL) STRICT, WITHOUT ROWID");
             ThrowIfDamaged();
 
-            _readInt = Prepare("SELECT value FROM prefs WHERE key = $key AND typeof(value) = 'integer'", _readIntKey = KeyParameter());
-            _readText = Prepare("SELECT value FROM prefs WHERE key = $key AND typeof(value) = 'text'", _readTextKey = KeyParameter());
-            _hasKey = Prepare("SELECT 1 FROM prefs WHERE key = $key", _hasKeyKey = KeyParameter());
-            _writeValue = Prepare(
-                "INSERT INTO prefs (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value",
-                _writeKey = KeyParameter(),
-                _writeValueParameter = new SqliteParameter("$value", SqliteType.Integer));
-            _deleteAll = Prepare("DELETE FROM prefs");
+            var db = _connection.Handle!;
+            _read = new SqliteStatement(db, "SELECT value FROM prefs WHERE key = ?1");
+            _write = new SqliteStatement(db,
+                "INSERT INTO prefs (key, value) VALUES (?1, ?2) ON CONFLICT (key) DO UPDATE SET value = excluded.value");
+            _deleteAll = new SqliteStatement(db, "DELETE FROM prefs");
         }
         catch
         {
@@ -69,66 +60,77 @@ public sealed partial class SqlitePreferenceStore : PreferenceStore
 
     public override int GetInt(string key, int defaultValue)
     {
-        ArgumentNullException.ThrowIfNull(key);
-        _readIntKey.Value = key;
-        using var reader = _readInt.ExecuteReader();
-        if (!reader.Read()) return defaultValue;
-        // Only this store writes the file, but a value edited in from outside must not wrap around.
-        var value = reader.GetInt64(0);
-        return value is >= int.MinValue and <= int.MaxValue ? (int)value : defaultValue;
+        if (!Find(key)) return defaultValue;
+        try
+        {
+            if (_read.ColumnType(0) != raw.SQLITE_INTEGER) return defaultValue;
+            // Only this store writes the file, but a value edited in from outside must not wrap around.
+            var value = _read.ColumnInt64(0);
+            return value is >= int.MinValue and <= int.MaxValue ? (int)value : defaultValue;
+        }
+        finally
+        {
+            _read.Reset();
+        }
     }
 
     public override string GetString(string key, string defaultValue)
     {
-        ArgumentNullException.ThrowIfNull(key);
-        _readTextKey.Value = key;
-        using var reader = _readText.ExecuteReader();
-        return reader.Read() ? reader.GetString(0) : defaultValue;
+        if (!Find(key)) return defaultValue;
+        try
+        {
+            return _read.ColumnType(0) == raw.SQLITE_TEXT ? _read.ColumnText(0) : defaultValue;
+        }
+        finally
+        {
+            _read.Reset();
+        }
     }
 
-    public override void SetInt(string key, int value) => Write(key, value, SqliteType.Integer);
+    public override void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        _write.Bind(1, key);
+        _write.Bind(2, value);
+        _write.Execute();
+    }
 
     public override void SetString(string key, string value)
     {
+        ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        Write(key, value, SqliteType.Text);
+        _write.Bind(1, key);
+        _write.Bind(2, value);
+        _write.Execute();
     }
 
     public override bool HasKey(string key)
     {
-        ArgumentNullException.ThrowIfNull(key);
-        _hasKeyKey.Value = key;
-        using var reader = _hasKey.ExecuteReader();
-        return reader.Read();
+        var found = Find(key);
+        if (found) _read.Reset();
+        return found;
     }
 
-    public override void DeleteAll() => _deleteAll.ExecuteNonQuery();
+    public override void DeleteAll() => _deleteAll.Execute();
 
     protected override void Dispose(bool disposing)
     {
         if (!disposing) return;
-        foreach (var command in new[] { _readInt, _readText, _hasKey, _writeValue, _deleteAll }) command.Dispose();
+        // Statements first: a connection closed under live statements would linger until they go.
+        _read.Dispose();
+        _write.Dispose();
+        _deleteAll.Dispose();
         _connection.Dispose();
     }
 
-    private void Write(string key, object value, SqliteType type)
+    /// <summary>Looks the key up; when true, the row is ready in <see cref="_read"/> and must be reset.</summary>
+    private bool Find(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        _writeKey.Value = key;
-        _writeValueParameter.SqliteType = type;
-        _writeValueParameter.Value = value;
-        _writeValue.ExecuteNonQuery();
-    }
-
-    private static SqliteParameter KeyParameter() => new("$key", SqliteType.Text);
-
-    private SqliteCommand Prepare(string sql, params SqliteParameter[] parameters)
-    {
-        var command = _connection.CreateCommand();
-        command.CommandText = sql;
-        command.Parameters.AddRange(parameters);
-        command.Prepare();
-        return command;
+        _read.Bind(1, key);
+        if (_read.Step()) return true;
+        _read.Reset();
+        return false;
     }
 
     private void Execute(string sql)
@@ -144,10 +146,10 @@ public sealed partial class SqlitePreferenceStore : PreferenceStore
         {
             check.CommandText = "PRAGMA quick_check";
             var verdict = check.ExecuteScalar() as string;
-            if (verdict != "ok") throw new SqliteException($"integrity check failed: {verdict}", SQLitePCL.raw.SQLITE_CORRUPT);
+            if (verdict != "ok") throw new SqliteException($"integrity check failed: {verdict}", raw.SQLITE_CORRUPT);
         }
         // SQLite silently opens a file it may not write as read-only; every save would then fail later.
-        if (SQLitePCL.raw.sqlite3_db_readonly(_connection.Handle, "main") == 1)
-            throw new SqliteException("the file is read-only", SQLitePCL.raw.SQLITE_READONLY);
+        if (raw.sqlite3_db_readonly(_connection.Handle, "main") == 1)
+            throw new SqliteException("the file is read-only", raw.SQLITE_READONLY);
     }
 }

@@ -57,7 +57,8 @@ internal sealed class Scheduler(Runtime runtime)
             call.Runs++;
             if (call.Repeat) _queue.Enqueue(call, (call.Due, _order++));
             else call.Owner.DelayedCalls?.Remove(call);
-            runtime.Guard(call.Owner, "delayed call " + call.Action.Method.Name, call.Action);
+            try { call.Action(); }
+            catch (Exception e) { runtime.Report(call.Owner, "delayed call " + call.Action.Method.Name, e); }
         }
     }
 

@@ -1,0 +1,3 @@
+namespace BusRide.Ads;
+
+public enum AdFormat { Banner, Interstitial, Rewarded }
