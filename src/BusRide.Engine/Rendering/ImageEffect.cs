@@ -6,6 +6,9 @@ namespace BusRide.Engine;
 /// </summary>
 public interface IImageEffect
 {
+    /// <summary>Effects that are switched off are skipped.</summary>
+    bool IsActiveAndEnabled { get; }
+
     /// <summary>
     /// Fills <paramref name="destination"/> from <paramref name="source"/>; none as destination is the
     /// camera's output. It must always be filled, even when the effect has nothing to do.

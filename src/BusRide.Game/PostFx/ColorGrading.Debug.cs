@@ -23,6 +23,6 @@ public sealed partial class ColorGrading
     {
         if (m_InternalLut is null || !m_ColorGrading.enabled || !m_ColorGrading.showDebug) return;
         var n = lutSize;
-        overlay.DrawTexture(m_InternalLut, 0f, 0f, n * n, n);
+        overlay.DrawTexture(new Rect(0f, 0f, n * n, n), m_InternalLut);
     }
 }

@@ -18,8 +18,8 @@ public class ColorGradingLifecycleTests
         public List<(Texture Texture, float X, float Y, float Width, float Height)> Drawn { get; } = [];
         public override int Width => 1280;
         public override int Height => 720;
-        public override void DrawTexture(Texture texture, float x, float y, float width, float height) =>
-            Drawn.Add((texture, x, y, width, height));
+        public override void DrawTexture(Rect screenRect, Texture texture, Material? material = null) =>
+            Drawn.Add((texture, screenRect.X, screenRect.Y, screenRect.Width, screenRect.Height));
     }
 
     [Fact]
