@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using BusRide.Ads;
+using BusRide.Desktop.Ads;
 using BusRide.Engine;
 using BusRide.Game.Scenes;
 using Raylib_cs;
@@ -16,6 +18,7 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
         Prefs.Use(store);
         var scenes = GameScenes.Create();
         var runtime = new Runtime(scenes) { ApplicationBackend = _backend };
+        var ads = runtime.Service(() => new HouseAdNetwork { FillRate = options.NoAds ? 0 : 1 });
         try
         {
             runtime.RequestLoad(options.Scene is { } name ? scenes.Resolve(name) : 0);
@@ -33,6 +36,7 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
         Raylib.SetWindowMinSize(640, 360);
         if (options.Fullscreen) Raylib.ToggleFullscreen();
 
+        var adOverlay = new AdOverlay(ads);
         int frame = 0;
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -44,11 +48,15 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
                 // A fixed frame time when frames are counted keeps scripted runs and screenshots repeatable.
                 double dt = options.Frames is null ? now - last : 1.0 / 60.0;
                 last = now;
+                // The network first: what its events post runs at the start of this very frame.
+                ads.Advance(dt);
                 runtime.Tick(dt);
                 runtime.Input.BeginFrame();
+                adOverlay.HandleInput(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Raylib_cs.Color(30, 34, 44, 255));
+                adOverlay.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 frame++;
                 bool lastFrame = options.Frames is { } n && frame >= n;
                 if (lastFrame && options.Screenshot is { } path) SaveScreenshot(path);
@@ -58,6 +66,7 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
         }
         finally
         {
+            adOverlay.Dispose();
             Raylib.CloseWindow();
         }
         return 0;
@@ -65,6 +74,8 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
 
     private static void SaveScreenshot(string path)
     {
+        // Draws wait in a batch until the frame ends; the screenshot must see them.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
