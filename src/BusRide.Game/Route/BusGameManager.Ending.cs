@@ -1,4 +1,5 @@
 using BusRide.Engine;
+using BusRide.Vehicles;
 using BusRide.Game.Ads;
 using BusRide.Game.Core;
 
@@ -13,7 +14,7 @@ public sealed partial class BusGameManager
     {
         gameLose?.SetActive(true);
         gamePlayUI?.SetActive(false);
-        BusHold.Hold(ref busSpeed);
+        VehicleHold.Hold(ref busSpeed);
         AdmobController.Instance.ShowInterstitial();
     }
 

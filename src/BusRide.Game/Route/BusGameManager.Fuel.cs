@@ -1,4 +1,5 @@
 using BusRide.Engine;
+using BusRide.Vehicles;
 using BusRide.Game.Ads;
 using BusRide.Game.Core;
 
@@ -19,7 +20,7 @@ public sealed partial class BusGameManager
     {
         endFuelPanel?.SetActive(true);
         gameConUI?.SetActive(false);
-        BusHold.Hold(ref busSpeed);
+        VehicleHold.Hold(ref busSpeed);
         _heldForFuel = true;
     }
 
@@ -87,7 +88,7 @@ public sealed partial class BusGameManager
 
     private static void AddFuel()
     {
-        var vehicle = ActiveVehicle.Current;
+        var vehicle = VehicleController.Active;
         if (vehicle is null) return;
         vehicle.FuelAmount += RefillAmount;
         // Cleared so that a later empty tank raises the out-of-fuel event again.
@@ -96,7 +97,7 @@ public sealed partial class BusGameManager
 
     private void ReleaseFromFuelHold()
     {
-        BusHold.Release(busSpeed);
+        VehicleHold.Release(busSpeed);
         _heldForFuel = false;
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using BusRide.Engine;
+using BusRide.Vehicles;
 using BusRide.Game.Core;
 
 namespace BusRide.Game.Route;
@@ -50,7 +51,7 @@ public sealed partial class BusGameManager : Behaviour
         CheckBusses();
         updateCash();
         yield return Wait.Seconds(1f);
-        if (ActiveVehicle.Current is { } vehicle)
+        if (VehicleController.Active is { } vehicle)
         {
             // Never removed: the subscriptions end with the scene, as the bus does.
             vehicle.OnFuelLow += OnFuelLow;

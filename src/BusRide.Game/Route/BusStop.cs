@@ -1,4 +1,5 @@
 using BusRide.Engine;
+using BusRide.Vehicles;
 using BusRide.Game.Core;
 
 namespace BusRide.Game.Route;
@@ -27,7 +28,7 @@ public sealed class BusStop : Behaviour
             passenger.GetComponent<Animator>()?.SetBool(RouteTags.Walk, true);
             if (passenger.GetComponent<Passengers>() is { } walker) walker.isWalk = true;
         }
-        BusHold.Hold(ref busSpeed);
+        VehicleHold.Hold(ref busSpeed);
         endStop?.SetActive(true);
         endStopArrow?.SetActive(true);
         conductorTriger?.SetActive(true);
@@ -37,7 +38,7 @@ public sealed class BusStop : Behaviour
     // Goes after the fixed wait whether or not everyone has reached the door.
     private void StartRoute()
     {
-        BusHold.Release(busSpeed);
+        VehicleHold.Release(busSpeed);
         SceneArray.Pick(domiPassengers, Prefs.GetInt(PPKeys.BUS_KEY))?.SetActive(true);
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using BusRide.Engine;
+using BusRide.Vehicles;
 using BusRide.Game.Core;
 
 namespace BusRide.Game.Route;
@@ -38,11 +39,11 @@ public sealed class Conductor : Behaviour
         if (cam is not null) cam.Enabled = false;
         SetRadioVolume(QuietRadioVolume);
         StartRoutine(ConductorAnimStop());
-        if (ActiveVehicle.Current is { } vehicle)
+        if (VehicleController.Active is { } vehicle)
         {
             currentSpeed = vehicle.MaxSpeed;
             vehicle.MaxSpeed = CrawlSpeed;
-            vehicle.StopBody();
+            vehicle.Body.Velocity = System.Numerics.Vector3.Zero;
         }
     }
 
@@ -50,7 +51,7 @@ public sealed class Conductor : Behaviour
     {
         yield return Wait.Seconds(ShowSeconds);
         if (cam is not null) cam.Enabled = true;
-        if (ActiveVehicle.Current is { } vehicle) vehicle.MaxSpeed = currentSpeed;
+        if (VehicleController.Active is { } vehicle) vehicle.MaxSpeed = currentSpeed;
         SetRadioVolume(1f);
         SceneArray.Pick(conductorHand, currentBus)?.SetActive(false);
     }

@@ -1,4 +1,5 @@
 using BusRide.Engine;
+using BusRide.Vehicles;
 using BusRide.Game.Core;
 
 namespace BusRide.Game.Route;
@@ -30,7 +31,7 @@ public sealed class EndStop : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (isbusStop || !other.Root.CompareTag(RouteTags.Player)) return;
-        BusHold.Hold(ref busSpeed);
+        VehicleHold.Hold(ref busSpeed);
         currentDoor = Prefs.GetInt(PPKeys.BUS_KEY);
         Invoke(ContinueBus, passengerWaittime);
         InvokeRepeating(PassengerOut, 1f, 1f);
@@ -54,7 +55,7 @@ public sealed class EndStop : Behaviour
     // passenger is spawned behind it.
     private void ContinueBus()
     {
-        BusHold.Release(busSpeed);
+        VehicleHold.Release(busSpeed);
         SceneArray.Pick(domiPassengers, Prefs.GetInt(PPKeys.BUS_KEY))?.SetActive(false);
         CancelInvoke(PassengerOut);
     }

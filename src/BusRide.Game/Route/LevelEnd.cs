@@ -1,4 +1,5 @@
 using BusRide.Engine;
+using BusRide.Vehicles;
 using BusRide.Game.Ads;
 
 namespace BusRide.Game.Route;
@@ -15,7 +16,7 @@ public sealed class LevelEnd : Behaviour
         if (isCom || !other.Root.CompareTag(RouteTags.Player)) return;
         gameWon?.SetActive(true);
         Invoke(GameCom, 3f);
-        BusHold.HoldWithoutSaving();
+        VehicleHold.HoldWithoutSaving();
         isCom = true;
     }
 

@@ -1,4 +1,5 @@
 using BusRide.Engine;
+using BusRide.Vehicles;
 using BusRide.Game.Core;
 
 namespace BusRide.Game.Route;
@@ -12,7 +13,7 @@ public sealed class StartScene : Behaviour
     public const float WalkToDoorSeconds = 3f;
     public const float CutSceneLingerSeconds = 3f;
 
-    public Behaviour? startCam;
+    public VehicleCamera? startCam;
     public SceneObject? camPos;
     public SceneObject[] busses = [];
     public SceneObject? busStartPos;

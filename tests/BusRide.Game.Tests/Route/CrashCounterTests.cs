@@ -14,14 +14,12 @@ public class CrashCounterTests
         var lines = new List<string>();
         int thread = Environment.CurrentManagedThreadId;
         using var sink = Log.AddSink((_, line) => { if (Environment.CurrentManagedThreadId == thread) lines.Add(line); });
-        f.Game.Step();
 
         for (int hit = 0; hit < iconsGoing.Length; hit++)
         {
             Assert.False(f.CrashOver.ActiveSelf, $"no game over before hit {hit + 1}");
-            Contact.CollisionEnter(f.Crash, f.BusBody);
+            f.BumpWall();
             var left = f.Hearts.Where(h => h.ActiveSelf).Select(h => int.Parse(h.Name[^1..]));
-            Assert.DoesNotContain(iconsGoing[hit], left);
             Assert.Equal(iconsGoing.Skip(hit + 1).Concat(Enumerable.Range(0, 5).Except(iconsGoing)).Order(), left.Order());
         }
 
@@ -30,18 +28,21 @@ public class CrashCounterTests
         Assert.True(f.Crash.isdead);
         Assert.Equal(iconsGoing.Length, lines.Count(l => l == "BusHit"));
 
-        Contact.CollisionEnter(f.Crash, f.BusBody);
+        f.BumpWall();
         Assert.Equal(5, f.Crash.buslife);
-        Assert.Equal(80f, f.Bus.MaxSpeed);
+        Assert.Equal(f.MaxSpeed, f.Bus.MaxSpeed);
     }
 
     [Fact]
     public void Something_other_than_the_bus_hitting_the_wall_counts_nothing()
     {
         var f = RouteFixture.Start();
-        var stranger = new SceneObject("Traffic car").AddComponent<TestCollider>();
+        var crate = new SceneObject("Crate");
+        crate.Transform.Position = f.Crash.Transform.Position + new System.Numerics.Vector3(1.5f, 0, 0);
+        crate.AddComponent<BoxCollider>().Size = new System.Numerics.Vector3(1, 1, 1);
+        crate.AddComponent<Rigidbody>().Velocity = new System.Numerics.Vector3(-3, 0, 0);
 
-        Contact.CollisionEnter(f.Crash, stranger);
+        f.Game.StepFrames(20);
 
         Assert.Equal(0, f.Crash.buslife);
         Assert.All(f.Hearts, h => Assert.True(h.ActiveSelf));

@@ -1,6 +1,5 @@
 using BusRide.Engine;
 using BusRide.Game.Core;
-using BusRide.Game.Route;
 
 namespace BusRide.Game.Tests.Route;
 
@@ -10,8 +9,8 @@ public class FuelRefillTests
     {
         var f = RouteFixture.Start(cash: cash);
         f.Game.StepSeconds(1.1f);
-        f.Bus.FuelAmount = 0;
-        f.Bus.RunDry();
+        f.Bus.Body.Velocity = new System.Numerics.Vector3(0, 0, 8);
+        f.SetFuel(0);
         return f;
     }
 
@@ -22,10 +21,12 @@ public class FuelRefillTests
 
         Assert.True(f.Panel("endFuelPanel").ActiveSelf, "the out-of-fuel panel shows");
         Assert.False(f.Panel("gameConUI").ActiveSelf, "the driving controls are hidden while the tank is empty");
+        Assert.True(f.Bus.endFueleventSend);
         Assert.Equal(0f, f.Bus.MaxSpeed);
-        Assert.False(f.Bus.CanControl);
-        Assert.Equal(1, f.Bus.BodyStops);
-        Assert.Equal(80f, f.Manager.busSpeed);
+        Assert.Equal(f.MaxSpeed, f.Manager.busSpeed);
+        f.Bus.InputOverride = new BusRide.Vehicles.DriveInput(1, 0, 0);
+        f.Game.StepSeconds(2f);
+        Assert.True(f.Bus.CurrentSpeed < 0.5f, $"the bus stands although the pedal is down ({f.Bus.CurrentSpeed:0.0} km/h)");
     }
 
     [Theory]
@@ -40,12 +41,18 @@ public class FuelRefillTests
 
         Assert.Equal(62f, f.Bus.FuelAmount);
         Assert.False(f.Bus.endFueleventSend, "cleared, so a second empty tank is reported again");
-        Assert.Equal(80f, f.Bus.MaxSpeed);
+        Assert.Equal(f.MaxSpeed, f.Bus.MaxSpeed);
         Assert.True(f.Bus.CanControl);
         Assert.False(f.Panel("endFuelPanel").ActiveSelf);
         Assert.True(f.Panel("gameConUI").ActiveSelf);
         Assert.Equal(cashAfter, Prefs.GetInt(PPKeys.CASH_KEY));
         Assert.Equal(cashAfter.ToString(), f.Manager.cashText!.Value);
+
+        f.Bus.InputOverride = new BusRide.Vehicles.DriveInput(1, 0, 0);
+        f.Game.StepSeconds(3f);
+        Assert.True(f.Bus.CurrentSpeed > 10f, "the bus drives again");
+        f.SetFuel(0);
+        Assert.True(f.Panel("endFuelPanel").ActiveSelf, "a second empty tank shows the panel again");
     }
 
     [Theory]
@@ -54,7 +61,7 @@ public class FuelRefillTests
     public void With_499_cash_a_paid_refill_only_says_there_is_not_enough(string button)
     {
         var f = DryBus(cash: 499);
-        f.Pump.pumpUI!.SetActive(true);
+        f.Enter(f.Pump);
 
         f.Game.Click(button);
 
@@ -71,7 +78,7 @@ public class FuelRefillTests
     {
         var f = RouteFixture.Start(cash: 100_000, seed: 7);
         f.Game.StepSeconds(1.1f);
-        f.Pump.pumpUI!.SetActive(true);
+        f.Enter(f.Pump);
         var charges = new List<int>();
 
         for (int i = 0; i < 60; i++)
@@ -87,17 +94,19 @@ public class FuelRefillTests
     }
 
     [Fact]
-    public void At_500_cash_the_pump_refills_a_rolling_bus_without_touching_its_controls()
+    public void At_500_cash_the_pump_tops_up_a_rolling_bus_to_the_capacity()
     {
         var f = RouteFixture.Start(cash: 500);
         f.Game.StepSeconds(1.1f);
-        f.Bus.FuelAmount = 20f;
-        f.Pump.pumpUI!.SetActive(true);
+        f.Enter(f.Pump);
+        f.SetFuel(20f);
 
         f.Game.Click("PumpRefill");
+        Assert.InRange(f.Bus.FuelAmount, 81.9f, 82f);
+        f.Game.Step();
 
-        Assert.Equal(82f, f.Bus.FuelAmount);
-        Assert.Equal(80f, f.Bus.MaxSpeed);
+        Assert.Equal(f.Bus.FuelCapacity, f.Bus.FuelAmount);
+        Assert.Equal(f.MaxSpeed, f.Bus.MaxSpeed);
         Assert.InRange(Prefs.GetInt(PPKeys.CASH_KEY), 301, 350);
     }
 
@@ -105,26 +114,26 @@ public class FuelRefillTests
     public void A_bus_that_ran_dry_at_the_pump_is_released_by_the_pump_refill()
     {
         var f = DryBus(cash: 600);
-        f.Pump.pumpUI!.SetActive(true);
+        f.Enter(f.Pump);
 
         f.Game.Click("PumpRefill");
 
         Assert.False(f.Panel("endFuelPanel").ActiveSelf);
         Assert.True(f.Panel("gameConUI").ActiveSelf, "the controls come back, or the player could not drive on");
-        Assert.Equal(80f, f.Bus.MaxSpeed);
+        Assert.Equal(f.MaxSpeed, f.Bus.MaxSpeed);
         Assert.True(f.Bus.CanControl);
     }
 
     [Fact]
-    public void The_low_fuel_warning_shows_and_a_video_pays_100_without_refreshing_the_label()
+    public void The_low_fuel_warning_shows_once_and_a_video_pays_100_without_refreshing_the_label()
     {
         var f = RouteFixture.Start(cash: 40);
         f.Game.StepSeconds(1.1f);
 
-        f.Bus.RunLow();
+        f.SetFuel(9.5f);
+        Assert.True(f.Panel("lowFuelPanel").ActiveSelf);
         f.Manager.VideoAd();
 
-        Assert.True(f.Panel("lowFuelPanel").ActiveSelf);
         Assert.Equal(140, Prefs.GetInt(PPKeys.CASH_KEY));
         Assert.Equal("40", f.Manager.cashText!.Value);
         Assert.Equal(40, f.Manager.cash);

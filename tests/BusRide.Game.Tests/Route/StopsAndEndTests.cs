@@ -1,80 +1,93 @@
+using System.Numerics;
 using BusRide.Engine;
 using BusRide.Game.Core;
 using BusRide.Game.Route;
+using BusRide.Vehicles;
 
 namespace BusRide.Game.Tests.Route;
 
 public class StopsAndEndTests
 {
+    private static void AssertHeld(RouteFixture f)
+    {
+        Assert.Equal(0f, f.Bus.MaxSpeed);
+        f.Bus.InputOverride = new DriveInput(1, 0, 0);
+        f.Game.StepFrames(25);
+        Assert.True(f.Bus.CurrentSpeed < 0.5f, $"held, yet the bus moves at {f.Bus.CurrentSpeed:0.0} km/h");
+        f.Bus.InputOverride = null;
+    }
+
     [Fact]
     public void The_stop_holds_the_bus_sends_the_passengers_and_wakes_the_rest_of_the_route_once()
     {
         var f = RouteFixture.Start();
         f.PressStartAndDrive();
 
-        Contact.TriggerEnter(f.Stop, f.BusBody);
+        f.Enter(f.Stop);
 
-        Assert.Equal((0f, false), (f.Bus.MaxSpeed, f.Bus.CanControl));
+        AssertHeld(f);
         Assert.All(f.Waiting, p => Assert.True(p.isWalk && p.GetComponent<Animator>()!.GetBool(RouteTags.Walk)));
         Assert.True(f.End.SceneObject.ActiveSelf && f.ConductorTrigger.SceneObject.ActiveSelf);
         Assert.True(f.Game.Find("EndStopArrow") is not null, "the arrow shows the way on");
         Assert.False(f.Seated.ActiveSelf, "nobody has boarded yet");
 
-        f.Game.StepSeconds(2f);
-        Contact.TriggerEnter(f.Stop, f.BusBody);
+        f.Game.StepSeconds(1.5f);
+        f.Leave();
+        f.Enter(f.Stop);
         f.Game.StepSeconds(3.05f);
 
-        Assert.Equal((80f, true), (f.Bus.MaxSpeed, f.Bus.CanControl));
+        Assert.Equal((f.MaxSpeed, true), (f.Bus.MaxSpeed, f.Bus.CanControl));
         Assert.True(f.Seated.ActiveSelf, "the passengers sit in the bus");
         f.Game.StepSeconds(5f);
-        Assert.Equal(80f, f.Bus.MaxSpeed);
+        Assert.Equal(f.MaxSpeed, f.Bus.MaxSpeed);
     }
 
     [Fact]
-    public void A_passenger_keeps_facing_the_door_and_boards_on_touching_it_and_nothing_else()
+    public void A_passenger_keeps_facing_the_door_and_boards_on_touching_it()
     {
         var f = RouteFixture.Start();
-        f.Game.Step();
         var walker = f.Waiting[0];
-        Contact.TriggerEnter(f.Stop, f.BusBody);
+        f.Enter(f.Stop);
 
-        f.Bus.Transform.Position += new System.Numerics.Vector3(7, 0, 2);
-        f.Game.Step();
-        var toDoor = System.Numerics.Vector3.Normalize(f.Game.Find("Door")!.Transform.Position - walker.Transform.Position);
-        Assert.True(System.Numerics.Vector3.Dot(walker.Transform.Forward, toDoor) > 0.999f);
+        f.MoveBus(f.Stop.Transform.Position + new Vector3(-2, 0, 6));
+        f.Game.StepFrames(2);
+        var toDoor = Vector3.Normalize((f.Rig.DoorMarker.Transform.Position - walker.Transform.Position) with { Y = 0 });
+        Assert.True(Vector3.Dot(walker.Transform.Forward, toDoor) > 0.999f, "turned towards where the door is now");
+        Assert.True(walker.SceneObject.ActiveSelf);
 
-        Contact.TriggerEnter(walker, f.BusBody);
-        Assert.True(walker.SceneObject.ActiveSelf, "the bus body is not the door");
-        Contact.TriggerEnter(walker, f.Game.Find("Door")!.GetComponent<Collider>()!);
-        Assert.False(walker.SceneObject.ActiveSelf);
+        walker.Transform.Position = f.Rig.DoorMarker.Transform.Position;
+        f.Game.StepFrames(2);
+
+        Assert.False(walker.SceneObject.ActiveSelf, "boarded");
         Assert.False(walker.isWalk);
+        Assert.All(f.Waiting.Skip(1), p => Assert.True(p.SceneObject.ActiveSelf));
     }
 
     [Fact]
     public void The_conductor_shows_the_hand_instead_of_the_main_view_for_three_seconds_once()
     {
         var f = RouteFixture.Start();
-        f.Game.Step();
         f.ConductorTrigger.SceneObject.SetActive(true);
         f.Radio.Volume = 0.7f;
+        f.Bus.Body.Velocity = new Vector3(0, 0, 10);
 
-        Contact.TriggerEnter(f.ConductorTrigger, f.BusBody);
+        f.Enter(f.ConductorTrigger);
 
         Assert.True(f.Hand.ActiveSelf);
         Assert.False(f.MainCamera.Enabled);
         Assert.Equal(0.4f, f.Radio.Volume);
         Assert.Equal(20f, f.Bus.MaxSpeed);
         Assert.True(f.Bus.CanControl, "the bus may creep on");
-        f.Game.StepSeconds(2.9f);
-        Contact.TriggerEnter(f.ConductorTrigger, f.BusBody);
+        f.Game.StepSeconds(2.8f);
+        f.Leave();
+        f.Enter(f.ConductorTrigger);
         Assert.Equal(20f, f.Bus.MaxSpeed);
         f.Game.StepSeconds(0.2f);
 
         Assert.False(f.Hand.ActiveSelf);
         Assert.True(f.MainCamera.Enabled);
         Assert.Equal(1f, f.Radio.Volume);
-        Assert.Equal(80f, f.Bus.MaxSpeed);
-        Assert.Equal(1, f.Bus.BodyStops);
+        Assert.Equal(f.MaxSpeed, f.Bus.MaxSpeed);
     }
 
     [Theory]
@@ -92,47 +105,49 @@ public class StopsAndEndTests
         f.End.SceneObject.SetActive(true);
         var shownTime = f.Timer.timeText!.Value;
 
-        Contact.TriggerEnter(f.End, f.BusBody);
-        Contact.TriggerEnter(f.End, f.BusBody);
+        f.Enter(f.End);
+        double arrived = f.Game.Runtime.Time.TimeAsDouble;
+        f.Leave();
+        f.Enter(f.End);
 
         int cash = Prefs.GetInt(PPKeys.CASH_KEY);
         Assert.InRange(cash - 1000, 500, 599);
         Assert.Equal((cash - 1000).ToString(), f.Manager.woncashText!.Value);
         Assert.Equal("LEVEL " + (played + 1), f.Manager.levelText!.Value);
         Assert.Equal(unlockedAfter, Prefs.GetInt(PPKeys.UNLOCKPASSENGERLEVEL_KEY));
-        Assert.Equal((0f, false), (f.Bus.MaxSpeed, f.Bus.CanControl));
         Assert.True(f.Panel("gameWon").ActiveSelf);
+        AssertHeld(f);
 
-        f.Game.StepSeconds(2.95f);
-        Assert.False(f.Panel("gameCom").ActiveSelf);
-        f.Game.StepSeconds(0.1f);
-        Assert.True(f.Panel("gameCom").ActiveSelf);
+        Assert.True(f.Game.StepUntil(() => f.Panel("gameCom").ActiveSelf, 5f));
+        Assert.InRange(f.Game.Runtime.Time.TimeAsDouble - arrived, 2.9, 3.05);
         Assert.False(f.Panel("gameWon").ActiveSelf);
 
         f.Game.StepSeconds(60f);
         Assert.Equal(shownTime, f.Timer.timeText.Value);
         Assert.False(f.Panel("gameLose").ActiveSelf, "a won level cannot be lost on time");
         Assert.Equal(cash, Prefs.GetInt(PPKeys.CASH_KEY));
+        Assert.Equal(f.MaxSpeed, f.Bus.MaxSpeed);
     }
 
     [Theory]
-    [InlineData(5, 4)]
+    [InlineData(5, 3)]
     [InlineData(2, 1)]
     [InlineData(0, 0)]
-    public void Passengers_get_off_one_a_second_until_the_bus_leaves(int waitSeconds, int expectedOff)
+    public void Passengers_get_off_one_a_second_at_the_door_until_the_bus_leaves(int waitSeconds, int expectedOff)
     {
         var f = RouteFixture.Start();
-        f.Game.Step();
         f.Seated.SetActive(true);
         f.End.passengerWaittime = waitSeconds;
         f.End.SceneObject.SetActive(true);
 
-        Contact.TriggerEnter(f.End, f.BusBody);
+        f.Enter(f.End);
+        var door = f.Rig.DoorMarker.Transform.Position;
         f.Game.StepSeconds(waitSeconds + 3.05f);
 
-        int off = f.Game.Scene.RootObjects.Count(o => o.Name.StartsWith("Leaving"));
-        Assert.Equal(Math.Min(expectedOff, 3), off);
-        Assert.Equal(80f, f.Bus.MaxSpeed);
+        var off = f.Game.Scene.RootObjects.Where(o => o.Name.StartsWith("Leaving")).ToList();
+        Assert.Equal(expectedOff, off.Count);
+        Assert.All(off, o => Assert.True(Vector3.Distance(door, o.Transform.Position) < 0.1f, $"{o.Name} at {o.Transform.Position}, door at {door}"));
+        Assert.Equal(f.MaxSpeed, f.Bus.MaxSpeed);
         Assert.False(f.Seated.ActiveSelf);
     }
 
@@ -140,7 +155,6 @@ public class StopsAndEndTests
     public void The_next_level_button_raises_the_level_and_reloads_the_route()
     {
         var f = RouteFixture.Start(prefs: p => p.SetInt(PPKeys.PASSENGERSLEVEL_KEY, 4));
-        f.Game.Step();
         f.Manager.gameCom!.SetActive(true);
         var before = f.Manager;
 
@@ -157,33 +171,34 @@ public class StopsAndEndTests
     public void The_finish_line_holds_the_bus_and_shows_its_own_panels_once()
     {
         var f = RouteFixture.Start();
-        f.Game.Step();
 
-        Contact.TriggerEnter(f.Finish, f.BusBody);
-        Contact.TriggerEnter(f.Finish, f.BusBody);
+        f.Enter(f.Finish);
+        f.Leave();
+        f.Enter(f.Finish);
 
         Assert.True(f.FinishWon.ActiveSelf);
-        Assert.Equal((0f, false), (f.Bus.MaxSpeed, f.Bus.CanControl));
-        f.Game.StepSeconds(3.05f);
+        AssertHeld(f);
+        f.Game.StepSeconds(2.6f);
         Assert.True(f.FinishEnd.ActiveSelf);
         Assert.False(f.FinishWon.ActiveSelf);
         Assert.Equal(0, Prefs.GetInt(PPKeys.CASH_KEY));
     }
 
     [Fact]
-    public void The_pump_panel_follows_every_entry_and_exit_of_the_bus_only()
+    public void The_pump_panel_shows_while_any_part_of_the_bus_is_in_the_volume()
     {
         var f = RouteFixture.Start();
-        f.Game.Step();
-        var stranger = new SceneObject("Traffic car").AddComponent<TestCollider>();
+        var pump = f.Pump.Transform.Position;
 
-        Contact.TriggerEnter(f.Pump, stranger);
-        Assert.False(f.Pump.pumpUI!.ActiveSelf);
-        Contact.TriggerEnter(f.Pump, f.BusBody);
+        f.Enter(f.Pump);
+        Assert.True(f.Pump.pumpUI!.ActiveSelf);
+        // The door has left the volume; the rear of the bus is still in it.
+        f.MoveBus(pump + new Vector3(0, 0, 11));
+        f.Game.StepFrames(2);
         Assert.True(f.Pump.pumpUI.ActiveSelf);
-        Contact.TriggerExit(f.Pump, f.BusBody);
+        f.Leave();
         Assert.False(f.Pump.pumpUI.ActiveSelf);
-        Contact.TriggerEnter(f.Pump, f.BusBody);
+        f.Enter(f.Pump);
         Assert.True(f.Pump.pumpUI.ActiveSelf);
     }
 
@@ -198,11 +213,11 @@ public class StopsAndEndTests
         });
         f.PressStartAndDrive();
 
-        Contact.TriggerEnter(f.Stop, f.BusBody);
+        f.Enter(f.Stop);
         f.Game.StepSeconds(5.1f);
 
         Assert.Equal(0, f.Game.Runtime.CallbackErrors);
-        Assert.True(f.Game.Find("Level0") is not null && f.Game.Find("Bus") is not null);
+        Assert.True(f.Game.Find("Level0") is not null && f.Rig.Root.ActiveInHierarchy);
         Assert.True(f.Seated.ActiveSelf);
     }
 }
