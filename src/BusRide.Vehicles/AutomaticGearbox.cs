@@ -23,7 +23,8 @@ public sealed class AutomaticGearbox
     /// <param name="rpm">Engine speed the wheels would give in the present gear.</param>
     /// <param name="forwardSpeed">Vehicle speed along its heading, m/s.</param>
     /// <param name="wantsReverse">The driver holds the brake at standstill, or is reversing.</param>
-    public void Update(float dt, float rpm, float forwardSpeed, bool wantsReverse, bool wantsForward)
+    /// <param name="pedal">How far the driving pedal is down: a light foot shifts up early.</param>
+    public void Update(float dt, float rpm, float forwardSpeed, bool wantsReverse, bool wantsForward, float pedal)
     {
         if (_shiftTimer > 0) _shiftTimer -= dt;
 
@@ -33,7 +34,8 @@ public sealed class AutomaticGearbox
         if (IsReverse || IsShifting) return;
 
         int top = _tuning.GearRatios.Length;
-        if (rpm > _tuning.ShiftUpRpm && Gear < top) Select(Gear + 1);
+        float upshift = _tuning.GentleShiftUpRpm + (_tuning.ShiftUpRpm - _tuning.GentleShiftUpRpm) * System.Math.Clamp(pedal, 0f, 1f);
+        if (rpm > upshift && Gear < top) Select(Gear + 1);
         else if (rpm < _tuning.ShiftDownRpm && Gear > 1) Select(Gear - 1);
     }
 

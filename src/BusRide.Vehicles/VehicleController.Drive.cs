@@ -23,7 +23,8 @@ public sealed partial class VehicleController
 
         _gearbox.Update(dt, WheelRpm(speed), forward,
             wantsReverse: input.Brake > 0.1f && input.Throttle < 0.1f,
-            wantsForward: input.Throttle > 0.1f && input.Brake < 0.1f);
+            wantsForward: input.Throttle > 0.1f && input.Brake < 0.1f,
+            pedal: _gearbox.IsReverse ? input.Brake : input.Throttle);
         bool reverse = _gearbox.IsReverse;
         if (reverse) limit = MathF.Min(limit, _tuning.ReverseMaxSpeed / 3.6f);
 

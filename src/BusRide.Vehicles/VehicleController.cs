@@ -54,7 +54,7 @@ public sealed partial class VehicleController : Behaviour
     /// <summary>The inputs the last step drove with, after the can-control flag.</summary>
     public DriveInput AppliedInput { get; private set; }
 
-    public float EngineRpm { get; private set; }
+    public float EngineRpm { get; internal set; }
     public int Gear => _gearbox.Gear;
     public float SteerAngle { get; private set; }
     public bool HornHeld => CanControl && PlayerInput.HornHeld;

@@ -18,7 +18,10 @@ public sealed class VehicleSystem : IFixedStepSystem
         PhysicsWorld.Of(runtime).Stepped += AfterPhysicsStep;
     }
 
-    public static VehicleSystem Of(Runtime runtime) => runtime.Service(() => new VehicleSystem(runtime));
+    // Looked up first, and made elsewhere: a lambda capturing the runtime here would allocate on every call.
+    public static VehicleSystem Of(Runtime runtime) => runtime.TryGetService<VehicleSystem>() ?? Create(runtime);
+
+    private static VehicleSystem Create(Runtime runtime) => runtime.Service(() => new VehicleSystem(runtime));
 
     public int Order => StepOrder;
 

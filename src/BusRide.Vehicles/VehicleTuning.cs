@@ -19,14 +19,14 @@ public sealed record VehicleTuning
     public float SuspensionRestLength { get; init; } = 0.35f;
     public float SpringRate { get; init; } = 200_000f;
     public float DamperRate { get; init; } = 18_000f;
-    public float AntiRollRate { get; init; } = 60_000f;
+    public float AntiRollRate { get; init; } = 30_000f;
 
     // Tyres: grip is a friction coefficient; sideways grip builds up to its peak at this slip angle.
-    public float TyreGrip { get; init; } = 0.85f;
-    public float PeakSlipAngle { get; init; } = 9f;
+    public float TyreGrip { get; init; } = 0.65f;
+    public float PeakSlipAngle { get; init; } = 8f;
     public float RollingResistance { get; init; } = 0.012f;
     /// <summary>Height above the contact point at which tyre forces act; lower means less body roll and pitch.</summary>
-    public float TyreForceHeight { get; init; } = 0.45f;
+    public float TyreForceHeight { get; init; } = 0.2f;
 
     // Steering: the wheel turns less the faster the vehicle goes.
     public float MaxSteerAngle { get; init; } = 34f;
@@ -37,20 +37,22 @@ public sealed record VehicleTuning
     // Engine and automatic gearbox.
     public float IdleRpm { get; init; } = 650f;
     public float MaxRpm { get; init; } = 2400f;
-    public TorqueCurve Torque { get; init; } = new((600, 620), (1000, 900), (1300, 950), (1700, 880), (2100, 700), (2400, 480));
+    public TorqueCurve Torque { get; init; } = new((600, 800), (1000, 1150), (1300, 1250), (1700, 1180), (2100, 950), (2400, 650));
     public float EngineBrakeTorque { get; init; } = 260f;
-    public float[] GearRatios { get; init; } = [3.4f, 2.1f, 1.45f, 1.0f, 0.78f];
-    public float ReverseRatio { get; init; } = 3.6f;
-    public float FinalDrive { get; init; } = 4.9f;
+    public float[] GearRatios { get; init; } = [2.5f, 1.65f, 1.22f, 1.0f, 0.8f];
+    public float ReverseRatio { get; init; } = 3.2f;
+    public float FinalDrive { get; init; } = 3.3f;
     public float DrivelineEfficiency { get; init; } = 0.85f;
-    public float ShiftUpRpm { get; init; } = 1900f;
-    public float ShiftDownRpm { get; init; } = 1050f;
+    /// <summary>Upshift engine speed at full throttle; with a light foot it shifts up at <see cref="GentleShiftUpRpm"/>.</summary>
+    public float ShiftUpRpm { get; init; } = 2100f;
+    public float GentleShiftUpRpm { get; init; } = 1600f;
+    public float ShiftDownRpm { get; init; } = 950f;
     public float ShiftTime { get; init; } = 0.45f;
     /// <summary>Torque multiplication of the torque converter when the vehicle pulls away from standstill.</summary>
-    public float StallTorqueRatio { get; init; } = 1.9f;
+    public float StallTorqueRatio { get; init; } = 1.3f;
 
     // Brakes and resistance.
-    public float BrakeForce { get; init; } = 80_000f;
+    public float BrakeForce { get; init; } = 54_000f;
     public float FrontBrakeShare { get; init; } = 0.6f;
     public float HandbrakeForce { get; init; } = 45_000f;
     public float HandbrakeGrip { get; init; } = 0.55f;
@@ -58,5 +60,5 @@ public sealed record VehicleTuning
     public float AirDrag { get; init; } = 3.6f;
 
     public float MaxSpeed { get; init; } = 90f;
-    public float ReverseMaxSpeed { get; init; } = 18f;
+    public float ReverseMaxSpeed { get; init; } = 12f;
 }

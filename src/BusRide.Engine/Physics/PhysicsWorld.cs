@@ -26,7 +26,10 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         _rayPre = RayPreFilter;
     }
 
-    public static PhysicsWorld Of(Runtime runtime) => runtime.Service(() => new PhysicsWorld(runtime));
+    // Looked up first, and made elsewhere: a lambda capturing the runtime here would allocate on every call.
+    public static PhysicsWorld Of(Runtime runtime) => runtime.TryGetService<PhysicsWorld>() ?? Create(runtime);
+
+    private static PhysicsWorld Create(Runtime runtime) => runtime.Service(() => new PhysicsWorld(runtime));
 
     /// <summary>The physics world of the current runtime, or null outside a game.</summary>
     public static PhysicsWorld? Current => Runtime.Current is { } r ? Of(r) : null;

@@ -6,5 +6,6 @@ namespace BusRide.Game.Scenes;
 public static class GameScenes
 {
     public static BuildList Create() => new BuildList()
-        .Add("Empty", _ => { });
+        .Add("Empty", _ => { })
+        .Add(TestDriveScene.Name, TestDriveScene.Build);
 }
