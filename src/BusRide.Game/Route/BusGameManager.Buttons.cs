@@ -43,13 +43,13 @@ public sealed partial class BusGameManager
     public void SoundON()
     {
         Prefs.SetInt(PPKeys.SOUND_KEY, 0);
-        GameAudio.Pause = false;
+        AudioListener.Pause = false;
     }
 
     public void SoundOFF()
     {
         Prefs.SetInt(PPKeys.SOUND_KEY, 1);
-        GameAudio.Pause = true;
+        AudioListener.Pause = true;
     }
 
     /// <summary>The cut-scene's start button; does nothing in the first second, before the cut-scene is found.</summary>

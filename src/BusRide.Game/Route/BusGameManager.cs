@@ -27,7 +27,7 @@ public sealed partial class BusGameManager : Behaviour
     public Text? levelText;
     public int currentlevel;
     public SceneObject[] NishanBus = [];
-    public FlagCloth[] flag = [];
+    public MeshRenderer[] flag = [];
     public Texture2D[] flagTextures = [];
     public int currentBus;
     public int currentflag;
@@ -58,7 +58,7 @@ public sealed partial class BusGameManager : Behaviour
             vehicle.OnFuelEnd += OnFuelEnd;
         }
         startScene = FindObjectOfType<StartScene>();
-        GameAudio.Pause = Prefs.GetInt(PPKeys.SOUND_KEY) != 0;
+        AudioListener.Pause = Prefs.GetInt(PPKeys.SOUND_KEY) != 0;
     }
 
     private void CheckBusses()

@@ -16,11 +16,11 @@ public sealed class Conductor : Behaviour
     public const float QuietRadioVolume = 0.4f;
 
     public SceneObject[] conductorHand = [];
-    public RadioSource[] radioMusic = [];
+    public AudioSource[] radioMusic = [];
     public float currentSpeed;
     public bool used;
     public int currentBus;
-    public RouteCamera? cam;
+    public Camera? cam;
 
     // Awake rather than Start: the bus stop switches this volume on, and the bus may already be inside it in the
     // same physics step, before a Start would have run.
@@ -28,7 +28,7 @@ public sealed class Conductor : Behaviour
     {
         currentBus = Prefs.GetInt(PPKeys.BUS_KEY);
         foreach (var hand in conductorHand) hand?.SetActive(false);
-        cam = Objects.FindWithTag(RouteTags.MainCamera)?.GetComponent<RouteCamera>();
+        cam = Objects.FindWithTag(RouteTags.MainCamera)?.GetComponent<Camera>();
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -4,6 +4,11 @@ using BusRide.Game.Route;
 
 namespace BusRide.Game.Tests.Route;
 
+/// <summary>The global audio pause belongs to the whole process; tests that read it run on their own.</summary>
+[CollectionDefinition(nameof(GlobalAudio), DisableParallelization = true)]
+public sealed class GlobalAudio;
+
+[Collection(nameof(GlobalAudio))]
 public class ManagerStartTests
 {
     private static BuildList Scene(Action<BusGameManager> setUp) => new BuildList().Add("BusMap", _ =>
@@ -14,8 +19,8 @@ public class ManagerStartTests
         var shader = new Shader("Lit", [new ShaderPass("Base")]);
         manager.flag = [.. manager.NishanBus.Select(b =>
         {
-            var cloth = new SceneObject("Flag", b).AddComponent<FlagCloth>();
-            cloth.Material = new Material(shader);
+            var cloth = new SceneObject("Flag", b).AddComponent<MeshRenderer>();
+            cloth.SharedMaterial = new Material(shader);
             return cloth;
         })];
         manager.flagTextures = [.. Enumerable.Range(0, 4).Select(_ => new Texture2D(2, 2))];
@@ -61,18 +66,18 @@ public class ManagerStartTests
     {
         var store = new MemoryPreferenceStore();
         store.SetInt(PPKeys.SOUND_KEY, stored);
-        GameAudio.Pause = !paused;
+        AudioListener.Pause = !paused;
         var game = new HeadlessGame(Scene(_ => { }), store: store);
         game.StepSeconds(0.9f);
-        Assert.Equal(!paused, GameAudio.Pause);
+        Assert.Equal(!paused, AudioListener.Pause);
 
         game.StepSeconds(0.2f);
 
-        Assert.Equal(paused, GameAudio.Pause);
+        Assert.Equal(paused, AudioListener.Pause);
         var m = game.FindComponent<BusGameManager>()!;
         m.SoundOFF();
-        Assert.Equal((1, true), (Prefs.GetInt(PPKeys.SOUND_KEY), GameAudio.Pause));
+        Assert.Equal((1, true), (Prefs.GetInt(PPKeys.SOUND_KEY), AudioListener.Pause));
         m.SoundON();
-        Assert.Equal((0, false), (Prefs.GetInt(PPKeys.SOUND_KEY), GameAudio.Pause));
+        Assert.Equal((0, false), (Prefs.GetInt(PPKeys.SOUND_KEY), AudioListener.Pause));
     }
 }

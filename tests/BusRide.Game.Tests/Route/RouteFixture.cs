@@ -31,12 +31,12 @@ internal sealed class RouteFixture
     public LevelEnd Finish = null!;
     public PumpTrigger Pump = null!;
     public BusHitColl Crash = null!;
-    public RouteCamera MainCamera = null!;
+    public Camera MainCamera = null!;
     public VehicleCamera Chase = null!;
     public SceneObject[] Hearts = [];
     public SceneObject Seated => Rig.SeatedPassengers;
     public SceneObject Hand => Rig.ConductorHand;
-    public RadioSource Radio => Rig.Radio;
+    public AudioSource Radio => Rig.Radio;
     public SceneObject CrashOver = null!, FinishWon = null!, FinishEnd = null!;
 
     public float MaxSpeed => BusFleet.All[0].MaxSpeed;
@@ -144,10 +144,10 @@ internal sealed class RouteFixture
         Timer.levelTime = levelTime;
 
         var camera = new SceneObject("Main Camera") { Tag = RouteTags.MainCamera };
-        MainCamera = camera.AddComponent<RouteCamera>();
+        MainCamera = camera.AddComponent<Camera>();
         Chase = camera.AddComponent<VehicleCamera>();
 
-        Rig = BusBuilder.Build(BusFleet.All[0], Yard, Quaternion.Identity);
+        Rig = GarageBusBuilder.Build(BusFleet.All[0], Yard, Quaternion.Identity);
         Manager.NishanBus = [Rig.Root];
 
         var cut = new SceneObject("CutScene");

@@ -12,5 +12,5 @@ public sealed record BusRig(
     SceneObject DoorMarker,
     SceneObject SeatedPassengers,
     SceneObject ConductorHand,
-    FlagCloth Flag,
-    RadioSource Radio);
+    MeshRenderer Flag,
+    AudioSource Radio);

@@ -1,38 +1,26 @@
 using System.Numerics;
 using BusRide.Engine;
-using BusRide.Game.Route;
 using BusRide.Vehicles;
 
 namespace BusRide.Game.Scenes.Builders;
 
 /// <summary>
-/// Builds a garage bus: its body and wheels for the physics, the door trigger passengers board through, the
-/// door marker they walk to and leave from, the seated passengers, the conductor's hand, its flag and its radio.
+/// Builds a garage bus for a level scene: the drivable bus with its door trigger, then the door marker
+/// passengers walk to and leave from, the seated passengers, the conductor's hand, its flag and its radio.
 /// </summary>
-public static class BusBuilder
+public static class GarageBusBuilder
 {
     public const float WheelRadius = 0.5f;
-    public const float WheelTrack = 0.22f;
+    public const float WheelInset = 0.22f;
 
-    public static BusRig Build(BusModel model, Vector3 position, Quaternion rotation)
+    public static BusRig Build(BusModel model, Vector3 ground, Quaternion rotation)
     {
-        var root = new SceneObject(model.Name) { Tag = RouteTags.Player };
-        root.Transform.SetPositionAndRotation(position + Vector3.UnitY * BusModel.CentreHeight, rotation);
-        root.AddComponent<Rigidbody>();
-        var body = root.AddComponent<BoxCollider>();
-        body.Size = new Vector3(model.Width, model.Height, model.Length);
-        body.Center = model.BodyCentre;
-
-        var vehicle = root.AddComponent<VehicleController>();
-        vehicle.Tuning = Tuning(model);
-        vehicle.UsesFuel = true;
-
         float side = model.Width / 2f;
-        var door = new SceneObject("Door", root) { Tag = RouteTags.BusDoor };
-        door.Transform.LocalPosition = new Vector3(side + 0.3f, 0.2f, model.DoorAt);
-        var doorVolume = door.AddComponent<BoxCollider>();
-        doorVolume.Size = new Vector3(1.2f, 2.2f, 1.6f);
-        doorVolume.IsTrigger = true;
+        var door = (new Vector3(side + 0.3f, 0.2f, model.DoorAt), new Vector3(1.2f, 2.2f, 1.6f));
+        var vehicle = BusBuilder.Build(model.Name, ground + Vector3.UnitY * BusModel.CentreHeight, rotation,
+            Tuning(model), (model.BodyCentre, new Vector3(model.Width, model.Height, model.Length)), door);
+        vehicle.UsesFuel = true;
+        var root = vehicle.SceneObject;
 
         // On the pavement beside the door, at road level: waiting passengers look at it without tipping over.
         var marker = new SceneObject("DoorMarker", root);
@@ -43,15 +31,15 @@ public static class BusBuilder
         seated.SetActive(false);
         var hand = new SceneObject("ConductorHand", root);
         hand.SetActive(false);
-        var flag = new SceneObject("Flag", root).AddComponent<FlagCloth>();
+        var flag = new SceneObject("Flag", root).AddComponent<MeshRenderer>();
         flag.Transform.LocalPosition = new Vector3(-side + 0.2f, model.BodyCentre.Y + model.Height / 2f + 0.6f, model.Length / 2f - 0.8f);
-        var radio = root.AddComponent<RadioSource>();
-        return new BusRig(root, vehicle, door, marker, seated, hand, flag, radio);
+        var radio = root.AddComponent<AudioSource>();
+        return new BusRig(root, vehicle, root.FindChild("Door")!, marker, seated, hand, flag, radio);
     }
 
     public static VehicleTuning Tuning(BusModel model)
     {
-        float x = model.Width / 2f - WheelTrack;
+        float x = model.Width / 2f - WheelInset;
         float y = -0.4f;
         return new VehicleTuning
         {
