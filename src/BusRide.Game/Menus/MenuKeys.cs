@@ -3,30 +3,41 @@ using BusRide.Engine;
 namespace BusRide.Game.Menus;
 
 /// <summary>
-/// Keyboard and gamepad shortcuts of a screen: Esc goes back, Enter confirms. Bindings are tried in
-/// the order they were added, and a key press clicks only the first button it can, so a dialog that
-/// is added before the screen beneath it answers first.
+/// Keyboard and gamepad shortcuts of a screen: Esc goes back, Enter confirms, the arrows browse.
+/// A key press clicks only the first button bound to it that can be clicked, trying higher
+/// priorities first, so a dialog answers before the screen beneath it.
 /// </summary>
 public sealed class MenuKeys : Behaviour
 {
-    private readonly List<(Key Key, PadButton Pad, Button Target)> _bindings = [];
+    public const int ScreenPriority = 0, PanelPriority = 1, DialogPriority = 2, NestedDialogPriority = 3;
 
-    public void Bind(Key key, PadButton pad, Button target) => _bindings.Add((key, pad, target));
+    private static readonly (Key Key, PadButton Pad)[] Handled =
+    [
+        (Key.Escape, PadButton.East), (Key.Enter, PadButton.Start), (Key.Left, PadButton.DPadLeft), (Key.Right, PadButton.DPadRight),
+    ];
 
-    public void Back(Button target) => Bind(Key.Escape, PadButton.East, target);
+    private readonly List<(Key Key, Button Target, int Priority)> _bindings = [];
 
-    public void Confirm(Button target) => Bind(Key.Enter, PadButton.Start, target);
+    public void Bind(Key key, Button target, int priority = ScreenPriority)
+    {
+        // Kept sorted by priority, first come first within one priority.
+        int at = _bindings.Count;
+        while (at > 0 && _bindings[at - 1].Priority < priority) at--;
+        _bindings.Insert(at, (key, target, priority));
+    }
+
+    public void Back(Button target, int priority = ScreenPriority) => Bind(Key.Escape, target, priority);
+
+    public void Confirm(Button target, int priority = ScreenPriority) => Bind(Key.Enter, target, priority);
 
     protected override void Update()
     {
-        Handle(Key.Escape, PadButton.East);
-        Handle(Key.Enter, PadButton.Start);
+        foreach (var (key, pad) in Handled)
+            if (Input.GetKeyDown(key) || Input.GetPadButtonDown(pad)) Press(key);
     }
 
-    private void Handle(Key key, PadButton pad)
+    private void Press(Key key)
     {
-        bool pressed = Input.GetKeyDown(key) || Input.GetPadButtonDown(pad);
-        if (!pressed) return;
         for (int i = 0; i < _bindings.Count; i++)
         {
             var b = _bindings[i];

@@ -1,0 +1,41 @@
+using BusRide.Engine;
+using BusRide.Game.Menus;
+using BusRide.Game.Scenes.Data;
+using BusRide.Game.Scenes.UI;
+
+namespace BusRide.Game.Scenes;
+
+/// <summary>The screen the game opens on: title, a few driving tips in turn, and the bar that leads to the menu.</summary>
+public static class LoadingScene
+{
+    private static readonly string[] Tips =
+    [
+        "Stop inside the bus stop and wait until every passenger has boarded.",
+        "Keep an eye on the fuel gauge: an empty tank costs cash to refill.",
+        "Win levels to earn cash, then buy faster buses in the garage.",
+        "Come back every day for a reward, and spin the wheel for prizes.",
+    ];
+
+    public static void Build(Scene scene)
+    {
+        var canvas = Ui.Canvas("LoadingCanvas");
+        CityBackdrop.Build(canvas);
+        Ui.Box(canvas, "Veil", Place.Fill(), new Color(0.03f, 0.05f, 0.12f, 0.45f));
+
+        Ui.Label(canvas, "GameTitle", Place.TopCenter(0, 120, 900, 120), "BUS RIDE", 112, MenuTheme.Accent, bold: true);
+        Ui.Label(canvas, "Tagline", Place.TopCenter(0, 236, 900, 40), "CITY  COACH  DRIVER", 28, MenuTheme.Text);
+        BusArt.Build(canvas, "Bus", Place.TopCenter(0, 300, 420, 154), BusCatalog.Buses[0]);
+
+        var tips = Ui.Node(canvas, "Tips", Place.BottomCenter(0, -120, 900, 40));
+        var slides = new SceneObject[Tips.Length];
+        for (int i = 0; i < Tips.Length; i++)
+            slides[i] = Ui.Label(tips, "Tip", Place.Fill(), "TIP: " + Tips[i], 24, MenuTheme.Text).SceneObject;
+        tips.AddComponent<SlideShow>().images = slides;
+
+        var track = Ui.Box(canvas, "BarTrack", Place.BottomCenter(0, -60, 720, 26), new Color(1, 1, 1, 0.15f), 13).SceneObject;
+        var fill = Ui.Box(track, "BarFill", Place.Fill(3), MenuTheme.Accent, 10);
+        fill.Fill = FillMethod.Horizontal;
+        Ui.Label(canvas, "LoadingText", Place.BottomCenter(0, -90, 720, 26), "LOADING", 20, MenuTheme.TextDim);
+        canvas.AddComponent<LoadingBar>().fillBar = fill;
+    }
+}

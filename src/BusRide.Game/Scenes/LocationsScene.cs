@@ -1,0 +1,129 @@
+using System.Globalization;
+using BusRide.Engine;
+using BusRide.Game.Menus;
+using BusRide.Game.Scenes.Data;
+using BusRide.Game.Scenes.UI;
+
+namespace BusRide.Game.Scenes;
+
+/// <summary>
+/// The screen the play button opens: tabs for the passenger locations, the parking levels and the
+/// delivery levels. Levels the player has not reached yet wear a padlock.
+/// </summary>
+public sealed class LocationsScene
+{
+    public const string Name = "LocationSelection";
+
+    private static readonly string[] LocationSkies = ["#27406B", "#3B5B3A", "#8A5A2B"];
+
+    private readonly SceneObject _canvas;
+    private readonly MenuKeys _keys;
+    private readonly LocationsSelection _selection;
+
+    public static void Build(Scene scene) => _ = new LocationsScene();
+
+    private LocationsScene()
+    {
+        _canvas = Ui.Canvas("LocationsCanvas");
+        ScreenParts.ClickSound(_canvas);
+        _keys = ScreenParts.Keys(_canvas);
+        _selection = _canvas.AddComponent<LocationsSelection>();
+
+        CityBackdrop.Build(_canvas);
+        Ui.Box(_canvas, "Veil", Place.Fill(), new Color(0.03f, 0.05f, 0.12f, 0.6f));
+        ScreenParts.Header(_canvas, "CHOOSE YOUR ROUTE", "Carry passengers, park with care or deliver the goods");
+        ScreenParts.BackButton(_canvas, "LocationsBack", _keys, () => SceneManager.Load("MainMenu"));
+
+        var tabs = _canvas.AddComponent<TabsManager>();
+        var passenger = Tab(tabs, 0, "PASSENGER", PassengerPanel());
+        var parking = Tab(tabs, 1, "PARKING", LevelGrid("ParkingPanel", "Park", LevelCounts.Parking, _selection.ParkingLevel, out _selection.parkButtons));
+        var delivery = Tab(tabs, 2, "DELIVERY", LevelGrid("DeliveryPanel", "Deliver", LevelCounts.Delivery, _selection.DeliveryLevel, out _selection.deliveryButtons));
+        passenger.SetActive(true);
+        parking.SetActive(false);
+        delivery.SetActive(false);
+    }
+
+    private SceneObject Tab(TabsManager tabs, int index, string label, SceneObject panel)
+    {
+        const float width = 240, gap = 16;
+        float x = (index - 1) * (width + gap);
+        var button = Ui.Button(_canvas, label[0] + label[1..].ToLowerInvariant() + "Tab", Place.TopCenter(x, 124, width, 56), label, ButtonLook.Ghost with { FontSize = 24 });
+        // The underline lives in the tab's panel, so it moves with the panel the tabs show.
+        Ui.Box(panel, "TabMarker", Place.TopCenter(x, 184, width - 40, 5), MenuTheme.Accent, 2);
+        // The panels are built before the tab buttons, so the glow sits under the see-through button.
+        Ui.Box(panel, "TabGlow", Place.TopCenter(x, 124, width, 56), MenuTheme.Accent.WithAlpha(0.3f), MenuTheme.SmallRadius);
+        tabs.Tabs.Add(new TabsManager.TabController { TabButton = button, TabPanel = panel });
+        return panel;
+    }
+
+    private SceneObject PassengerPanel()
+    {
+        var panel = Ui.Node(_canvas, "PassengerPanel", Place.Fill());
+        var locations = PassengerLocations.All;
+        var lockable = new List<Button>();
+        const float width = 360, gap = 28;
+        for (int i = 0; i < locations.Count; i++)
+        {
+            int index = i;
+            float x = (i - 1) * (width + gap);
+            var card = Ui.Card(panel, $"Location{i}", Place.TopCenter(x, 214, width, 440));
+            var view = Ui.Box(card, "View", Place.TopCenter(0, 14, width - 28, 200), Color.FromHex(LocationSkies[i % LocationSkies.Length]), MenuTheme.SmallRadius).SceneObject;
+            MiniSkyline(view, i);
+            Ui.Label(card, "Name", Place.TopLeft(22, 230, width - 44, 44), locations[i].Name, 30, MenuTheme.Text, TextAlign.MiddleLeft, bold: true);
+            Ui.Label(card, "Blurb", Place.TopLeft(22, 276, width - 44, 60), locations[i].Blurb, 20, MenuTheme.TextDim, TextAlign.UpperLeft);
+            var drive = Ui.Button(card, $"DriveLocation{i}", Place.BottomCenter(0, -24, width - 44, 64), "DRIVE", ButtonLook.Primary,
+                () => _selection.PassengerLevels(index));
+            if (i == 0) _keys.Confirm(drive);
+            // The first location is always open; the others can be locked.
+            else lockable.Add(drive);
+            Padlocked(card, drive, Place.TopCenter(0, 60, 110, 110), 90);
+        }
+        _selection.passButtons = [.. lockable];
+        return panel;
+    }
+
+    private SceneObject LevelGrid(string name, string prefix, int count, Action<int> open, out Button[] lockable)
+    {
+        var panel = Ui.Node(_canvas, name, Place.Fill());
+        var locks = new List<Button>();
+        const int columns = 5;
+        const float width = 190, height = 200, gap = 24;
+        for (int i = 0; i < count; i++)
+        {
+            int level = i;
+            float x = (i % columns - (columns - 1) / 2f) * (width + gap);
+            float y = 220 + i / columns * (height + gap);
+            var tile = Ui.Button(panel, $"{prefix}Level{i + 1}", Place.TopCenter(x, y, width, height), "", ButtonLook.Tile, () => open(level));
+            Ui.Label(tile.SceneObject, "Caption", Place.TopCenter(0, 20, width, 28), "LEVEL", 20, MenuTheme.TextDim, bold: true);
+            Ui.Label(tile.SceneObject, "Number", Place.Center(0, 10, width, 90), (i + 1).ToString(CultureInfo.InvariantCulture), 72, MenuTheme.Text, bold: true);
+            Padlocked(tile.SceneObject, tile, Place.Center(0, 10, 90, 90), 70);
+            // Level 1 is always open: the lockable list starts at level 2, numbered from 0 like the stored progress.
+            if (i > 0) locks.Add(tile);
+        }
+        lockable = [.. locks];
+        return panel;
+    }
+
+    /// <summary>A shade and a padlock over a button, shown while the button is switched off.</summary>
+    private static void Padlocked(SceneObject over, Button button, Place lockPlace, float size)
+    {
+        var cover = Ui.Box(over, "Locked", Place.Fill(), new Color(0.02f, 0.03f, 0.08f, 0.55f), MenuTheme.Radius).SceneObject;
+        ScreenParts.Padlock(cover, "Padlock", lockPlace, size);
+        var badge = over.AddComponent<LockBadge>();
+        badge.button = button;
+        badge.badge = cover;
+        cover.SetActive(false);
+    }
+
+    private static void MiniSkyline(SceneObject view, int seed)
+    {
+        var tone = Color.FromHex("#0F172A").WithAlpha(0.55f);
+        for (int b = 0; b < 7; b++)
+        {
+            float h = 50 + (b * 37 + seed * 23) % 90;
+            Ui.Box(view, "Building", Place.BottomLeft(10 + b * 46, -30, 40, h), tone, 3);
+        }
+        Ui.Box(view, "Road", Place.Band(170, 30), Color.FromHex("#1F2433"));
+        Ui.Box(view, "Bus", Place.BottomLeft(30 + seed * 70, -18, 90, 32), MenuTheme.Accent, 8);
+    }
+}

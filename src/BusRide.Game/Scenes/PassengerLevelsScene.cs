@@ -1,0 +1,118 @@
+using System.Globalization;
+using BusRide.Engine;
+using BusRide.Game.Menus;
+using BusRide.Game.Scenes.Data;
+using BusRide.Game.Scenes.UI;
+
+namespace BusRide.Game.Scenes;
+
+/// <summary>
+/// The passenger location's level screen: the route levels and the Christmas levels with a padlock
+/// over each one not reached yet, the driving test's card, and the loading panel with its bar.
+/// </summary>
+public sealed class PassengerLevelsScene
+{
+    public const string Name = "PassengerLevels";
+
+    private readonly SceneObject _canvas;
+    private readonly MenuKeys _keys;
+    private readonly LevelSelection _selection;
+    private Text _loadingTitle = null!;
+
+    public static void Build(Scene scene) => _ = new PassengerLevelsScene();
+
+    private PassengerLevelsScene()
+    {
+        _canvas = Ui.Canvas("LevelsCanvas");
+        _keys = ScreenParts.Keys(_canvas);
+        _selection = _canvas.AddComponent<LevelSelection>();
+        _selection.buttonSound = ScreenParts.ClickSound(_canvas);
+
+        CityBackdrop.Build(_canvas);
+        Ui.Box(_canvas, "Veil", Place.Fill(), new Color(0.03f, 0.05f, 0.12f, 0.6f));
+        ScreenParts.Header(_canvas, "CITY CENTRE", "Pick up the passengers and reach the end stop in time");
+        ScreenParts.BackButton(_canvas, "LevelsBack", _keys, () => SceneManager.Load(MainMenu.PlayScreenBuildIndex));
+
+        var tabs = _canvas.AddComponent<TabsManager>();
+        var routes = LevelGrid("RoutesPanel", "Level", LevelCounts.Passenger, LevelTitle, _selection.SelectLevel, out _selection.lockImage);
+        var christmas = LevelGrid("ChristmasPanel", "ChristmasLevel", LevelCounts.Christmas, i => $"CHRISTMAS {i + 1}", _selection.ChristmasLevels,
+            out _selection.christmaslockImage);
+        Tab(tabs, 0, "ROUTES", routes);
+        Tab(tabs, 1, "CHRISTMAS", christmas);
+        routes.SetActive(true);
+        christmas.SetActive(false);
+
+        _selection.testPanel = DrivingTestCard();
+        _selection.loadingPanel = LoadingPanel(out _selection.loadingImage);
+    }
+
+    private static string LevelTitle(int level) => "LEVEL " + (level + 1).ToString(CultureInfo.InvariantCulture);
+
+    private void Tab(TabsManager tabs, int index, string label, SceneObject panel)
+    {
+        const float width = 220, gap = 16;
+        float x = -190 + (index - 0.5f) * (width + gap);
+        var button = Ui.Button(_canvas, label[0] + label[1..].ToLowerInvariant() + "Tab", Place.TopCenter(x, 124, width, 52), label, ButtonLook.Ghost with { FontSize = 22 });
+        Ui.Box(panel, "TabGlow", Place.TopCenter(x, 124, width, 52), MenuTheme.Accent.WithAlpha(0.3f), MenuTheme.SmallRadius);
+        Ui.Box(panel, "TabMarker", Place.TopCenter(x, 180, width - 40, 5), MenuTheme.Accent, 2);
+        tabs.Tabs.Add(new TabsManager.TabController { TabButton = button, TabPanel = panel });
+    }
+
+    /// <summary>A grid of level tiles; returns the padlocks over levels 2 and on, in level order.</summary>
+    private SceneObject LevelGrid(string name, string prefix, int count, Func<int, string> title, Action<int> select, out SceneObject[] locks)
+    {
+        var panel = Ui.Node(_canvas, name, Place.TopLeft(40, 200, 800, 500));
+        var lockList = new List<SceneObject>();
+        const int columns = 5;
+        const float size = 140, gap = 16;
+        for (int i = 0; i < count; i++)
+        {
+            int level = i;
+            float x = i % columns * (size + gap), y = i / columns * (size + gap);
+            var tile = Ui.Button(panel, $"{prefix}{i + 1}", Place.TopLeft(x, y, size, size), "", ButtonLook.Tile, () =>
+            {
+                _loadingTitle.Value = title(level);
+                select(level);
+            });
+            Ui.Label(tile.SceneObject, "Number", Place.Center(0, -8, size, 70), (i + 1).ToString(CultureInfo.InvariantCulture), 60, MenuTheme.Text, bold: true);
+            Ui.Label(tile.SceneObject, "Caption", Place.BottomCenter(0, -14, size, 24), "LEVEL", 16, MenuTheme.TextDim, bold: true);
+            if (i == 0)
+            {
+                _keys.Confirm(tile);
+                continue;
+            }
+            // A padlock is a button of its own, so a press on a locked level lands on the lock, not the level.
+            var cover = Ui.Button(tile.SceneObject, "Lock", Place.Fill(), "", ButtonLook.Tile with { Fill = new Color(0.02f, 0.03f, 0.08f, 0.72f) });
+            ScreenParts.Padlock(cover.SceneObject, "Padlock", Place.Center(0, 0, 64, 64), 56);
+            lockList.Add(cover.SceneObject);
+        }
+        locks = [.. lockList];
+        return panel;
+    }
+
+    private SceneObject DrivingTestCard()
+    {
+        var card = Ui.Card(_canvas, "DrivingTestPanel", Place.TopRight(-40, 200, 380, 300));
+        Ui.Title(card, "DRIVING TEST", Place.TopLeft(24, 22, 332, 48), 34);
+        Ui.Label(card, "About", Place.TopLeft(24, 78, 332, 90),
+            $"Pass all {LevelCounts.DrivingTestStages} stages of the test: reversing, parking, the slalom and the highway.", 21, MenuTheme.Text, TextAlign.UpperLeft);
+        Ui.Button(card, "DrivingTestButton", Place.BottomCenter(0, -24, 332, 64), "TAKE THE TEST", ButtonLook.Go, _selection.DrivingTestBtn);
+        return card;
+    }
+
+    private SceneObject LoadingPanel(out Image bar)
+    {
+        var panel = Ui.Box(_canvas, "LoadingPanel", Place.Fill(), MenuTheme.Night, blocksPointer: true).SceneObject;
+        panel.AddComponent<ModalBlocker>();
+        CityBackdrop.Build(panel);
+        Ui.Box(panel, "Veil", Place.Fill(), new Color(0.03f, 0.05f, 0.12f, 0.5f));
+        _loadingTitle = Ui.Label(panel, "LoadingLevel", Place.Center(0, -60, 800, 100), "", 80, MenuTheme.Accent, bold: true);
+        Ui.Label(panel, "LoadingHint", Place.Center(0, 10, 800, 40), "Passengers are waiting at the first stop", 26, MenuTheme.Text);
+        var track = Ui.Box(panel, "BarTrack", Place.BottomCenter(0, -80, 720, 26), new Color(1, 1, 1, 0.15f), 13).SceneObject;
+        bar = Ui.Box(track, "LoadingBar", Place.Fill(3), MenuTheme.Accent, 10);
+        bar.Fill = FillMethod.Horizontal;
+        bar.FillAmount = 0;
+        panel.SetActive(false);
+        return panel;
+    }
+}
