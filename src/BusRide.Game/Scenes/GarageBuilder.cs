@@ -157,7 +157,7 @@ public sealed class GarageBuilder(SceneObject canvas, MenuKeys keys, SoundSource
     {
         var dialog = Ui.Modal(panel, "NotEnoughCash", 560, 300, out var card);
         Ui.Title(card, "NOT ENOUGH CASH", Place.TopCenter(0, 30, 500, 56), 40);
-        Ui.Label(card, "Hint", Place.TopCenter(0, 96, 480, 70), "Win passenger routes or collect your daily reward to earn more.", 22, MenuTheme.Text);
+        Paragraph.Build(card, "Hint", Place.TopCenter(0, 96, 480, 80), "Win passenger routes or collect your daily reward to earn more.", 22, MenuTheme.Text);
         var ok = Ui.Button(card, "NotEnoughCashOk", Place.BottomCenter(0, -30, 220, 64), "OK", ButtonLook.Primary);
         var close = ok.SceneObject.AddComponent<UIButton>();
         close.buttonSound = click;

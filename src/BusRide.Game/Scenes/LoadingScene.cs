@@ -5,7 +5,7 @@ using BusRide.Game.Scenes.UI;
 
 namespace BusRide.Game.Scenes;
 
-/// <summary>The screen the game opens on: title, a few driving tips in turn, and the bar that leads to the menu.</summary>
+/// <summary>The screen the game opens on: title, a few driving tips in turn, the bar that leads to the menu, and a bus on its way.</summary>
 public static class LoadingScene
 {
     private static readonly string[] Tips =
@@ -20,22 +20,24 @@ public static class LoadingScene
     {
         var canvas = Ui.Canvas("LoadingCanvas");
         CityBackdrop.Build(canvas);
-        Ui.Box(canvas, "Veil", Place.Fill(), new Color(0.03f, 0.05f, 0.12f, 0.45f));
+        Ui.Box(canvas, "Veil", Place.Fill(), new Color(0.03f, 0.05f, 0.12f, 0.35f));
 
-        Ui.Label(canvas, "GameTitle", Place.TopCenter(0, 120, 900, 120), "BUS RIDE", 112, MenuTheme.Accent, bold: true);
-        Ui.Label(canvas, "Tagline", Place.TopCenter(0, 236, 900, 40), "CITY  COACH  DRIVER", 28, MenuTheme.Text);
-        BusArt.Build(canvas, "Bus", Place.TopCenter(0, 300, 420, 154), BusCatalog.Buses[0]);
+        Ui.Label(canvas, "GameTitle", Place.TopCenter(0, 70, 900, 130), "BUS RIDE", 120, MenuTheme.Accent, bold: true);
+        Ui.Label(canvas, "Tagline", Place.TopCenter(0, 196, 900, 40), "CITY  COACH  DRIVER", 28, MenuTheme.Text);
 
-        var tips = Ui.Node(canvas, "Tips", Place.BottomCenter(0, -120, 900, 40));
+        var tips = Ui.Node(canvas, "Tips", Place.TopCenter(0, 300, 1000, 40));
         var slides = new SceneObject[Tips.Length];
         for (int i = 0; i < Tips.Length; i++)
-            slides[i] = Ui.Label(tips, "Tip", Place.Fill(), "TIP: " + Tips[i], 24, MenuTheme.Text).SceneObject;
+            slides[i] = Ui.Label(tips, "Tip", Place.Fill(), "TIP:  " + Tips[i], 24, MenuTheme.Text).SceneObject;
         tips.AddComponent<SlideShow>().images = slides;
 
-        var track = Ui.Box(canvas, "BarTrack", Place.BottomCenter(0, -60, 720, 26), new Color(1, 1, 1, 0.15f), 13).SceneObject;
-        var fill = Ui.Box(track, "BarFill", Place.Fill(3), MenuTheme.Accent, 10);
+        var track = Ui.Box(canvas, "BarTrack", Place.TopCenter(0, 370, 720, 26), new Color(0, 0, 0, 0.35f), 13).SceneObject;
+        var fill = Ui.Box(track, "BarFill", Place.Fill(4), MenuTheme.Accent, 9);
         fill.Fill = FillMethod.Horizontal;
-        Ui.Label(canvas, "LoadingText", Place.BottomCenter(0, -90, 720, 26), "LOADING", 20, MenuTheme.TextDim);
+        Ui.Label(canvas, "LoadingText", Place.TopCenter(0, 402, 720, 26), "LOADING", 18, MenuTheme.TextDim, bold: true);
         canvas.AddComponent<LoadingBar>().fillBar = fill;
+
+        var bus = BusArt.Build(canvas, "Bus", Place.TopLeft(-60, 540, 400, 147), BusCatalog.Buses[0]);
+        bus.AddComponent<DriveAcross>();
     }
 }

@@ -34,31 +34,14 @@ public sealed class LocationsScene
         ScreenParts.Header(_canvas, "CHOOSE YOUR ROUTE", "Carry passengers, park with care or deliver the goods");
         ScreenParts.BackButton(_canvas, "LocationsBack", _keys, () => SceneManager.Load("MainMenu"));
 
-        var tabs = _canvas.AddComponent<TabsManager>();
-        var passenger = Tab(tabs, 0, "PASSENGER", PassengerPanel());
-        var parking = Tab(tabs, 1, "PARKING", LevelGrid("ParkingPanel", "Park", LevelCounts.Parking, _selection.ParkingLevel, out _selection.parkButtons));
-        var delivery = Tab(tabs, 2, "DELIVERY", LevelGrid("DeliveryPanel", "Deliver", LevelCounts.Delivery, _selection.DeliveryLevel, out _selection.deliveryButtons));
-        passenger.SetActive(true);
-        parking.SetActive(false);
-        delivery.SetActive(false);
+        var tabs = new TabStrip(_canvas, 124, 240, 56, "PASSENGER", "PARKING", "DELIVERY");
+        PassengerPanel(tabs.Panel("PassengerPanel", shown: true));
+        LevelGrid(tabs.Panel("ParkingPanel", shown: false), "Park", LevelCounts.Parking, _selection.ParkingLevel, out _selection.parkButtons);
+        LevelGrid(tabs.Panel("DeliveryPanel", shown: false), "Deliver", LevelCounts.Delivery, _selection.DeliveryLevel, out _selection.deliveryButtons);
     }
 
-    private SceneObject Tab(TabsManager tabs, int index, string label, SceneObject panel)
+    private void PassengerPanel(SceneObject panel)
     {
-        const float width = 240, gap = 16;
-        float x = (index - 1) * (width + gap);
-        var button = Ui.Button(_canvas, label[0] + label[1..].ToLowerInvariant() + "Tab", Place.TopCenter(x, 124, width, 56), label, ButtonLook.Ghost with { FontSize = 24 });
-        // The underline lives in the tab's panel, so it moves with the panel the tabs show.
-        Ui.Box(panel, "TabMarker", Place.TopCenter(x, 184, width - 40, 5), MenuTheme.Accent, 2);
-        // The panels are built before the tab buttons, so the glow sits under the see-through button.
-        Ui.Box(panel, "TabGlow", Place.TopCenter(x, 124, width, 56), MenuTheme.Accent.WithAlpha(0.3f), MenuTheme.SmallRadius);
-        tabs.Tabs.Add(new TabsManager.TabController { TabButton = button, TabPanel = panel });
-        return panel;
-    }
-
-    private SceneObject PassengerPanel()
-    {
-        var panel = Ui.Node(_canvas, "PassengerPanel", Place.Fill());
         var locations = PassengerLocations.All;
         var lockable = new List<Button>();
         const float width = 360, gap = 28;
@@ -69,8 +52,9 @@ public sealed class LocationsScene
             var card = Ui.Card(panel, $"Location{i}", Place.TopCenter(x, 214, width, 440));
             var view = Ui.Box(card, "View", Place.TopCenter(0, 14, width - 28, 200), Color.FromHex(LocationSkies[i % LocationSkies.Length]), MenuTheme.SmallRadius).SceneObject;
             MiniSkyline(view, i);
+            BusArt.Build(view, "Bus", Place.BottomLeft(24 + i * 80, -10, 120, 44), BusCatalog.Buses[i % BusCatalog.Buses.Count]);
             Ui.Label(card, "Name", Place.TopLeft(22, 230, width - 44, 44), locations[i].Name, 30, MenuTheme.Text, TextAlign.MiddleLeft, bold: true);
-            Ui.Label(card, "Blurb", Place.TopLeft(22, 276, width - 44, 60), locations[i].Blurb, 20, MenuTheme.TextDim, TextAlign.UpperLeft);
+            Paragraph.Build(card, "Blurb", Place.TopLeft(22, 276, width - 44, 60), locations[i].Blurb, 20, MenuTheme.TextDim, TextAlign.UpperLeft);
             var drive = Ui.Button(card, $"DriveLocation{i}", Place.BottomCenter(0, -24, width - 44, 64), "DRIVE", ButtonLook.Primary,
                 () => _selection.PassengerLevels(index));
             if (i == 0) _keys.Confirm(drive);
@@ -79,12 +63,10 @@ public sealed class LocationsScene
             Padlocked(card, drive, Place.TopCenter(0, 60, 110, 110), 90);
         }
         _selection.passButtons = [.. lockable];
-        return panel;
     }
 
-    private SceneObject LevelGrid(string name, string prefix, int count, Action<int> open, out Button[] lockable)
+    private void LevelGrid(SceneObject panel, string prefix, int count, Action<int> open, out Button[] lockable)
     {
-        var panel = Ui.Node(_canvas, name, Place.Fill());
         var locks = new List<Button>();
         const int columns = 5;
         const float width = 190, height = 200, gap = 24;
@@ -101,7 +83,6 @@ public sealed class LocationsScene
             if (i > 0) locks.Add(tile);
         }
         lockable = [.. locks];
-        return panel;
     }
 
     /// <summary>A shade and a padlock over a button, shown while the button is switched off.</summary>
@@ -124,6 +105,5 @@ public sealed class LocationsScene
             Ui.Box(view, "Building", Place.BottomLeft(10 + b * 46, -30, 40, h), tone, 3);
         }
         Ui.Box(view, "Road", Place.Band(170, 30), Color.FromHex("#1F2433"));
-        Ui.Box(view, "Bus", Place.BottomLeft(30 + seed * 70, -18, 90, 32), MenuTheme.Accent, 8);
     }
 }

@@ -10,7 +10,9 @@ public sealed partial class MainMenuScene
     private SceneObject BuildHome()
     {
         var home = Ui.Node(_canvas, "HomePanel", Place.Fill());
-        Ui.Box(home, "Shade", Place.TopLeft(0, 0, 560, 720), new Color(0.03f, 0.05f, 0.12f, 0.55f));
+        // A shade that fades out to the right keeps the buttons readable over the street.
+        for (int i = 0; i < 12; i++)
+            Ui.Box(home, "Shade", Place.TopLeft(0, 0, 470 + i * 16, 720), new Color(0.03f, 0.05f, 0.12f, 0.075f));
         Ui.Label(home, "Logo", Place.TopLeft(60, 112, 460, 96), "BUS RIDE", 88, MenuTheme.Accent, TextAlign.MiddleLeft, bold: true);
         Ui.Label(home, "Tagline", Place.TopLeft(64, 200, 460, 30), "CITY  COACH  DRIVER", 22, MenuTheme.Text, TextAlign.MiddleLeft);
 
@@ -27,7 +29,7 @@ public sealed partial class MainMenuScene
         Ui.Button(home, "SettingsButton", Place.TopRight(-270, 20, 150, 64), "SETTINGS", ButtonLook.Secondary with { FontSize = 20 },
             () => _menu.SelectPanel(Settings));
 
-        var links = Ui.Node(home, "Links", Place.BottomLeft(60, -36, 900, 48));
+        var links = Ui.Node(home, "Links", Place.BottomLeft(60, -24, 900, 48));
         var like = Ui.Button(links, "LikeButton", Place.TopLeft(0, 0, 150, 48), "LIKE  +500", ButtonLook.Go with { FontSize = 20, Radius = MenuTheme.SmallRadius });
         like.OnClick.AddListener(() => _menu.LinksBtn(MenuLinks.LikePage));
         like.OnClick.AddListener(_menu.CashOnLike);

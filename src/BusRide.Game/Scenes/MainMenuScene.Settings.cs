@@ -84,7 +84,7 @@ public sealed partial class MainMenuScene
     {
         var dialog = Ui.Modal(settings, "ResetDialog", 620, 320, out var card);
         Ui.Title(card, "ERASE ALL PROGRESS?", Place.TopCenter(0, 28, 560, 50), 36);
-        Ui.Label(card, "Warning", Place.TopCenter(0, 92, 540, 70),
+        Paragraph.Build(card, "Warning", Place.TopCenter(0, 92, 540, 70),
             "Cash, buses, unlocked levels and your name are gone for good.", 22, MenuTheme.Text);
         var note = Ui.Label(card, "Erased", Place.TopCenter(0, 170, 540, 30), "Progress erased. It starts afresh next time.", 20, MenuTheme.Go).SceneObject;
         note.SetActive(false);

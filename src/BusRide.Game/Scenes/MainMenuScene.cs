@@ -62,7 +62,20 @@ public sealed partial class MainMenuScene
     {
         int chosen = Prefs.GetInt(PPKeys.BUS_KEY);
         var bus = BusCatalog.Buses[chosen >= 0 && chosen < BusCatalog.Buses.Count ? chosen : 0];
-        BusArt.Build(street, "StreetBus", Place.TopLeft(640, 430, 560, 206), bus);
+        BusStop(street, 640);
+        BusArt.Build(street, "StreetBus", Place.TopLeft(720, 468, 480, 176), bus);
+    }
+
+    /// <summary>A bus stop on the pavement: a shelter and its sign.</summary>
+    private static void BusStop(SceneObject street, float x)
+    {
+        float ground = CityBackdrop.Horizon + 22;
+        Ui.Box(street, "ShelterRoof", Place.TopLeft(x - 40, ground - 150, 130, 12), Color.FromHex("#3E4A6E"), 4);
+        Ui.Box(street, "ShelterGlass", Place.TopLeft(x - 34, ground - 138, 118, 120), Color.FromHex("#9CC9E8").WithAlpha(0.22f), 2);
+        Ui.Box(street, "ShelterBench", Place.TopLeft(x - 26, ground - 44, 100, 8), Color.FromHex("#59627F"), 3);
+        Ui.Box(street, "SignPost", Place.TopLeft(x + 100, ground - 170, 6, 170), Color.FromHex("#CBD5E1"));
+        var sign = Ui.Box(street, "Sign", Place.TopLeft(x + 82, ground - 200, 42, 42), MenuTheme.Accent, 21).SceneObject;
+        Ui.Label(sign, "Mark", Place.Fill(), "B", 26, MenuTheme.Ink, bold: true);
     }
 
     private void TopBar()
@@ -101,7 +114,7 @@ public sealed partial class MainMenuScene
         var panel = Ui.Node(_canvas, name, Place.Fill());
         var card = Ui.Card(panel, "Card", Place.Center(0, 20, 640, 340));
         Ui.Title(card, title, Place.TopCenter(0, 30, 560, 56), 44);
-        Ui.Label(card, "Blurb", Place.TopCenter(0, 110, 540, 70), blurb, 24, MenuTheme.Text);
+        Paragraph.Build(card, "Blurb", Place.TopCenter(0, 110, 540, 70), blurb, 24, MenuTheme.Text);
         Ui.Label(card, "Soon", Place.TopCenter(0, 190, 540, 30), "OPENING SOON", 20, MenuTheme.TextDim, bold: true);
         var back = Ui.Button(card, name + "Back", Place.BottomCenter(0, -28, 220, 64), "BACK", ButtonLook.Primary, () => _menu.SelectPanel(Home));
         _keys.Back(back, MenuKeys.PanelPriority);

@@ -33,14 +33,10 @@ public sealed class PassengerLevelsScene
         ScreenParts.Header(_canvas, "CITY CENTRE", "Pick up the passengers and reach the end stop in time");
         ScreenParts.BackButton(_canvas, "LevelsBack", _keys, () => SceneManager.Load(MainMenu.PlayScreenBuildIndex));
 
-        var tabs = _canvas.AddComponent<TabsManager>();
-        var routes = LevelGrid("RoutesPanel", "Level", LevelCounts.Passenger, LevelTitle, _selection.SelectLevel, out _selection.lockImage);
-        var christmas = LevelGrid("ChristmasPanel", "ChristmasLevel", LevelCounts.Christmas, i => $"CHRISTMAS {i + 1}", _selection.ChristmasLevels,
-            out _selection.christmaslockImage);
-        Tab(tabs, 0, "ROUTES", routes);
-        Tab(tabs, 1, "CHRISTMAS", christmas);
-        routes.SetActive(true);
-        christmas.SetActive(false);
+        var tabs = new TabStrip(_canvas, 124, 220, 52, "ROUTES", "CHRISTMAS");
+        LevelGrid(tabs.Panel("RoutesPanel", shown: true), "Level", LevelCounts.Passenger, LevelTitle, _selection.SelectLevel, out _selection.lockImage);
+        LevelGrid(tabs.Panel("ChristmasPanel", shown: false), "ChristmasLevel", LevelCounts.Christmas, i => $"CHRISTMAS {i + 1}",
+            _selection.ChristmasLevels, out _selection.christmaslockImage);
 
         _selection.testPanel = DrivingTestCard();
         _selection.loadingPanel = LoadingPanel(out _selection.loadingImage);
@@ -48,28 +44,18 @@ public sealed class PassengerLevelsScene
 
     private static string LevelTitle(int level) => "LEVEL " + (level + 1).ToString(CultureInfo.InvariantCulture);
 
-    private void Tab(TabsManager tabs, int index, string label, SceneObject panel)
-    {
-        const float width = 220, gap = 16;
-        float x = -190 + (index - 0.5f) * (width + gap);
-        var button = Ui.Button(_canvas, label[0] + label[1..].ToLowerInvariant() + "Tab", Place.TopCenter(x, 124, width, 52), label, ButtonLook.Ghost with { FontSize = 22 });
-        Ui.Box(panel, "TabGlow", Place.TopCenter(x, 124, width, 52), MenuTheme.Accent.WithAlpha(0.3f), MenuTheme.SmallRadius);
-        Ui.Box(panel, "TabMarker", Place.TopCenter(x, 180, width - 40, 5), MenuTheme.Accent, 2);
-        tabs.Tabs.Add(new TabsManager.TabController { TabButton = button, TabPanel = panel });
-    }
-
     /// <summary>A grid of level tiles; returns the padlocks over levels 2 and on, in level order.</summary>
-    private SceneObject LevelGrid(string name, string prefix, int count, Func<int, string> title, Action<int> select, out SceneObject[] locks)
+    private void LevelGrid(SceneObject panel, string prefix, int count, Func<int, string> title, Action<int> select, out SceneObject[] locks)
     {
-        var panel = Ui.Node(_canvas, name, Place.TopLeft(40, 200, 800, 500));
+        var grid = Ui.Node(panel, "Grid", Place.TopLeft(48, 206, 780, 480));
         var lockList = new List<SceneObject>();
         const int columns = 5;
-        const float size = 140, gap = 16;
+        const float size = 144, gap = 15;
         for (int i = 0; i < count; i++)
         {
             int level = i;
             float x = i % columns * (size + gap), y = i / columns * (size + gap);
-            var tile = Ui.Button(panel, $"{prefix}{i + 1}", Place.TopLeft(x, y, size, size), "", ButtonLook.Tile, () =>
+            var tile = Ui.Button(grid, $"{prefix}{i + 1}", Place.TopLeft(x, y, size, size), "", ButtonLook.Tile, () =>
             {
                 _loadingTitle.Value = title(level);
                 select(level);
@@ -82,19 +68,20 @@ public sealed class PassengerLevelsScene
                 continue;
             }
             // A padlock is a button of its own, so a press on a locked level lands on the lock, not the level.
-            var cover = Ui.Button(tile.SceneObject, "Lock", Place.Fill(), "", ButtonLook.Tile with { Fill = new Color(0.02f, 0.03f, 0.08f, 0.72f) });
-            ScreenParts.Padlock(cover.SceneObject, "Padlock", Place.Center(0, 0, 64, 64), 56);
+            var cover = Ui.Button(tile.SceneObject, "Lock", Place.Fill(), "", ButtonLook.Tile with { Fill = Color.FromHex("#141B2D") });
+            ScreenParts.Padlock(cover.SceneObject, "Padlock", Place.Center(0, -12, 64, 64), 56);
+            Ui.Label(cover.SceneObject, "Caption", Place.BottomCenter(0, -14, size, 24), "LEVEL " + (i + 1).ToString(CultureInfo.InvariantCulture),
+                16, MenuTheme.TextDim, bold: true);
             lockList.Add(cover.SceneObject);
         }
         locks = [.. lockList];
-        return panel;
     }
 
     private SceneObject DrivingTestCard()
     {
         var card = Ui.Card(_canvas, "DrivingTestPanel", Place.TopRight(-40, 200, 380, 300));
         Ui.Title(card, "DRIVING TEST", Place.TopLeft(24, 22, 332, 48), 34);
-        Ui.Label(card, "About", Place.TopLeft(24, 78, 332, 90),
+        Paragraph.Build(card, "About", Place.TopLeft(24, 78, 332, 100),
             $"Pass all {LevelCounts.DrivingTestStages} stages of the test: reversing, parking, the slalom and the highway.", 21, MenuTheme.Text, TextAlign.UpperLeft);
         Ui.Button(card, "DrivingTestButton", Place.BottomCenter(0, -24, 332, 64), "TAKE THE TEST", ButtonLook.Go, _selection.DrivingTestBtn);
         return card;

@@ -20,7 +20,7 @@ public static class PlaceholderScene
         Ui.Box(canvas, "Veil", Place.Fill(), new Color(0.03f, 0.05f, 0.12f, 0.6f));
         var card = Ui.Card(canvas, "Card", Place.Center(0, 0, 720, 400));
         Ui.Title(card, title, Place.TopCenter(0, 34, 640, 60), 48);
-        Ui.Label(card, "Blurb", Place.TopCenter(0, 110, 620, 70), blurb, 24, MenuTheme.Text);
+        Paragraph.Build(card, "Blurb", Place.TopCenter(0, 110, 620, 70), blurb, 24, MenuTheme.Text);
         if (storedKey is not null)
         {
             string number = (Prefs.GetInt(storedKey) + 1).ToString(CultureInfo.InvariantCulture);

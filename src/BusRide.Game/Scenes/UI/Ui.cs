@@ -61,7 +61,9 @@ public static class Ui
     /// <summary>A one-line text field with a placeholder; it takes typing while focused.</summary>
     public static InputField Field(SceneObject parent, string name, Place place, string placeholder, int characterLimit)
     {
-        var box = Box(parent, name, place, MenuTheme.Ink, MenuTheme.SmallRadius, blocksPointer: true);
+        // The field draws its text dark, so it sits on a light face inside an accent rim.
+        var rim = Box(parent, name + "Rim", place, MenuTheme.Accent, MenuTheme.SmallRadius + 2).SceneObject;
+        var box = Box(rim, name, Place.Fill(3), Color.FromHex("#F1F5F9"), MenuTheme.SmallRadius, blocksPointer: true);
         var field = box.SceneObject.AddComponent<InputField>();
         field.Placeholder = placeholder;
         field.CharacterLimit = characterLimit;
