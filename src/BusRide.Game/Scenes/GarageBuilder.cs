@@ -21,7 +21,7 @@ public sealed class GarageBuilder(SceneObject canvas, MenuKeys keys, SoundSource
     public SceneObject Build()
     {
         var panel = Ui.Node(canvas, "GaragePanel", Place.Fill());
-        Ui.Box(panel, "Veil", Place.Fill(), new Color(0.03f, 0.05f, 0.12f, 0.35f));
+        Ui.Box(panel, "Veil", Place.TopLeft(0, 100, 1280, 620), new Color(0.03f, 0.05f, 0.12f, 0.35f));
         ScreenParts.Header(panel, "GARAGE", "Pick your bus and the flag it flies");
         ScreenParts.BackButton(panel, "GarageBack", keys, back, MenuKeys.PanelPriority).SceneObject.GetComponent<UIRect>()!
             .Position = new System.Numerics.Vector2(28, 112);

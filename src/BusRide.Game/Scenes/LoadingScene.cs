@@ -25,17 +25,14 @@ public static class LoadingScene
         Ui.Label(canvas, "GameTitle", Place.TopCenter(0, 70, 900, 130), "BUS RIDE", 120, MenuTheme.Accent, bold: true);
         Ui.Label(canvas, "Tagline", Place.TopCenter(0, 196, 900, 40), "CITY  COACH  DRIVER", 28, MenuTheme.Text);
 
+        Ui.Box(canvas, "TipsBacking", Place.TopCenter(0, 284, 1040, 160), new Color(0.03f, 0.05f, 0.12f, 0.55f), MenuTheme.Radius);
         var tips = Ui.Node(canvas, "Tips", Place.TopCenter(0, 300, 1000, 40));
         var slides = new SceneObject[Tips.Length];
         for (int i = 0; i < Tips.Length; i++)
             slides[i] = Ui.Label(tips, "Tip", Place.Fill(), "TIP:  " + Tips[i], 24, MenuTheme.Text).SceneObject;
         tips.AddComponent<SlideShow>().images = slides;
 
-        var track = Ui.Box(canvas, "BarTrack", Place.TopCenter(0, 370, 720, 26), new Color(0, 0, 0, 0.35f), 13).SceneObject;
-        var fill = Ui.Box(track, "BarFill", Place.Fill(4), MenuTheme.Accent, 9);
-        fill.Fill = FillMethod.Horizontal;
-        Ui.Label(canvas, "LoadingText", Place.TopCenter(0, 402, 720, 26), "LOADING", 18, MenuTheme.TextDim, bold: true);
-        canvas.AddComponent<LoadingBar>().fillBar = fill;
+        canvas.AddComponent<LoadingBar>().fillBar = ScreenParts.LoadingStrip(canvas, 370, "LOADING");
 
         var bus = BusArt.Build(canvas, "Bus", Place.TopLeft(-60, 540, 400, 147), BusCatalog.Buses[0]);
         bus.AddComponent<DriveAcross>();

@@ -60,7 +60,7 @@ public sealed class LocationsScene
             if (i == 0) _keys.Confirm(drive);
             // The first location is always open; the others can be locked.
             else lockable.Add(drive);
-            Padlocked(card, drive, Place.TopCenter(0, 60, 110, 110), 90);
+            Padlocked(card, drive, Place.TopCenter(0, 60, 110, 110), 90, new Color(0.02f, 0.03f, 0.08f, 0.55f));
         }
         _selection.passButtons = [.. lockable];
     }
@@ -78,7 +78,9 @@ public sealed class LocationsScene
             var tile = Ui.Button(panel, $"{prefix}Level{i + 1}", Place.TopCenter(x, y, width, height), "", ButtonLook.Tile, () => open(level));
             Ui.Label(tile.SceneObject, "Caption", Place.TopCenter(0, 20, width, 28), "LEVEL", 20, MenuTheme.TextDim, bold: true);
             Ui.Label(tile.SceneObject, "Number", Place.Center(0, 10, width, 90), (i + 1).ToString(CultureInfo.InvariantCulture), 72, MenuTheme.Text, bold: true);
-            Padlocked(tile.SceneObject, tile, Place.Center(0, 10, 90, 90), 70);
+            Padlocked(tile.SceneObject, tile, Place.Center(0, 0, 90, 90), 70, Color.FromHex("#141B2D"));
+            Ui.Label(tile.SceneObject.FindChild("Locked")!, "LockedCaption", Place.BottomCenter(0, -18, width, 26),
+                "LEVEL " + (i + 1).ToString(CultureInfo.InvariantCulture), 18, MenuTheme.TextDim, bold: true);
             // Level 1 is always open: the lockable list starts at level 2, numbered from 0 like the stored progress.
             if (i > 0) locks.Add(tile);
         }
@@ -86,9 +88,9 @@ public sealed class LocationsScene
     }
 
     /// <summary>A shade and a padlock over a button, shown while the button is switched off.</summary>
-    private static void Padlocked(SceneObject over, Button button, Place lockPlace, float size)
+    private static void Padlocked(SceneObject over, Button button, Place lockPlace, float size, Color shade)
     {
-        var cover = Ui.Box(over, "Locked", Place.Fill(), new Color(0.02f, 0.03f, 0.08f, 0.55f), MenuTheme.Radius).SceneObject;
+        var cover = Ui.Box(over, "Locked", Place.Fill(), shade, MenuTheme.Radius).SceneObject;
         ScreenParts.Padlock(cover, "Padlock", lockPlace, size);
         var badge = over.AddComponent<LockBadge>();
         badge.button = button;

@@ -33,7 +33,7 @@ public sealed partial class MainMenuScene
         _menu = _canvas.AddComponent<MainMenu>();
         _menu.buttonSound = _click;
 
-        StreetBus(CityBackdrop.Build(_canvas));
+        CityBackdrop.Build(_canvas);
         TopBar();
 
         _panels[Home] = BuildHome();
@@ -57,12 +57,11 @@ public sealed partial class MainMenuScene
         _menu.tutorialpanels.SetActive(false);
     }
 
-    /// <summary>The bus the player drives, parked on the street behind the menu.</summary>
+    /// <summary>The bus the player drives, waiting at the stop on the street behind the home buttons.</summary>
     private static void StreetBus(SceneObject street)
     {
-        int chosen = Prefs.GetInt(PPKeys.BUS_KEY);
-        var bus = BusCatalog.Buses[chosen >= 0 && chosen < BusCatalog.Buses.Count ? chosen : 0];
-        BusStop(street, 640);
+        var bus = BusCatalog.At(Prefs.GetInt(PPKeys.BUS_KEY));
+        BusStop(street, 560);
         BusArt.Build(street, "StreetBus", Place.TopLeft(720, 468, 480, 176), bus);
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using BusRide.Engine;
+using BusRide.Game.Core;
 using BusRide.Game.Menus;
 using BusRide.Game.Scenes.Data;
 using BusRide.Game.Scenes.UI;
@@ -93,12 +94,12 @@ public sealed class PassengerLevelsScene
         panel.AddComponent<ModalBlocker>();
         CityBackdrop.Build(panel);
         Ui.Box(panel, "Veil", Place.Fill(), new Color(0.03f, 0.05f, 0.12f, 0.5f));
-        _loadingTitle = Ui.Label(panel, "LoadingLevel", Place.Center(0, -60, 800, 100), "", 80, MenuTheme.Accent, bold: true);
-        Ui.Label(panel, "LoadingHint", Place.Center(0, 10, 800, 40), "Passengers are waiting at the first stop", 26, MenuTheme.Text);
-        var track = Ui.Box(panel, "BarTrack", Place.BottomCenter(0, -80, 720, 26), new Color(1, 1, 1, 0.15f), 13).SceneObject;
-        bar = Ui.Box(track, "LoadingBar", Place.Fill(3), MenuTheme.Accent, 10);
-        bar.Fill = FillMethod.Horizontal;
-        bar.FillAmount = 0;
+        Ui.Box(panel, "Backing", Place.TopCenter(0, 200, 1040, 280), new Color(0.03f, 0.05f, 0.12f, 0.55f), MenuTheme.Radius);
+        _loadingTitle = Ui.Label(panel, "LoadingLevel", Place.TopCenter(0, 220, 800, 100), "", 80, MenuTheme.Accent, bold: true);
+        Ui.Label(panel, "LoadingHint", Place.TopCenter(0, 320, 800, 40), "Passengers are waiting at the first stop", 26, MenuTheme.Text);
+        bar = ScreenParts.LoadingStrip(panel, 392, "LOADING");
+        var bus = BusArt.Build(panel, "Bus", Place.TopLeft(-60, 540, 400, 147), BusCatalog.At(Prefs.GetInt(PPKeys.BUS_KEY)));
+        bus.AddComponent<DriveAcross>();
         panel.SetActive(false);
         return panel;
     }

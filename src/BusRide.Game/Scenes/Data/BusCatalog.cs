@@ -22,6 +22,9 @@ public static class BusCatalog
         new("Desert Cruiser",  135,   52,  12000, "BusItem4",   Color.FromHex("#7C3AED"), Color.FromHex("#F59E0B")),
     ];
 
+    /// <summary>The bus of that number; a stored number out of range falls back to the first bus.</summary>
+    public static BusSpec At(int number) => number >= 0 && number < Buses.Count ? Buses[number] : Buses[0];
+
     /// <summary>The fastest bus sets the full length of the speed bar on the cards.</summary>
     public static int FastestKmh => Buses.Max(b => b.TopSpeedKmh);
 

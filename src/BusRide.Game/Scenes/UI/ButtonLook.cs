@@ -9,6 +9,6 @@ public sealed record ButtonLook(Color Fill, Color Label, float FontSize, float R
     public static readonly ButtonLook Go = new(MenuTheme.Go, MenuTheme.Ink, 28, MenuTheme.Radius);
     public static readonly ButtonLook Secondary = new(MenuTheme.CardRaised, MenuTheme.Text, 24, MenuTheme.SmallRadius);
     public static readonly ButtonLook Danger = new(MenuTheme.Danger, MenuTheme.Text, 24, MenuTheme.SmallRadius);
-    public static readonly ButtonLook Ghost = new(new Color(1, 1, 1, 0.08f), MenuTheme.Text, 22, MenuTheme.SmallRadius);
+    public static readonly ButtonLook Ghost = new(MenuTheme.CardRaised.WithAlpha(0.88f), MenuTheme.Text, 22, MenuTheme.SmallRadius);
     public static readonly ButtonLook Tile = new(MenuTheme.CardRaised, MenuTheme.Text, 34, MenuTheme.Radius);
 }

@@ -78,7 +78,6 @@ public static class CityBackdrop
 
     private static void Lamp(SceneObject root, float x)
     {
-        Ui.Box(root, "LampGlow", Place.TopLeft(x - 34, Horizon - 196, 88, 88), Color.FromHex("#FFD98A").WithAlpha(0.16f), 44);
         Ui.Box(root, "LampPost", Place.TopLeft(x + 6, Horizon - 160, 8, 182), Color.FromHex("#3D4560"));
         Ui.Box(root, "LampArm", Place.TopLeft(x - 4, Horizon - 164, 28, 8), Color.FromHex("#3D4560"), 4);
         Ui.Box(root, "LampHead", Place.TopLeft(x - 2, Horizon - 160, 24, 10), Color.FromHex("#FFE7A8"), 5);

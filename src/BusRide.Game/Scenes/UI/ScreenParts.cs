@@ -42,4 +42,15 @@ public static class ScreenParts
         Ui.Box(root, "Keyhole", Place.Center(0, size * 0.16f, size * 0.12f, size * 0.24f), MenuTheme.Ink, size * 0.06f);
         return root;
     }
+
+    /// <summary>A loading bar on a dark backing, with a caption under it; returns the bar's fill.</summary>
+    public static Image LoadingStrip(SceneObject parent, float top, string caption)
+    {
+        var track = Ui.Box(parent, "BarTrack", Place.TopCenter(0, top, 720, 26), new Color(0, 0, 0, 0.4f), 13).SceneObject;
+        var fill = Ui.Box(track, "LoadingBar", Place.Fill(4), MenuTheme.Accent, 9);
+        fill.Fill = FillMethod.Horizontal;
+        fill.FillAmount = 0;
+        Ui.Label(parent, "LoadingText", Place.TopCenter(0, top + 32, 720, 26), caption, 18, MenuTheme.TextDim, bold: true);
+        return fill;
+    }
 }

@@ -76,6 +76,7 @@ public static class Ui
         var shade = Box(parent, name, Place.Fill(), MenuTheme.Shade, blocksPointer: true).SceneObject;
         shade.AddComponent<ModalBlocker>();
         card = Card(shade, "Card", Place.Center(0, 0, width, height));
+        Box(card, "AccentLine", Place.TopCenter(0, 2, width - 4 * MenuTheme.Radius, 4), MenuTheme.Accent, 2);
         return shade;
     }
 
