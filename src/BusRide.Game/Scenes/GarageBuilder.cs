@@ -21,7 +21,7 @@ public sealed class GarageBuilder(SceneObject canvas, MenuKeys keys, SoundSource
     public SceneObject Build()
     {
         var panel = Ui.Node(canvas, "GaragePanel", Place.Fill());
-        Ui.Box(panel, "Veil", Place.TopLeft(0, 100, 1280, 620), new Color(0.03f, 0.05f, 0.12f, 0.35f));
+        Ui.Box(panel, "Veil", Place.Fill(), new Color(0.03f, 0.05f, 0.12f, 0.35f));
         ScreenParts.Header(panel, "GARAGE", "Pick your bus and the flag it flies");
         ScreenParts.BackButton(panel, "GarageBack", keys, back, MenuKeys.PanelPriority).SceneObject.GetComponent<UIRect>()!
             .Position = new System.Numerics.Vector2(28, 112);
@@ -45,10 +45,14 @@ public sealed class GarageBuilder(SceneObject canvas, MenuKeys keys, SoundSource
 
         Browse(panel, buses.Count);
         Flags(panel, stage);
-        // Last, so it draws over the cards it answers.
-        var notEnoughCash = NotEnoughCashDialog(panel);
-        foreach (var purchase in _purchases) purchase.notEnoughCash = notEnoughCash;
         return panel;
+    }
+
+    /// <summary>The garage's dialog, made once everything it must cover has been made.</summary>
+    public void BuildDialogs()
+    {
+        var notEnoughCash = NotEnoughCashDialog(canvas);
+        foreach (var purchase in _purchases) purchase.notEnoughCash = notEnoughCash;
     }
 
     private void Browse(SceneObject panel, int count)
@@ -153,9 +157,9 @@ public sealed class GarageBuilder(SceneObject canvas, MenuKeys keys, SoundSource
         preview.rings = rings;
     }
 
-    private SceneObject NotEnoughCashDialog(SceneObject panel)
+    private SceneObject NotEnoughCashDialog(SceneObject parent)
     {
-        var dialog = Ui.Modal(panel, "NotEnoughCash", 560, 300, out var card);
+        var dialog = Ui.Modal(parent, "NotEnoughCash", 560, 300, out var card);
         Ui.Title(card, "NOT ENOUGH CASH", Place.TopCenter(0, 30, 500, 56), 40);
         Paragraph.Build(card, "Hint", Place.TopCenter(0, 96, 480, 80), "Win passenger routes or collect your daily reward to earn more.", 22, MenuTheme.Text);
         var ok = Ui.Button(card, "NotEnoughCashOk", Place.BottomCenter(0, -30, 220, 64), "OK", ButtonLook.Primary);

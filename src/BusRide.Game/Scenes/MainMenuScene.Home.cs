@@ -13,7 +13,7 @@ public sealed partial class MainMenuScene
         StreetBus(home);
         // A shade that fades out to the right keeps the buttons readable over the street.
         for (int i = 0; i < 12; i++)
-            Ui.Box(home, "Shade", Place.TopLeft(0, 100, 470 + i * 16, 620), new Color(0.03f, 0.05f, 0.12f, 0.075f));
+            Ui.Box(home, "Shade", Place.TopLeft(0, 0, 470 + i * 16, 720), new Color(0.03f, 0.05f, 0.12f, 0.075f));
         Ui.Label(home, "Logo", Place.TopLeft(60, 112, 460, 96), "BUS RIDE", 88, MenuTheme.Accent, TextAlign.MiddleLeft, bold: true);
         Ui.Label(home, "Tagline", Place.TopLeft(64, 200, 460, 30), "CITY  COACH  DRIVER", 22, MenuTheme.Text, TextAlign.MiddleLeft);
 

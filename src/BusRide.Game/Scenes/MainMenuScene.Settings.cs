@@ -9,7 +9,7 @@ namespace BusRide.Game.Scenes;
 
 public sealed partial class MainMenuScene
 {
-    private SceneObject BuildSettings()
+    private SceneObject BuildSettings(out Button reset)
     {
         var panel = Ui.Node(_canvas, "SettingsPanel", Place.Fill());
         var card = Ui.Card(panel, "Card", Place.Center(0, 30, 900, 560));
@@ -37,9 +37,7 @@ public sealed partial class MainMenuScene
             i => controls[i].Label, i => controls[i].Scheme == VehicleControls.MobileControlType,
             i => { _menu.Controllers(controls[i].Scheme); _menu.ConActive(i); });
 
-        var resetDialog = BuildResetDialog(panel);
-        var reset = Ui.Button(card, "ResetButton", Place.BottomLeft(40, -30, 260, 60), "RESET PROGRESS", ButtonLook.Danger);
-        reset.OnClick.AddListener(() => { resetDialog.SetActive(true); _click.Play(); });
+        reset = Ui.Button(card, "ResetButton", Place.BottomLeft(40, -30, 260, 60), "RESET PROGRESS", ButtonLook.Danger);
         var done = Ui.Button(card, "SettingsDone", Place.BottomRight(-40, -30, 220, 60), "DONE", ButtonLook.Primary, () => _menu.SelectPanel(Home));
         _keys.Back(done, MenuKeys.PanelPriority);
         return panel;
@@ -80,9 +78,11 @@ public sealed partial class MainMenuScene
         return highlights;
     }
 
-    private SceneObject BuildResetDialog(SceneObject settings)
+    /// <summary>The erase-all dialog that the settings' reset button opens.</summary>
+    private void BuildResetDialog(Button reset)
     {
-        var dialog = Ui.Modal(settings, "ResetDialog", 620, 320, out var card);
+        var dialog = Ui.Modal(_canvas, "ResetDialog", 620, 320, out var card);
+        reset.OnClick.AddListener(() => { dialog.SetActive(true); _click.Play(); });
         Ui.Title(card, "ERASE ALL PROGRESS?", Place.TopCenter(0, 28, 560, 50), 36);
         Paragraph.Build(card, "Warning", Place.TopCenter(0, 92, 540, 70),
             "Cash, buses, unlocked levels and your name are gone for good.", 22, MenuTheme.Text);
@@ -101,6 +101,5 @@ public sealed partial class MainMenuScene
         done.buttonSound = _click;
         done.ObjectToEnable.Add(note);
         dialog.SetActive(false);
-        return dialog;
     }
 }

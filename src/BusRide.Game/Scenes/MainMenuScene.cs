@@ -34,17 +34,22 @@ public sealed partial class MainMenuScene
         _menu.buttonSound = _click;
 
         CityBackdrop.Build(_canvas);
-        TopBar();
 
         _panels[Home] = BuildHome();
-        _panels[Settings] = BuildSettings();
-        _panels[Garage] = new GarageBuilder(_canvas, _keys, _click, () => _menu.SelectPanel(Home)).Build();
+        _panels[Settings] = BuildSettings(out var reset);
+        var garage = new GarageBuilder(_canvas, _keys, _click, () => _menu.SelectPanel(Home));
+        _panels[Garage] = garage.Build();
         _panels[Wardrobe] = ComingSoon("WardrobePanel", "WARDROBE",
             "Dress your driver in a Sindhi, Peshawari, Punjabi or Kashmiri costume.");
         _panels[Rewards] = ComingSoon("RewardsPanel", "DAILY REWARD",
             "A gift of cash every day for seven days; come back tomorrow for the next one.");
         _panels[Wheel] = ComingSoon("WheelPanel", "LUCKY WHEEL",
             "Spin the wheel for cash prizes and free spins.");
+
+        // The name and cash sit over the panels; the dialogs after them cover everything.
+        TopBar();
+        BuildResetDialog(reset);
+        garage.BuildDialogs();
         _panels[Exit] = BuildExitDialog();
         _menu.tutorialpanels = BuildTutorialOffer();
         _panels[NameEntry] = BuildNameEntry();

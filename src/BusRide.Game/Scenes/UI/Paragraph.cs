@@ -9,7 +9,7 @@ namespace BusRide.Game.Scenes.UI;
 public static class Paragraph
 {
     // An average glyph of the interface font is a little over half its size wide.
-    private const float GlyphWidth = 0.54f, LineHeight = 1.3f;
+    private const float GlyphWidth = 0.48f, LineHeight = 1.3f;
 
     public static SceneObject Build(SceneObject parent, string name, Place place, string text, float size, Color color,
         TextAlign align = TextAlign.UpperCenter, bool bold = false)

@@ -46,7 +46,7 @@ public static class ScreenParts
     /// <summary>A loading bar on a dark backing, with a caption under it; returns the bar's fill.</summary>
     public static Image LoadingStrip(SceneObject parent, float top, string caption)
     {
-        var track = Ui.Box(parent, "BarTrack", Place.TopCenter(0, top, 720, 26), new Color(0, 0, 0, 0.4f), 13).SceneObject;
+        var track = Ui.Box(parent, "BarTrack", Place.TopCenter(0, top, 720, 26), new Color(1, 1, 1, 0.12f), 13).SceneObject;
         var fill = Ui.Box(track, "LoadingBar", Place.Fill(4), MenuTheme.Accent, 9);
         fill.Fill = FillMethod.Horizontal;
         fill.FillAmount = 0;
