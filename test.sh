@@ -11,23 +11,17 @@ if [[ -z "${DISPLAY:-}" ]] && ! command -v xvfb-run >/dev/null; then
     echo "test.sh: no display and no xvfb-run; window tests will be skipped" >&2
   fi
 fi
-results=$(mktemp -d)
-trap 'rm -rf "$results"' EXIT
-run=(dotnet test BusRide.sln -c Release --logger "trx" --results-directory "$results")
+log=$(mktemp)
+trap 'rm -f "$log"' EXIT
+run=(dotnet test BusRide.sln -c Release)
 status=0
 if [[ -z "${DISPLAY:-}" ]] && command -v xvfb-run >/dev/null; then
-  xvfb-run -a -s "-screen 0 1280x720x24" "${run[@]}" || status=$?
+  xvfb-run -a -s "-screen 0 1280x720x24" "${run[@]}" 2>&1 | tee "$log" || status=$?
 else
-  "${run[@]}" || status=$?
+  "${run[@]}" 2>&1 | tee "$log" || status=$?
 fi
-# One plain closing line over every test project.
-passed=0; failed=0; skipped=0
-for f in "$results"/*.trx; do
-  [[ -f $f ]] || continue
-  line=$(grep -o '<Counters [^>]*>' "$f" | head -1)
-  p=$(sed -n 's/.* passed="\([0-9]*\)".*/\1/p' <<<"$line"); f2=$(sed -n 's/.* failed="\([0-9]*\)".*/\1/p' <<<"$line")
-  n=$(sed -n 's/.* notExecuted="\([0-9]*\)".*/\1/p' <<<"$line")
-  passed=$((passed + ${p:-0})); failed=$((failed + ${f2:-0})); skipped=$((skipped + ${n:-0}))
-done
-echo "tests: $passed passed, $failed failed, $skipped skipped"
+# One plain closing line over every test project, summed from the runner's own summaries.
+awk '/(Passed|Failed)! +- +Failed:/ {
+       for (i = 1; i <= NF; i++) { gsub(",", "", $(i+1)); if ($i == "Failed:") f += $(i+1); if ($i == "Passed:") p += $(i+1); if ($i == "Skipped:") s += $(i+1) }
+     } END { printf "tests: %d passed, %d failed, %d skipped\n", p, f, s }' "$log"
 exit $status

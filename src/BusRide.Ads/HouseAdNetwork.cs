@@ -47,14 +47,14 @@ public sealed class HouseAdNetwork
     /// <summary>Seconds from a load call to its answer.</summary>
     public double LoadDelay { get; set; } = 0.5;
 
-    /// <summary>Share of well-formed loads that get a creative, 0 to 1; the rest fail with no fill, spread evenly.</summary>
+    /// <summary>Share of well-formed loads that get a creative, 0 to 1; the rest fail with no fill, spread evenly (0 with --no-ads).</summary>
     public double FillRate
     {
         get => _fillRate;
         set => _fillRate = Math.Clamp(value, 0, 1);
     }
 
-    /// <summary>Every load fails with a network error (no connection, or ads turned off with --no-ads).</summary>
+    /// <summary>Every load fails with a network error, as on a machine with no connection.</summary>
     public bool Offline { get; set; }
 
     public string RewardType { get; set; } = "Coins";

@@ -1,7 +1,8 @@
 using System.Diagnostics;
+using BusRide.Ads;
+using BusRide.Desktop.Ads;
 using BusRide.Engine;
 using BusRide.Game.Scenes;
-using Raylib_cs;
 
 namespace BusRide.Desktop.Hosting;
 
@@ -14,8 +15,9 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
     {
         if (options.Seed is { } seed) GameRandom.Seed(seed);
         Prefs.Use(store);
-        var scenes = GameScenes.Create();
+        var scenes = DesktopScenes.Create();
         var runtime = new Runtime(scenes) { ApplicationBackend = _backend };
+        var ads = runtime.Service(() => new HouseAdNetwork { FillRate = options.NoAds ? 0 : 1 });
         try
         {
             runtime.RequestLoad(options.Scene is { } name ? scenes.Resolve(name) : 0);
@@ -26,55 +28,54 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
             return 2;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, "BusRide");
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(640, 360);
-        if (options.Fullscreen) Raylib.ToggleFullscreen();
-
+        using var host = DesktopHost.Open(options.Width, options.Height, options.Fullscreen, vsync: options.Frames is null);
+        host.TopLayer = new AdLayer(ads, new AdOverlay(ads));
+        _backend.QualityChanged += level => host.Renderer.ShadowQuality = level <= 0 ? 0 : level == 1 ? 1 : 2;
         int frame = 0;
         var clock = Stopwatch.StartNew();
         double last = 0;
-        try
+        while (!Raylib_cs.Raylib.WindowShouldClose() && !_backend.QuitRequested)
         {
-            while (!Raylib.WindowShouldClose() && !_backend.QuitRequested)
+            double now = clock.Elapsed.TotalSeconds;
+            // A fixed frame time when frames are counted keeps scripted runs and screenshots repeatable.
+            double dt = options.Frames is null ? now - last : 1.0 / 60.0;
+            last = now;
+            frame++;
+            bool lastFrame = options.Frames is { } n && frame >= n;
+            string? shot = lastFrame ? options.Screenshot : null;
+            if (host.ScreenshotRequested)
             {
-                double now = clock.Elapsed.TotalSeconds;
-                // A fixed frame time when frames are counted keeps scripted runs and screenshots repeatable.
-                double dt = options.Frames is null ? now - last : 1.0 / 60.0;
-                last = now;
-                runtime.Tick(dt);
-                runtime.Input.BeginFrame();
-
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Raylib_cs.Color(30, 34, 44, 255));
-                frame++;
-                bool lastFrame = options.Frames is { } n && frame >= n;
-                if (lastFrame && options.Screenshot is { } path) SaveScreenshot(path);
-                Raylib.EndDrawing();
-                if (lastFrame) break;
+                host.ScreenshotRequested = false;
+                shot = ScreenshotPath();
             }
-        }
-        finally
-        {
-            Raylib.CloseWindow();
+            host.Frame(runtime, dt, screenshotPath: shot);
+            if (lastFrame) break;
         }
         return 0;
     }
 
-    private static void SaveScreenshot(string path)
+    /// <summary>F12 pictures go into the data folder, named by the local time.</summary>
+    private string ScreenshotPath()
     {
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            string full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (!Raylib.ExportImage(image, full)) Log.Error($"Could not save the screenshot to {full}.");
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        string folder = Path.Combine(DataFolder.Resolve(options.DataDir), "screenshots");
+        string path = Path.Combine(folder, $"busride-{Clock.Now:yyyyMMdd-HHmmss}.png");
+        Log.Info($"Screenshot: {path}");
+        return path;
     }
+}
+
+/// <summary>The game's scenes plus the desktop's own demonstration scene.</summary>
+internal static class DesktopScenes
+{
+    public static BuildList Create() => GameScenes.Create().Add(Showcase.ShowcaseScene.Name, Showcase.ShowcaseScene.Build);
+}
+
+/// <summary>The house ads over everything: the network steps before each tick so its events run that frame.</summary>
+internal sealed class AdLayer(HouseAdNetwork network, AdOverlay overlay) : ITopLayer
+{
+    public bool CapturesInput => overlay.CapturesInput;
+    public void Advance(double dt) => network.Advance(dt);
+    public void HandleInput(int width, int height) => overlay.HandleInput(width, height);
+    public void Draw(int width, int height) => overlay.Draw(width, height);
+    public void Dispose() => overlay.Dispose();
 }

@@ -23,6 +23,12 @@ public sealed class Terrain : Behaviour
 
     public IReadOnlyList<float> Heights => _heights;
 
+    /// <summary>What the host draws the surface with; none leaves the terrain undrawn.</summary>
+    public Material? Material { get; set; }
+
+    /// <summary>Raised by every change of the heightmap, so the host rebuilds its mesh.</summary>
+    public int Version { get; private set; }
+
     /// <summary>The terrains of the current game on active objects and enabled, in the order they were added.</summary>
     public static ActiveTerrains Active => new(Runtime.Current?.Registry.Of<Terrain>());
 
@@ -35,6 +41,7 @@ public sealed class Terrain : Behaviour
             throw new ArgumentException($"A heightmap of {resolution}² samples was given {heights.Length}.", nameof(heights));
         Resolution = resolution;
         _heights = heights;
+        Version++;
     }
 
     /// <summary>Fills the heightmap from a function of the normalised position (0 … 1 across each extent).</summary>

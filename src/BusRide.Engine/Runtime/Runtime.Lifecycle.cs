@@ -28,7 +28,12 @@ public sealed partial class Runtime
     /// </summary>
     internal void RefreshState(Component c)
     {
-        if (_buildDepth > 0 || c.IsDestroyed || c is not Behaviour b) return;
+        if (_buildDepth > 0 || c.IsDestroyed) return;
+        if (c is not Behaviour b)
+        {
+            c.OnActiveStateRefreshed();
+            return;
+        }
         var obj = b.SceneObject;
         if (obj.ActiveInHierarchy && !b.Awoken)
         {

@@ -32,6 +32,12 @@ public abstract class Component
     /// <summary>Called when the component is put on its object, before any callback. Engine systems use it to register.</summary>
     internal protected virtual void OnAttached() { }
 
+    /// <summary>
+    /// Called for a plain component whenever its object's active state may have changed (and once when it
+    /// first wakes). Engine systems that hold a component only while it is active (colliders) use it.
+    /// </summary>
+    internal protected virtual void OnActiveStateRefreshed() { }
+
     /// <summary>Called once when the component goes for good, after OnDestroy.</summary>
     internal protected virtual void OnDetached() { }
 

@@ -27,6 +27,12 @@ public sealed class Transform
     public Transform GetChild(int index) => ChildList[index];
     public Transform Root => Parent?.Root ?? this;
 
+    /// <summary>
+    /// Told of every change of this transform's pose, including changes from above. The physics world
+    /// watches the transforms of bodies and colliders this way, so bodies that never move cost nothing.
+    /// </summary>
+    internal ITransformWatcher? Watcher;
+
     /// <summary>Raised by any change of position, rotation, scale or parent here or above; cleared by whoever reads it.</summary>
     public bool HasChanged { get; set; } = true;
 
@@ -174,6 +180,7 @@ public sealed class Transform
     {
         HasChanged = true;
         _worldDirty = true;
+        Watcher?.TransformChanged(this);
         foreach (var child in ChildList) child.MarkChanged();
     }
 
@@ -197,4 +204,10 @@ public sealed class Transform
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+}
+
+/// <summary>An engine system that wants to hear when a transform moves.</summary>
+internal interface ITransformWatcher
+{
+    void TransformChanged(Transform transform);
 }

@@ -8,7 +8,7 @@ public sealed class Image : Graphic
     private float _fillAmount = 1f;
 
     /// <summary>A texture of the engine's rendering model, or null for a plain colour.</summary>
-    public object? Texture { get; set; }
+    public Texture? Texture { get; set; }
 
     public FillMethod Fill { get; set; } = FillMethod.None;
 

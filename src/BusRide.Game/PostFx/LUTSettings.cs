@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.ComponentModel.DataAnnotations;
+using BusRide.Engine;
 
 namespace BusRide.Game.PostFx;
 
@@ -9,7 +10,7 @@ public struct LUTSettings
     public bool enabled;
 
     [Description("Custom lookup texture (strip format, e.g. 256x16).")]
-    public IGradingTexture? texture;
+    public Texture? texture;
 
     [Description("Blending factor."), Range(0d, 1d)]
     public float contribution;

@@ -25,5 +25,6 @@ public static class GameScenes
         .Add("DrivingTest", PlaceholderScene.For("DRIVING TEST",
             "Four stages between you and your bus licence.", PPKeys.TESTLEVEL_KEY, "STAGE"))
         .Add("Tutorial", PlaceholderScene.For("TUTORIAL",
-            "A first drive around the depot to learn the controls."));
+            "A first drive around the depot to learn the controls."))
+        .Add(TestDriveScene.Name, TestDriveScene.Build);
 }

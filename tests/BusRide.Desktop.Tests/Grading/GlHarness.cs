@@ -1,5 +1,5 @@
 using System.Numerics;
-using BusRide.Desktop.Shaders;
+using BusRide.Game.PostFx;
 using Raylib_cs;
 using EngineColor = BusRide.Engine.Color;
 using RlColor = Raylib_cs.Color;
@@ -7,22 +7,81 @@ using RlColor = Raylib_cs.Color;
 namespace BusRide.Desktop.Tests.Grading;
 
 /// <summary>
-/// A hidden window with a GL context for driving the grading shader directly: float textures in,
-/// full-screen passes, pixels read back. Open one per test; GL contexts belong to their thread.
+/// One hidden GL window for all the grading GPU tests, on a thread of its own (a GL context belongs to
+/// one thread). Opening and closing windows over and over crashes Mesa now and then, so the window lives
+/// as long as the test collection and closes when it is done, before other window tests open theirs.
 /// </summary>
-internal sealed unsafe class GlHarness : IDisposable
+public sealed class GlContext : IDisposable
+{
+    private readonly System.Collections.Concurrent.BlockingCollection<Action> _work = [];
+    private Thread? _thread;
+
+    /// <summary>Runs a test body on the GL thread with its own resources, freed afterwards; rethrows its failure here.</summary>
+    internal void Run(Action<GlHarness> body)
+    {
+        _thread ??= Start();
+        System.Runtime.ExceptionServices.ExceptionDispatchInfo? failure = null;
+        using var done = new ManualResetEventSlim();
+        _work.Add(() =>
+        {
+            var gl = new GlHarness();
+            try { body(gl); }
+            catch (Exception e) { failure = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e); }
+            finally
+            {
+                gl.Free();
+                done.Set();
+            }
+        });
+        done.Wait();
+        failure?.Throw();
+    }
+
+    private Thread Start()
+    {
+        using var ready = new ManualResetEventSlim();
+        Exception? failed = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+                Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+                Raylib.InitWindow(64, 64, "grading test");
+                if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no GL window");
+            }
+            catch (Exception e) { failed = e; }
+            ready.Set();
+            if (failed is not null) return;
+            foreach (var work in _work.GetConsumingEnumerable()) work();
+            Raylib.CloseWindow();
+        }) { IsBackground = true, Name = "GL tests" };
+        thread.Start();
+        ready.Wait();
+        if (failed is not null) throw new InvalidOperationException("the GL window did not open", failed);
+        return thread;
+    }
+
+    public void Dispose()
+    {
+        _work.CompleteAdding();
+        _thread?.Join();
+        _work.Dispose();
+    }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class GradingGpuCollection : ICollectionFixture<GlContext>
+{
+    public const string Name = "Grading on the GPU";
+}
+
+/// <summary>Float textures in, full-screen passes of the grading shader, pixels read back.</summary>
+internal sealed unsafe class GlHarness
 {
     private readonly List<uint> _textures = [];
     private readonly List<uint> _framebuffers = [];
     private readonly Dictionary<(int, string), Shader> _shaders = [];
-
-    public GlHarness()
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, "grading test");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no GL window");
-    }
 
     /// <summary>A texture holding the colours row by row, row 0 at v = 0.</summary>
     public Texture2D Upload(EngineColor[] pixels, int width, int height, bool bilinear = true)
@@ -114,19 +173,37 @@ internal sealed unsafe class GlHarness : IDisposable
     {
         var key = (pass, string.Join(' ', keywords));
         if (_shaders.TryGetValue(key, out var shader)) return shader;
-        shader = Raylib.LoadShaderFromMemory(null, ZuColorGradingShader.FragmentSource(pass, keywords));
+        var body = ZuColorGradingShader.PassSource((Pass)pass) ?? "void main() { fragColor = texture(_MainTex, uv); }\n";
+        var fragment = "#version 330\n" + string.Concat(keywords.Select(k => $"#define {k}\n")) + FragmentHeader + body;
+        shader = Raylib.LoadShaderFromMemory(VertexSource, fragment);
         if (shader.Id == Rlgl.GetShaderIdDefault() || !Raylib.IsShaderValid(shader))
             throw new InvalidOperationException($"pass {pass} with [{key.Item2}] did not compile");
         _shaders[key] = shader;
         return shader;
     }
 
-    public void Dispose()
+    // What the engine's device puts around a pass: its inputs, and a full-screen quad in raylib's layout.
+    private const string FragmentHeader =
+        "in vec2 uv;\nout vec4 fragColor;\nuniform sampler2D _MainTex;\nuniform vec4 _MainTex_TexelSize;\n";
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 uv;
+        void main()
+        {
+            uv = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public void Free()
     {
         foreach (var shader in _shaders.Values) Raylib.UnloadShader(shader);
         foreach (var fbo in _framebuffers) Rlgl.UnloadFramebuffer(fbo);
         foreach (var tex in _textures) Rlgl.UnloadTexture(tex);
-        Raylib.CloseWindow();
     }
 
     /// <summary>Sets uniforms of the pass being drawn, by name.</summary>

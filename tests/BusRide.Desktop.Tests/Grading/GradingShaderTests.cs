@@ -5,8 +5,8 @@ using EngineColor = BusRide.Engine.Color;
 
 namespace BusRide.Desktop.Tests.Grading;
 
-[Collection("Window")]
-public class GradingShaderTests
+[Collection(GradingGpuCollection.Name)]
+public class GradingShaderTests(GlContext context)
 {
     private const string Grading = "ENABLE_COLOR_GRADING";
 
@@ -54,15 +54,17 @@ public class GradingShaderTests
     [WindowFact]
     public void Neutral_settings_grade_the_identity_table_into_itself()
     {
-        using var gl = new GlHarness();
-        foreach (var precision in new[] { ColorGradingPrecision.Normal, ColorGradingPrecision.High })
+        context.Run(gl =>
         {
-            var n = (int)precision;
-            var (_, texels) = BakeTable(gl, Neutral(precision));
-            var identity = ColorGradingMath.GenerateIdentityLut(n);
-            for (var i = 0; i < texels.Length; i++)
-                Close(identity[i], texels[i], 1.01f / 255f, $"{precision} texel ({i % (n * n)}, {i / (n * n)})");
-        }
+            foreach (var precision in new[] { ColorGradingPrecision.Normal, ColorGradingPrecision.High })
+            {
+                var n = (int)precision;
+                var (_, texels) = BakeTable(gl, Neutral(precision));
+                var identity = ColorGradingMath.GenerateIdentityLut(n);
+                for (var i = 0; i < texels.Length; i++)
+                    Close(identity[i], texels[i], 1.01f / 255f, $"{precision} texel ({i % (n * n)}, {i / (n * n)})");
+            }
+        });
     }
 
     // Linear colours from deep shadow to bright, saturated and not.
@@ -93,34 +95,38 @@ public class GradingShaderTests
     [WindowFact]
     public void Neutral_grading_leaves_the_frame_as_it_was()
     {
-        using var gl = new GlHarness();
-        const int w = 48, h = 24;
-        var image = TestImage(w, h);
-        foreach (var precision in new[] { ColorGradingPrecision.Normal, ColorGradingPrecision.High })
+        context.Run(gl =>
         {
-            var (lut, _) = BakeTable(gl, Neutral(precision));
-            var output = Frame(gl, image, w, h, (int)Pass.TonemappingOff, [Grading],
-                u => u.Set("_InternalLutTex", lut.Texture).Set("_InternalLutParams", LutParams(lut)));
-            for (var i = 0; i < image.Length; i++)
+            const int w = 48, h = 24;
+            var image = TestImage(w, h);
+            foreach (var precision in new[] { ColorGradingPrecision.Normal, ColorGradingPrecision.High })
             {
-                // The table holds 8-bit sRGB codes, so compare where a viewer would: encoded.
-                Close(image[i].gamma, output[i].gamma, 1.5f / 255f, $"{precision} pixel ({i % w}, {i / w})");
+                var (lut, _) = BakeTable(gl, Neutral(precision));
+                var output = Frame(gl, image, w, h, (int)Pass.TonemappingOff, [Grading],
+                    u => u.Set("_InternalLutTex", lut.Texture).Set("_InternalLutParams", LutParams(lut)));
+                for (var i = 0; i < image.Length; i++)
+                {
+                    // The table holds 8-bit sRGB codes, so compare where a viewer would: encoded.
+                    Close(image[i].gamma, output[i].gamma, 1.5f / 255f, $"{precision} pixel ({i % w}, {i / w})");
+                }
             }
-        }
+        });
     }
 
     [WindowFact]
     public void A_warm_temperature_shift_raises_red_against_blue()
     {
-        using var gl = new GlHarness();
-        var warm = Neutral();
-        warm.basics.temperatureShift = 1f;
-        var (lut, _) = BakeTable(gl, warm);
-        var grey = Enumerable.Repeat(new EngineColor(0.2f, 0.2f, 0.2f, 1f), 4).ToArray();
-        var output = Frame(gl, grey, 2, 2, (int)Pass.TonemappingOff, [Grading],
-            u => u.Set("_InternalLutTex", lut.Texture).Set("_InternalLutParams", LutParams(lut)));
-        var c = output[0];
-        Assert.True(c.r > 0.2f + 0.01f && c.b < 0.2f - 0.01f, $"grey 0.2 graded warm: {c}");
+        context.Run(gl =>
+        {
+            var warm = Neutral();
+            warm.basics.temperatureShift = 1f;
+            var (lut, _) = BakeTable(gl, warm);
+            var grey = Enumerable.Repeat(new EngineColor(0.2f, 0.2f, 0.2f, 1f), 4).ToArray();
+            var output = Frame(gl, grey, 2, 2, (int)Pass.TonemappingOff, [Grading],
+                u => u.Set("_InternalLutTex", lut.Texture).Set("_InternalLutParams", LutParams(lut)));
+            var c = output[0];
+            Assert.True(c.r > 0.2f + 0.01f && c.b < 0.2f - 0.01f, $"grey 0.2 graded warm: {c}");
+        });
     }
 
     public delegate void Change(ref ColorGradingSettings settings);
@@ -144,14 +150,16 @@ public class GradingShaderTests
     [WindowFact]
     public void Each_grading_control_moves_colours_its_own_way()
     {
-        using var gl = new GlHarness();
-        foreach (var (name, change, input, expected) in Grades)
+        context.Run(gl =>
         {
-            var settings = Neutral();
-            change(ref settings);
-            var (_, texels) = BakeTable(gl, settings);
-            Close(expected, Sample(texels, input, 16), 2f / 255f, name);
-        }
+            foreach (var (name, change, input, expected) in Grades)
+            {
+                var settings = Neutral();
+                change(ref settings);
+                var (_, texels) = BakeTable(gl, settings);
+                Close(expected, Sample(texels, input, 16), 2f / 255f, name);
+            }
+        });
     }
 
     // The table texel of an identity colour whose components are multiples of 1/15.

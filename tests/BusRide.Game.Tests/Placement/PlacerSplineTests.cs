@@ -153,6 +153,7 @@ public class PlacerSplineTests
         var trees = PlacementScenes.Placed(placer.objects!);
         Assert.Equal([-10f, -5f, 0f, 5f, 10f], trees.Select(t => MathF.Round(t.Transform.Position.X, 3)));
         Assert.All(trees, t => Assert.Equal("Tree", t.Name));
+        Assert.All(trees, t => Assert.True(t.GetComponent<FlaggedByObjectPlanter>()!.IsHiddenInEditor));
         Assert.All(trees, t => VectorAssert.Near(Vector3.UnitX, t.Transform.Forward, 1e-4f, "aligned with the road"));
 
         var designersOwn = new SceneObject("Bench", placer.objects!.SceneObject);

@@ -1,40 +1,40 @@
 using System.Globalization;
-using System.Text;
+using BusRide.Engine;
 
-namespace BusRide.Desktop.Shaders;
+namespace BusRide.Game.PostFx;
 
 /// <summary>
-/// GLSL 330 source of the colour-grading shader, one fragment program per pass and keyword set.
-/// Pass 0 grades the identity lookup table; passes 4 to 11 expose and tonemap the camera image, then
-/// look it up in the graded table, the designer's table and dither. Passes 1 to 3 and 12 copy.
+/// The grading shader, "Hidden/ZuColorGrading", in GLSL 330. Pass 0 grades the identity lookup table;
+/// passes 4 to 11 expose and tonemap the camera image, then look it up in the graded table, blend the
+/// designer's table over it and dither. Passes 1 to 3 and 12 are plain copies.
 /// </summary>
 /// <remarks>
 /// Lookup tables are indexed by sRGB-encoded colour, which spends the few slices of a 16-cube where
-/// the eye sees differences. The camera image is linear light, and the frame passes hand back linear
+/// the eye sees differences. The camera image is linear light and the frame passes hand back linear
 /// light too, so a neutral grade leaves the picture as it was and the display encoding stays the
-/// presenter's business. Defining <c>COLOR_SPACE_GAMMA</c> tells the frame passes that the image is
-/// already sRGB-encoded.
+/// presenter's business.
 /// </remarks>
 public static class ZuColorGradingShader
 {
     public const string Name = "Hidden/ZuColorGrading";
 
-    public const int PassCount = 13;
-
     public static readonly string[] Keywords = ["ENABLE_COLOR_GRADING", "ENABLE_DITHERING", "ENABLE_USER_LUT"];
 
-    /// <summary>The fragment program of one pass with the given keywords defined.</summary>
-    public static string FragmentSource(int pass, IEnumerable<string> keywords)
+    private static readonly Lazy<Shader> Instance = new(() => ShaderLibrary.Register(Build()));
+
+    /// <summary>Puts the shader in the library once, so it can be found by name.</summary>
+    public static Shader Register() => Instance.Value;
+
+    /// <summary>The fragment body of a pass, or none for the passes that copy.</summary>
+    public static string? PassSource(Pass pass) => pass switch
     {
-        if (pass < 0 || pass >= PassCount)
-            throw new ArgumentOutOfRangeException(nameof(pass), pass, $"the grading shader has passes 0 to {PassCount - 1}");
-        var source = new StringBuilder("#version 330\n");
-        source.Append("#define PASS ").Append(pass.ToString(CultureInfo.InvariantCulture)).Append('\n');
-        foreach (var keyword in keywords) source.Append("#define ").Append(keyword).Append('\n');
-        source.Append(ColorMatrices);
-        source.Append(Body);
-        return source.ToString();
-    }
+        Pass.LutGen or (>= Pass.TonemappingOff and <= Pass.TonemappingNeutral) =>
+            $"#define PASS {(int)pass}\n{ColorMatrices}{Body}",
+        _ => null,
+    };
+
+    private static Shader Build() =>
+        new(Name, [.. Enum.GetValues<Pass>().Select(p => new ShaderPass(p.ToString(), PassSource(p)))], Keywords);
 
     // Linear sRGB (D65) to the LMS cone space of CIECAT02, where white balance is a per-cone scale
     // (von Kries). Built from the published sRGB-to-XYZ and CAT02 matrices.
@@ -91,11 +91,6 @@ public static class ZuColorGradingShader
     }
 
     private const string Body = """
-        in vec2 fragTexCoord;
-        out vec4 finalColor;
-
-        uniform sampler2D texture0;
-
         vec3 srgbToLinear(vec3 c)
         {
             c = max(c, 0.0);
@@ -197,7 +192,7 @@ public static class ZuColorGradingShader
         void main()
         {
             // The identity colour of this texel, sRGB-encoded.
-            vec3 c = texture(texture0, fragTexCoord).rgb;
+            vec3 c = texture(_MainTex, uv).rgb;
 
             // White balance on linear light.
             vec3 lms = LINEAR_TO_LMS * srgbToLinear(c);
@@ -226,10 +221,10 @@ public static class ZuColorGradingShader
             c = vec3(dot(c, _ChannelMixerRed.xyz), dot(c, _ChannelMixerGreen.xyz), dot(c, _ChannelMixerBlue.xyz));
 
             c = applyCurves(c);
-            finalColor = vec4(clamp(c, 0.0, 1.0), 1.0);
+            fragColor = vec4(clamp(c, 0.0, 1.0), 1.0);
         }
 
-        #elif PASS >= 4 && PASS <= 11
+        #else
 
         uniform float _Exposure;
         uniform float _ToneCurveRange;
@@ -301,17 +296,13 @@ public static class ZuColorGradingShader
 
         void main()
         {
-            vec4 source = texture(texture0, fragTexCoord);
+            vec4 source = texture(_MainTex, uv);
             vec3 c = source.rgb;
         #if PASS != 4
             c = tonemap(c);
         #endif
         #if defined(ENABLE_COLOR_GRADING) || defined(ENABLE_USER_LUT)
-        #ifdef COLOR_SPACE_GAMMA
-            vec3 encoded = c;
-        #else
             vec3 encoded = linearToSrgb(c);
-        #endif
         #ifdef ENABLE_COLOR_GRADING
             encoded = lookupStrip(_InternalLutTex, encoded, _InternalLutParams);
         #endif
@@ -322,20 +313,9 @@ public static class ZuColorGradingShader
             // One 8-bit step of noise in the encoded domain, which is where dark bands show.
             encoded += (ditherNoise(gl_FragCoord.xy) - 0.5) / 255.0;
         #endif
-        #ifdef COLOR_SPACE_GAMMA
-            c = encoded;
-        #else
             c = srgbToLinear(encoded);
         #endif
-        #endif
-            finalColor = vec4(c, source.a);
-        }
-
-        #else
-
-        void main()
-        {
-            finalColor = texture(texture0, fragTexCoord);
+            fragColor = vec4(c, source.a);
         }
 
         #endif

@@ -1,0 +1,45 @@
+using Raylib_cs;
+using BusRide.Ads;
+
+namespace BusRide.Desktop.Ads;
+
+/// <summary>
+/// The ads on top of everything else in the window: banners in their slots and the full-screen card, whose
+/// close control answers the mouse, Enter and Escape once it is enabled. Needs the window to exist.
+/// </summary>
+internal sealed class AdOverlay : IDisposable
+{
+    private readonly HouseAdNetwork _network;
+    private readonly AdFonts _fonts = new();
+    private readonly BannerPainter _banners;
+    private readonly FullScreenCardPainter _card;
+
+    public AdOverlay(HouseAdNetwork network)
+    {
+        _network = network;
+        var wrap = new WrappedText();
+        _banners = new BannerPainter(_fonts, wrap);
+        _card = new FullScreenCardPainter(_fonts, wrap);
+    }
+
+    /// <summary>A full-screen card is up: the game should not act on this frame's clicks and keys.</summary>
+    public bool CapturesInput => _network.Screen.Showing != null;
+
+    public void HandleInput(int width, int height)
+    {
+        if (_network.Screen.Showing is not { } shown) return;
+        bool clicked = Raylib.IsMouseButtonPressed(MouseButton.Left)
+            && Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), FullScreenCardPainter.CloseButton(new AdCanvas(width, height)));
+        if (clicked || Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.Escape)) shown.Close();
+    }
+
+    public void Draw(int width, int height)
+    {
+        var canvas = new AdCanvas(width, height);
+        var banners = _network.Screen.Banners;
+        for (var i = 0; i < banners.Count; i++) _banners.Draw(canvas, banners[i]);
+        if (_network.Screen.Showing is { } shown) _card.Draw(canvas, shown);
+    }
+
+    public void Dispose() => _fonts.Dispose();
+}

@@ -1,0 +1,92 @@
+using System.Runtime.InteropServices;
+using BusRide.Engine;
+
+namespace BusRide.Desktop.Gpu;
+
+/// <summary>A mesh on the GPU: one interleaved vertex buffer, 32-bit indices and a vertex array.</summary>
+internal sealed unsafe class GlMesh : IDisposable
+{
+    [StructLayout(LayoutKind.Sequential, Pack = 1)]
+    private struct Vertex
+    {
+        public System.Numerics.Vector3 Position, Normal;
+        public System.Numerics.Vector2 Uv;
+        public uint Color;
+    }
+
+    public const int InstanceStride = 80; // mat4 + vec4
+
+    public uint Vao { get; private set; }
+    private uint _vbo, _ibo;
+    public int IndexCount { get; private set; }
+    public int Version { get; private set; } = -1;
+
+    /// <summary>The uploaded copy of a mesh, made or refreshed when the mesh changed.</summary>
+    public static GlMesh Of(Mesh mesh)
+    {
+        if (mesh.DeviceData is not GlMesh gm) mesh.DeviceData = gm = new GlMesh();
+        if (gm.Version != mesh.Version) gm.Upload(mesh);
+        return gm;
+    }
+
+    private void Upload(Mesh mesh)
+    {
+        if (Vao == 0)
+        {
+            Vao = Gl.GenOne(Gl.GenVertexArrays);
+            _vbo = Gl.GenOne(Gl.GenBuffers);
+            _ibo = Gl.GenOne(Gl.GenBuffers);
+        }
+        var verts = new Vertex[mesh.VertexCount];
+        var p = mesh.Vertices; var n = mesh.Normals; var uv = mesh.Uv; var c = mesh.Colors;
+        for (int i = 0; i < verts.Length; i++)
+        {
+            verts[i].Position = p[i];
+            verts[i].Normal = n.Length == p.Length ? n[i] : System.Numerics.Vector3.UnitY;
+            verts[i].Uv = uv.Length == p.Length ? uv[i] : default;
+            var col = c.Length == p.Length ? c[i] : new Color32(255, 255, 255);
+            verts[i].Color = (uint)(col.r | (col.g << 8) | (col.b << 16) | (col.a << 24));
+        }
+        Gl.BindVertexArray(Vao);
+        Gl.BindBuffer(Gl.ARRAY_BUFFER, _vbo);
+        fixed (Vertex* v = verts) Gl.BufferData(Gl.ARRAY_BUFFER, verts.Length * sizeof(Vertex), v, Gl.STATIC_DRAW);
+        int stride = sizeof(Vertex);
+        Gl.EnableVertexAttribArray(GlProgram.Position);
+        Gl.VertexAttribPointer(GlProgram.Position, 3, Gl.FLOAT, 0, stride, 0);
+        Gl.EnableVertexAttribArray(GlProgram.Normal);
+        Gl.VertexAttribPointer(GlProgram.Normal, 3, Gl.FLOAT, 0, stride, 12);
+        Gl.EnableVertexAttribArray(GlProgram.Uv);
+        Gl.VertexAttribPointer(GlProgram.Uv, 2, Gl.FLOAT, 0, stride, 24);
+        Gl.EnableVertexAttribArray(GlProgram.Color);
+        Gl.VertexAttribPointer(GlProgram.Color, 4, Gl.UNSIGNED_BYTE, 1, stride, 32);
+        Gl.BindBuffer(Gl.ELEMENT_ARRAY_BUFFER, _ibo);
+        var idx = mesh.Indices;
+        fixed (int* ip = idx) Gl.BufferData(Gl.ELEMENT_ARRAY_BUFFER, idx.Length * 4, ip, Gl.STATIC_DRAW);
+        Gl.BindVertexArray(0);
+        IndexCount = idx.Length;
+        Version = mesh.Version;
+    }
+
+    /// <summary>Points the instance attributes at <paramref name="byteOffset"/> of the instance buffer; the vertex array must be bound.</summary>
+    public static void BindInstances(uint instanceBuffer, int byteOffset)
+    {
+        Gl.BindBuffer(Gl.ARRAY_BUFFER, instanceBuffer);
+        for (uint i = 0; i < 4; i++)
+        {
+            Gl.EnableVertexAttribArray(GlProgram.InstanceModel + i);
+            Gl.VertexAttribPointer(GlProgram.InstanceModel + i, 4, Gl.FLOAT, 0, InstanceStride, byteOffset + (int)i * 16);
+            Gl.VertexAttribDivisor(GlProgram.InstanceModel + i, 1);
+        }
+        Gl.EnableVertexAttribArray(GlProgram.InstanceColor);
+        Gl.VertexAttribPointer(GlProgram.InstanceColor, 4, Gl.FLOAT, 0, InstanceStride, byteOffset + 64);
+        Gl.VertexAttribDivisor(GlProgram.InstanceColor, 1);
+    }
+
+    public void Dispose()
+    {
+        Gl.DeleteOne(Gl.DeleteVertexArrays, Vao);
+        Gl.DeleteOne(Gl.DeleteBuffers, _vbo);
+        Gl.DeleteOne(Gl.DeleteBuffers, _ibo);
+        Vao = 0;
+    }
+}

@@ -1,0 +1,249 @@
+namespace BusRide.Desktop.Gpu;
+
+/// <summary>GLSL 330 sources of the scene shaders. Colours arrive sRGB-encoded and are lit in linear light.</summary>
+internal static class SceneShaders
+{
+    public const int MaxPointLights = 8;
+
+    public const string LitVertex = """
+        #version 330
+        layout(location = 0) in vec3 aPos;
+        layout(location = 1) in vec3 aNormal;
+        layout(location = 2) in vec2 aUv;
+        layout(location = 3) in vec4 aColor;
+        layout(location = 4) in mat4 iModel;
+        layout(location = 8) in vec4 iColor;
+        uniform mat4 uViewProj;
+        uniform mat4 uLightViewProj;
+        uniform vec4 _MainTex_ST;
+        out vec3 vWorld;
+        out vec3 vNormal;
+        out vec2 vUv;
+        out vec4 vColor;
+        out vec4 vShadow;
+        void main()
+        {
+            vec4 world = iModel * vec4(aPos, 1.0);
+            vWorld = world.xyz;
+            vNormal = mat3(iModel) * aNormal;
+            vUv = aUv * _MainTex_ST.xy + _MainTex_ST.zw;
+            vColor = aColor * iColor;
+            vShadow = uLightViewProj * world;
+            gl_Position = uViewProj * world;
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 vWorld;
+        in vec3 vNormal;
+        in vec2 vUv;
+        in vec4 vColor;
+        in vec4 vShadow;
+        out vec4 fragColor;
+        uniform sampler2D _MainTex;
+        uniform vec4 _Color;
+        uniform vec4 _EmissionColor;
+        uniform float _Glossiness;
+        uniform sampler2DShadow uShadowMap;
+        uniform vec3 uSunDir;        // towards the sun
+        uniform vec3 uSunColor;      // colour × intensity, black when the sun is off
+        uniform float uShadowMode;   // 0 none, 1 hard, 2 soft
+        uniform float uShadowTexel;
+        uniform vec3 uAmbientSky;
+        uniform vec3 uAmbientGround;
+        uniform vec3 uCameraPos;
+        uniform vec4 uFog;           // rgb colour, a density (0: no fog)
+        uniform float uEncodeGamma;
+        uniform int uPointCount;
+        uniform vec4 uPointPos[8];   // xyz position, w range
+        uniform vec4 uPointColor[8]; // rgb colour × intensity, w cos of the spot's half angle (−2 for a point light)
+        uniform vec4 uPointDir[8];   // spot direction
+
+        vec3 toLinear(vec3 c) { return c * c * (c * 0.2848 + 0.7152); }
+
+        float shadowAt(vec3 n)
+        {
+            if (uShadowMode < 0.5) return 1.0;
+            vec3 p = vShadow.xyz / vShadow.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float slope = clamp(1.0 - dot(n, uSunDir), 0.0, 1.0);
+            p.z -= uShadowTexel * (0.6 + 2.0 * slope);
+            if (uShadowMode < 1.5) return texture(uShadowMap, p);
+            // Four bilinear-compared taps on a rotated square: soft edges for the price of four lookups.
+            float t = uShadowTexel * 1.2;
+            float s = texture(uShadowMap, p + vec3(-t * 0.4, -t, 0.0))
+                    + texture(uShadowMap, p + vec3(t, -t * 0.4, 0.0))
+                    + texture(uShadowMap, p + vec3(t * 0.4, t, 0.0))
+                    + texture(uShadowMap, p + vec3(-t, t * 0.4, 0.0));
+            return s * 0.25;
+        }
+
+        void main()
+        {
+            vec4 tex = texture(_MainTex, vUv);
+            vec4 base = tex * vec4(toLinear(vColor.rgb), vColor.a) * vec4(toLinear(_Color.rgb), _Color.a);
+            vec3 n = normalize(vNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 toEye = uCameraPos - vWorld;
+            float dist = length(toEye);
+            vec3 v = toEye / max(dist, 1e-4);
+
+            vec3 ambient = mix(uAmbientGround, uAmbientSky, n.y * 0.5 + 0.5);
+            float ndl = max(dot(n, uSunDir), 0.0);
+            vec3 light = ambient;
+            if (ndl > 0.0) light += uSunColor * ndl * shadowAt(n);
+            vec3 h = normalize(uSunDir + v);
+            float gloss = _Glossiness;
+            vec3 spec = uSunColor * (gloss * pow(max(dot(n, h), 0.0), 8.0 + gloss * 120.0) * ndl);
+
+            for (int i = 0; i < uPointCount; i++)
+            {
+                vec3 d = uPointPos[i].xyz - vWorld;
+                float r = uPointPos[i].w;
+                float l2 = dot(d, d);
+                if (l2 > r * r) continue;
+                vec3 ld = d * inversesqrt(max(l2, 1e-6));
+                float fall = 1.0 - l2 / (r * r);
+                fall *= fall;
+                float cone = 1.0;
+                if (uPointColor[i].w > -1.5)
+                    cone = smoothstep(uPointColor[i].w, uPointColor[i].w + 0.08, dot(-ld, uPointDir[i].xyz));
+                light += uPointColor[i].rgb * (max(dot(n, ld), 0.0) * 0.8 + 0.2) * fall * cone;
+            }
+
+            vec3 color = base.rgb * light + spec + toLinear(_EmissionColor.rgb) * _EmissionColor.a * 4.0;
+            if (uFog.a > 0.0)
+            {
+                float f = exp(-uFog.a * dist);
+                color = mix(toLinear(uFog.rgb), color, f);
+            }
+            if (uEncodeGamma > 0.5) color = pow(max(color, vec3(0.0)), vec3(1.0 / 2.2));
+            fragColor = vec4(color, base.a);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        layout(location = 0) in vec3 aPos;
+        layout(location = 4) in mat4 iModel;
+        uniform mat4 uViewProj;
+        void main() { gl_Position = uViewProj * (iModel * vec4(aPos, 1.0)); }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 fragColor;
+        void main() { fragColor = vec4(1.0); }
+        """;
+
+    /// <summary>The sky behind everything: drawn at the far plane from each pixel's view ray.</summary>
+    public const string SkyFragment = """
+        #version 330
+        in vec2 uv;
+        out vec4 fragColor;
+        uniform mat4 uInvViewProj;
+        uniform vec3 uSunDir;
+        uniform float uKind;        // 0 day, 1 night, 2 rain
+        uniform float _Rotation;    // degrees about the vertical axis
+        uniform vec4 _Tint;
+        uniform float _Exposure;
+        uniform vec4 uFog;
+        uniform float uEncodeGamma;
+
+        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+        float noise(vec2 p)
+        {
+            vec2 i = floor(p), f = fract(p);
+            vec2 u = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(i), hash(i + vec2(1, 0)), u.x), mix(hash(i + vec2(0, 1)), hash(i + vec2(1, 1)), u.x), u.y);
+        }
+        float fbm(vec2 p)
+        {
+            float s = 0.0, a = 0.5;
+            for (int i = 0; i < 4; i++) { s += a * noise(p); p = p * 2.03 + 17.0; a *= 0.5; }
+            return s;
+        }
+        vec3 toLinear(vec3 c) { return c * c * (c * 0.2848 + 0.7152); }
+
+        void main()
+        {
+            vec4 far = uInvViewProj * vec4(uv * 2.0 - 1.0, 1.0, 1.0);
+            vec4 near = uInvViewProj * vec4(uv * 2.0 - 1.0, -1.0, 1.0);
+            vec3 dir = normalize(far.xyz / far.w - near.xyz / near.w);
+            float a = radians(_Rotation);
+            // Clouds and stars turn with the sky; the sun stays where the light is.
+            vec3 rd = vec3(cos(a) * dir.x - sin(a) * dir.z, dir.y, sin(a) * dir.x + cos(a) * dir.z);
+            float up = max(dir.y, 0.0);
+            vec3 zenith, horizon, ground;
+            float cloudCover, cloudBright;
+            if (uKind < 0.5) { zenith = vec3(0.11, 0.33, 0.78); horizon = vec3(0.66, 0.80, 0.93); ground = vec3(0.42, 0.45, 0.47); cloudCover = 0.52; cloudBright = 1.0; }
+            else if (uKind < 1.5) { zenith = vec3(0.003, 0.006, 0.02); horizon = vec3(0.025, 0.035, 0.07); ground = vec3(0.01, 0.012, 0.02); cloudCover = 0.62; cloudBright = 0.05; }
+            else { zenith = vec3(0.20, 0.22, 0.25); horizon = vec3(0.42, 0.45, 0.48); ground = vec3(0.23, 0.24, 0.26); cloudCover = 0.25; cloudBright = 0.55; }
+            vec3 col = mix(horizon, zenith, pow(up, 0.45));
+            if (dir.y < 0.0) col = mix(horizon, ground, min(-dir.y * 6.0, 1.0));
+
+            float sunDot = max(dot(dir, normalize(uSunDir)), 0.0);
+            if (uKind < 0.5)
+            {
+                col += vec3(1.0, 0.85, 0.6) * (pow(sunDot, 12.0) * 0.35 + pow(sunDot, 900.0) * 8.0);
+            }
+            else if (uKind < 1.5)
+            {
+                vec2 cell = floor(rd.xz / max(rd.y, 0.05) * 90.0);
+                float star = step(0.9965, hash(cell)) * smoothstep(0.0, 0.25, rd.y);
+                col += vec3(star) * (0.6 + 0.4 * hash(cell + 3.0));
+                col += vec3(0.75, 0.8, 0.9) * pow(max(dot(dir, normalize(vec3(-0.4, 0.5, 0.7))), 0.0), 2000.0) * 6.0;
+            }
+            if (dir.y > 0.0)
+            {
+                vec2 cp = rd.xz / (rd.y + 0.12) * 1.6;
+                float c = fbm(cp + vec2(0.0, 3.0));
+                float cover = smoothstep(cloudCover, cloudCover + 0.28, c) * smoothstep(0.0, 0.18, dir.y);
+                vec3 cloud = mix(vec3(0.78, 0.8, 0.84), vec3(1.0), c) * cloudBright;
+                if (uKind > 1.5) cloud = mix(vec3(0.25, 0.27, 0.3), vec3(0.5, 0.52, 0.55), c);
+                col = mix(col, cloud, cover * (uKind > 1.5 ? 0.9 : 0.85));
+            }
+            // Materials that never set a tint or exposure see the sky as designed.
+            vec3 tint = _Tint.a == 0.0 ? vec3(1.0) : toLinear(_Tint.rgb);
+            col *= tint * (_Exposure <= 0.0 ? 1.0 : _Exposure);
+            if (uFog.a > 0.0)
+            {
+                // The lowest sky melts into the fog so distant ground and sky meet without a seam.
+                float haze = 1.0 - smoothstep(0.0, 0.22, dir.y);
+                col = mix(col, toLinear(uFog.rgb), haze * clamp(uFog.a * 120.0, 0.0, 1.0));
+            }
+            if (uEncodeGamma > 0.5) col = pow(col, vec3(1.0 / 2.2));
+            fragColor = vec4(col, 1.0);
+        }
+        """;
+
+    public const string LineVertex = """
+        #version 330
+        layout(location = 0) in vec3 aPos;
+        layout(location = 3) in vec4 aColor;
+        uniform mat4 uViewProj;
+        out vec4 vColor;
+        void main() { vColor = aColor; gl_Position = uViewProj * vec4(aPos, 1.0); }
+        """;
+
+    public const string LineFragment = """
+        #version 330
+        in vec4 vColor;
+        out vec4 fragColor;
+        void main() { fragColor = vColor; }
+        """;
+
+    /// <summary>Copies a linear picture to the screen, encoding it for display.</summary>
+    public const string PresentFragment = """
+        #version 330
+        in vec2 uv;
+        out vec4 fragColor;
+        uniform sampler2D _MainTex;
+        void main()
+        {
+            vec3 c = texture(_MainTex, uv).rgb;
+            fragColor = vec4(pow(max(c, vec3(0.0)), vec3(1.0 / 2.2)), 1.0);
+        }
+        """;
+}

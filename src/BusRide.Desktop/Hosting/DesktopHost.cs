@@ -1,0 +1,195 @@
+using System.Diagnostics;
+using BusRide.Desktop.Audio;
+using BusRide.Desktop.Gpu;
+using BusRide.Desktop.Platform;
+using BusRide.Desktop.Rendering;
+using BusRide.Desktop.Ui;
+using BusRide.Engine;
+using Raylib_cs;
+
+namespace BusRide.Desktop.Hosting;
+
+/// <summary>
+/// Everything the window does for one running game, frame by frame: read input, tick the engine, hand
+/// clicks and typing to the interface, draw the cameras, the overlay phase and the interface, play sound.
+/// One per window; Raylib allows one window per process.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    private readonly InputBridge _input = new();
+    private readonly UiInput _uiInput = new();
+    private readonly FrameStats _stats = new();
+    private readonly Stopwatch _frameClock = new();
+    private Scene? _lastScene;
+
+    private DesktopHost(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        Device = new GlDevice();
+        GraphicsDevice.Current = Device;
+        Renderer = new SceneRenderer(Device);
+        Ui = new UiRenderer(Device);
+        Overlay = new WindowOverlay(Device);
+        UiFont.Load();
+        Audio = new AudioHost();
+    }
+
+    public GlDevice Device { get; }
+    public SceneRenderer Renderer { get; }
+    public UiRenderer Ui { get; }
+    public UiLayout Layout { get; } = new();
+    public WindowOverlay Overlay { get; }
+    public AudioHost Audio { get; }
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+
+    /// <summary>Off in tests that set the input state themselves.</summary>
+    public bool ReadWindowInput { get; set; } = true;
+
+    public bool ShowStats { get; set; }
+
+    /// <summary>Layers over the interface (the ad overlays): stepped before the tick, given the input after it, drawn last.</summary>
+    public ITopLayer? TopLayer { get; set; }
+
+    /// <summary>Opens the window (resizable) and the GPU device in it.</summary>
+    public static DesktopHost Open(int width, int height, bool fullscreen = false, bool vsync = true)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, "BusRide");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+        if (fullscreen) Raylib.ToggleFullscreen();
+        return new DesktopHost(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    /// <summary>
+    /// Runs one frame of the game and draws it. With <paramref name="capture"/> the finished picture is read
+    /// back (RGBA, top row first) before it is shown.
+    /// </summary>
+    public byte[]? Frame(Runtime runtime, double dt, bool capture = false, string? screenshotPath = null)
+    {
+        _frameClock.Restart();
+        Width = Math.Max(1, Raylib.GetRenderWidth());
+        Height = Math.Max(1, Raylib.GetRenderHeight());
+        if (ReadWindowInput) _input.Fill(runtime.Input);
+        runtime.MakeCurrent();
+        HandleHostKeys(runtime.Input);
+
+        TopLayer?.Advance(dt);
+        runtime.Tick(dt);
+        if (!ReferenceEquals(_lastScene, runtime.ActiveScene))
+        {
+            _lastScene = runtime.ActiveScene;
+            _uiInput.Reset();
+            Ui.ForgetTexts();
+        }
+        Layout.Build(runtime, Width, Height);
+        bool captured = TopLayer?.CapturesInput ?? false;
+        if (!captured) _uiInput.Process(Layout, runtime.Input);
+        runtime.Input.BeginFrame();
+        TopLayer?.HandleInput(Width, Height);
+
+        Raylib.BeginDrawing();
+        Renderer.Render(runtime, Width, Height);
+        runtime.DrawOverlays(Overlay);
+        Rlgl.DrawRenderBatchActive();
+        // The interface may have changed in the click handlers; lay it out again for what is drawn.
+        Layout.Build(runtime, Width, Height);
+        Ui.Draw(Layout, _uiInput, runtime.Time.UnscaledTimeAsDouble);
+        TopLayer?.Draw(Width, Height);
+        if (ShowStats) _stats.Draw(Device.DrawCallsLastFrame, Renderer.MergedRendererCount);
+        Rlgl.DrawRenderBatchActive();
+        Device.EndFrame();
+        Audio.Sync(runtime);
+        byte[]? pixels = capture ? ReadScreen() : null;
+        if (screenshotPath is not null) SaveScreenshot(screenshotPath);
+        _stats.Add(_frameClock.Elapsed.TotalMilliseconds);
+        Raylib.EndDrawing();
+        return pixels;
+    }
+
+    private void HandleHostKeys(InputState input)
+    {
+        if (!ReadWindowInput) return;
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) ShowStats = !ShowStats;
+        if (Raylib.IsKeyPressed(KeyboardKey.F2)) Gizmos.Enabled = !Gizmos.Enabled;
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) ScreenshotRequested = true;
+        if (Raylib.IsWindowResized()) { Width = Raylib.GetRenderWidth(); Height = Raylib.GetRenderHeight(); }
+    }
+
+    /// <summary>Set by F12; the window host saves the next frame into the data folder.</summary>
+    public bool ScreenshotRequested { get; set; }
+
+    private static void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+        else
+        {
+            Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(1280, 720);
+        }
+    }
+
+    /// <summary>The back buffer as RGBA bytes, top row first.</summary>
+    public unsafe byte[] ReadScreen()
+    {
+        var pixels = new byte[Width * Height * 4];
+        Gl.BindFramebuffer(Gl.FRAMEBUFFER, 0);
+        Gl.PixelStorei(Gl.PACK_ALIGNMENT, 1);
+        fixed (byte* p = pixels) Gl.ReadPixels(0, 0, Width, Height, Gl.RGBA, Gl.UNSIGNED_BYTE, p);
+        Gl.PixelStorei(Gl.PACK_ALIGNMENT, 4);
+        // GL rows run bottom to top.
+        var row = new byte[Width * 4];
+        for (int y = 0; y < Height / 2; y++)
+        {
+            var a = pixels.AsSpan(y * Width * 4, Width * 4);
+            var b = pixels.AsSpan((Height - 1 - y) * Width * 4, Width * 4);
+            a.CopyTo(row); b.CopyTo(a); row.CopyTo(b);
+        }
+        return pixels;
+    }
+
+    public static void SaveScreenshot(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            string full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (!Raylib.ExportImage(image, full)) Log.Error($"Could not save the screenshot to {full}.");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        TopLayer?.Dispose();
+        Audio.Dispose();
+        Renderer.Dispose();
+        Device.Dispose();
+        Raylib.CloseWindow();
+    }
+}
+
+/// <summary>Something drawn over the whole game that may take the input for itself (a full-screen ad card).</summary>
+internal interface ITopLayer : IDisposable
+{
+    bool CapturesInput { get; }
+    void Advance(double dt);
+    void HandleInput(int width, int height);
+    void Draw(int width, int height);
+}

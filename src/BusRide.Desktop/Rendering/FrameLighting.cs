@@ -1,0 +1,82 @@
+using System.Numerics;
+using BusRide.Engine;
+
+namespace BusRide.Desktop.Rendering;
+
+/// <summary>The lighting of one frame, read once from the scene: sun, ambient, fog, sky and nearby lamps.</summary>
+internal sealed class FrameLighting
+{
+    public const int MaxLamps = Gpu.SceneShaders.MaxPointLights;
+
+    public bool SunOn;
+    public Vector3 SunDir = Vector3.Normalize(new Vector3(0.3f, 0.8f, 0.2f));
+    public Vector3 SunColor;
+    public LightShadows Shadows;
+    public Vector3 AmbientSky, AmbientGround;
+    public Vector4 Fog;
+    public Material? Sky;
+    public float SkyKind;
+
+    public int LampCount;
+    public readonly Vector4[] LampPos = new Vector4[MaxLamps];
+    public readonly Vector4[] LampColor = new Vector4[MaxLamps];
+    public readonly Vector4[] LampDir = new Vector4[MaxLamps];
+    private readonly float[] _lampDistance = new float[MaxLamps];
+
+    public void Capture(Runtime runtime, Vector3 viewer)
+    {
+        var sun = Light.Sun;
+        SunOn = sun is not null && sun.Intensity > 0f;
+        if (sun is not null) SunDir = -Vector3.Normalize(sun.Transform.Forward);
+        var sc = sun?.Color.linear ?? Color.black;
+        float si = sun?.Intensity ?? 0f;
+        SunColor = SunOn ? new Vector3(sc.r, sc.g, sc.b) * si * 2.2f : Vector3.Zero;
+        Shadows = sun?.Shadows ?? LightShadows.None;
+
+        float ai = RenderSettings.AmbientIntensity;
+        var sky = RenderSettings.AmbientSkyColor.linear;
+        var ground = RenderSettings.AmbientGroundColor.linear;
+        AmbientSky = new Vector3(sky.r, sky.g, sky.b) * ai;
+        AmbientGround = new Vector3(ground.r, ground.g, ground.b) * ai;
+
+        var fc = RenderSettings.FogColor;
+        Fog = RenderSettings.Fog ? new Vector4(fc.r, fc.g, fc.b, RenderSettings.FogDensity) : Vector4.Zero;
+
+        Sky = RenderSettings.Skybox;
+        SkyKind = Sky?.Shader.Name switch
+        {
+            ShaderLibrary.SkyNight => 1f,
+            ShaderLibrary.SkyRain => 2f,
+            _ => 0f,
+        };
+
+        CaptureLamps(runtime, viewer);
+    }
+
+    /// <summary>The lamps nearest the viewer, at most <see cref="MaxLamps"/>.</summary>
+    private void CaptureLamps(Runtime runtime, Vector3 viewer)
+    {
+        LampCount = 0;
+        var lights = runtime.Registry.Of<Light>();
+        for (int i = 0; i < lights.Count; i++)
+        {
+            if (lights[i] is not Light l || l.Type == LightType.Directional || !l.IsActiveAndEnabled || l.Intensity <= 0f) continue;
+            var p = l.Transform.Position;
+            float d = Vector3.DistanceSquared(p, viewer);
+            int slot = LampCount < MaxLamps ? LampCount++ : -1;
+            if (slot < 0)
+            {
+                int far = 0;
+                for (int k = 1; k < MaxLamps; k++) if (_lampDistance[k] > _lampDistance[far]) far = k;
+                if (_lampDistance[far] <= d) continue;
+                slot = far;
+            }
+            var c = l.Color.linear;
+            float cosHalf = l.Type == LightType.Spot ? MathF.Cos(l.SpotAngle * 0.5f * Rotations.Deg2Rad) : -2f;
+            _lampDistance[slot] = d;
+            LampPos[slot] = new Vector4(p, l.Range);
+            LampColor[slot] = new Vector4(c.r * l.Intensity, c.g * l.Intensity, c.b * l.Intensity, cosHalf);
+            LampDir[slot] = new Vector4(Vector3.Normalize(l.Transform.Forward), 0f);
+        }
+    }
+}

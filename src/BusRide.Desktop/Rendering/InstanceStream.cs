@@ -1,0 +1,64 @@
+using System.Numerics;
+using BusRide.Desktop.Gpu;
+using BusRide.Engine;
+
+namespace BusRide.Desktop.Rendering;
+
+/// <summary>
+/// Per-instance data of one frame (model matrix and colour), written on the CPU into one reused array and
+/// sent to one GPU buffer in a single upload. It grows to the largest frame and then stays.
+/// </summary>
+internal sealed unsafe class InstanceStream : IDisposable
+{
+    private float[] _data = new float[20 * 1024];
+    private int _gpuCapacity;
+
+    public uint Buffer { get; } = Gl.GenOne(Gl.GenBuffers);
+    public int Count { get; private set; }
+
+    public void Reset() => Count = 0;
+
+    /// <summary>Adds one instance; returns its index.</summary>
+    public int Add(in Matrix4x4 model, Color color)
+    {
+        if ((Count + 1) * 20 > _data.Length) Array.Resize(ref _data, _data.Length * 2);
+        int o = Count * 20;
+        fixed (float* d = &_data[o])
+        {
+            *(Matrix4x4*)d = model;
+            d[16] = color.r; d[17] = color.g; d[18] = color.b; d[19] = color.a;
+        }
+        return Count++;
+    }
+
+    /// <summary>Writes instance <paramref name="index"/> (below the count set by <see cref="SetCount"/>).</summary>
+    public void Set(int index, in Matrix4x4 model, Color color)
+    {
+        while ((index + 1) * 20 > _data.Length) Array.Resize(ref _data, _data.Length * 2);
+        fixed (float* d = &_data[index * 20])
+        {
+            *(Matrix4x4*)d = model;
+            d[16] = color.r; d[17] = color.g; d[18] = color.b; d[19] = color.a;
+        }
+    }
+
+    public void SetCount(int count) => Count = count;
+
+    public void Upload()
+    {
+        Gl.BindBuffer(Gl.ARRAY_BUFFER, Buffer);
+        int bytes = Math.Max(Count, 1) * GlMesh.InstanceStride;
+        fixed (float* d = _data)
+        {
+            if (bytes > _gpuCapacity)
+            {
+                _gpuCapacity = Math.Max(bytes, _gpuCapacity * 2);
+                Gl.BufferData(Gl.ARRAY_BUFFER, _gpuCapacity, null, Gl.STREAM_DRAW);
+            }
+            Gl.BufferSubData(Gl.ARRAY_BUFFER, 0, bytes, d);
+        }
+        Gl.BindBuffer(Gl.ARRAY_BUFFER, 0);
+    }
+
+    public void Dispose() => Gl.DeleteOne(Gl.DeleteBuffers, Buffer);
+}

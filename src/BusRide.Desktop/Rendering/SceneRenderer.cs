@@ -1,0 +1,210 @@
+using System.Numerics;
+using BusRide.Desktop.Gpu;
+using BusRide.Engine;
+
+namespace BusRide.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene for each enabled camera: the sun's shadow map, the sky, opaque then transparent batches
+/// (one instanced call per mesh and material), the guide lines, then the camera's image effects.
+/// Nothing here allocates per frame once the scene's batches exist.
+/// </summary>
+internal sealed unsafe partial class SceneRenderer : IDisposable
+{
+    private readonly GlDevice _device;
+    private readonly GlProgram _lit, _depth, _sky, _line, _present;
+    private readonly LitUniforms _litU;
+    private readonly InstanceStream _instances = new();
+    private readonly ShadowMap _shadow;
+    private readonly List<Camera> _cameras = [];
+    private readonly List<IImageEffect> _effects = [];
+    private readonly FrameLighting _lighting = new();
+    private RenderTarget? _hdr, _output, _ping, _pong;
+
+    public SceneRenderer(GlDevice device, int shadowMapSize = 2048)
+    {
+        _device = device;
+        _lit = device.Own(GlProgram.Create("lit", SceneShaders.LitVertex, SceneShaders.LitFragment));
+        _depth = device.Own(GlProgram.Create("shadow depth", SceneShaders.DepthVertex, SceneShaders.DepthFragment));
+        _sky = device.Own(GlProgram.Create("sky", GlDevice.FarPlaneVertex, SceneShaders.SkyFragment));
+        _line = device.Own(GlProgram.Create("lines", SceneShaders.LineVertex, SceneShaders.LineFragment));
+        _present = device.Own(GlProgram.Create("present", GlDevice.FullScreenVertex, SceneShaders.PresentFragment));
+        _litU = new LitUniforms(_lit);
+        _shadow = new ShadowMap(shadowMapSize);
+    }
+
+    /// <summary>Shadow quality from the application's quality level: 0 turns shadows off.</summary>
+    public int ShadowQuality { get; set; } = 2;
+
+    /// <summary>Renders every enabled camera of the runtime into the window's back buffer.</summary>
+    public void Render(Runtime runtime, int width, int height)
+    {
+        _device.ScreenWidth = width;
+        _device.ScreenHeight = height;
+        EnsureStaticMerged(runtime);
+        SortCameras(runtime);
+        var env = _lighting;
+        env.Capture(runtime, _cameras.Count > 0 ? _cameras[0].Transform.Position : Vector3.Zero);
+        bool shadowsDrawn = false;
+        if (_cameras.Count == 0)
+        {
+            _device.BindDrawTarget(null);
+            Gl.ClearColor(0, 0, 0, 1);
+            Gl.Clear(Gl.COLOR_BUFFER_BIT | Gl.DEPTH_BUFFER_BIT);
+        }
+        foreach (var camera in _cameras)
+        {
+            float aspect = width / (float)Math.Max(1, height);
+            var view = camera.ViewMatrix;
+            var proj = camera.Projection(aspect);
+            var viewProj = view * proj;
+            var camPos = camera.Transform.Position;
+            bool shadows = env.SunOn && env.Shadows != LightShadows.None && ShadowQuality > 0;
+            if (shadows) _shadow.Aim(env.SunDir, camPos + camera.Transform.Forward * 40f, 70f, 260f);
+
+            Collect(runtime, Frustum.From(viewProj), shadows ? _shadow : null);
+            _instances.Upload();
+
+            if (shadows && !shadowsDrawn) { DrawShadowMap(); shadowsDrawn = true; }
+
+            GatherEffects(camera);
+            bool effects = _effects.Count > 0 && _device.SupportsImageEffects;
+            RenderTarget? target = null;
+            if (effects)
+            {
+                _hdr = Fit(_hdr, width, height, RenderTargetFormat.RGBA16F, depth: true);
+                target = _hdr;
+            }
+            _device.BindDrawTarget(target);
+            bool encode = !effects;
+            Clear(camera, env, encode);
+            Gl.Enable(Gl.DEPTH_TEST);
+            Gl.DepthFunc(Gl.LEQUAL);
+            Gl.Enable(Gl.CULL_FACE);
+            Gl.CullFace(Gl.BACK);
+            // Faces run clockwise seen from the front; the left-handed projection keeps that on screen.
+            Gl.FrontFace(Gl.CW);
+            DrawBatches(viewProj, camPos, env, encode, shadows, transparent: false);
+            if (camera.Clear == CameraClear.Skybox && env.Sky is { } sky) DrawSky(sky, viewProj, env, encode);
+            DrawBatches(viewProj, camPos, env, encode, shadows, transparent: true);
+            if (Gizmos.Enabled) DrawGizmos(runtime, viewProj);
+            RestoreState();
+            if (effects) RunEffects(target!, width, height);
+        }
+        _device.BindDrawTarget(null);
+        RestoreState();
+    }
+
+    private void SortCameras(Runtime runtime)
+    {
+        _cameras.Clear();
+        var all = runtime.Registry.Of<Camera>();
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is not Camera c || !c.IsActiveAndEnabled) continue;
+            int at = _cameras.Count;
+            while (at > 0 && _cameras[at - 1].Depth > c.Depth) at--;
+            _cameras.Insert(at, c);
+        }
+    }
+
+    private void GatherEffects(Camera camera)
+    {
+        _effects.Clear();
+        var comps = camera.SceneObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is IImageEffect e && e.IsActiveAndEnabled) _effects.Add(e);
+    }
+
+    private void Clear(Camera camera, FrameLighting env, bool encode)
+    {
+        switch (camera.Clear)
+        {
+            case CameraClear.Skybox:
+            case CameraClear.SolidColor:
+                var c = camera.Clear == CameraClear.Skybox && env.Sky is null || camera.Clear == CameraClear.SolidColor
+                    ? camera.BackgroundColor : Color.black;
+                if (!encode) c = c.linear;
+                Gl.ClearColor(c.r, c.g, c.b, 1f);
+                Gl.DepthMask(1);
+                Gl.Clear(Gl.COLOR_BUFFER_BIT | Gl.DEPTH_BUFFER_BIT);
+                break;
+            case CameraClear.DepthOnly:
+                Gl.DepthMask(1);
+                Gl.Clear(Gl.DEPTH_BUFFER_BIT);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Each effect reads the previous picture and fills the next; the last fills the camera's output, which
+    /// is then encoded onto the screen.
+    /// </summary>
+    private void RunEffects(RenderTarget source, int width, int height)
+    {
+        _output = Fit(_output, width, height, RenderTargetFormat.RGBA8, depth: false);
+        var current = source;
+        for (int i = 0; i < _effects.Count; i++)
+        {
+            bool last = i == _effects.Count - 1;
+            RenderTarget dest;
+            if (last) dest = _output;
+            else
+            {
+                _ping = Fit(_ping, width, height, RenderTargetFormat.RGBA16F, depth: false);
+                _pong = Fit(_pong, width, height, RenderTargetFormat.RGBA16F, depth: false);
+                dest = ReferenceEquals(current, _ping) ? _pong : _ping;
+            }
+            _device.ScreenOverride = dest;
+            try { _effects[i].OnRenderImage(current, dest); }
+            catch (Exception e) { Log.Error($"Image effect {_effects[i]} failed: {e.Message}"); }
+            finally { _device.ScreenOverride = null; }
+            current = dest;
+        }
+        _device.BindDrawTarget(null);
+        _device.BindTexture(_output, 0);
+        _present.Use();
+        Gl.BindVertexArray(_device.EmptyVao);
+        Gl.Disable(Gl.DEPTH_TEST);
+        Gl.Disable(Gl.CULL_FACE);
+        Gl.DrawArrays(Gl.TRIANGLES, 0, 3);
+        _device.CountDraw();
+        Gl.BindVertexArray(0);
+        Gl.UseProgram(0);
+    }
+
+    private RenderTarget Fit(RenderTarget? rt, int w, int h, RenderTargetFormat format, bool depth)
+    {
+        if (rt is { IsDestroyed: false } && rt.Width == w && rt.Height == h)
+        {
+            if (!rt.IsCreated) _device.Create(rt);
+            return rt;
+        }
+        rt?.Destroy();
+        var made = new RenderTarget(w, h, format, depth) { Name = "camera" };
+        _device.Create(made);
+        return made;
+    }
+
+    /// <summary>Back to what Raylib's own drawing expects.</summary>
+    private static void RestoreState()
+    {
+        Gl.BindVertexArray(0);
+        Gl.UseProgram(0);
+        Gl.Disable(Gl.DEPTH_TEST);
+        Gl.DepthMask(1);
+        Gl.FrontFace(Gl.CCW);
+        Gl.Enable(Gl.CULL_FACE);
+        Gl.Enable(Gl.BLEND);
+        Gl.BlendFunc(Gl.SRC_ALPHA, Gl.ONE_MINUS_SRC_ALPHA);
+        Gl.ActiveTexture(Gl.TEXTURE0);
+        Gl.BindTexture(Gl.TEXTURE_2D, 0);
+    }
+
+    public void Dispose()
+    {
+        _instances.Dispose();
+        _shadow.Dispose();
+        DisposeStatic();
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using BusRide.Engine;
+
+namespace BusRide.Desktop.Showcase;
+
+/// <summary>Turns the sky: "_Rotation" follows the game time.</summary>
+internal sealed class SkyTurner : Behaviour
+{
+    public float DegreesPerSecond { get; set; } = 1.2f;
+
+    protected override void Update() => RenderSettings.Skybox?.SetFloat(Material.RotationId, GameTime.Time * DegreesPerSecond);
+}
+
+/// <summary>Drives the view slowly up the avenue and back, as a passenger would see it.</summary>
+internal sealed class CruiseCamera : Behaviour
+{
+    public float Speed { get; set; } = 5f;
+    public float From { get; set; } = -150f;
+    public float To { get; set; } = 150f;
+
+    protected override void LateUpdate()
+    {
+        var p = Transform.Position;
+        p.Z += Speed * GameTime.DeltaTime;
+        if (p.Z > To) p.Z = From;
+        Transform.Position = p;
+    }
+}
+
+/// <summary>Switches the showcase between day, night and rain lighting.</summary>
+internal sealed class WeatherButtons : Behaviour
+{
+    public Light? Sun { get; set; }
+    public Material? Day { get; set; }
+    public Material? Night { get; set; }
+    public Material? Rain { get; set; }
+    public List<Light> Lamps { get; } = [];
+
+    public void SetDay()
+    {
+        if (Sun is not null) { Sun.Enabled = true; Sun.Intensity = 1f; Sun.Shadows = LightShadows.Soft; }
+        RenderSettings.Skybox = Day;
+        RenderSettings.AmbientIntensity = 0.7f;
+        RenderSettings.Fog = true;
+        RenderSettings.FogDensity = 0.004f;
+        RenderSettings.FogColor = new Color(0.5f, 0.55f, 0.6f);
+        foreach (var l in Lamps) l.Enabled = false;
+    }
+
+    public void SetNight()
+    {
+        if (Sun is not null) Sun.Enabled = false;
+        RenderSettings.Skybox = Night;
+        RenderSettings.AmbientIntensity = 0.15f;
+        RenderSettings.FogDensity = 0.015f;
+        RenderSettings.FogColor = new Color(0f, 0f, 0f);
+        foreach (var l in Lamps) l.Enabled = true;
+    }
+
+    public void SetRain()
+    {
+        if (Sun is not null) { Sun.Enabled = true; Sun.Intensity = 0.5f; Sun.Shadows = LightShadows.None; }
+        RenderSettings.Skybox = Rain;
+        RenderSettings.AmbientIntensity = 0.25f;
+        RenderSettings.FogDensity = 0.005f;
+        RenderSettings.FogColor = new Color(0.35f, 0.38f, 0.4f);
+        foreach (var l in Lamps) l.Enabled = false;
+    }
+}
+
+/// <summary>Animates the dashboard gauges of the showcase interface.</summary>
+internal sealed class GaugeSweep : Behaviour
+{
+    public Image? Fuel { get; set; }
+    public Image? Dial { get; set; }
+    public Text? Speed { get; set; }
+    private int _shown = -1;
+
+    protected override void Update()
+    {
+        float t = GameTime.Time;
+        if (Fuel is not null) Fuel.FillAmount = 0.55f + 0.25f * MathF.Sin(t * 0.3f);
+        float kmh = 30f + 12f * MathF.Sin(t * 0.7f);
+        if (Dial is not null) Dial.FillAmount = kmh / 120f;
+        int rounded = (int)kmh;
+        // A new text only when the number changes: no string per frame.
+        if (Speed is not null && rounded != _shown) { _shown = rounded; Speed.Value = $"{rounded} km/h"; }
+    }
+}
+
+internal static class VectorExtensions
+{
+    public static Vector3 WithY(this Vector3 v, float y) => new(v.X, y, v.Z);
+}

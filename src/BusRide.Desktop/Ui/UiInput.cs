@@ -1,0 +1,57 @@
+using System.Numerics;
+using BusRide.Engine;
+
+namespace BusRide.Desktop.Ui;
+
+/// <summary>
+/// Pointer and typing for the interface: a button clicks when the pointer is pressed and released over it;
+/// a press on an input field focuses it, a press elsewhere ends its editing; typed text goes to the focused field.
+/// </summary>
+internal sealed class UiInput
+{
+    public Button? Hovered { get; private set; }
+    public Button? Pressed { get; private set; }
+    public InputField? Focused { get; private set; }
+
+    public void Process(UiLayout layout, InputState input)
+    {
+        var point = layout.ToCanvas(input.MousePosition);
+        var hit = layout.Pick(point);
+        Hovered = hit?.Button;
+
+        if (input.MousePressed(0))
+        {
+            Pressed = hit?.Button is { CanBeClicked: true } b ? b : null;
+            var field = hit?.Field;
+            if (Focused is not null && Focused != field) Unfocus();
+            if (field is not null) { Focused = field; field.IsFocused = true; }
+        }
+        if (input.MouseReleased(0))
+        {
+            var pressed = Pressed;
+            Pressed = null;
+            if (pressed is not null && hit?.Button == pressed) pressed.Click();
+        }
+
+        if (Focused is { } f)
+        {
+            if (!f.IsActiveAndEnabled || !f.IsFocused) { Focused = null; return; }
+            foreach (var c in input.TypedText) f.Type(c);
+            if (input.Pressed(Key.Backspace)) f.Backspace();
+            if (input.Pressed(Key.Enter)) { f.Submit(); Focused = null; }
+        }
+    }
+
+    private void Unfocus()
+    {
+        var f = Focused!;
+        Focused = null;
+        if (f.IsFocused) f.Submit();
+    }
+
+    public void Reset()
+    {
+        Hovered = Pressed = null;
+        Focused = null;
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace BusRide.Engine;
+
+/// <summary>One interface element placed on the canvas this frame, in drawing order.</summary>
+public readonly record struct UiNode(SceneObject Object, Rect Rect, Graphic? Graphic, Button? Button, InputField? Field, bool Modal);
+
+/// <summary>
+/// Lays out the active canvases (lowest sort order first, each in hierarchy order, parents before children)
+/// and answers which element the pointer is over. The canvas is the 1280×720 reference scaled to the
+/// window by the geometric mean of the two ratios, so anchors stretch on other aspect ratios.
+/// </summary>
+public sealed class UiLayout
+{
+    private readonly List<UiNode> _nodes = [];
+    private readonly List<Canvas> _canvases = [];
+
+    public IReadOnlyList<UiNode> Nodes => _nodes;
+
+    /// <summary>Window pixels per canvas unit.</summary>
+    public float Scale { get; private set; } = 1f;
+
+    public Vector2 CanvasSize { get; private set; } = new(UIRect.ReferenceWidth, UIRect.ReferenceHeight);
+
+    public static float ScaleFor(float windowWidth, float windowHeight) =>
+        MathF.Sqrt(windowWidth / UIRect.ReferenceWidth * (windowHeight / UIRect.ReferenceHeight));
+
+    public void Build(Runtime runtime, float windowWidth, float windowHeight)
+    {
+        Scale = MathF.Max(ScaleFor(windowWidth, windowHeight), 1e-3f);
+        CanvasSize = new Vector2(windowWidth / Scale, windowHeight / Scale);
+        _nodes.Clear();
+        _canvases.Clear();
+        var all = runtime.Registry.Of<Canvas>();
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is not Canvas c || !c.IsActiveAndEnabled) continue;
+            int at = _canvases.Count;
+            while (at > 0 && _canvases[at - 1].SortOrder > c.SortOrder) at--;
+            _canvases.Insert(at, c);
+        }
+        var root = new Rect(0, 0, CanvasSize.X, CanvasSize.Y);
+        foreach (var canvas in _canvases) Add(canvas.SceneObject, root);
+    }
+
+    private void Add(SceneObject o, Rect parent)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var rectComponent = o.GetComponent<UIRect>();
+        var rect = rectComponent?.Resolve(parent) ?? parent;
+        var graphic = o.GetComponent<Graphic>();
+        _nodes.Add(new UiNode(o, rect,
+            graphic is { IsActiveAndEnabled: true } ? graphic : null,
+            o.GetComponent<Button>() is { IsActiveAndEnabled: true } b ? b : null,
+            o.GetComponent<InputField>() is { IsActiveAndEnabled: true } f ? f : null,
+            o.GetComponent<ModalBlocker>() is { IsActiveAndEnabled: true }));
+        for (int i = 0; i < o.ChildCount; i++) Add(o.GetChild(i), rect);
+    }
+
+    /// <summary>
+    /// The element that takes a pointer at <paramref name="canvasPoint"/>: the top-most hit element, or the
+    /// button or input field it belongs to. An active modal panel ends the search: nothing drawn before it
+    /// can be hit, wherever the pointer is.
+    /// </summary>
+    public UiNode? Pick(Vector2 canvasPoint)
+    {
+        for (int i = _nodes.Count - 1; i >= 0; i--)
+        {
+            var n = _nodes[i];
+            bool hittable = (n.Graphic is { RaycastTarget: true } || n.Button is not null || n.Field is not null) && n.Rect.Contains(canvasPoint);
+            if (hittable)
+            {
+                // The hit belongs to the nearest button or field at or above the element.
+                for (var o = n.Object; o is not null; o = o.Parent)
+                {
+                    if (o.GetComponent<Button>() is { IsActiveAndEnabled: true } b) return n with { Button = b, Field = null };
+                    if (o.GetComponent<InputField>() is { IsActiveAndEnabled: true } f) return n with { Field = f, Button = null };
+                    if (o.GetComponent<Canvas>() is not null) break;
+                }
+                return n with { Button = null, Field = null };
+            }
+            if (n.Modal) return n with { Button = null, Field = null };
+        }
+        return null;
+    }
+
+    public Vector2 ToCanvas(Vector2 windowPixel) => windowPixel / Scale;
+
+    public Rect ToWindow(Rect canvasRect) =>
+        new(canvasRect.X * Scale, canvasRect.Y * Scale, canvasRect.Width * Scale, canvasRect.Height * Scale);
+}

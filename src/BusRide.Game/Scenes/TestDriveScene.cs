@@ -1,0 +1,68 @@
+using System.Numerics;
+using BusRide.Engine;
+using BusRide.Game.Scenes.TestDrive;
+using BusRide.Vehicles;
+
+namespace BusRide.Game.Scenes;
+
+/// <summary>
+/// "TestDrive": a flat proving ground with the city bus, a slalom of cones that stand until the bus hits
+/// them, and a zone that lights up while the bus is inside. Headless tests and the benchmark drive it.
+/// </summary>
+public static class TestDriveScene
+{
+    public const string Name = "TestDrive";
+
+    /// <summary>Where the bus starts: its centre of mass 1 m above the road, facing +Z.</summary>
+    public static readonly Vector3 BusStart = new(0, 1.02f, 0);
+
+    /// <summary>The slalom: cones along +Z ahead of the bus, alternating sides.</summary>
+    public static readonly (float Z, float X)[] Cones =
+        [(60, 3), (75, -3), (90, 3), (105, -3), (120, 3), (135, -3)];
+
+    public static readonly (Vector3 Center, Vector3 Size) Zone = (new Vector3(0, 1.5f, 35), new Vector3(8, 3, 10));
+
+    public static void Build(Scene scene) => Build(scene, extraProps: 0);
+
+    /// <param name="extraProps">Loose crates standing in two rows left of the track (the benchmark asks for many).</param>
+    public static void Build(Scene scene, int extraProps)
+    {
+        var ground = new SceneObject("Ground") { IsStatic = true };
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(1000, 1, 1000);
+
+        BusBuilder.CityBus("Bus", BusStart, Quaternion.Identity);
+
+        foreach (var (z, x) in Cones) Cone($"Cone {z}", new Vector3(x, 0.4f, z));
+
+        var zone = new SceneObject("Zone");
+        zone.Transform.Position = Zone.Center;
+        var volume = zone.AddComponent<BoxCollider>();
+        volume.Size = Zone.Size;
+        volume.IsTrigger = true;
+        zone.AddComponent<TestDriveZone>();
+
+        for (int i = 0; i < extraProps; i++)
+        {
+            var crate = new SceneObject($"Crate {i}");
+            crate.Transform.Position = new Vector3(i % 2 == 0 ? -12 : -16, 0.5f, 10 + i / 2 * 4f);
+            crate.AddComponent<BoxCollider>().Size = Vector3.One;
+            crate.AddComponent<Rigidbody>().Mass = 40f;
+        }
+
+        var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        camera.Transform.Position = BusStart + new Vector3(0, 5, -15);
+        camera.AddComponent<VehicleCamera>();
+    }
+
+    private static void Cone(string name, Vector3 position)
+    {
+        var cone = new SceneObject(name);
+        cone.Transform.Position = position;
+        cone.AddComponent<BoxCollider>().Size = new Vector3(0.45f, 0.8f, 0.45f);
+        var body = cone.AddComponent<Rigidbody>();
+        body.Mass = 4f;
+        body.IsKinematic = true;
+        cone.AddComponent<TestDriveCone>();
+    }
+}

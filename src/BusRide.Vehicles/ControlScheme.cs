@@ -1,0 +1,21 @@
+namespace BusRide.Vehicles;
+
+/// <summary>
+/// The on-screen driving control the player chose: 0 pedal and arrow buttons, 1 tilt, 2 steering wheel.
+/// It lasts until the program ends, across scene loads; keyboard and gamepad drive whatever is chosen.
+/// </summary>
+public static class ControlScheme
+{
+    public const int Buttons = 0, Tilt = 1, Wheel = 2;
+
+    public static int Current { get; private set; } = Buttons;
+
+    /// <summary>How strongly steering input turns the wheels (1 as delivered).</summary>
+    public static float Sensitivity { get; set; } = 1f;
+
+    /// <summary>Selects a scheme; any value other than 0, 1 or 2 is ignored.</summary>
+    public static void Select(int scheme)
+    {
+        if (scheme is Buttons or Tilt or Wheel) Current = scheme;
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using BusRide.Engine;
+
+namespace BusRide.Vehicles;
+
+/// <summary>
+/// A vehicle on ray-cast wheels, on the topmost object of the bus beside its <see cref="Rigidbody"/> (whose
+/// origin is the centre of mass). It carries what the game needs of the active vehicle: the maximum speed it
+/// is never driven beyond, the current speed, the can-control flag, the fuel model and its physics body.
+/// Speeds are in km/h. Each fixed step, before physics, it runs the fuel step and then drives.
+/// </summary>
+public sealed partial class VehicleController : Behaviour
+{
+    private VehicleTuning _tuning = new();
+    private VehicleWheel[] _wheels = [];
+    private int[] _axlePartner = [];
+    private AutomaticGearbox _gearbox = new(new VehicleTuning());
+    private Rigidbody? _body;
+
+    /// <summary>The active vehicle of the loaded scene (the player's bus), reached at the moment of use.</summary>
+    public static VehicleController? Active =>
+        Runtime.Current is { } runtime ? VehicleSystem.Of(runtime).Active : null;
+
+    /// <summary>How the vehicle is built and drives. Setting it resets the wheels and the maximum speed.</summary>
+    public VehicleTuning Tuning
+    {
+        get => _tuning;
+        set
+        {
+            _tuning = value;
+            MaxSpeed = value.MaxSpeed;
+            BuildWheels();
+            if (_body is not null) _body.Mass = value.Mass;
+        }
+    }
+
+    public IReadOnlyList<VehicleWheel> Wheels => _wheels;
+
+    /// <summary>The vehicle is never driven faster than this (km/h); 0 keeps it from being driven at all.</summary>
+    public float MaxSpeed { get; set; } = 90f;
+
+    /// <summary>Speed over the ground, km/h, never negative.</summary>
+    public float CurrentSpeed { get; private set; }
+
+    /// <summary>Speed along the vehicle's heading, km/h; negative when reversing.</summary>
+    public float ForwardSpeed { get; private set; }
+
+    /// <summary>False: the driver's inputs (the player's and the autopilot's) are ignored.</summary>
+    public bool CanControl { get; set; } = true;
+
+    /// <summary>Inputs that replace the player's while set (the autopilot drives through this).</summary>
+    public DriveInput? InputOverride { get; set; }
+
+    /// <summary>The inputs the last step drove with, after the can-control flag.</summary>
+    public DriveInput AppliedInput { get; private set; }
+
+    public float EngineRpm { get; internal set; }
+    public int Gear => _gearbox.Gear;
+    public float SteerAngle { get; private set; }
+    public bool HornHeld => CanControl && PlayerInput.HornHeld;
+
+    /// <summary>The vehicle's physics body; setting its velocity to zero stops the vehicle at once.</summary>
+    public Rigidbody Body => _body ??= GetComponent<Rigidbody>()
+        ?? throw new InvalidOperationException($"The vehicle '{Name}' needs a Rigidbody on its own object.");
+
+    protected override void Awake()
+    {
+        if (Transform.Parent is not null)
+            throw new InvalidOperationException($"The vehicle '{Name}' must be on the topmost object of its bus.");
+        _body = GetComponent<Rigidbody>() ?? SceneObject.AddComponent<Rigidbody>();
+        _body.Mass = _tuning.Mass;
+        // The player's vehicle never sleeps: passengers and triggers must keep seeing it while it stands.
+        _body.AllowSleep = false;
+        _body.Drag = 0f;
+        _body.AngularDrag = 0.5f;
+        if (_wheels.Length == 0) BuildWheels();
+        EngineRpm = _tuning.IdleRpm;
+    }
+
+    protected override void OnEnable()
+    {
+        if (Runtime.Current is { } runtime) VehicleSystem.Of(runtime).Register(this);
+    }
+
+    protected override void OnDisable()
+    {
+        if (Runtime.Current is { } runtime) VehicleSystem.Of(runtime).Unregister(this);
+    }
+
+    private void BuildWheels()
+    {
+        var old = _wheels;
+        _wheels = [.. _tuning.Wheels.Select(w => new VehicleWheel(w))];
+        for (int i = 0; i < _wheels.Length && i < old.Length; i++) _wheels[i].Visual = old[i].Visual;
+        _gearbox = new AutomaticGearbox(_tuning);
+
+        // Left and right wheels of one axle share an anti-roll bar.
+        _axlePartner = new int[_wheels.Length];
+        for (int i = 0; i < _wheels.Length; i++)
+        {
+            _axlePartner[i] = -1;
+            var p = _wheels[i].Setup.Position;
+            for (int j = 0; j < _wheels.Length; j++)
+            {
+                var q = _wheels[j].Setup.Position;
+                if (j != i && MathF.Abs(p.Z - q.Z) < 0.1f && MathF.Sign(p.X) == -MathF.Sign(q.X)) _axlePartner[i] = j;
+            }
+        }
+    }
+
+    /// <summary>The fixed step's share of the vehicle: fuel first (its handlers may hold the bus), then driving.</summary>
+    internal void VehicleStep(float dt)
+    {
+        FuelStep(dt);
+        Drive(dt);
+        LimitSpeed();
+    }
+
+    internal void AfterPhysicsStep()
+    {
+        if (!IsActiveAndEnabled) return;
+        LimitSpeed();
+        var v = Body.Velocity;
+        CurrentSpeed = new Vector2(v.X, v.Z).Length() * 3.6f;
+        ForwardSpeed = Vector3.Dot(v, Transform.Forward) * 3.6f;
+    }
+
+    /// <summary>Holds the maximum speed exactly: no push, slope or engine takes the vehicle past it.</summary>
+    private void LimitSpeed()
+    {
+        float limit = MathF.Max(0f, MaxSpeed) / 3.6f;
+        var v = Body.Velocity;
+        var flat = new Vector2(v.X, v.Z);
+        float speed = flat.Length();
+        if (speed <= limit) return;
+        var kept = speed > 1e-6f ? flat * (limit / speed) : Vector2.Zero;
+        Body.Velocity = new Vector3(kept.X, v.Y, kept.Y);
+    }
+}

@@ -1,0 +1,147 @@
+using BusRide.Ads;
+using BusRide.Desktop.Ads;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace BusRide.Desktop.Tests.Ads;
+
+[CollectionDefinition(nameof(AdOverlayWindowTests), DisableParallelization = true)]
+public sealed class AdOverlayWindowCollection;
+
+/// <summary>
+/// Draws the ad cards in a real window (Xvfb in CI) and reads the pixels back, the way a player would see
+/// them. The frames are kept as PNGs beside the test binaries for a look by eye.
+/// </summary>
+[Collection(nameof(AdOverlayWindowTests))]
+public sealed class AdOverlayWindowTests
+{
+    private static readonly Color Game = new(70, 120, 170, 255);
+
+    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    [Fact]
+    public void An_interstitial_covers_the_dimmed_game_with_its_card_and_button()
+    {
+        if (!HasDisplay) return;
+        var network = new HouseAdNetwork();
+        using var _ = HouseAdNetwork.Install(network);
+        var ad = new InterstitialAd("house-interstitial");
+        ad.LoadAd(new AdRequest.Builder().Build());
+        network.Advance(1);
+        ad.Show();
+        network.Advance(1.2);
+        var card = network.Screen.Showing!.Card;
+
+        var frame = Capture(network, "ad-interstitial.png");
+
+        AssertNear(AdCanvas.Of(card.Background), frame[200 + 24, 360], "card face");
+        AssertNear(AdCanvas.Of(card.Accent), frame[238 + 8, 508 + 34], "call-to-action button");
+        Assert.True(Brightness(frame[20, 20]) < Brightness(Game) / 2, "the game behind the card is dimmed");
+    }
+
+    [Fact]
+    public void A_rewarded_card_fills_its_progress_bar_as_the_countdown_runs()
+    {
+        if (!HasDisplay) return;
+        var network = new HouseAdNetwork();
+        using var _ = HouseAdNetwork.Install(network);
+        var ad = new RewardedAd("house-rewarded");
+        ad.LoadAd(new AdRequest.Builder().Build());
+        network.Advance(1);
+        ad.Show();
+        network.Advance(2.5);
+        var card = network.Screen.Showing!.Card;
+
+        var frame = Capture(network, "ad-rewarded-countdown.png");
+
+        // The bar runs from x 238 to 1042 at y 601; half the countdown has passed.
+        AssertNear(AdCanvas.Of(card.Accent), frame[300, 601], "the part of the bar already run");
+        AssertNotNear(AdCanvas.Of(card.Accent), frame[1000, 601], "the part still to run");
+    }
+
+    [Fact]
+    public void Banners_draw_in_their_slots_over_the_game()
+    {
+        if (!HasDisplay) return;
+        var network = new HouseAdNetwork();
+        using var _ = HouseAdNetwork.Install(network);
+        var strip = new BannerView("house-banner", AdSize.Banner, AdPosition.Top);
+        var rectangle = new BannerView("house-rect", AdSize.MediumRectangle, AdPosition.BottomRight);
+        strip.LoadAd(new AdRequest.Builder().Build());
+        rectangle.LoadAd(new AdRequest.Builder().Build());
+        network.Advance(1);
+
+        var frame = Capture(network, "ad-banners.png");
+
+        AssertNear(AdCanvas.Of(strip.Card!.Background), frame[640, 46], "top strip");
+        AssertNear(AdCanvas.Of(rectangle.Card!.Background), frame[1280 - 8, 720 - 60], "medium rectangle, bottom right");
+        AssertNear(Game, frame[640, 360], "the game between the banners");
+    }
+
+    private static Pixels Capture(HouseAdNetwork network, string name)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(1280, 720, "ad overlay test");
+        try
+        {
+            var overlay = new AdOverlay(network);
+            try
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Game);
+                overlay.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                Rlgl.DrawRenderBatchActive();
+                var image = Raylib.LoadImageFromScreen();
+                Raylib.EndDrawing();
+                try
+                {
+                    var folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
+                    Directory.CreateDirectory(folder);
+                    Raylib.ExportImage(image, Path.Combine(folder, name));
+                    return new Pixels(image);
+                }
+                finally
+                {
+                    Raylib.UnloadImage(image);
+                }
+            }
+            finally
+            {
+                overlay.Dispose();
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void AssertNear(Color expected, Color actual, string what) =>
+        Assert.True(Distance(expected, actual) < 24, $"{what}: expected about {Show(expected)}, saw {Show(actual)}");
+
+    private static void AssertNotNear(Color unexpected, Color actual, string what) =>
+        Assert.True(Distance(unexpected, actual) >= 24, $"{what}: did not expect {Show(unexpected)}");
+
+    private static int Distance(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+
+    private static int Brightness(Color c) => c.R + c.G + c.B;
+
+    private static string Show(Color c) => $"({c.R}, {c.G}, {c.B})";
+
+    /// <summary>The captured frame's colours, copied out before the image is released.</summary>
+    private sealed class Pixels
+    {
+        private readonly Color[,] _colours;
+
+        public Pixels(Image image)
+        {
+            _colours = new Color[image.Width, image.Height];
+            for (var y = 0; y < image.Height; y++)
+                for (var x = 0; x < image.Width; x++)
+                    _colours[x, y] = Raylib.GetImageColor(image, x, y);
+        }
+
+        public Color this[int x, int y] => _colours[x, y];
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using static BusRide.Engine.Tests.Physics.PhysicsTestKit;
+
+namespace BusRide.Engine.Tests.Physics;
+
+public class SteadyStateTests
+{
+    [Fact]
+    public void Awake_bodies_touching_the_ground_inside_a_trigger_cost_no_allocation_per_step()
+    {
+        PhysicsJournal zone = null!;
+        var game = Run(_ =>
+        {
+            Ground();
+            zone = TriggerVolume("Zone", new Vector3(0, 1, 0), new Vector3(30, 2, 30)).AddComponent<PhysicsJournal>();
+            for (int i = 0; i < 20; i++)
+            {
+                var crate = Box($"Crate{i}", new Vector3(i % 5 * 3 - 6, 0.5f, i / 5 * 3 - 6), Vector3.One);
+                crate.GetComponent<Rigidbody>()!.AllowSleep = false;
+            }
+        });
+        game.StepSeconds(2);
+        var world = PhysicsWorld.Of(game.Runtime);
+        Assert.Equal(20, world.TriggerPairCount);
+        Assert.Equal(20, world.ContactPairCount);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.StepFrames(200);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal(20, zone.Lines.Count);
+        Assert.Equal(20, world.ActiveBodyCount);
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using BusRide.Engine;
+using BusRide.Vehicles;
+
+namespace BusRide.Game.Tests.Vehicles;
+
+public class VehicleCameraTests
+{
+    private static (TestDrive Drive, VehicleCamera Camera) Setup()
+    {
+        var d = new TestDrive();
+        var camera = d.Game.FindComponent<VehicleCamera>()!;
+        return (d, camera);
+    }
+
+    [Fact]
+    public void Disabled_it_keeps_the_pose_it_was_given_and_enabled_it_follows_the_bus_smoothly()
+    {
+        var (d, camera) = Setup();
+        camera.Enabled = false;
+        var pose = new Vector3(40, 3, 40);
+        camera.Transform.SetPositionAndRotation(pose, Rotations.Euler(0, 45, 0));
+        d.Drive(throttle: 1);
+        d.For(3);
+        Assert.Equal(pose, camera.Transform.Position);
+
+        camera.Enabled = true;
+        d.Game.Step();
+        float firstStep = Vector3.Distance(pose, camera.Transform.Position);
+        Assert.True(firstStep > 0.1f && firstStep < 10f, $"it glides towards the bus, not jumps ({firstStep:F2} m)");
+
+        d.For(8);
+        var bus = d.BusTransform;
+        var behind = camera.Transform.Position - bus.Position;
+        Assert.True(Vector3.Dot(behind, bus.Forward) < -8f, "it ends up behind the bus");
+        Assert.True(behind.Y > 2f, "and above it");
+        Assert.True(Vector3.Dot(camera.Transform.Forward, bus.Forward) > 0.8f, "looking the way the bus goes");
+    }
+
+    [Fact]
+    public void C_cycles_chase_cockpit_and_top_views_and_the_wheel_zooms()
+    {
+        var (d, camera) = Setup();
+        d.For(1);
+        Assert.Equal(VehicleCameraView.Chase, camera.View);
+
+        float distance = camera.Distance;
+        d.Game.Input.ScrollDelta = 2;
+        d.Game.Step();
+        Assert.Equal(distance - 2 * camera.ZoomStep, camera.Distance, 3);
+
+        Press(d, Key.C);
+        Assert.Equal(VehicleCameraView.Cockpit, camera.View);
+        var seat = d.BusTransform.TransformPoint(camera.CockpitOffset);
+        Assert.True(Vector3.Distance(seat, camera.Transform.Position) < 0.01f, "in the driver's seat");
+
+        Press(d, Key.C);
+        Assert.Equal(VehicleCameraView.Top, camera.View);
+        d.For(3);
+        Assert.True(camera.Transform.Position.Y > 30f && camera.Transform.Forward.Y < -0.95f, "high above, looking down");
+
+        Press(d, Key.C);
+        Assert.Equal(VehicleCameraView.Chase, camera.View);
+    }
+
+    private static void Press(TestDrive d, Key key)
+    {
+        d.Game.Input.SetKey(key, true);
+        d.Game.Step();
+        d.Game.Input.SetKey(key, false);
+    }
+}
