@@ -56,7 +56,11 @@ public sealed partial class VehicleController : Behaviour
 
     public float EngineRpm { get; internal set; }
     public int Gear => _gearbox.Gear;
+    /// <summary>The wheels' angle, degrees, positive to the right.</summary>
     public float SteerAngle { get; private set; }
+
+    /// <summary>How far full steering turns the wheels at the present speed, degrees.</summary>
+    public float SteerLimit { get; private set; } = 34f;
     public bool HornHeld => CanControl && PlayerInput.HornHeld;
 
     /// <summary>The vehicle's physics body; setting its velocity to zero stops the vehicle at once.</summary>

@@ -7,12 +7,12 @@ namespace BusRide.Game.Scenes;
 /// <summary>
 /// Builds a bus: its topmost object tagged "Player" with the body and the vehicle controller, the body's
 /// collider on a child also tagged "Player", the passenger door's trigger volume tagged "BusDoor", and a
-/// child per wheel that the controller turns and steers.
+/// child per wheel that the controller turns and steers, and the model of <see cref="BusModel"/>.
 /// </summary>
 public static class BusBuilder
 {
     public static VehicleController Build(string name, Vector3 position, Quaternion rotation, VehicleTuning tuning,
-        (Vector3 Center, Vector3 Size) body, (Vector3 Center, Vector3 Size) door, SceneObject? parent = null)
+        (Vector3 Center, Vector3 Size) body, (Vector3 Center, Vector3 Size) door, BusLook look, SceneObject? parent = null)
     {
         var root = new SceneObject(name, parent) { Tag = "Player" };
         root.Transform.Position = position;
@@ -38,11 +38,12 @@ public static class BusBuilder
             wheel.Transform.LocalPosition = tuning.Wheels[i].Position;
             controller.Wheels[i].Visual = wheel.Transform;
         }
+        BusModel.Build(root, controller, body, door, look);
         return controller;
     }
 
     public static VehicleController CityBus(string name, Vector3 position, Quaternion rotation, SceneObject? parent = null) =>
-        Build(name, position, rotation, BusTunings.CityBus, BusTunings.CityBusBody, BusTunings.CityBusDoor, parent);
+        Build(name, position, rotation, BusTunings.CityBus, BusTunings.CityBusBody, BusTunings.CityBusDoor, BusLook.CityBus, parent);
 
     private static string WheelName(WheelSetup w) =>
         $"Wheel {(w.Position.Z > 0 ? "Front" : "Rear")} {(w.Position.X < 0 ? "Left" : "Right")}";

@@ -32,5 +32,5 @@ public static class BusTunings
     public static readonly (Vector3 Center, Vector3 Size) CityBusBody = (new Vector3(0, 0.55f, -0.3f), new Vector3(2.55f, 2.7f, 12f));
 
     /// <summary>Where the passenger door's trigger volume sits on the city bus (right side, front).</summary>
-    public static readonly (Vector3 Center, Vector3 Size) CityBusDoor = (new Vector3(1.6f, 0f, 4.4f), new Vector3(1.0f, 2.2f, 1.4f));
+    public static readonly (Vector3 Center, Vector3 Size) CityBusDoor = (new Vector3(1.6f, 0f, 4.65f), new Vector3(1.0f, 2.2f, 1.1f));
 }

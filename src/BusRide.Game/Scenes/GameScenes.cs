@@ -26,5 +26,6 @@ public static class GameScenes
             "Four stages between you and your bus licence.", PPKeys.TESTLEVEL_KEY, "STAGE"))
         .Add("Tutorial", PlaceholderScene.For("TUTORIAL",
             "A first drive around the depot to learn the controls."))
-        .Add(TestDriveScene.Name, TestDriveScene.Build);
+        .Add(TestDriveScene.Name, TestDriveScene.Build)
+        .Add(TestDriveScene.RunName, TestDriveScene.BuildRun);
 }
