@@ -24,7 +24,7 @@ internal static partial class BusBody
                         float xa = s * hw, xb = s * (hw + 0.02f);
                         b.AddBlock(new(MathF.Min(xa, xb), y, -d.HalfLength), new(MathF.Max(xa, xb), y + 0.07f, d.CabFront), BusDesign.Black);
                     }
-                b.Under(Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(-hw - 0.07f, d.Sill + 0.15f, d.CabFront - 1.6f),
+                b.Under(Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(-BusDesign.DoorSide * (hw + 0.07f), d.Sill + 0.15f, d.CabFront - 1.6f),
                     x => { x.Color = new Color32(200, 24, 30); x.AddCylinder(Vector3.Zero, 0.22f, 0.22f, 0.03f, 8); });
                 foreach (float z in new[] { -3.0f, 0.0f })
                     b.AddBlock(new(-0.45f, d.Height, z - 0.45f), new(0.45f, d.Height + 0.06f, z + 0.45f), BusDesign.DarkGrey);

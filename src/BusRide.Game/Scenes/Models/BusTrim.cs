@@ -18,8 +18,8 @@ internal static class BusTrim
         }
         foreach (var door in d.Doors)
         {
-            float x = -hw + 0.02f, z0 = door.Z - door.Width * 0.5f, z1 = door.Z + door.Width * 0.5f;
-            b.AddQuad(new(x, d.Bottom + 0.45f, z0), new(x, d.Lintel, z0), new(x, d.Lintel, z1), new(x, d.Bottom + 0.45f, z1), -Vector3.UnitX);
+            float x = BusDesign.DoorSide * (hw - 0.02f), z0 = door.Z - door.Width * 0.5f, z1 = door.Z + door.Width * 0.5f;
+            b.AddQuad(new(x, d.Bottom + 0.45f, z0), new(x, d.Lintel, z0), new(x, d.Lintel, z1), new(x, d.Bottom + 0.45f, z1), new Vector3(BusDesign.DoorSide, 0, 0));
         }
         Screen(b, hw, d.CabFront + 0.004f, +1f, d.Sill, d.Lintel);
         Screen(b, hw, -d.HalfLength - 0.004f, -1f, d.Sill + 0.25f, d.Lintel - 0.1f);
@@ -81,7 +81,7 @@ internal static class BusTrim
         foreach (float s in new[] { -1f, 1f })
         {
             float xa = s * (d.HalfWidth + 0.012f), xb = s * (d.HalfWidth + 0.022f);
-            foreach (var (z0, z1) in Spans.Without(-d.HalfLength + 0.3f, d.CabFront - 0.3f, s < 0 ? BusBody.Doors(d) : []))
+            foreach (var (z0, z1) in Spans.Without(-d.HalfLength + 0.3f, d.CabFront - 0.3f, s == BusDesign.DoorSide ? BusBody.Doors(d) : []))
                 b.AddBlock(new(MathF.Min(xa, xb), d.Sill - 0.13f, z0), new(MathF.Max(xa, xb), d.Sill - 0.08f, z1));
         }
     });
@@ -90,9 +90,9 @@ internal static class BusTrim
     public static Mesh Wheel(float radius) => Shapes.Build(b =>
     {
         b.Color = BusDesign.Rubber;
-        b.AddDrum(Vector3.Zero, radius, 0.3f, 14);
+        b.AddDrum(Vector3.Zero, radius, 0.3f, 12);
         b.Color = BusDesign.Steel;
-        b.AddDrum(Vector3.Zero, radius * 0.62f, 0.31f, 10);
+        b.AddDrum(Vector3.Zero, radius * 0.62f, 0.31f, 8);
         b.Color = BusDesign.DarkGrey;
         b.AddDrum(Vector3.Zero, radius * 0.22f, 0.33f, 6);
     });
