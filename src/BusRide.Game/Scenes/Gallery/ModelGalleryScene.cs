@@ -16,10 +16,14 @@ public static class ModelGalleryScene
     private const float BusYaw = -32f;
     private const float PeopleRow = 9f;
 
+    /// <summary>Where bus <paramref name="number"/> stands: in a row across the lot, turned to show its doors.</summary>
+    public static (Vector3 Position, Quaternion Rotation) BusPose(int number) =>
+        (new Vector3((number - (BusModel.Count - 1) / 2f) * BusSpacing, 0, 0), Rotations.Euler(0, BusYaw, 0));
+
     public static readonly (Vector3 Position, Vector3 Target)[] Views =
     [
-        (new(6f, 11f, 34f), new(0f, 1.5f, 2f)),      // the whole lot
-        (new(-18f, 5.2f, -14.5f), new(-18f, 1.8f, 0f)), // chase camera behind the city bus
+        (new(5f, 8.5f, 27f), new(0f, 1.2f, 3f)),     // the whole lot
+        Chase(0),                                     // where the chase camera sits behind the city bus
         (new(-3f, 1.7f, 14.5f), new(-3f, 1f, PeopleRow)), // passengers
         (new(11.5f, 1.8f, 15f), new(11.5f, 1.1f, PeopleRow)), // the driver's dresses
         (new(-4f, 3.5f, 12f), new(-9f, 2f, 0f)),      // double-decker and school bus from the door side
@@ -34,8 +38,7 @@ public static class ModelGalleryScene
         for (int i = 0; i < BusModel.Count; i++)
         {
             var bus = BusModel.Build(i);
-            bus.Root.Transform.Position = new Vector3((i - (BusModel.Count - 1) / 2f) * BusSpacing, 0, 0);
-            bus.Root.Transform.Rotation = Rotations.Euler(0, BusYaw, 0);
+            (bus.Root.Transform.Position, bus.Root.Transform.Rotation) = BusPose(i);
             bus.Flag.Material!.MainTexture = ModelKit.Current.Flags[i % FlagTextures.Count];
             bus.SeatedPassengers.SetActive(true);
         }
@@ -72,6 +75,14 @@ public static class ModelGalleryScene
         camera.AddComponent<GalleryCamera>().views = Views;
         camera.Transform.Position = Views[0].Position;
         camera.Transform.LookAt(Views[0].Target);
+    }
+
+    /// <summary>A chase camera's place: 13 m behind and 5 m above the bus, looking just over its roof.</summary>
+    private static (Vector3 Position, Vector3 Target) Chase(int number)
+    {
+        var (at, turn) = BusPose(number);
+        var forward = Vector3.Transform(Vector3.UnitZ, turn);
+        return (at - forward * 13f + Vector3.UnitY * 5f, at + forward * 4f + Vector3.UnitY * 2f);
     }
 
     private static void Lighting()

@@ -58,6 +58,6 @@ internal sealed record BusDesign(
             Paint: new(244, 246, 246), Lower: new(0, 140, 149), Stripe: new(30, 34, 40), Roof: new(230, 234, 236)),
         new("Coach", 12f, 2.55f, 3.6f, 0.4f, 1.35f, 1.75f, 3.05f, 0.52f, 4.3f, -2.7f,
             [new(5.1f, 0.95f)],
-            Paint: new(250, 248, 240), Lower: new(16, 84, 160), Stripe: new(226, 38, 44), Roof: new(250, 248, 240)),
+            Paint: new(250, 248, 240), Lower: new(28, 108, 188), Stripe: new(226, 38, 44), Roof: new(250, 248, 240)),
     ];
 }

@@ -61,7 +61,9 @@ public static class BusModel
 
         var pole = ModelParts.Piece(FlagPoleName, root, new(-BusDesign.DoorSide * (d.HalfWidth - 0.22f), d.Height, d.CabFront - 0.45f), kit.Mesh("Bus/Pole", BusTrim.Pole), kit.Glossy(Color.FromHex("C8CCD2")));
         var cloth = new SceneObject(FlagName, pole);
-        cloth.Transform.LocalPosition = new Vector3(0, 1f, 0);
+        cloth.Transform.LocalPosition = new Vector3(0, BusTrim.PoleHeight, 0);
+        // Blown back and out from the side of the roof, so the picture shows from the chase camera too.
+        cloth.Transform.LocalRotation = Rotations.Euler(0, BusDesign.DoorSide * 38f, 0);
         var flag = ModelParts.Attach(cloth, kit.Mesh("Bus/Flag", BusTrim.Flag), kit.FlagCloth);
         flag.Material = new Material(kit.FlagCloth) { Name = "Flag of " + root.Name, MainTexture = kit.Flags[0] };
 
