@@ -27,5 +27,6 @@ public static class GameScenes
         .Add("Tutorial", PlaceholderScene.For("TUTORIAL",
             "A first drive around the depot to learn the controls."))
         .Add(TestDriveScene.Name, TestDriveScene.Build)
-        .Add(TestDriveScene.RunName, TestDriveScene.BuildRun);
+        .Add(TestDriveScene.RunName, TestDriveScene.BuildRun)
+        .Add(Gallery.ModelGalleryScene.Name, Gallery.ModelGalleryScene.Build);
 }
