@@ -116,5 +116,5 @@ public class RoadToLevelTests
         Assert.Equal("MainMenu", run.SceneName);
     }
 
-    private const string LocationsSceneName = Scenes.LocationsScene.Name;
+    private const string LocationsSceneName = BusRide.Game.Scenes.LocationsScene.Name;
 }
