@@ -10,7 +10,6 @@ public sealed partial class MainMenuScene
     private SceneObject BuildHome()
     {
         var home = Ui.Node(_canvas, "HomePanel", Place.Fill());
-        StreetBus(home);
         // A shade that fades out to the right keeps the buttons readable over the street.
         for (int i = 0; i < 12; i++)
             Ui.Box(home, "Shade", Place.TopLeft(0, 0, 470 + i * 16, 720), new Color(0.03f, 0.05f, 0.12f, 0.075f));
