@@ -18,7 +18,7 @@ public static class ModelGalleryScene
 
     /// <summary>Where bus <paramref name="number"/> stands: in a row across the lot, turned to show its doors.</summary>
     public static (Vector3 Position, Quaternion Rotation) BusPose(int number) =>
-        (new Vector3((number - (BusModel.Count - 1) / 2f) * BusSpacing, 0, 0), Rotations.Euler(0, BusYaw, 0));
+        (new Vector3((number - (Models.BusModel.Count - 1) / 2f) * BusSpacing, 0, 0), Rotations.Euler(0, BusYaw, 0));
 
     public static readonly (Vector3 Position, Vector3 Target)[] Views =
     [
@@ -35,9 +35,9 @@ public static class ModelGalleryScene
         Lighting();
         Ground();
 
-        for (int i = 0; i < BusModel.Count; i++)
+        for (int i = 0; i < Models.BusModel.Count; i++)
         {
-            var bus = BusModel.Build(i);
+            var bus = Models.BusModel.Build(i);
             (bus.Root.Transform.Position, bus.Root.Transform.Rotation) = BusPose(i);
             bus.Flag.Material!.MainTexture = ModelKit.Current.Flags[i % FlagTextures.Count];
             bus.SeatedPassengers.SetActive(true);

@@ -34,11 +34,11 @@ internal static class GarageStage
         deck.AddComponent<Turntable>();
         WorldKit.Put(deck, "Deck", MeshBuilder.Cylinder(TurntableRadius, 0.22f, 64), kit.Turntable, Vector3.Zero, isStatic: false);
 
-        var buses = new SceneObject[BusModel.Count];
-        var flags = new Material[BusModel.Count];
+        var buses = new SceneObject[Models.BusModel.Count];
+        var flags = new Material[Models.BusModel.Count];
         for (int i = 0; i < buses.Length; i++)
         {
-            var bus = BusModel.Build(i, deck);
+            var bus = Models.BusModel.Build(i, deck);
             bus.Root.Transform.LocalPosition = new Vector3(0, 0.22f, 0);
             buses[i] = bus.Root;
             flags[i] = bus.Flag.Material!;

@@ -43,7 +43,7 @@ internal static class MenuStreet
         foreach (float z in LampsAlong) Lamp(root, kit, new Vector3(-RoadHalfWidth - 0.6f, KerbHeight, z));
         BusStop(root, kit, new Vector3(-RoadHalfWidth - 3.2f, KerbHeight, 1.5f));
 
-        var bus = BusModel.Build(busNumber, root);
+        var bus = Models.BusModel.Build(busNumber, root);
         bus.Root.Transform.LocalPosition = new Vector3(-RoadHalfWidth + 1.8f, 0, 0);
         bus.Flag.Material!.MainTexture = ModelKit.Current.Flags[System.Math.Clamp(Prefs.GetInt(Core.PPKeys.BUSFLAG_KEY), 0, ModelKit.Current.Flags.Count - 1)];
 
