@@ -8,7 +8,7 @@ namespace BusRide.Game.Scenes.MenuWorld;
 /// <summary>
 /// The street behind the main menu: the player's bus waiting at a stop in the late-afternoon sun, a
 /// row of flats across the road, lamps along the pavement. The road runs along Z; the pavement with the
-/// stop is on the −X side, where the bus's doors are.
+/// stop is on the −X side, where the bus opens its doors.
 /// </summary>
 internal static class MenuStreet
 {
@@ -24,8 +24,11 @@ internal static class MenuStreet
 
     private static readonly float[] LampsAlong = [-36, -12, 12, 36];
 
-    /// <summary>Where the camera stands and what it looks at: the bus sits right of centre, beside the menu's buttons.</summary>
-    public static readonly Vector3 CameraAt = new(-11.5f, 1.75f, -10.5f), CameraLooksAt = new(-1.2f, 2.3f, -2.2f);
+    /// <summary>
+    /// Where the camera stands and what it looks at: on the pavement ahead of the bus, turned so that the
+    /// bus sits right of centre, beside the menu's buttons.
+    /// </summary>
+    public static readonly Vector3 CameraAt = new(-13f, 1.7f, -13f), CameraLooksAt = new(-9.6f, 1.6f, -3.6f);
 
     public static Camera Build(int busNumber)
     {
@@ -34,17 +37,22 @@ internal static class MenuStreet
         Lighting();
         Ground(root, kit);
         foreach (var (z, length, height, depth, tint) in Flats)
+        foreach (float side in new[] { 1f, -1f })
         {
-            var position = new Vector3(RoadHalfWidth + PavementWidth + 1 + depth / 2, 0, z);
+            // The row behind the stop is the far row moved along, so the two sides do not mirror each other.
+            float along = side > 0 ? z : z + 9;
+            var position = new Vector3(side * (RoadHalfWidth + PavementWidth + 1 + depth / 2), 0, along);
             var size = new Vector3(depth, height, length);
             WorldKit.Put(root, "Flats", BuildingMesh.Walls(size), kit.Facade, position, tint: Color.FromHex(tint));
             WorldKit.Put(root, "FlatsRoof", MeshBuilder.Box(new Vector3(depth + 0.4f, 0.5f, length + 0.4f)), kit.Roof, position + new Vector3(0, height, 0));
         }
         foreach (float z in LampsAlong) Lamp(root, kit, new Vector3(-RoadHalfWidth - 0.6f, KerbHeight, z));
-        BusStop(root, kit, new Vector3(-RoadHalfWidth - 3.2f, KerbHeight, 1.5f));
+        BusStop(root, kit, new Vector3(-RoadHalfWidth - 3.2f, KerbHeight, -1.5f));
 
         var bus = Models.BusModel.Build(busNumber, root);
+        // Its doors are on its right: turned to face −Z, they open onto the stop's pavement.
         bus.Root.Transform.LocalPosition = new Vector3(-RoadHalfWidth + 1.8f, 0, 0);
+        bus.Root.Transform.LocalRotation = Rotations.Euler(0, 180, 0);
         bus.Flag.Material!.MainTexture = ModelKit.Current.Flags[System.Math.Clamp(Prefs.GetInt(Core.PPKeys.BUSFLAG_KEY), 0, ModelKit.Current.Flags.Count - 1)];
 
         var cameraObject = new SceneObject("StreetCamera") { Tag = "MainCamera" };
@@ -60,7 +68,7 @@ internal static class MenuStreet
     private static void Lighting()
     {
         var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Rotations.Euler(28f, 62f, 0f);
+        sun.Transform.Rotation = Rotations.Euler(30f, 40f, 0f);
         var light = sun.AddComponent<Light>();
         light.Color = new Color(1f, 0.86f, 0.7f);
         light.Intensity = 1.15f;
@@ -82,7 +90,6 @@ internal static class MenuStreet
             WorldKit.Put(root, "Kerb", MeshBuilder.Box(new Vector3(0.25f, KerbHeight + 0.02f, length)), kit.Kerb,
                 new Vector3(side * (RoadHalfWidth + 0.12f), (KerbHeight + 0.02f) / 2, 0));
         }
-        WorldKit.Put(root, "Verge", MeshBuilder.Box(new Vector3(60, 0.1f, length)), kit.Paving, new Vector3(-RoadHalfWidth - PavementWidth - 30, 0.05f, 0));
         var dash = MeshBuilder.Box(new Vector3(0.15f, 0.02f, 3f));
         for (float z = -90; z <= 90; z += 9) WorldKit.Put(root, "Marking", dash, kit.Marking, new Vector3(0, 0.01f, z));
         var edge = MeshBuilder.Box(new Vector3(0.12f, 0.02f, length));
