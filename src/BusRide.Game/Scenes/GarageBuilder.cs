@@ -50,7 +50,8 @@ public sealed class GarageBuilder(SceneObject canvas, MenuKeys keys, AudioSource
 
     private void Browse(SceneObject panel, int count)
     {
-        var counter = Ui.Label(panel, "BusCounter", Place.TopLeft(340, 548, 120, 40), "", 24, MenuTheme.Text, bold: true);
+        var pill = Ui.Box(panel, "BusCounterPill", Place.TopLeft(340, 548, 120, 40), MenuTheme.Card, 20).SceneObject;
+        var counter = Ui.Label(pill, "BusCounter", Place.Fill(), "", 22, MenuTheme.Text, bold: true);
         counter.SceneObject.AddComponent<BusCounter>().Watch(_selection, counter);
         var previous = Ui.Button(panel, "PreviousBus", Place.TopLeft(40, 320, 64, 64), "<", ButtonLook.Secondary with { FontSize = 34, Radius = 32 },
             () => _selection.BusCard((_selection.currentBus + count - 1) % count));

@@ -62,13 +62,15 @@ internal static class MenuStreet
         camera.FieldOfView = 50f;
         camera.FarClip = 400f;
         cameraObject.AddComponent<CameraSway>();
+        cameraObject.AddComponent<HorizontalFraming>().designFieldOfView = camera.FieldOfView;
         return camera;
     }
 
     private static void Lighting()
     {
         var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Rotations.Euler(30f, 40f, 0f);
+        // Along the street, from behind the camera: the flats' shadows fall along the pavements, not over the bus.
+        sun.Transform.Rotation = Rotations.Euler(35f, 8f, 0f);
         var light = sun.AddComponent<Light>();
         light.Color = new Color(1f, 0.86f, 0.7f);
         light.Intensity = 1.15f;

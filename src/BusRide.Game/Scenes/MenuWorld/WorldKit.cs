@@ -9,7 +9,7 @@ internal sealed class WorldKit
     private static readonly int GlossinessId = Shader.PropertyToID("_Glossiness");
     private static readonly int EmissionId = Shader.PropertyToID("_EmissionColor");
 
-    public readonly Material Asphalt, Marking, Paving, Kerb, Facade, Roof, Pole, LampGlass, Glass, ShowFloor, Turntable, Rim, Wall;
+    public readonly Material Asphalt, Marking, Paving, Kerb, Facade, Roof, Pole, LampGlass, Glass, ShowFloor, Turntable, Rim, Wall, Panel;
 
     public WorldKit()
     {
@@ -27,9 +27,10 @@ internal sealed class WorldKit
         Glass.Transparent = true;
         ShowFloor = Make("showroom floor", Color.FromHex("#1C2233"), 0.7f);
         Turntable = Make("turntable", Color.FromHex("#2E3650"), 0.6f);
-        Rim = Make("turntable rim", Color.FromHex("#FFB020"), 0.4f);
-        Rim.SetColor(EmissionId, new Color(1f, 0.69f, 0.13f, 0.5f));
-        Wall = Make("showroom wall", Color.FromHex("#273049"), 0.1f);
+        Rim = Make("turntable rim", Color.FromHex("#D98E10"), 0.4f);
+        Rim.SetColor(EmissionId, new Color(1f, 0.69f, 0.13f, 0.25f));
+        Wall = Make("showroom wall", Color.FromHex("#1A2134"), 0.1f);
+        Panel = Make("showroom panel", Color.FromHex("#2B3552"), 0.5f);
     }
 
     private static Material Make(string name, Color color, float gloss)
