@@ -6,8 +6,8 @@ public class FramingTests
 {
     [Theory]
     [InlineData(16f / 9f, 50f)]
-    [InlineData(4f / 3f, 63.9f)]
-    [InlineData(21f / 9f, 39.2f)]
+    [InlineData(4f / 3f, 63.74f)]
+    [InlineData(21f / 9f, 39.12f)]
     public void A_menu_camera_keeps_its_sideways_view_on_other_window_shapes(float aspect, float expected)
     {
         float fov = HorizontalFraming.FieldOfViewFor(50f, aspect);
