@@ -51,6 +51,25 @@ public class RoadToLevelTests
     }
 
     [Fact]
+    public void By_gamepad_with_the_south_and_east_buttons()
+    {
+        var run = new MenuRun("MainMenu", MenuRun.StoreWith(("GameTuto", -1)));
+        void Press(PadButton b)
+        {
+            run.Game.Input.SetPadButton(b, true);
+            run.Game.Step();
+            run.Game.Input.SetPadButton(b, false);
+            run.Game.Step();
+        }
+        Press(PadButton.East);   // skip the name
+        Assert.False(run.IsShown("NamePanel"));
+        Press(PadButton.South);  // play
+        Assert.Equal(2, run.Game.Scene.BuildIndex);
+        Press(PadButton.East);   // back to the menu
+        Assert.Equal("MainMenu", run.SceneName);
+    }
+
+    [Fact]
     public void The_level_bar_loads_the_level_on_its_19th_tick_after_2_3_seconds()
     {
         // One frame per tick of the bar: 0.5 s to the first tick, then 0.1 s each.
