@@ -100,4 +100,42 @@ public class TriggerTests
     }
 
     private static List<string> Sorted(List<string> lines) => [.. lines.Order(StringComparer.Ordinal)];
+
+    [Fact]
+    public void Destroying_what_is_inside_a_volume_tells_the_volume_it_left()
+    {
+        PhysicsJournal volume = null!;
+        SceneObject crate = null!;
+        var game = Run(_ =>
+        {
+            volume = TriggerVolume("Zone", Vector3.Zero, new Vector3(4, 4, 4)).AddComponent<PhysicsJournal>();
+            crate = Box("Crate", Vector3.Zero, Vector3.One);
+            crate.GetComponent<Rigidbody>()!.UseGravity = false;
+        });
+        game.StepFrames(2);
+        Objects.Destroy(crate);
+        game.StepFrames(2);
+        Assert.Equal(["enter Crate", "exit Crate"], volume.Lines);
+    }
+
+    [Fact]
+    public void Loading_another_scene_takes_every_body_of_the_old_one_out_of_the_world()
+    {
+        var game = new HeadlessGame(new BuildList()
+            .Add("Level", _ =>
+            {
+                Ground();
+                TriggerVolume("Zone", Vector3.Zero, new Vector3(4, 4, 4));
+                for (int i = 0; i < 20; i++) Box($"Crate{i}", new Vector3(i * 2, 0.5f, 0), Vector3.One);
+            })
+            .Add("Menu", _ => { }), frameTime: Step);
+        game.StepFrames(3);
+        var world = PhysicsWorld.Of(game.Runtime);
+        Assert.True(world.BodyCount >= 22);
+        game.Runtime.RequestLoad("Menu");
+        game.StepFrames(2);
+        Assert.True(world.BodyCount <= 1, $"{world.BodyCount} bodies left (Jitter keeps one of its own)");
+        Assert.Equal(0, world.TriggerPairCount);
+        Assert.Equal(0, world.ContactPairCount);
+    }
 }
