@@ -86,6 +86,22 @@ public class TriggerTests
     }
 
     [Fact]
+    public void Static_colliders_never_meet_a_static_volume_they_stand_in()
+    {
+        PhysicsJournal volume = null!;
+        var game = Run(_ =>
+        {
+            Ground();
+            volume = TriggerVolume("Zone", new Vector3(0, 0, 0), new Vector3(4, 4, 4)).AddComponent<PhysicsJournal>();
+            var post = new SceneObject("Post");
+            post.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 3, 0.5f);
+        });
+        game.StepFrames(5);
+        Assert.Empty(volume.Lines);
+        Assert.Equal(0, PhysicsWorld.Of(game.Runtime).TriggerPairCount);
+    }
+
+    [Fact]
     public void A_trigger_never_pushes()
     {
         SceneObject crate = null!;
