@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld
         {
             var node = _moved[i];
             node.Moved = false;
+            if (node.Rigidbody is not null) node.Rigidbody.MovePending = false;
             if (node.Object.IsDestroyed) continue;
             var t = node.Object.Transform;
             if (node.Rigidbody?.Link is { } link)

@@ -146,10 +146,16 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>The body's position (its centre of mass) as the physics world has it.</summary>
-    public Vector3 Position => Link is { } link ? link.Body.Position.ToNumerics() : Transform.Position;
+    /// <summary>
+    /// The body's position (its centre of mass) as the physics world has it; after game code moved the object,
+    /// the new place, which the world takes over at its next step. Forces added in between act about it.
+    /// </summary>
+    public Vector3 Position => Link is { } link && !MovePending ? link.Body.Position.ToNumerics() : Transform.Position;
 
-    public Quaternion Rotation => Link is { } link ? link.Body.Orientation.ToNumerics() : Transform.Rotation;
+    public Quaternion Rotation => Link is { } link && !MovePending ? link.Body.Orientation.ToNumerics() : Transform.Rotation;
+
+    /// <summary>Game code moved the object since the world last synchronised the body.</summary>
+    internal bool MovePending;
 
     /// <summary>The velocities kept while no Jitter body exists, handed to the body when it is made.</summary>
     internal Vector3 StoredVelocity => _velocity;

@@ -7,7 +7,7 @@ namespace BusRide.Game.Scenes;
 /// <summary>
 /// Builds a bus: its topmost object tagged "Player" with the body and the vehicle controller, the body's
 /// collider on a child also tagged "Player", the passenger door's trigger volume tagged "BusDoor", and a
-/// child per wheel that the controller turns and steers, and the model of <see cref="BusModel"/>.
+/// child per wheel that the controller turns and steers, and the model of <see cref="DrivenBusBody"/>.
 /// </summary>
 public static class BusBuilder
 {
@@ -39,7 +39,7 @@ public static class BusBuilder
             wheel.Transform.LocalPosition = tuning.Wheels[i].Position;
             controller.Wheels[i].Visual = wheel.Transform;
         }
-        BusModel.Build(root, controller, body, door, look);
+        DrivenBusBody.Build(root, controller, body, door, look);
         return controller;
     }
 

@@ -25,6 +25,23 @@ public class BodySyncTests
     }
 
     [Fact]
+    public void A_force_at_a_point_right_after_a_teleport_turns_the_body_about_its_new_place()
+    {
+        SceneObject crate = null!;
+        var game = Run(_ => crate = Box("Crate", new Vector3(-60, 10, -60), Vector3.One));
+        game.Step();
+        var rb = crate.GetComponent<Rigidbody>()!;
+
+        crate.Transform.Position = new Vector3(0, 10, 10);
+        // Straight up through the centre: it lifts the body and must not turn it.
+        rb.AddForceAtPosition(new Vector3(0, 5000, 0), new Vector3(0, 10, 10));
+        game.Step();
+
+        Assert.True(rb.AngularVelocity.Length() < 1e-4f, $"it spins at {rb.AngularVelocity}");
+        Assert.True(rb.Velocity.Y > 5f, "the force acted");
+    }
+
+    [Fact]
     public void Velocity_set_to_zero_stops_a_body_at_once()
     {
         Rigidbody rb = null!;
@@ -51,7 +68,6 @@ public class BodySyncTests
         var game = Run(_ =>
         {
             rb = Box("Probe", Vector3.Zero, new Vector3(2, 2, 2), mass: 10).GetComponent<Rigidbody>()!;
-            rb.UseGravity = false;
             rb.Drag = rb.AngularDrag = 0;
         });
         game.Step();

@@ -10,7 +10,7 @@ namespace BusRide.Game.Scenes;
 /// flag on a short mast (its own material, so its texture can be replaced) and wheels that the controller
 /// turns and steers. One renderer per material keeps the draw calls few.
 /// </summary>
-public static class BusModel
+public static class DrivenBusBody
 {
     public static void Build(SceneObject root, VehicleController controller, (Vector3 Center, Vector3 Size) body,
         (Vector3 Center, Vector3 Size) door, BusLook look)
