@@ -75,6 +75,8 @@ public sealed partial class VehicleController : Behaviour
         _body.Mass = _tuning.Mass;
         // The player's vehicle never sleeps: passengers and triggers must keep seeing it while it stands.
         _body.AllowSleep = false;
+        // Frames and physics steps rarely line up; the bus is what the camera watches, so it is drawn smoothly.
+        _body.Interpolate = true;
         _body.Drag = 0f;
         _body.AngularDrag = 0.5f;
         if (_wheels.Length == 0) BuildWheels();

@@ -12,9 +12,10 @@ namespace BusRide.Game.Scenes;
 public static class BusBuilder
 {
     public static VehicleController Build(string name, Vector3 position, Quaternion rotation, VehicleTuning tuning,
-        (Vector3 Center, Vector3 Size) body, (Vector3 Center, Vector3 Size) door, BusLook look, SceneObject? parent = null)
+        (Vector3 Center, Vector3 Size) body, (Vector3 Center, Vector3 Size) door, BusLook look)
     {
-        var root = new SceneObject(name, parent) { Tag = "Player" };
+        // Always a topmost object: triggers look for the "Player" tag on the topmost parent of what enters them.
+        var root = new SceneObject(name) { Tag = "Player" };
         root.Transform.Position = position;
         root.Transform.Rotation = rotation;
         root.AddComponent<Rigidbody>().Mass = tuning.Mass;
@@ -42,8 +43,8 @@ public static class BusBuilder
         return controller;
     }
 
-    public static VehicleController CityBus(string name, Vector3 position, Quaternion rotation, SceneObject? parent = null) =>
-        Build(name, position, rotation, BusTunings.CityBus, BusTunings.CityBusBody, BusTunings.CityBusDoor, BusLook.CityBus, parent);
+    public static VehicleController CityBus(string name, Vector3 position, Quaternion rotation) =>
+        Build(name, position, rotation, BusTunings.CityBus, BusTunings.CityBusBody, BusTunings.CityBusDoor, BusLook.CityBus);
 
     private static string WheelName(WheelSetup w) =>
         $"Wheel {(w.Position.Z > 0 ? "Front" : "Rear")} {(w.Position.X < 0 ? "Left" : "Right")}";
