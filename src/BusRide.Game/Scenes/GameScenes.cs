@@ -7,5 +7,6 @@ public static class GameScenes
 {
     public static BuildList Create() => new BuildList()
         .Add("Empty", _ => { })
-        .Add(TestDriveScene.Name, TestDriveScene.Build);
+        .Add(TestDriveScene.Name, TestDriveScene.Build)
+        .Add(BusMap.BusMapScene.Name, BusMap.BusMapScene.Build);
 }
