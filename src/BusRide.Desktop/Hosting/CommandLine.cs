@@ -13,6 +13,7 @@ public sealed record CommandLine
     public string? Screenshot { get; init; }
     public string? Scene { get; init; }
     public bool NoAds { get; init; }
+    public string? ShowAd { get; init; }
     public int? Seed { get; init; }
     public bool Help { get; init; }
 
@@ -27,6 +28,7 @@ public sealed record CommandLine
           --frames N         quit after N frames
           --screenshot PATH  save the last frame as a PNG before quitting (with --frames)
           --no-ads           the house-ad network never fills
+          --show-ad KIND     show a house ad (interstitial or rewarded) over the first scene
           --seed N           seed the game's random numbers (for replays)
           --help             show this text
         """;
@@ -52,6 +54,7 @@ public sealed record CommandLine
                 "--screenshot" => result with { Screenshot = Value() },
                 "--scene" => result with { Scene = Value() },
                 "--no-ads" => result with { NoAds = true },
+                "--show-ad" => result with { ShowAd = AdKind(Value()) },
                 "--seed" => result with { Seed = PositiveInt(arg, Value()) },
                 "--help" or "-h" => result with { Help = true },
                 _ => throw new CommandLineException($"Unknown option '{arg}'. Try --help."),
@@ -70,6 +73,11 @@ public sealed record CommandLine
             throw new CommandLineException($"--size wants WIDTHxHEIGHT of at least 320x240, not '{text}'.");
         return c with { Width = w, Height = h };
     }
+
+    private static string AdKind(string text) =>
+        text is "interstitial" or "rewarded"
+            ? text
+            : throw new CommandLineException($"--show-ad wants interstitial or rewarded, not '{text}'.");
 
     private static int PositiveInt(string option, string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0

@@ -6,74 +6,15 @@ using RlColor = Raylib_cs.Color;
 
 namespace BusRide.Desktop.Tests.Grading;
 
-/// <summary>
-/// One hidden GL window for all the grading GPU tests, on a thread of its own (a GL context belongs to
-/// one thread). Opening and closing windows over and over crashes Mesa now and then, so the window lives
-/// as long as the test collection and closes when it is done, before other window tests open theirs.
-/// </summary>
-public sealed class GlContext : IDisposable
+/// <summary>Grading work on the shared window's thread, with resources of its own freed afterwards.</summary>
+internal static class GlHarnessRuns
 {
-    private readonly System.Collections.Concurrent.BlockingCollection<Action> _work = [];
-    private Thread? _thread;
-
-    /// <summary>Runs a test body on the GL thread with its own resources, freed afterwards; rethrows its failure here.</summary>
-    internal void Run(Action<GlHarness> body)
+    public static void WithGl(this WindowFixture window, Action<GlHarness> body) => window.Run(() =>
     {
-        _thread ??= Start();
-        System.Runtime.ExceptionServices.ExceptionDispatchInfo? failure = null;
-        using var done = new ManualResetEventSlim();
-        _work.Add(() =>
-        {
-            var gl = new GlHarness();
-            try { body(gl); }
-            catch (Exception e) { failure = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e); }
-            finally
-            {
-                gl.Free();
-                done.Set();
-            }
-        });
-        done.Wait();
-        failure?.Throw();
-    }
-
-    private Thread Start()
-    {
-        using var ready = new ManualResetEventSlim();
-        Exception? failed = null;
-        var thread = new Thread(() =>
-        {
-            try
-            {
-                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-                Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-                Raylib.InitWindow(64, 64, "grading test");
-                if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no GL window");
-            }
-            catch (Exception e) { failed = e; }
-            ready.Set();
-            if (failed is not null) return;
-            foreach (var work in _work.GetConsumingEnumerable()) work();
-            Raylib.CloseWindow();
-        }) { IsBackground = true, Name = "GL tests" };
-        thread.Start();
-        ready.Wait();
-        if (failed is not null) throw new InvalidOperationException("the GL window did not open", failed);
-        return thread;
-    }
-
-    public void Dispose()
-    {
-        _work.CompleteAdding();
-        _thread?.Join();
-        _work.Dispose();
-    }
-}
-
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class GradingGpuCollection : ICollectionFixture<GlContext>
-{
-    public const string Name = "Grading on the GPU";
+        var gl = new GlHarness();
+        try { body(gl); }
+        finally { gl.Free(); }
+    });
 }
 
 /// <summary>Float textures in, full-screen passes of the grading shader, pixels read back.</summary>

@@ -5,8 +5,8 @@ using EngineColor = BusRide.Engine.Color;
 
 namespace BusRide.Desktop.Tests.Grading;
 
-[Collection(GradingGpuCollection.Name)]
-public class GradingShaderTests(GlContext context)
+[Collection(WindowCollection.Name)]
+public class GradingShaderTests(WindowFixture window)
 {
     private const string Grading = "ENABLE_COLOR_GRADING";
 
@@ -54,7 +54,7 @@ public class GradingShaderTests(GlContext context)
     [WindowFact]
     public void Neutral_settings_grade_the_identity_table_into_itself()
     {
-        context.Run(gl =>
+        window.WithGl(gl =>
         {
             foreach (var precision in new[] { ColorGradingPrecision.Normal, ColorGradingPrecision.High })
             {
@@ -95,7 +95,7 @@ public class GradingShaderTests(GlContext context)
     [WindowFact]
     public void Neutral_grading_leaves_the_frame_as_it_was()
     {
-        context.Run(gl =>
+        window.WithGl(gl =>
         {
             const int w = 48, h = 24;
             var image = TestImage(w, h);
@@ -116,7 +116,7 @@ public class GradingShaderTests(GlContext context)
     [WindowFact]
     public void A_warm_temperature_shift_raises_red_against_blue()
     {
-        context.Run(gl =>
+        window.WithGl(gl =>
         {
             var warm = Neutral();
             warm.basics.temperatureShift = 1f;
@@ -150,7 +150,7 @@ public class GradingShaderTests(GlContext context)
     [WindowFact]
     public void Each_grading_control_moves_colours_its_own_way()
     {
-        context.Run(gl =>
+        window.WithGl(gl =>
         {
             foreach (var (name, change, input, expected) in Grades)
             {

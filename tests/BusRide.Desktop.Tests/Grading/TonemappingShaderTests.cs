@@ -6,8 +6,8 @@ using EngineColor = BusRide.Engine.Color;
 
 namespace BusRide.Desktop.Tests.Grading;
 
-[Collection(GradingGpuCollection.Name)]
-public class TonemappingShaderTests(GlContext context)
+[Collection(WindowCollection.Name)]
+public class TonemappingShaderTests(WindowFixture window)
 {
     private static readonly Vector4 NeutralParams1 = new(0.2f, 0.29f, 0.24f, 0.272f);
     private static readonly Vector4 NeutralParams2 = new(0.02f, 0.3f, 5.3f, 1f);
@@ -42,7 +42,7 @@ public class TonemappingShaderTests(GlContext context)
     [WindowFact]
     public void Each_pass_applies_exposure_and_its_operator()
     {
-        context.Run(gl =>
+        window.WithGl(gl =>
         {
             foreach (var (name, pass, exposure, input, expected) in Operators)
             {
@@ -56,7 +56,7 @@ public class TonemappingShaderTests(GlContext context)
     [WindowFact]
     public void Curve_operator_reads_the_resampled_curve_over_its_range()
     {
-        context.Run(gl =>
+        window.WithGl(gl =>
         {
             var pixels = new EngineColor[256];
             var range = ColorGradingMath.ResampleTonemapperCurve(AnimationCurve.Linear(0f, 0f, 4f, 1f), pixels);
@@ -72,7 +72,7 @@ public class TonemappingShaderTests(GlContext context)
     [WindowFact]
     public void User_table_is_blended_by_its_contribution()
     {
-        context.Run(gl =>
+        window.WithGl(gl =>
         {
             var inverted = ColorGradingMath.GenerateIdentityLut(16).Select(c => new EngineColor(1f - c.r, 1f - c.g, 1f - c.b, 1f)).ToArray();
             var lut = gl.Upload(inverted, 256, 16);
@@ -94,7 +94,7 @@ public class TonemappingShaderTests(GlContext context)
     [WindowFact]
     public void Dithering_adds_at_most_one_step_of_noise()
     {
-        context.Run(gl =>
+        window.WithGl(gl =>
         {
             var identity = gl.Upload(ColorGradingMath.GenerateIdentityLut(16), 256, 16);
             var image = Enumerable.Repeat(Grey(0.01f), 64).ToArray();

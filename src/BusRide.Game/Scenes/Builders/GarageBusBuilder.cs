@@ -18,7 +18,7 @@ public static class GarageBusBuilder
         float side = model.Width / 2f;
         var door = (new Vector3(side + 0.3f, 0.2f, model.DoorAt), new Vector3(1.2f, 2.2f, 1.6f));
         var vehicle = BusBuilder.Build(model.Name, ground + Vector3.UnitY * BusModel.CentreHeight, rotation,
-            Tuning(model), (model.BodyCentre, new Vector3(model.Width, model.Height, model.Length)), door);
+            Tuning(model), (model.BodyCentre, new Vector3(model.Width, model.Height, model.Length)), door, BusLook.CityBus);
         vehicle.UsesFuel = true;
         var root = vehicle.SceneObject;
 
