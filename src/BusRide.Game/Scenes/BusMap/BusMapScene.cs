@@ -3,6 +3,7 @@ using BusRide.Engine;
 using BusRide.Game.Hud;
 using BusRide.Game.Route;
 using BusRide.Game.Scenes.Builders;
+using BusRide.Game.Scenes.Models;
 using BusRide.Vehicles;
 
 namespace BusRide.Game.Scenes.BusMap;
@@ -26,8 +27,8 @@ public static class BusMapScene
         new StreetGridBuilder(look).Build();
 
         var manager = new SceneObject("GameManager").AddComponent<BusGameManager>();
-        var flags = FlagTextures.All();
-        var buses = BuildBuses(look, flags);
+        var flags = ModelKit.Current.Flags.ToArray();
+        var buses = BuildBuses(look);
         manager.NishanBus = [.. buses.Select(b => b.Root)];
         manager.flag = [.. buses.Select(b => b.Flag)];
         manager.flagTextures = flags;
@@ -68,13 +69,13 @@ public static class BusMapScene
         return chase;
     }
 
-    private static BusRig[] BuildBuses(CityLook look, Texture2D[] flags)
+    private static BusRig[] BuildBuses(CityLook look)
     {
-        var rigs = new BusRig[BusFleet.All.Length];
+        var rigs = new BusRig[GarageBusBuilder.Count];
+        var hands = new ConductorHandBuilder(look);
         for (int i = 0; i < rigs.Length; i++)
         {
-            var rig = GarageBusBuilder.Build(BusFleet.All[i], Depot + new Vector3(i * 6f, 0, 0), Quaternion.Identity);
-            BusVisuals.Dress(rig, BusFleet.All[i], look, flags[i % flags.Length]);
+            var rig = GarageBusBuilder.Build(i, Depot + new Vector3(i * 6f, 0, 0), Quaternion.Identity, hands);
             // Only the saved bus is switched on, by the manager; the rest never wake.
             rig.Root.SetActive(false);
             rigs[i] = rig;

@@ -4,6 +4,7 @@ using BusRide.Game.Autopilot;
 using BusRide.Game.Hud;
 using BusRide.Game.Route;
 using BusRide.Game.Scenes.Builders;
+using BusRide.Game.Scenes.Models;
 
 namespace BusRide.Game.Scenes.BusMap;
 
@@ -23,9 +24,8 @@ public static class LevelBuilder
     {
         var route = new RouteLine(plan);
         var root = new SceneObject($"Level {number + 1}: {plan.Title}");
-        var bus0 = BusFleet.All[0];
 
-        BuildCutScene(root, route, wiring, bus0);
+        BuildCutScene(root, route, wiring);
         var timer = new SceneObject("LevelTime", root).AddComponent<LevelTime>();
         timer.timeText = wiring.TimeText;
         timer.hurryUp = wiring.HurryUp;
@@ -63,7 +63,7 @@ public static class LevelBuilder
         return root;
     }
 
-    private static void BuildCutScene(SceneObject level, RouteLine route, LevelWiring wiring, BusModel bus)
+    private static void BuildCutScene(SceneObject level, RouteLine route, LevelWiring wiring)
     {
         var plan = route.Plan;
         var start = route.PointAt(new RoutePlace(0, plan.StartAt), CityGrid.LaneOffset);
@@ -79,12 +79,15 @@ public static class LevelBuilder
         scene.startButton = wiring.StartButton;
 
         scene.busStartPos = new SceneObject("BusStartPos", cut);
-        scene.busStartPos.Transform.SetPositionAndRotation(start + Vector3.UnitY * BusModel.CentreHeight, heading);
+        scene.busStartPos.Transform.SetPositionAndRotation(start + Vector3.UnitY * GarageBusBuilder.CentreHeight, heading);
 
-        // The door of the bus at its start place, and the driver on the pavement a short walk from it.
-        var door = start + dir * bus.DoorAt + right * (bus.Width / 2f + 0.9f);
-        var driver = PeopleBuilder.Figure("Driver", PeopleBuilder.Driver, wiring.Look, RouteTags.DriverWalk, cut);
-        driver.Transform.Position = door + right * 3.6f - dir * 2f;
+        // Where the first bus's door marker stands at the start place, and the driver a short walk from it.
+        var firstDoor = wiring.Buses[0].DoorMarker.Transform;
+        var busRoot = wiring.Buses[0].Root.Transform;
+        var doorLocal = busRoot.InverseTransformPoint(firstDoor.Position);
+        var door = start + dir * doorLocal.Z + right * doorLocal.X;
+        var driver = DriverModel.Build(cut).Root;
+        driver.Transform.Position = door + right * 3.4f - dir * 2f;
         driver.Transform.Rotation = Rotations.LookRotation(-right * 0.7f - dir * 0.7f, Vector3.UnitY);
         scene.driverObject = driver;
 
@@ -109,8 +112,7 @@ public static class LevelBuilder
         var waiting = new List<SceneObject>();
         for (int i = 0; i < plan.Passengers; i++)
         {
-            var style = PeopleBuilder.Style(number * 10 + i);
-            var person = PeopleBuilder.Figure($"Passenger {i + 1}", style, wiring.Look, RouteTags.Walk, level);
+            var person = PersonModel.Passenger(number * 3 + i, level, $"Passenger {i + 1}");
             float along = -3.2f + (i % 3) * 2.6f + (i / 3) * 1.1f;
             float side = ShelterSide - 0.6f + (i / 3) * 0.9f;
             person.Transform.Position = doorSpot + dir * along + right * side;
@@ -132,12 +134,12 @@ public static class LevelBuilder
         var plan = route.Plan;
         var end = Volume<EndStop>("EndStop", level, route.PointAt(plan.End, StopDepth / 2f), route.Heading(plan.End.Leg), new Vector3(StopDepth, 4f, StopLength));
         end.passengerWaittime = plan.EndWait;
-        end.busDoor = [.. wiring.Buses.Select(b => b.DoorMarker)];
+        end.busDoor = [.. wiring.Buses.Select(b => b.ExitMarker)];
         end.domiPassengers = [.. wiring.Buses.Select(b => b.SeatedPassengers)];
         var look = wiring.Look;
         end.endStopPassengers = [.. Enumerable.Range(0, passengers).Select(i => new Template($"Leaving passenger {i + 1}", () =>
         {
-            var person = PeopleBuilder.Figure($"Leaving passenger {i + 1}", PeopleBuilder.Style(number * 10 + i), look, RouteTags.Walk);
+            var person = PersonModel.Passenger(number * 3 + i, null, $"Leaving passenger {i + 1}");
             person.GetComponent<Animator>()!.SetBool(RouteTags.Walk, true);
             person.AddComponent<People.VanishAfter>().seconds = 5f;
             // Each walks off at an angle of its own, away from the door.
@@ -147,7 +149,9 @@ public static class LevelBuilder
 
         var dir = route.Direction(plan.End.Leg);
         var right = CityGrid.RightOf(dir);
-        var doorSpot = route.PointAt(plan.End with { At = plan.End.At - 8f }, 0f);
+        // The bus stops with its front at the volume's near end; its rear door, where people get off, is some
+        // twelve metres short of the middle.
+        var doorSpot = route.PointAt(plan.End with { At = plan.End.At - 12f }, 0f);
         StreetFurniture.Shelter(end.SceneObject, doorSpot + right * (ShelterSide + 1.2f), Rotations.LookRotation(-right, Vector3.UnitY), look, "End shelter");
         StreetFurniture.GoalBeacon(end.SceneObject, route.PointAt(plan.End, StopDepth / 2f), look);
         end.SceneObject.SetActive(false);
