@@ -7,6 +7,7 @@ namespace BusRide.Game.Hud;
 public sealed class ObjectiveText : Behaviour
 {
     public Text? label;
+    public SceneObject? card;
     public string toStop = "Pick up the passengers at the bus stop";
     public string toEnd = "Drive them to the end stop";
     public string done = "";
@@ -18,5 +19,7 @@ public sealed class ObjectiveText : Behaviour
         var end = Objects.FindObjectOfType<EndStop>();
         string text = end is { isbusStop: true } ? done : stop is { isStop: true } ? toEnd : toStop;
         if (!ReferenceEquals(text, label.Value)) label.Value = text;
+        bool show = text.Length > 0;
+        if (card is not null && card.ActiveSelf != show) card.SetActive(show);
     }
 }

@@ -24,7 +24,7 @@ public static class BusMapScene
         var look = new CityLook();
         Environment();
         var chase = MainCamera();
-        new StreetGridBuilder(look).Build();
+        new StreetGridBuilder(look, KeepClear()).Build();
 
         var manager = new SceneObject("GameManager").AddComponent<BusGameManager>();
         var flags = ModelKit.Current.Flags.ToArray();
@@ -41,6 +41,23 @@ public static class BusMapScene
 
         var wiring = new LevelWiring(buses, chase, ui.StartPanel, ui.TimeText, ui.HurryUp, ui.Hearts, ui.GamePlayUI, ui.CrashPanel, ui.PumpPanel, look);
         manager.levelObjects = [.. PassengerLevels.All.Select((plan, i) => LevelBuilder.Build(i, plan, wiring))];
+    }
+
+    /// <summary>Every level's start, stop, conductor, pump and end places and its own parked cars.</summary>
+    private static List<Vector3> KeepClear()
+    {
+        var places = new List<Vector3>();
+        foreach (var plan in PassengerLevels.All)
+        {
+            var route = new RouteLine(plan);
+            foreach (var p in new[] { new RoutePlace(0, plan.StartAt), plan.Stop, plan.Conductor, plan.Pump, plan.End })
+            {
+                places.Add(route.PointAt(p, HazardBuilder.ParkedSide));
+                places.Add(route.PointAt(p with { At = p.At - 10f }, HazardBuilder.ParkedSide));
+            }
+            places.AddRange(HazardBuilder.Places(route).Select(h => h.Ground));
+        }
+        return places;
     }
 
     private static void Environment()

@@ -27,11 +27,29 @@ public static class HazardBuilder
         counter.gamePlayui = wiring.GamePlayUI;
         counter.gameOverPanel = wiring.CrashPanel;
 
-        var plan = route.Plan;
-        RoutePlace[] keepClear = [new(0, plan.StartAt), plan.Stop, plan.Conductor, plan.Pump, plan.End];
         var paint = new MeshBuilder();
         var glass = new MeshBuilder();
         var tyres = new MeshBuilder();
+        int n = 0;
+        foreach (var (ground, yaw) in Places(route))
+        {
+            var shape = new SceneObject($"Parked car {n + 1}", root);
+            shape.Transform.SetPositionAndRotation(ground + new Vector3(0, CarKit.CarSize.Y / 2f, 0), Rotations.Euler(0, yaw, 0));
+            shape.AddComponent<BoxCollider>().Size = CarKit.CarSize;
+            CarKit.Car(paint, glass, tyres, ground, yaw, n * 7 + 3);
+            n++;
+        }
+        Shapes.Put("Car bodies", paint, wiring.Look.Paint, root);
+        Shapes.Put("Car windows", glass, wiring.Look.Glass, root);
+        Shapes.Put("Car tyres", tyres, wiring.Look.Tyre, root);
+        return counter;
+    }
+
+    /// <summary>Where the level's parked cars stand (on the road at the kerb) and which way they face, in degrees.</summary>
+    public static IEnumerable<(Vector3 Ground, float Yaw)> Places(RouteLine route)
+    {
+        var plan = route.Plan;
+        RoutePlace[] keepClear = [new(0, plan.StartAt), plan.Stop, plan.Conductor, plan.Pump, plan.End];
         int n = 0;
         for (int leg = 0; leg < route.LegCount; leg++)
         {
@@ -42,19 +60,11 @@ public static class HazardBuilder
                 var place = new RoutePlace(leg, at);
                 if (keepClear.Any(k => MathF.Abs(route.DistanceTo(k) - route.DistanceTo(place)) < 28f)) continue;
                 bool right = n % 2 == 0;
-                float side = right ? ParkedSide : -ParkedSide;
-                var ground = route.PointAt(place, side);
-                float yaw = MathF.Atan2(route.Direction(leg).X, route.Direction(leg).Z) * 180f / MathF.PI + (right ? 0f : 180f);
-                var shape = new SceneObject($"Parked car {n + 1}", root);
-                shape.Transform.SetPositionAndRotation(ground + new Vector3(0, CarKit.CarSize.Y / 2f, 0), Rotations.Euler(0, yaw, 0));
-                shape.AddComponent<BoxCollider>().Size = CarKit.CarSize;
-                CarKit.Car(paint, glass, tyres, ground, yaw, n * 7 + leg);
+                var dir = route.Direction(leg);
+                float yaw = MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI + (right ? 0f : 180f);
+                yield return (route.PointAt(place, right ? ParkedSide : -ParkedSide), yaw);
                 n++;
             }
         }
-        Shapes.Put("Car bodies", paint, wiring.Look.Paint, root);
-        Shapes.Put("Car windows", glass, wiring.Look.Glass, root);
-        Shapes.Put("Car tyres", tyres, wiring.Look.Tyre, root);
-        return counter;
     }
 }

@@ -92,8 +92,9 @@ public static class LevelBuilder
         scene.driverObject = driver;
 
         scene.camPos = new SceneObject("CamPos", cut);
-        var eye = start + dir * 15f + right * 11f + Vector3.UnitY * 2.6f;
-        var look = start + dir * 1.5f + right * 3f + Vector3.UnitY * 1.4f;
+        // At the kerb ahead of the bus, looking back at its front and the driver on the pavement.
+        var eye = start + dir * 16f + right * 4.6f + Vector3.UnitY * 2.3f;
+        var look = start + dir * 2f + right * 2.6f + Vector3.UnitY * 1.5f;
         scene.camPos.Transform.SetPositionAndRotation(eye, Rotations.LookRotation(look - eye, Vector3.UnitY));
     }
 

@@ -38,8 +38,11 @@ public static class RoutePanelsBuilder
         var hurry = Panel(play, "HurryUp", Top, new Vector2(0, 108), new Vector2(260, 44), Brick, 16);
         Label(hurry, "Hurry text", "HURRY UP!", 28, Middle, Vector2.Zero, new Vector2(250, 40), Color.white, bold: true);
         hurry.SetActive(false);
-        var objective = Label(play, "Objective", "", 22, Top, new Vector2(0, 160), new Vector2(640, 30), Color.white, bold: true);
-        play.AddComponent<ObjectiveText>().label = objective;
+        var objectiveCard = Panel(play, "Objective card", Top, new Vector2(0, 160), new Vector2(520, 38), Ink, 14);
+        var objective = Label(objectiveCard, "Objective", "", 21, Middle, Vector2.Zero, new Vector2(510, 34), Color.white, bold: true);
+        var objectiveText = play.AddComponent<ObjectiveText>();
+        objectiveText.label = objective;
+        objectiveText.card = objectiveCard;
 
         // Pause and sound, top right; the map under them.
         Button(play, "PauseButton", "II", TopRight, new Vector2(-20, 18), new Vector2(58, 58), Sun, m.PauseBtn, 28);

@@ -9,7 +9,7 @@ namespace BusRide.Game.Scenes.BusMap;
 /// markings, crossings and stop lines, the raised blocks with their pavements and kerbs, the buildings of each
 /// district, trees, street lights and parked cars. Everything here is static and merged by the renderer.
 /// </summary>
-public sealed class StreetGridBuilder(CityLook look)
+public sealed class StreetGridBuilder(CityLook look, IReadOnlyList<Vector3> keepClear)
 {
     private const float H = CityGrid.HalfRoad;
     private const float Kerb = CityGrid.KerbHeight;
@@ -24,6 +24,45 @@ public sealed class StreetGridBuilder(CityLook look)
             for (int j = 0; j < CityGrid.Streets - 1; j++)
                 Block(city, i, j);
         Outskirts(city);
+        ParkedCars(city);
+    }
+
+    /// <summary>
+    /// Cars parked at the kerbs here and there, clear of the junctions and of every level's stops, pumps, start
+    /// places and parked cars, so no level finds one where the bus must pull in.
+    /// </summary>
+    private void ParkedCars(SceneObject city)
+    {
+        var root = new SceneObject("Parked cars", city) { IsStatic = true };
+        var paint = new MeshBuilder();
+        var glass = new MeshBuilder();
+        var tyres = new MeshBuilder();
+        var random = new CityRandom(4242);
+        int n = 0;
+        for (int i = 0; i < CityGrid.Avenues; i++)
+            for (int j = 0; j < CityGrid.Streets; j++)
+                foreach (var (from, to) in new[] { (CityGrid.Junction(i, j), j + 1 < CityGrid.Streets ? CityGrid.Junction(i, j + 1) : (Vector3?)null),
+                                                   (CityGrid.Junction(i, j), i + 1 < CityGrid.Avenues ? CityGrid.Junction(i + 1, j) : (Vector3?)null) })
+                {
+                    if (to is not { } end) continue;
+                    var dir = Vector3.Normalize(end - from);
+                    var right = CityGrid.RightOf(dir);
+                    for (float at = 32f; at < CityGrid.Block - 32f; at += 12f)
+                        foreach (float side in new[] { 1f, -1f })
+                        {
+                            if (random.Value > 0.28f) continue;
+                            var ground = from + dir * at + right * (side * HazardBuilder.ParkedSide);
+                            if (keepClear.Any(k => Vector3.DistanceSquared(k, ground) < 30f * 30f)) continue;
+                            float yaw = MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI + (side > 0 ? 0f : 180f);
+                            var car = new SceneObject($"Car {++n}", root) { IsStatic = true };
+                            car.Transform.SetPositionAndRotation(ground + new Vector3(0, CarKit.CarSize.Y / 2f, 0), Rotations.Euler(0, yaw, 0));
+                            car.AddComponent<BoxCollider>().Size = CarKit.CarSize;
+                            CarKit.Car(paint, glass, tyres, ground, yaw, n);
+                        }
+                }
+        Shapes.Put("Parked car bodies", paint, look.Paint, root, isStatic: true);
+        Shapes.Put("Parked car windows", glass, look.Glass, root, isStatic: true);
+        Shapes.Put("Parked car tyres", tyres, look.Tyre, root, isStatic: true);
     }
 
     private void Ground(SceneObject city)
