@@ -18,6 +18,7 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
         var scenes = DesktopScenes.Create();
         var runtime = new Runtime(scenes) { ApplicationBackend = _backend };
         var ads = runtime.Service(() => new HouseAdNetwork { FillRate = options.NoAds ? 0 : 1 });
+        if (options.Autopilot) Game.Autopilot.AutopilotDemo.Attach(runtime);
         try
         {
             runtime.RequestLoad(options.Scene is { } name ? scenes.Resolve(name) : 0);
