@@ -10,6 +10,7 @@ public class PassengerLevelPlanTests
     public void There_are_at_least_ten_levels_and_later_ones_are_longer()
     {
         Assert.True(PassengerLevels.All.Length >= 10);
+        Assert.Equal(BusRide.Game.Scenes.Data.LevelCounts.Passenger, PassengerLevels.All.Length);
         var lengths = PassengerLevels.All.Select(p => new RouteLine(p)).Select(r => r.DistanceTo(r.Plan.End) - r.Plan.StartAt).ToArray();
         for (int i = 1; i < lengths.Length; i++)
             Assert.True(lengths[i] >= lengths[i - 1] - 60, $"level {i} ({lengths[i]:0} m) is much shorter than level {i - 1} ({lengths[i - 1]:0} m)");
