@@ -38,25 +38,30 @@ public sealed class RouteAutopilot : Behaviour
     {
         PressButtons();
         var bus = VehicleController.Active;
-        var route = Objects.FindObjectOfType<AutopilotRoute>();
-        if (bus is null || route is null) return;
-        if (!ReferenceEquals(route, _route)) Prepare(route);
+        if (_route is null || _route.IsDestroyed)
+        {
+            if (Objects.FindObjectOfType<AutopilotRoute>() is not { } route) return;
+            Prepare(route);
+        }
+        if (bus is null) return;
         if (Pressed && !Completed()) DrivingTime += GameTime.DeltaTime;
         bus.InputOverride = Pressed ? Drive(bus) : DriveInput.None;
     }
 
-    private bool Completed() => Objects.FindObjectOfType<BusGameManager>()?.gameCom is { ActiveSelf: true };
+    private BusGameManager? _manager;
+
+    private bool Completed() => (_manager ??= Objects.FindObjectOfType<BusGameManager>())?.gameCom is { ActiveSelf: true };
 
     private void PressButtons()
     {
         float dt = GameTime.UnscaledDeltaTime;
-        _start ??= FindButton("StartButton");
+        if (!Pressed) _start ??= FindButton("StartButton");
         if (!Pressed && _start is { CanBeClicked: true })
         {
             _startShownFor += dt;
             if (_startShownFor >= reactionSeconds) Pressed = _start.Click();
         }
-        if (!demo) return;
+        if (!demo || !Completed()) return;
         _next ??= FindButton("NextLevelButton");
         if (_next is { CanBeClicked: true })
         {

@@ -28,8 +28,11 @@ public sealed class MiniMap : Behaviour
     protected override void Update()
     {
         if (map is null) return;
-        var route = Objects.FindObjectOfType<AutopilotRoute>();
-        if (route is not null && !ReferenceEquals(route, _drawn)) Draw(route);
+        if (_drawn is null || _drawn.IsDestroyed)
+        {
+            var route = Objects.FindObjectOfType<AutopilotRoute>();
+            if (route is not null) Draw(route);
+        }
         if (VehicleController.Active is { } bus && busDot is not null) busDot.Position = ToMap(bus.Transform.Position);
         if (goalDot is null) return;
         var goal = Goal();

@@ -12,11 +12,20 @@ public sealed class ObjectiveText : Behaviour
     public string toEnd = "Drive them to the end stop";
     public string done = "";
 
+    private BusStop? _stop;
+    private EndStop? _end;
+
     protected override void Update()
     {
         if (label is null) return;
-        var stop = Objects.FindObjectOfType<BusStop>();
-        var end = Objects.FindObjectOfType<EndStop>();
+        // Found once: searching the scene every frame would cost more than the label is worth.
+        if (_stop is null || _stop.IsDestroyed)
+        {
+            _stop = Objects.FindObjectOfType<BusStop>();
+            _end = _stop?.endStop?.GetComponent<EndStop>();
+        }
+        var stop = _stop;
+        var end = _end;
         string text = end is { isbusStop: true } ? done : stop is { isStop: true } ? toEnd : toStop;
         if (!ReferenceEquals(text, label.Value)) label.Value = text;
         bool show = text.Length > 0;

@@ -159,7 +159,7 @@ public static class RoutePanelsBuilder
     {
         var start = new SceneObject("Start panel", panels);
         start.AddComponent<UIRect>().Stretch();
-        var card = Panel(start, "Intro card", Bottom, new Vector2(0, -40), new Vector2(560, 190), Ink, 24);
+        var card = Panel(start, "Intro card", Bottom, new Vector2(0, -84), new Vector2(600, 190), Ink, 24);
         var title = Label(card, "Intro title", "", 34, Top, new Vector2(0, 16), new Vector2(520, 44), Sun, bold: true);
         var line = Label(card, "Intro line", "", 20, Top, new Vector2(0, 62), new Vector2(520, 50), Color.white);
         Button(card, "StartButton", "START", Bottom, new Vector2(0, -18), new Vector2(240, 64), Leaf, m.LetGoBtn, 32);
