@@ -8,7 +8,7 @@ namespace BusRide.Game.Hud;
 public sealed class GuideArrow : Behaviour
 {
     public SceneObject? target;
-    public float height = 5.2f;
+    public float height = 4.0f;
     public float bobbing = 0.15f;
 
     protected override void LateUpdate()
@@ -18,6 +18,7 @@ public sealed class GuideArrow : Behaviour
         var to = target.Transform.Position - from;
         to.Y = 0;
         Transform.Position = from + new Vector3(0, height + MathF.Sin(GameTime.Time * 3f) * bobbing, 0);
-        if (to.LengthSquared() > 0.01f) Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(to), Vector3.UnitY);
+        // Nose a little down, so its top shows to the camera above and behind the bus.
+        if (to.LengthSquared() > 0.01f) Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(to) + new Vector3(0, -0.35f, 0), Vector3.UnitY);
     }
 }

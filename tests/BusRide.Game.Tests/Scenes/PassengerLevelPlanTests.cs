@@ -40,6 +40,7 @@ public class PassengerLevelPlanTests
         foreach (var other in new[] { plan.Stop, plan.Conductor, plan.End })
             Assert.True(MathF.Abs(route.DistanceTo(plan.Pump) - route.DistanceTo(other)) >= 25, "the pump stands apart");
         Assert.InRange(plan.Passengers, 3, 6);
+        Assert.True(HazardBuilder.Places(route).Count() >= 2, "parked cars along the way carry the crash counter");
         Assert.True(plan.WaitForPass >= 4, "time for the passengers to reach the door");
     }
 }

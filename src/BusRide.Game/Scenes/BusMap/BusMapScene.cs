@@ -37,7 +37,7 @@ public static class BusMapScene
         var intro = ui.StartPanel.GetComponentInChildren<LevelIntro>(includeInactive: true)!;
         intro.titles = [.. PassengerLevels.All.Select(p => p.Title)];
         intro.lines = [.. PassengerLevels.All.Select(p =>
-            $"Pick up {p.Passengers} passengers at the stop and bring them to the end stop within {p.TimeLimit} seconds.")];
+            $"{p.Passengers} passengers wait at the stop.\nBring them to the end stop in {p.TimeLimit} s.")];
 
         var wiring = new LevelWiring(buses, chase, ui.StartPanel, ui.TimeText, ui.HurryUp, ui.Hearts, ui.GamePlayUI, ui.CrashPanel, ui.PumpPanel, look);
         manager.levelObjects = [.. PassengerLevels.All.Select((plan, i) => LevelBuilder.Build(i, plan, wiring))];

@@ -12,7 +12,7 @@ namespace BusRide.Game.Scenes.BusMap;
 public static class HazardBuilder
 {
     /// <summary>A parked car every so many metres of route, on alternate sides.</summary>
-    public const float Spacing = 55f;
+    public const float Spacing = 40f;
 
     /// <summary>From the centre line to the middle of a car parked at the kerb.</summary>
     public const float ParkedSide = CityGrid.HalfRoad - 1.25f;
@@ -45,7 +45,10 @@ public static class HazardBuilder
         return counter;
     }
 
-    /// <summary>Where the level's parked cars stand (on the road at the kerb) and which way they face, in degrees.</summary>
+    /// <summary>
+    /// Where the level's parked cars stand (on the road at the kerb) and which way they face, in degrees: on
+    /// alternate sides, the near side kept clear of the places where the bus pulls in.
+    /// </summary>
     public static IEnumerable<(Vector3 Ground, float Yaw)> Places(RouteLine route)
     {
         var plan = route.Plan;
@@ -55,15 +58,17 @@ public static class HazardBuilder
         {
             float length = route.LegLength(leg);
             float last = leg == plan.End.Leg ? plan.End.At + 30f : length;
-            for (float at = 30f; at < MathF.Min(last, length - 30f); at += Spacing)
+            var dir = route.Direction(leg);
+            float heading = MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI;
+            for (float at = 30f; at < MathF.Min(last, length - 30f); at += Spacing, n++)
             {
+                // Clear of the crossings a long leg passes.
+                float inBlock = at % CityGrid.Block;
+                if (inBlock < 22f || inBlock > CityGrid.Block - 22f) continue;
                 var place = new RoutePlace(leg, at);
-                if (keepClear.Any(k => MathF.Abs(route.DistanceTo(k) - route.DistanceTo(place)) < 28f)) continue;
                 bool right = n % 2 == 0;
-                var dir = route.Direction(leg);
-                float yaw = MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI + (right ? 0f : 180f);
-                yield return (route.PointAt(place, right ? ParkedSide : -ParkedSide), yaw);
-                n++;
+                if (right && keepClear.Any(k => MathF.Abs(route.DistanceTo(k) - route.DistanceTo(place)) < 24f)) continue;
+                yield return (route.PointAt(place, right ? ParkedSide : -ParkedSide), heading + (right ? 0f : 180f));
             }
         }
     }

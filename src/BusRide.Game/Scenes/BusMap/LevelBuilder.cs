@@ -93,8 +93,8 @@ public static class LevelBuilder
 
         scene.camPos = new SceneObject("CamPos", cut);
         // At the kerb ahead of the bus, looking back at its front and the driver on the pavement.
-        var eye = start + dir * 16f + right * 4.6f + Vector3.UnitY * 2.3f;
-        var look = start + dir * 2f + right * 2.6f + Vector3.UnitY * 1.5f;
+        var eye = start + dir * 13f + right * 5.4f + Vector3.UnitY * 2.1f;
+        var look = start + dir * 2.5f + right * 3.2f + Vector3.UnitY * 1.5f;
         scene.camPos.Transform.SetPositionAndRotation(eye, Rotations.LookRotation(look - eye, Vector3.UnitY));
     }
 

@@ -67,9 +67,10 @@ public static class RoutePanelsBuilder
         // The driving hints stand for the on-screen controls; they go while the tank is empty.
         var controls = new SceneObject("Controls", hudCanvas);
         controls.AddComponent<UIRect>().Stretch();
-        var hints = Panel(controls, "Key hints", Bottom, new Vector2(0, -20), new Vector2(600, 40), Ink, 14);
-        Label(hints, "Keys", "W / S  drive and brake   ·   A / D  steer   ·   Space  handbrake   ·   C  camera", 18, Middle, Vector2.Zero,
-            new Vector2(590, 36), Mist);
+        // Narrow enough to fit between the lives and the gauges on a 4:3 screen too.
+        var hints = Panel(controls, "Key hints", Bottom, new Vector2(0, -20), new Vector2(440, 36), Ink, 14);
+        Label(hints, "Keys", "W/S drive  ·  A/D steer  ·  Space brake  ·  C camera", 16, Middle, Vector2.Zero,
+            new Vector2(430, 32), Mist);
 
         var panels = Canvas("Panel canvas", 10);
         var start = BuildStartCard(panels, m, levelLabel);
@@ -159,10 +160,13 @@ public static class RoutePanelsBuilder
     {
         var start = new SceneObject("Start panel", panels);
         start.AddComponent<UIRect>().Stretch();
-        var card = Panel(start, "Intro card", Bottom, new Vector2(0, -84), new Vector2(600, 190), Ink, 24);
-        var title = Label(card, "Intro title", "", 34, Top, new Vector2(0, 16), new Vector2(520, 44), Sun, bold: true);
-        var line = Label(card, "Intro line", "", 20, Top, new Vector2(0, 62), new Vector2(520, 50), Color.white);
-        Button(card, "StartButton", "START", Bottom, new Vector2(0, -18), new Vector2(240, 64), Leaf, m.LetGoBtn, 32);
+        // To the left, so the bus and the driver stay in view in the middle of the picture.
+        var card = Panel(start, "Intro card", new Vector2(0, 0.5f), new Vector2(20, 40), new Vector2(420, 250), Ink, 24);
+        var title = Label(card, "Intro title", "", 28, Top, new Vector2(0, 18), new Vector2(390, 40), Sun, bold: true);
+        title.BestFit = true;
+        var line = Label(card, "Intro line", "", 20, Top, new Vector2(0, 66), new Vector2(380, 80), Color.white);
+        line.BestFit = true;
+        Button(card, "StartButton", "START", Bottom, new Vector2(0, -22), new Vector2(240, 64), Leaf, m.LetGoBtn, 32);
         var intro = card.AddComponent<LevelIntro>();
         intro.title = title;
         intro.line = line;
