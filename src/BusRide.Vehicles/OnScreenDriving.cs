@@ -56,7 +56,9 @@ public sealed class OnScreenDriving : Behaviour
         float scale = MathF.Max(UiLayout.ScaleFor(_window.X, _window.Y), 1e-3f);
         var canvas = _window / scale;
         var pointer = Input.MousePosition / scale;
-        bool down = Input.GetMouseButton(0);
+        // While a modal panel is open the pointer is the panel's, even where a pedal lies beneath it.
+        bool modal = ModalOpen();
+        bool down = Input.GetMouseButton(0) && !modal;
         var vehicle = VehicleController.Active;
 
         var ask = new DriveInput
@@ -67,7 +69,7 @@ public sealed class OnScreenDriving : Behaviour
         };
         if (Held(set.SteerLeft, down, pointer, canvas)) ask.Steer -= 1f;
         if (Held(set.SteerRight, down, pointer, canvas)) ask.Steer += 1f;
-        if (set.TiltTrack is not null) ask.Steer += Tilt(set, pointer, canvas);
+        if (set.TiltTrack is not null) ask.Steer += Tilt(set, pointer, canvas, modal);
         if (set.Wheel is not null) ask.Steer += Wheel(set.Wheel, down, pointer, canvas, vehicle);
         ask.Steer = System.Math.Clamp(ask.Steer, -1f, 1f);
         Asked = ask;
@@ -109,10 +111,10 @@ public sealed class OnScreenDriving : Behaviour
         for (int i = 0; i < Schemes.Length; i++) Schemes[i].Root.SetActive(i == scheme);
     }
 
-    private float Tilt(OnScreenControlSet set, Vector2 pointer, Vector2 canvas)
+    private float Tilt(OnScreenControlSet set, Vector2 pointer, Vector2 canvas, bool modal)
     {
         // The pointer reaches the pedals by moving across the screen; on a pad it leaves the tilt where it was.
-        if (!OverAny(set, pointer, canvas))
+        if (!modal && !OverAny(set, pointer, canvas))
         {
             float across = System.Math.Clamp(pointer.X / MathF.Max(canvas.X, 1f), 0f, 1f) - 0.5f;
             float beyond = MathF.Max(MathF.Abs(across) - TiltDeadZone, 0f);
@@ -165,6 +167,15 @@ public sealed class OnScreenDriving : Behaviour
             ? _wheelAngle
             : vehicle.SteerAngle / MathF.Max(vehicle.SteerLimit, 1f) * WheelTurn;
         return steer;
+    }
+
+    private static bool ModalOpen()
+    {
+        if (Runtime.Current is not { } runtime) return false;
+        var modals = runtime.Registry.Of<ModalBlocker>();
+        for (int i = 0; i < modals.Count; i++)
+            if (modals[i] is ModalBlocker { IsActiveAndEnabled: true }) return true;
+        return false;
     }
 
     private bool Held(OnScreenControl? control, bool down, Vector2 pointer, Vector2 canvas) =>

@@ -71,9 +71,10 @@ public class GarageBusTests
 
         road.Drive(0);
         road.For(2);
-        Assert.True(bus.Transform.Up.Y > 0.9995f, $"it stands level (up {bus.Transform.Up})");
+        Assert.True(MathF.Abs(bus.Transform.Forward.Y) < 0.002f && MathF.Abs(bus.Transform.Right.Y) < 0.002f,
+            $"it stands level (forward {bus.Transform.Forward}, right {bus.Transform.Right})");
         Assert.All(road.Bus.Parts.Wheels, w =>
-            Assert.True(MathF.Abs(w.Transform.Position.Y - road.Bus.Parts.WheelRadius) < 0.03f, $"{w.Name} at {w.Transform.Position} is on the road"));
+            Assert.True(MathF.Abs(w.Transform.Position.Y - road.Bus.Parts.WheelRadius) < 0.01f, $"{w.Name} at {w.Transform.Position} is on the road"));
         var hull = road.Bus.Parts.BodyCollider.GetComponent<BoxCollider>()!;
         Assert.Same(bus.Body, hull.AttachedRigidbody);
 

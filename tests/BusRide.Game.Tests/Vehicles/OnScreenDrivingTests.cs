@@ -180,10 +180,20 @@ public sealed class OnScreenDrivingTests : IDisposable
     }
 
     [Fact]
-    public void Controls_put_away_with_a_pedal_held_let_the_pedal_go()
+    public void A_pedal_under_an_open_modal_panel_does_nothing_and_controls_put_away_let_a_held_pedal_go()
     {
         var d = Start(ControlScheme.Buttons);
-        Hold(d, PointAt(d, "Throttle"));
+        var pedal = PointAt(d, "Throttle");
+        d.Game.Runtime.MakeCurrent();
+        var panel = new SceneObject("PausePanel");
+        panel.AddComponent<Canvas>().SortOrder = 10;
+        panel.AddComponent<UIRect>().Stretch();
+        panel.AddComponent<ModalBlocker>();
+        Hold(d, pedal);
+        d.For(1);
+        Assert.Equal(0f, d.Bus.AppliedInput.Throttle);
+
+        panel.SetActive(false);
         d.For(1);
         Assert.Equal(1f, d.Bus.AppliedInput.Throttle);
         d.Game.Find("DrivingControls")!.SetActive(false);
