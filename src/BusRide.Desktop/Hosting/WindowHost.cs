@@ -31,7 +31,6 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
 
         using var host = DesktopHost.Open(options.Width, options.Height, options.Fullscreen, vsync: options.Frames is null);
         host.TopLayer = new AdLayer(ads, new AdOverlay(ads));
-        _backend.QualityChanged += level => host.Renderer.ShadowQuality = level <= 0 ? 0 : level == 1 ? 1 : 2;
         var preview = AdPreview.Start(options.ShowAd);
         int frame = 0;
         var clock = Stopwatch.StartNew();
