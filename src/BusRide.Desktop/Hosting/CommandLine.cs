@@ -13,6 +13,7 @@ public sealed record CommandLine
     public string? Screenshot { get; init; }
     public string? Scene { get; init; }
     public bool NoAds { get; init; }
+    public bool Autopilot { get; init; }
     public string? ShowAd { get; init; }
     public int? Seed { get; init; }
     public int? Controls { get; init; }
@@ -29,6 +30,7 @@ public sealed record CommandLine
           --frames N         quit after N frames
           --screenshot PATH  save the last frame as a PNG before quitting (with --frames)
           --no-ads           the house-ad network never fills
+          --autopilot        the passenger routes drive themselves, level after level (a demo)
           --show-ad KIND     show a house ad (interstitial or rewarded) over the first scene
           --seed N           seed the game's random numbers (for replays)
           --controls N       on-screen driving controls: 0 buttons, 1 tilt (the pointer), 2 steering wheel
@@ -56,6 +58,7 @@ public sealed record CommandLine
                 "--screenshot" => result with { Screenshot = Value() },
                 "--scene" => result with { Scene = Value() },
                 "--no-ads" => result with { NoAds = true },
+                "--autopilot" => result with { Autopilot = true },
                 "--show-ad" => result with { ShowAd = AdKind(Value()) },
                 "--seed" => result with { Seed = PositiveInt(arg, Value()) },
                 "--controls" => result with { Controls = Scheme(Value()) },

@@ -20,6 +20,7 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
         var scenes = DesktopScenes.Create();
         var runtime = new Runtime(scenes) { ApplicationBackend = _backend };
         var ads = runtime.Service(() => new HouseAdNetwork { FillRate = options.NoAds ? 0 : 1 });
+        if (options.Autopilot) Game.Autopilot.AutopilotDemo.Attach(runtime);
         try
         {
             runtime.RequestLoad(options.Scene is { } name ? scenes.Resolve(name) : 0);
@@ -32,7 +33,6 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
 
         using var host = DesktopHost.Open(options.Width, options.Height, options.Fullscreen, vsync: options.Frames is null);
         host.TopLayer = new AdLayer(ads, new AdOverlay(ads));
-        _backend.QualityChanged += level => host.Renderer.ShadowQuality = level <= 0 ? 0 : level == 1 ? 1 : 2;
         var preview = AdPreview.Start(options.ShowAd);
         int frame = 0;
         var clock = Stopwatch.StartNew();

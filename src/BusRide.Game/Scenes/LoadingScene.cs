@@ -37,5 +37,8 @@ public static class LoadingScene
 
         var bus = BusArt.Build(canvas, "Bus", Place.TopLeft(-60, 540, 400, 147), 0);
         bus.AddComponent<DriveAcross>();
+
+        // The ad controller lives for the whole run from here on, so the first level end already has an ad loaded.
+        AdControllerBuilder.Add();
     }
 }

@@ -46,7 +46,12 @@ public class RoadToLevelTests
         run.StepUntilScene("BusMap", 3);
         Assert.Equal(0, Prefs.GetInt(PPKeys.PASSENGERSLEVEL_KEY));
 
+        // In the route Esc pauses; the pause panel's menu button leads back.
+        run.Game.StepSeconds(1f);
         run.Tap(Key.Escape);
+        Assert.True(run.AnyObject("PausePanel").ActiveSelf);
+        run.Game.Click("MenuButton");
+        run.StepUntilScene("MainMenu", 1);
         Assert.Equal("MainMenu", run.SceneName);
     }
 

@@ -1,62 +1,74 @@
 using System.Numerics;
 using BusRide.Engine;
+using BusRide.Game.Scenes.Models;
 using BusRide.Vehicles;
 
 namespace BusRide.Game.Scenes.Builders;
 
 /// <summary>
-/// Builds a garage bus for a level scene: the drivable bus with its door trigger, then the door marker
-/// passengers walk to and leave from, the seated passengers, the conductor's hand, its flag and its radio.
+/// Makes a garage bus drivable in a level scene: a topmost "Player" object at the centre of mass carries the
+/// body and the vehicle controller, with the garage's model of that bus under it (its colliders, door
+/// triggers, markers and seated passengers), the wheels it turns, the conductor's hand and the radio.
 /// </summary>
 public static class GarageBusBuilder
 {
-    public const float WheelRadius = 0.5f;
-    public const float WheelInset = 0.22f;
+    /// <summary>Height of the centre of mass above the road.</summary>
+    public const float CentreHeight = 1.1f;
 
-    public static BusRig Build(BusModel model, Vector3 ground, Quaternion rotation)
+    /// <summary>How far the springs are pressed in when the bus stands; the tuning's spring rate follows from it.</summary>
+    private const float RestCompression = 0.147f;
+
+    private static readonly float[] Masses = [11000f, 13500f, 9500f, 12500f, 13500f];
+
+    public static int Count => BusModel.Count;
+
+    public static BusRig Build(int number, Vector3 ground, Quaternion rotation, ConductorHandBuilder hand)
     {
-        float side = model.Width / 2f;
-        var door = (new Vector3(side + 0.3f, 0.2f, model.DoorAt), new Vector3(1.2f, 2.2f, 1.6f));
-        var vehicle = BusBuilder.Build(model.Name, ground + Vector3.UnitY * BusModel.CentreHeight, rotation,
-            Tuning(model), (model.BodyCentre, new Vector3(model.Width, model.Height, model.Length)), door, BusLook.CityBus);
+        var design = BusDesign.All[number];
+        var stats = BusCatalog.All[number];
+        var root = new SceneObject(stats.Name) { Tag = BusModel.PlayerTag };
+        root.Transform.SetPositionAndRotation(ground + Vector3.UnitY * CentreHeight, rotation);
+        root.AddComponent<Rigidbody>().Mass = Masses[number % Masses.Length];
+
+        var parts = BusModel.Build(number, root);
+        parts.Root.Transform.LocalPosition = new Vector3(0, -CentreHeight, 0);
+
+        var vehicle = root.AddComponent<VehicleController>();
+        vehicle.Tuning = Tuning(design, stats.TopSpeed, Masses[number % Masses.Length]);
         vehicle.UsesFuel = true;
-        var root = vehicle.SceneObject;
+        // The wheels turn in the vehicle's own space, so they hang from its topmost object.
+        var wheels = parts.Wheels;
+        for (int i = 0; i < wheels.Length && i < vehicle.Wheels.Count; i++)
+        {
+            wheels[i].Transform.SetParent(root.Transform, worldPositionStays: true);
+            vehicle.Wheels[i].Visual = wheels[i].Transform;
+        }
 
-        // On the pavement beside the door, at road level: waiting passengers look at it without tipping over.
-        var marker = new SceneObject("DoorMarker", root);
-        marker.Transform.LocalPosition = new Vector3(side + 0.9f, -BusModel.CentreHeight, model.DoorAt);
-        marker.Transform.LocalRotation = Rotations.Euler(0, 90, 0);
-
-        var seated = new SceneObject("SeatedPassengers", root);
-        seated.SetActive(false);
-        var hand = new SceneObject("ConductorHand", root);
-        hand.SetActive(false);
-        var flag = new SceneObject("Flag", root).AddComponent<MeshRenderer>();
-        flag.Transform.LocalPosition = new Vector3(-side + 0.2f, model.BodyCentre.Y + model.Height / 2f + 0.6f, model.Length / 2f - 0.8f);
+        var handObject = hand.Build(root, design);
         var radio = root.AddComponent<AudioSource>();
-        return new BusRig(root, vehicle, root.FindChild("Door")!, marker, seated, hand, flag, radio);
+        return new BusRig(root, vehicle, parts.Doors[0], parts.DoorMarker, parts.ExitMarker, parts.SeatedPassengers, handObject, parts.Flag, radio);
     }
 
-    public static VehicleTuning Tuning(BusModel model)
+    internal static VehicleTuning Tuning(BusDesign d, float topSpeed, float mass)
     {
-        float x = model.Width / 2f - WheelInset;
-        float y = -0.4f;
+        float x = d.WheelX;
+        float hang = new VehicleTuning().SuspensionRestLength - RestCompression;
+        float y = d.WheelRadius - CentreHeight + hang;
         return new VehicleTuning
         {
-            Mass = model.Mass,
-            WheelRadius = WheelRadius,
-            MaxSpeed = model.MaxSpeed,
-            // Springs stiff enough for the bus's weight to sit the wheels on the road at the centre height.
-            SpringRate = model.Mass * 9.81f / 4f / 0.147f,
-            DamperRate = model.Mass * 1.6f,
-            AntiRollRate = model.Mass * 5f,
-            BrakeForce = model.Mass * 7f,
+            Mass = mass,
+            WheelRadius = d.WheelRadius,
+            MaxSpeed = topSpeed,
+            SpringRate = mass * 9.81f / 4f / RestCompression,
+            DamperRate = mass * 1.6f,
+            AntiRollRate = mass * 5f,
+            BrakeForce = mass * 7f,
             Wheels =
             [
-                new WheelSetup(new Vector3(-x, y, model.FrontAxle), Steers: true, Driven: false, Handbrake: false),
-                new WheelSetup(new Vector3(x, y, model.FrontAxle), Steers: true, Driven: false, Handbrake: false),
-                new WheelSetup(new Vector3(-x, y, model.RearAxle), Steers: false, Driven: true, Handbrake: true),
-                new WheelSetup(new Vector3(x, y, model.RearAxle), Steers: false, Driven: true, Handbrake: true),
+                new WheelSetup(new Vector3(-x, y, d.FrontAxle), Steers: true, Driven: false, Handbrake: false),
+                new WheelSetup(new Vector3(x, y, d.FrontAxle), Steers: true, Driven: false, Handbrake: false),
+                new WheelSetup(new Vector3(-x, y, d.RearAxle), Steers: false, Driven: true, Handbrake: true),
+                new WheelSetup(new Vector3(x, y, d.RearAxle), Steers: false, Driven: true, Handbrake: true),
             ],
         };
     }
