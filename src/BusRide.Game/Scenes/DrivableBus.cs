@@ -5,9 +5,9 @@ using BusRide.Vehicles;
 namespace BusRide.Game.Scenes;
 
 /// <summary>
-/// A garage bus built to drive (<see cref="BusBuilder.GarageBus"/>). Its root is the garage model's, raised to the
-/// centre of mass: the parts of <see cref="Parts"/> stand where they did on the ground, and the root carries the
-/// body, the vehicle and, on a child, the horn.
+/// A garage bus built to drive (<see cref="BusBuilder.GarageBus"/>). Its root is the garage model's, riding
+/// <see cref="BusBuilder.RideHeight"/> above the road: the parts of <see cref="Parts"/> stand where they did on the
+/// ground, and the root carries the body, the vehicle and, on a child, the horn.
 /// </summary>
 public sealed record DrivableBus(SceneObject Root, VehicleController Vehicle, BusParts Parts, VehicleHorn Horn)
 {

@@ -6,8 +6,8 @@ using BusRide.Vehicles;
 namespace BusRide.Game.Scenes;
 
 /// <summary>
-/// How one kind of garage bus drives: its weight and how high it carries it, its engine, tyres and steering,
-/// and the horn it sounds. Units: kg, m, N·m (a torque curve and a factor on it), degrees, degrees per second.
+/// How one kind of garage bus drives: its weight and how high its centre of mass rides, its engine, tyres and
+/// steering, and the horn it sounds. Units: kg, m, N·m (a torque curve and a factor on it), degrees, degrees per second.
 /// </summary>
 public sealed record BusHandling(
     float Mass, float CentreHeight, TorqueCurve Engine, float EngineStrength, float Grip,
@@ -20,6 +20,16 @@ public sealed record BusHandling(
 public static class GarageBusTunings
 {
     private const float Gravity = 9.81f;
+
+    /// <summary>
+    /// How high above the road every bus's body origin rides. It is the same for all, so one start marker in a
+    /// level serves whichever bus the player chose; a bus's own centre of mass height shows in how hard the tyre
+    /// forces lean and pitch it, as the lever between the road and that height.
+    /// </summary>
+    public const float RideHeight = 1.1f;
+
+    /// <summary>Where the tyre forces act above the road when the centre of mass rides at <see cref="RideHeight"/>.</summary>
+    private const float ForceHeightAtRide = 0.2f;
 
     /// <summary>How far the springs sink under the bus standing still.</summary>
     public const float StaticSag = 0.14f;
@@ -42,7 +52,7 @@ public static class GarageBusTunings
 
     public static BusHandling Handling(int busNumber) => Table[busNumber];
 
-    /// <summary>The tuning of garage bus <paramref name="busNumber"/>, for a vehicle whose origin is its centre of mass.</summary>
+    /// <summary>The tuning of garage bus <paramref name="busNumber"/>, for a vehicle whose origin rides at <see cref="RideHeight"/>.</summary>
     public static VehicleTuning For(int busNumber)
     {
         var d = BusDesign.All[busNumber];
@@ -55,7 +65,7 @@ public static class GarageBusTunings
         float wheelbase = d.FrontAxle - d.RearAxle;
         float frontShare = -d.RearAxle / wheelbase;
         float Mount(float axleShare) =>
-            -h.CentreHeight + basis.SuspensionRestLength + d.WheelRadius - h.Mass * Gravity * axleShare / 2f / spring;
+            -RideHeight + basis.SuspensionRestLength + d.WheelRadius - h.Mass * Gravity * axleShare / 2f / spring;
         float front = Mount(frontShare), rear = Mount(1f - frontShare);
 
         return basis with
@@ -75,6 +85,8 @@ public static class GarageBusTunings
             // A higher centre of mass leans harder on the same tyres; a stiffer bar keeps the body as upright.
             AntiRollRate = h.Mass * 2.5f * h.CentreHeight / 1.1f,
             TyreGrip = h.Grip,
+            // The tyres push on the body as far below its origin as the centre of mass rides above the road.
+            TyreForceHeight = ForceHeightAtRide + RideHeight - h.CentreHeight,
             MaxSteerAngle = h.LockAngle,
             SteerRate = h.SteerRate,
             Torque = h.Engine.Scaled(h.EngineStrength),

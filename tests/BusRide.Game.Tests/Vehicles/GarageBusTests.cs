@@ -139,4 +139,22 @@ public class GarageBusTests
         float city = new Road(0).TimeTo(30), decker = new Road(1).TimeTo(30), electric = new Road(3).TimeTo(30);
         Assert.True(electric < city * 0.85f && city < decker, $"0–30 km/h: electric {electric:F1} s, city {city:F1} s, double decker {decker:F1} s");
     }
+
+    [Fact]
+    public void The_top_heavy_double_decker_leans_further_than_the_city_bus_in_the_same_bend()
+    {
+        float Lean(int number)
+        {
+            var road = new Road(number);
+            road.Vehicle.MaxSpeed = 35;
+            road.Drive(1);
+            road.For(12);
+            float lowest = 1;
+            road.Vehicle.InputOverride = new DriveInput(1, 0, 0.6f);
+            road.For(6, () => lowest = MathF.Min(lowest, road.Vehicle.Transform.Up.Y));
+            return MathF.Acos(lowest) * Rotations.Rad2Deg;
+        }
+        float city = Lean(0), decker = Lean(1);
+        Assert.True(decker > city * 1.25f && decker < 6f, $"lean at 35 km/h: city {city:F1}°, double decker {decker:F1}°");
+    }
 }
