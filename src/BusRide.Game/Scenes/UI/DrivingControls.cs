@@ -32,8 +32,9 @@ public static class DrivingControls
     }
 
     private static readonly Color ArrowIdle = new(1f, 1f, 1f, 0.78f), ArrowHeld = new(1f, 0.84f, 0.36f, 1f);
-    private static readonly Color BrakeIdle = Color.FromHex("#D94141"), BrakeHeld = Color.FromHex("#FF8A7A");
-    private static readonly Color ThrottleIdle = Color.FromHex("#2FAE5C"), ThrottleHeld = Color.FromHex("#8CF0A8");
+    // Held, a pedal glows brighter and fuller; at rest it is a little dimmer and lets the road show through.
+    private static readonly Color BrakeIdle = Color.FromHex("#B83232E6"), BrakeHeld = Color.FromHex("#FF4D3D");
+    private static readonly Color ThrottleIdle = Color.FromHex("#1E8F48E6"), ThrottleHeld = Color.FromHex("#39E67A");
     private static readonly Color HornIdle = new(0.08f, 0.1f, 0.14f, 0.72f), HornHeld = MenuTheme.Accent;
     private static readonly Color WheelTint = new(1f, 1f, 1f, 0.92f);
 
