@@ -10,7 +10,8 @@ namespace BusRide.Desktop.Tests;
 /// </summary>
 public sealed class WindowFixture : IDisposable
 {
-    public const int Width = 640, Height = 360;
+    // The game's own default size, which the ad cards' layout checks are written for.
+    public const int Width = 1280, Height = 720;
 
     private readonly BlockingCollection<Action> _work = [];
     private readonly Thread _thread;

@@ -13,6 +13,8 @@ public sealed record CommandLine
     public string? Screenshot { get; init; }
     public string? Scene { get; init; }
     public bool NoAds { get; init; }
+    public bool NoGrading { get; init; }
+    public bool EditorOverlay { get; init; }
     public int? Seed { get; init; }
     public bool Help { get; init; }
 
@@ -27,6 +29,8 @@ public sealed record CommandLine
           --frames N         quit after N frames
           --screenshot PATH  save the last frame as a PNG before quitting (with --frames)
           --no-ads           the house-ad network never fills
+          --no-grading       draw without the colour grading (G toggles it in the game)
+          --editor-overlay   start with the level editor's guides shown (F2 toggles them)
           --seed N           seed the game's random numbers (for replays)
           --help             show this text
         """;
@@ -52,6 +56,8 @@ public sealed record CommandLine
                 "--screenshot" => result with { Screenshot = Value() },
                 "--scene" => result with { Scene = Value() },
                 "--no-ads" => result with { NoAds = true },
+                "--no-grading" => result with { NoGrading = true },
+                "--editor-overlay" => result with { EditorOverlay = true },
                 "--seed" => result with { Seed = PositiveInt(arg, Value()) },
                 "--help" or "-h" => result with { Help = true },
                 _ => throw new CommandLineException($"Unknown option '{arg}'. Try --help."),

@@ -67,7 +67,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
             if (shadows && !shadowsDrawn) { DrawShadowMap(); shadowsDrawn = true; }
 
-            GatherEffects(camera);
+            GatherEffects(runtime, camera);
             bool effects = _effects.Count > 0 && _device.SupportsImageEffects;
             RenderTarget? target = null;
             if (effects)
@@ -87,7 +87,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             DrawBatches(viewProj, camPos, env, encode, shadows, transparent: false);
             if (camera.Clear == CameraClear.Skybox && env.Sky is { } sky) DrawSky(sky, viewProj, env, encode);
             DrawBatches(viewProj, camPos, env, encode, shadows, transparent: true);
-            if (Gizmos.Enabled) DrawGizmos(runtime, viewProj);
+            if (Gizmos.Enabled) DrawGizmos(viewProj, decode: !encode);
             RestoreState();
             if (effects) RunEffects(target!, width, height);
         }
@@ -108,12 +108,31 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
     }
 
-    private void GatherEffects(Camera camera)
+    /// <summary>
+    /// The camera's enabled effects in component order, those that want HDR input first and those that turn
+    /// the picture to LDR after them; none while the application's post-processing is off.
+    /// </summary>
+    private void GatherEffects(Runtime runtime, Camera camera)
     {
         _effects.Clear();
+        if (!runtime.Settings.PostProcessing) return;
         var comps = camera.SceneObject.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is IImageEffect e && e.IsActiveAndEnabled) _effects.Add(e);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            bool wantLdr = pass == 1;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is IImageEffect e && e.IsActiveAndEnabled && MakesLdr(e) == wantLdr) _effects.Add(e);
+        }
+    }
+
+    private static readonly Dictionary<Type, bool> LdrByType = [];
+
+    private static bool MakesLdr(IImageEffect effect)
+    {
+        var type = effect.GetType();
+        if (!LdrByType.TryGetValue(type, out bool ldr))
+            LdrByType[type] = ldr = Attribute.IsDefined(type, typeof(ImageEffectTransformsToLDRAttribute), inherit: true);
+        return ldr;
     }
 
     private void Clear(Camera camera, FrameLighting env, bool encode)
@@ -142,7 +161,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// </summary>
     private void RunEffects(RenderTarget source, int width, int height)
     {
-        _output = Fit(_output, width, height, RenderTargetFormat.RGBA8, depth: false);
+        // Effects hand back linear light; eight bits of it would band the shadows, so the output keeps halves.
+        _output = Fit(_output, width, height, RenderTargetFormat.RGBA16F, depth: false);
         var current = source;
         for (int i = 0; i < _effects.Count; i++)
         {
@@ -157,7 +177,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             }
             _device.ScreenOverride = dest;
             try { _effects[i].OnRenderImage(current, dest); }
-            catch (Exception e) { Log.Error($"Image effect {_effects[i]} failed: {e.Message}"); }
+            catch (Exception e)
+            {
+                // The picture goes on without this effect rather than as whatever the target held.
+                Log.Error($"Image effect {_effects[i]} failed: {e.Message}");
+                _device.Blit(current, dest);
+            }
             finally { _device.ScreenOverride = null; }
             current = dest;
         }

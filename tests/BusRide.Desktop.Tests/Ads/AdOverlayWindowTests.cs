@@ -5,19 +5,16 @@ using Color = Raylib_cs.Color;
 
 namespace BusRide.Desktop.Tests.Ads;
 
-[CollectionDefinition(nameof(AdOverlayWindowTests), DisableParallelization = true)]
-public sealed class AdOverlayWindowCollection;
-
 /// <summary>
 /// Draws the ad cards in a real window (Xvfb in CI) and reads the pixels back, the way a player would see
 /// them. The frames are kept as PNGs beside the test binaries for a look by eye.
 /// </summary>
-[Collection(nameof(AdOverlayWindowTests))]
-public sealed class AdOverlayWindowTests
+[Collection(WindowCollection.Name)]
+public sealed class AdOverlayWindowTests(WindowFixture window)
 {
     private static readonly Color Game = new(70, 120, 170, 255);
 
-    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+    private static bool HasDisplay => WindowFactAttribute.HasDisplay;
 
     [Fact]
     public void An_interstitial_covers_the_dimmed_game_with_its_card_and_button()
@@ -78,44 +75,35 @@ public sealed class AdOverlayWindowTests
         AssertNear(Game, frame[640, 360], "the game between the banners");
     }
 
-    private static Pixels Capture(HouseAdNetwork network, string name)
+    // Drawn in the shared test window (opening a second window in one process is what crashes Mesa).
+    private Pixels Capture(HouseAdNetwork network, string name) => window.Run(() =>
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(1280, 720, "ad overlay test");
+        var overlay = new AdOverlay(network);
         try
         {
-            var overlay = new AdOverlay(network);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Game);
+            overlay.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.EndDrawing();
             try
             {
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Game);
-                overlay.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                Rlgl.DrawRenderBatchActive();
-                var image = Raylib.LoadImageFromScreen();
-                Raylib.EndDrawing();
-                try
-                {
-                    var folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
-                    Directory.CreateDirectory(folder);
-                    Raylib.ExportImage(image, Path.Combine(folder, name));
-                    return new Pixels(image);
-                }
-                finally
-                {
-                    Raylib.UnloadImage(image);
-                }
+                var folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
+                Directory.CreateDirectory(folder);
+                Raylib.ExportImage(image, Path.Combine(folder, name));
+                return new Pixels(image);
             }
             finally
             {
-                overlay.Dispose();
+                Raylib.UnloadImage(image);
             }
         }
         finally
         {
-            Raylib.CloseWindow();
+            overlay.Dispose();
         }
-    }
+    });
 
     private static void AssertNear(Color expected, Color actual, string what) =>
         Assert.True(Distance(expected, actual) < 24, $"{what}: expected about {Show(expected)}, saw {Show(actual)}");
