@@ -31,6 +31,13 @@ public sealed class VehicleCamera : Behaviour
     /// <summary>How quickly the camera catches up, per second: higher is stiffer.</summary>
     public float PositionSharpness { get; set; } = 4f;
     public float RotationSharpness { get; set; } = 5f;
+    /// <summary>How quickly the chase view swings round behind the bus; lower shows more of its side in bends.</summary>
+    public float HeadingSharpness { get; set; } = 2f;
+
+    private Vector3 _heading;
+    private bool _hasHeading;
+
+    protected override void OnEnable() => _hasHeading = false;
 
     protected override void LateUpdate()
     {
@@ -49,6 +56,15 @@ public sealed class VehicleCamera : Behaviour
             return;
         }
 
+        var heading = Heading(target);
+        if (!_hasHeading)
+        {
+            _heading = heading;
+            _hasHeading = true;
+        }
+        var swung = Vector3.Lerp(_heading, heading, 1f - MathF.Exp(-HeadingSharpness * dt));
+        if (swung.LengthSquared() > 1e-6f) _heading = Vector3.Normalize(swung);
+
         var (position, rotation) = View == VehicleCameraView.Top ? TopPose(target) : ChasePose(target);
         float follow = 1f - MathF.Exp(-PositionSharpness * dt);
         float turn = 1f - MathF.Exp(-RotationSharpness * dt);
@@ -63,21 +79,23 @@ public sealed class VehicleCamera : Behaviour
         else Distance = System.Math.Clamp(Distance - notches * ZoomStep, MinDistance, MaxDistance);
     }
 
+    // Along the bus's heading on the ground, so pitching and rolling do not swing the view.
+    private static Vector3 Heading(Transform target)
+    {
+        var heading = target.Forward with { Y = 0 };
+        return heading.LengthSquared() > 1e-6f ? Vector3.Normalize(heading) : Vector3.UnitZ;
+    }
+
     private (Vector3, Quaternion) ChasePose(Transform target)
     {
-        // Behind the bus along its heading on the ground, so pitching and rolling do not swing the view.
-        var heading = target.Forward with { Y = 0 };
-        heading = heading.LengthSquared() > 1e-6f ? Vector3.Normalize(heading) : Vector3.UnitZ;
-        var position = target.Position - heading * Distance + Vector3.UnitY * Height;
+        var position = target.Position - _heading * Distance + Vector3.UnitY * Height;
         var lookAt = target.Position + Vector3.UnitY * LookHeight;
         return (position, Rotations.LookRotation(lookAt - position, Vector3.UnitY));
     }
 
     private (Vector3, Quaternion) TopPose(Transform target)
     {
-        var heading = target.Forward with { Y = 0 };
-        heading = heading.LengthSquared() > 1e-6f ? Vector3.Normalize(heading) : Vector3.UnitZ;
         var position = target.Position + Vector3.UnitY * TopHeight;
-        return (position, Rotations.LookRotation(-Vector3.UnitY, heading));
+        return (position, Rotations.LookRotation(-Vector3.UnitY, _heading));
     }
 }

@@ -56,7 +56,11 @@ public sealed partial class VehicleController : Behaviour
 
     public float EngineRpm { get; internal set; }
     public int Gear => _gearbox.Gear;
+    /// <summary>The wheels' angle, degrees, positive to the right.</summary>
     public float SteerAngle { get; private set; }
+
+    /// <summary>How far full steering turns the wheels at the present speed, degrees.</summary>
+    public float SteerLimit { get; private set; } = 34f;
     public bool HornHeld => CanControl && PlayerInput.HornHeld;
 
     /// <summary>The vehicle's physics body; setting its velocity to zero stops the vehicle at once.</summary>
@@ -71,6 +75,8 @@ public sealed partial class VehicleController : Behaviour
         _body.Mass = _tuning.Mass;
         // The player's vehicle never sleeps: passengers and triggers must keep seeing it while it stands.
         _body.AllowSleep = false;
+        // Frames and physics steps rarely line up; the bus is what the camera watches, so it is drawn smoothly.
+        _body.Interpolate = true;
         _body.Drag = 0f;
         _body.AngularDrag = 0.5f;
         if (_wheels.Length == 0) BuildWheels();

@@ -1,20 +1,22 @@
 using System.Collections.Concurrent;
+using System.Runtime.ExceptionServices;
 using BusRide.Desktop.Hosting;
 using BusRide.Engine;
 
 namespace BusRide.Desktop.Tests;
 
 /// <summary>
-/// One window for every window test: Raylib opens one per process, and its GL context belongs to the thread
-/// that made it, so all window work runs on the fixture's own thread.
+/// The one window of the whole test run. Raylib holds one window per process, and Mesa under Xvfb corrupts
+/// its heap now and then when GL contexts are made and torn down again in one process, so every test that
+/// draws shares this window: opened once on a thread of its own (a GL context belongs to the thread that
+/// made it), used only through <see cref="Run{T}"/>, closed once when the run is over.
 /// </summary>
 public sealed class WindowFixture : IDisposable
 {
-    // The game's own default size, which the ad cards' layout checks are written for.
-    public const int Width = 1280, Height = 720;
+    public const int Width = 640, Height = 360;
 
     private readonly BlockingCollection<Action> _work = [];
-    private readonly Thread _thread;
+    private readonly Thread? _thread;
     private DesktopHost? _host;
 
     public WindowFixture()
@@ -28,22 +30,25 @@ public sealed class WindowFixture : IDisposable
 
     internal DesktopHost Host => _host ?? throw new InvalidOperationException("no window");
 
-    /// <summary>Runs <paramref name="work"/> on the window's thread and waits for it.</summary>
+    /// <summary>Runs <paramref name="work"/> on the window's thread, waits for it and rethrows its failure here.</summary>
     public T Run<T>(Func<T> work)
     {
+        if (_thread is null) throw new InvalidOperationException("no display: the test should have been skipped");
         T result = default!;
-        Exception? failure = null;
+        ExceptionDispatchInfo? failure = null;
         using var done = new ManualResetEventSlim();
         _work.Add(() =>
         {
             try { result = work(); }
-            catch (Exception e) { failure = e; }
+            catch (Exception e) { failure = ExceptionDispatchInfo.Capture(e); }
             finally { done.Set(); }
         });
         done.Wait();
-        if (failure is not null) throw new AggregateException(failure);
+        failure?.Throw();
         return result;
     }
+
+    public void Run(Action work) => Run(() => { work(); return 0; });
 
     private void Loop()
     {
@@ -52,19 +57,21 @@ public sealed class WindowFixture : IDisposable
 
     public void Dispose()
     {
-        if (_host is null) return;
-        Run(() => { _host.Dispose(); return 0; });
+        if (_thread is null) return;
+        if (_host is not null) Run(() => _host.Dispose());
         _work.CompleteAdding();
+        _thread.Join();
     }
 }
 
-[CollectionDefinition(Name)]
+/// <summary>Every test that opens GL belongs here, so that they all share the one window, one after another.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class WindowCollection : ICollectionFixture<WindowFixture>
 {
     public const string Name = "window";
 }
 
-/// <summary>A test that needs a display; skipped when there is none.</summary>
+/// <summary>A test that needs a display; skipped when there is none (run the suite under xvfb-run).</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
     public static bool HasDisplay => !string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("DISPLAY"))

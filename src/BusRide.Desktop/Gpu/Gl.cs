@@ -105,6 +105,7 @@ internal static unsafe class Gl
     public static delegate* unmanaged<uint, void> DrawBuffer;
     public static delegate* unmanaged<uint, void> ReadBuffer;
     public static delegate* unmanaged<float, void> LineWidth;
+    public static delegate* unmanaged<void> Finish;
 
     public static bool Loaded { get; private set; }
 
@@ -190,6 +191,7 @@ internal static unsafe class Gl
         DrawBuffer = (delegate* unmanaged<uint, void>)P("DrawBuffer");
         ReadBuffer = (delegate* unmanaged<uint, void>)P("ReadBuffer");
         LineWidth = (delegate* unmanaged<float, void>)P("LineWidth");
+        Finish = (delegate* unmanaged<void>)P("Finish");
         Loaded = true;
     }
 

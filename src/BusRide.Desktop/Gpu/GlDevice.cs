@@ -20,6 +20,7 @@ internal sealed unsafe partial class GlDevice : GraphicsDevice, IDisposable
     private readonly uint _white, _emptyVao;
     private readonly float _maxAniso;
     private int _drawCalls;
+    private long _triangles;
 
     public GlDevice()
     {
@@ -52,13 +53,22 @@ internal sealed unsafe partial class GlDevice : GraphicsDevice, IDisposable
 
     public uint EmptyVao => _emptyVao;
 
-    public void CountDraw() => _drawCalls++;
+    public void CountDraw(long triangles = 1)
+    {
+        _drawCalls++;
+        _triangles += triangles;
+    }
+
+    /// <summary>Triangles sent in the last frame, over all passes (shadow map included).</summary>
+    public long TrianglesLastFrame { get; private set; }
 
     /// <summary>Closes the frame's count of draw calls.</summary>
     public void EndFrame()
     {
         DrawCallsLastFrame = _drawCalls;
+        TrianglesLastFrame = _triangles;
         _drawCalls = 0;
+        _triangles = 0;
     }
 
     public override void Upload(Texture2D texture)

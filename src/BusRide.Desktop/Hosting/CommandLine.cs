@@ -15,6 +15,8 @@ public sealed record CommandLine
     public bool NoAds { get; init; }
     public bool NoGrading { get; init; }
     public bool EditorOverlay { get; init; }
+    public bool Autopilot { get; init; }
+    public string? ShowAd { get; init; }
     public int? Seed { get; init; }
     public bool Help { get; init; }
 
@@ -31,6 +33,8 @@ public sealed record CommandLine
           --no-ads           the house-ad network never fills
           --no-grading       draw without the colour grading (G toggles it in the game)
           --editor-overlay   start with the level editor's guides shown (F2 toggles them)
+          --autopilot        the passenger routes drive themselves, level after level (a demo)
+          --show-ad KIND     show a house ad (interstitial or rewarded) over the first scene
           --seed N           seed the game's random numbers (for replays)
           --help             show this text
         """;
@@ -58,6 +62,8 @@ public sealed record CommandLine
                 "--no-ads" => result with { NoAds = true },
                 "--no-grading" => result with { NoGrading = true },
                 "--editor-overlay" => result with { EditorOverlay = true },
+                "--autopilot" => result with { Autopilot = true },
+                "--show-ad" => result with { ShowAd = AdKind(Value()) },
                 "--seed" => result with { Seed = PositiveInt(arg, Value()) },
                 "--help" or "-h" => result with { Help = true },
                 _ => throw new CommandLineException($"Unknown option '{arg}'. Try --help."),
@@ -76,6 +82,11 @@ public sealed record CommandLine
             throw new CommandLineException($"--size wants WIDTHxHEIGHT of at least 320x240, not '{text}'.");
         return c with { Width = w, Height = h };
     }
+
+    private static string AdKind(string text) =>
+        text is "interstitial" or "rewarded"
+            ? text
+            : throw new CommandLineException($"--show-ad wants interstitial or rewarded, not '{text}'.");
 
     private static int PositiveInt(string option, string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0

@@ -21,6 +21,7 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
         runtime.Settings.PostProcessing = !options.NoGrading;
         runtime.MakeCurrent();
         Gizmos.Enabled = options.EditorOverlay;
+        if (options.Autopilot) Game.Autopilot.AutopilotDemo.Attach(runtime);
         try
         {
             runtime.RequestLoad(options.Scene is { } name ? scenes.Resolve(name) : 0);
@@ -33,7 +34,7 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
 
         using var host = DesktopHost.Open(options.Width, options.Height, options.Fullscreen, vsync: options.Frames is null);
         host.TopLayer = new AdLayer(ads, new AdOverlay(ads));
-        _backend.QualityChanged += level => host.Renderer.ShadowQuality = level <= 0 ? 0 : level == 1 ? 1 : 2;
+        var preview = AdPreview.Start(options.ShowAd);
         int frame = 0;
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -51,6 +52,7 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
                 host.ScreenshotRequested = false;
                 shot = ScreenshotPath();
             }
+            preview?.Update();
             host.Frame(runtime, dt, screenshotPath: shot);
             if (lastFrame) break;
         }

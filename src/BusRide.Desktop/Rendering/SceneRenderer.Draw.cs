@@ -182,7 +182,7 @@ internal sealed unsafe partial class SceneRenderer
             Gl.BindVertexArray(gm.Vao);
             GlMesh.BindInstances(_instances.Buffer, batch.First * GlMesh.InstanceStride);
             Gl.DrawElementsInstanced(Gl.TRIANGLES, gm.IndexCount, Gl.UNSIGNED_INT, 0, batch.Count);
-            _device.CountDraw();
+            _device.CountDraw((long)gm.IndexCount / 3 * batch.Count);
         }
         Gl.BindVertexArray(0);
         Gl.DepthMask(1);
@@ -210,7 +210,7 @@ internal sealed unsafe partial class SceneRenderer
             Gl.BindVertexArray(gm.Vao);
             GlMesh.BindInstances(_instances.Buffer, batch.First * GlMesh.InstanceStride);
             Gl.DrawElementsInstanced(Gl.TRIANGLES, gm.IndexCount, Gl.UNSIGNED_INT, 0, batch.Count);
-            _device.CountDraw();
+            _device.CountDraw((long)gm.IndexCount / 3 * batch.Count);
         }
         Gl.Disable(Gl.POLYGON_OFFSET_FILL);
         Gl.BindVertexArray(0);

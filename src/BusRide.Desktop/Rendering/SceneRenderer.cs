@@ -33,8 +33,21 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _shadow = new ShadowMap(shadowMapSize);
     }
 
-    /// <summary>Shadow quality from the application's quality level: 0 turns shadows off.</summary>
+    /// <summary>Timing by section, for the frame benchmark; off unless enabled.</summary>
+    public FrameProfile Profile { get; } = new();
+
+    /// <summary>Shadow quality from the application's quality level: 0 off, 1 hard, 2 soft.</summary>
     public int ShadowQuality { get; set; } = 2;
+
+    private int _quality = -1;
+
+    /// <summary>Sets shadows and resolution by the application's quality level (0 lowest … 5 highest).</summary>
+    public void ApplyQuality(int level)
+    {
+        if (level == _quality) return;
+        _quality = level;
+        ShadowQuality = level <= 0 ? 0 : level == 1 ? 1 : 2;
+    }
 
     /// <summary>Renders every enabled camera of the runtime into the window's back buffer.</summary>
     public void Render(Runtime runtime, int width, int height)
@@ -64,8 +77,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
             Collect(runtime, Frustum.From(viewProj), shadows ? _shadow : null);
             _instances.Upload();
+            Profile.Mark(FrameProfile.Section.Collect);
 
             if (shadows && !shadowsDrawn) { DrawShadowMap(); shadowsDrawn = true; }
+            Profile.Mark(FrameProfile.Section.Shadow);
 
             GatherEffects(runtime, camera);
             bool effects = _effects.Count > 0 && _device.SupportsImageEffects;
@@ -85,11 +100,15 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             // Faces run clockwise seen from the front; the left-handed projection keeps that on screen.
             Gl.FrontFace(Gl.CW);
             DrawBatches(viewProj, camPos, env, encode, shadows, transparent: false);
+            Profile.Mark(FrameProfile.Section.Opaque);
             if (camera.Clear == CameraClear.Skybox && env.Sky is { } sky) DrawSky(sky, viewProj, env, encode);
+            Profile.Mark(FrameProfile.Section.Sky);
             DrawBatches(viewProj, camPos, env, encode, shadows, transparent: true);
             if (Gizmos.Enabled) DrawGizmos(viewProj, decode: !encode);
             RestoreState();
+            Profile.Mark(FrameProfile.Section.Transparent);
             if (effects) RunEffects(target!, width, height);
+            Profile.Mark(FrameProfile.Section.Effects);
         }
         _device.BindDrawTarget(null);
         RestoreState();

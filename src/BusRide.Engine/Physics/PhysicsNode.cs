@@ -23,6 +23,7 @@ internal sealed class PhysicsNode : ITransformWatcher
     {
         if (Moved || _world.WritingPoses) return;
         Moved = true;
+        if (Rigidbody is not null) Rigidbody.MovePending = true;
         _world.NoteMoved(this);
     }
 }

@@ -88,6 +88,16 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>
+    /// Drawn between its last two physics poses, so it moves smoothly when frames and physics steps do not line up.
+    /// Game code then reads, in Update and LateUpdate, a pose up to one step behind the physics; in FixedUpdate the true one.
+    /// </summary>
+    public bool Interpolate { get; set; }
+
+    internal Vector3 PreviousPosition, LatestPosition;
+    internal Quaternion PreviousRotation = Quaternion.Identity, LatestRotation = Quaternion.Identity;
+    internal bool HasPoseHistory;
+
     /// <summary>Whether the body may fall asleep at rest (a sleeping body costs nothing until something wakes it).</summary>
     public bool AllowSleep
     {
@@ -136,10 +146,16 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>The body's position (its centre of mass) as the physics world has it.</summary>
-    public Vector3 Position => Link is { } link ? link.Body.Position.ToNumerics() : Transform.Position;
+    /// <summary>
+    /// The body's position (its centre of mass) as the physics world has it; after game code moved the object,
+    /// the new place, which the world takes over at its next step. Forces added in between act about it.
+    /// </summary>
+    public Vector3 Position => Link is { } link && !MovePending ? link.Body.Position.ToNumerics() : Transform.Position;
 
-    public Quaternion Rotation => Link is { } link ? link.Body.Orientation.ToNumerics() : Transform.Rotation;
+    public Quaternion Rotation => Link is { } link && !MovePending ? link.Body.Orientation.ToNumerics() : Transform.Rotation;
+
+    /// <summary>Game code moved the object since the world last synchronised the body.</summary>
+    internal bool MovePending;
 
     /// <summary>The velocities kept while no Jitter body exists, handed to the body when it is made.</summary>
     internal Vector3 StoredVelocity => _velocity;

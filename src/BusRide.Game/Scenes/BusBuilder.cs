@@ -7,14 +7,15 @@ namespace BusRide.Game.Scenes;
 /// <summary>
 /// Builds a bus: its topmost object tagged "Player" with the body and the vehicle controller, the body's
 /// collider on a child also tagged "Player", the passenger door's trigger volume tagged "BusDoor", and a
-/// child per wheel that the controller turns and steers.
+/// child per wheel that the controller turns and steers, and the model of <see cref="DrivenBusBody"/>.
 /// </summary>
 public static class BusBuilder
 {
     public static VehicleController Build(string name, Vector3 position, Quaternion rotation, VehicleTuning tuning,
-        (Vector3 Center, Vector3 Size) body, (Vector3 Center, Vector3 Size) door, SceneObject? parent = null)
+        (Vector3 Center, Vector3 Size) body, (Vector3 Center, Vector3 Size) door, BusLook look)
     {
-        var root = new SceneObject(name, parent) { Tag = "Player" };
+        // Always a topmost object: triggers look for the "Player" tag on the topmost parent of what enters them.
+        var root = new SceneObject(name) { Tag = "Player" };
         root.Transform.Position = position;
         root.Transform.Rotation = rotation;
         root.AddComponent<Rigidbody>().Mass = tuning.Mass;
@@ -38,11 +39,12 @@ public static class BusBuilder
             wheel.Transform.LocalPosition = tuning.Wheels[i].Position;
             controller.Wheels[i].Visual = wheel.Transform;
         }
+        DrivenBusBody.Build(root, controller, body, door, look);
         return controller;
     }
 
-    public static VehicleController CityBus(string name, Vector3 position, Quaternion rotation, SceneObject? parent = null) =>
-        Build(name, position, rotation, BusTunings.CityBus, BusTunings.CityBusBody, BusTunings.CityBusDoor, parent);
+    public static VehicleController CityBus(string name, Vector3 position, Quaternion rotation) =>
+        Build(name, position, rotation, BusTunings.CityBus, BusTunings.CityBusBody, BusTunings.CityBusDoor, BusLook.CityBus);
 
     private static string WheelName(WheelSetup w) =>
         $"Wheel {(w.Position.Z > 0 ? "Front" : "Rear")} {(w.Position.X < 0 ? "Left" : "Right")}";

@@ -31,6 +31,6 @@ public static class BusTunings
     /// <summary>The city bus's body: the box its collider fills, from the centre of mass.</summary>
     public static readonly (Vector3 Center, Vector3 Size) CityBusBody = (new Vector3(0, 0.55f, -0.3f), new Vector3(2.55f, 2.7f, 12f));
 
-    /// <summary>Where the passenger door's trigger volume sits on the city bus (right side, front).</summary>
-    public static readonly (Vector3 Center, Vector3 Size) CityBusDoor = (new Vector3(1.6f, 0f, 4.4f), new Vector3(1.0f, 2.2f, 1.4f));
+    /// <summary>Where the passenger door's trigger volume sits on the city bus (right side, front), clear of the road.</summary>
+    public static readonly (Vector3 Center, Vector3 Size) CityBusDoor = (new Vector3(1.6f, 0.1f, 4.65f), new Vector3(1.0f, 2.0f, 1.1f));
 }

@@ -6,20 +6,18 @@ using Color = Raylib_cs.Color;
 namespace BusRide.Desktop.Tests.Ads;
 
 /// <summary>
-/// Draws the ad cards in a real window (Xvfb in CI) and reads the pixels back, the way a player would see
-/// them. The frames are kept as PNGs beside the test binaries for a look by eye.
+/// Draws the ad cards with the window's GL (Xvfb in CI) into a 1280×720 picture and reads the pixels back,
+/// the way a player would see them. The frames are kept as PNGs beside the test binaries for a look by eye.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class AdOverlayWindowTests(WindowFixture window)
 {
+    private const int Width = 1280, Height = 720;
     private static readonly Color Game = new(70, 120, 170, 255);
 
-    private static bool HasDisplay => WindowFactAttribute.HasDisplay;
-
-    [Fact]
+    [WindowFact]
     public void An_interstitial_covers_the_dimmed_game_with_its_card_and_button()
     {
-        if (!HasDisplay) return;
         var network = new HouseAdNetwork();
         using var _ = HouseAdNetwork.Install(network);
         var ad = new InterstitialAd("house-interstitial");
@@ -36,10 +34,9 @@ public sealed class AdOverlayWindowTests(WindowFixture window)
         Assert.True(Brightness(frame[20, 20]) < Brightness(Game) / 2, "the game behind the card is dimmed");
     }
 
-    [Fact]
+    [WindowFact]
     public void A_rewarded_card_fills_its_progress_bar_as_the_countdown_runs()
     {
-        if (!HasDisplay) return;
         var network = new HouseAdNetwork();
         using var _ = HouseAdNetwork.Install(network);
         var ad = new RewardedAd("house-rewarded");
@@ -56,10 +53,9 @@ public sealed class AdOverlayWindowTests(WindowFixture window)
         AssertNotNear(AdCanvas.Of(card.Accent), frame[1000, 601], "the part still to run");
     }
 
-    [Fact]
+    [WindowFact]
     public void Banners_draw_in_their_slots_over_the_game()
     {
-        if (!HasDisplay) return;
         var network = new HouseAdNetwork();
         using var _ = HouseAdNetwork.Install(network);
         var strip = new BannerView("house-banner", AdSize.Banner, AdPosition.Top);
@@ -71,24 +67,25 @@ public sealed class AdOverlayWindowTests(WindowFixture window)
         var frame = Capture(network, "ad-banners.png");
 
         AssertNear(AdCanvas.Of(strip.Card!.Background), frame[640, 46], "top strip");
-        AssertNear(AdCanvas.Of(rectangle.Card!.Background), frame[1280 - 8, 720 - 60], "medium rectangle, bottom right");
+        AssertNear(AdCanvas.Of(rectangle.Card!.Background), frame[Width - 8, Height - 60], "medium rectangle, bottom right");
         AssertNear(Game, frame[640, 360], "the game between the banners");
     }
 
-    // Drawn in the shared test window (opening a second window in one process is what crashes Mesa).
     private Pixels Capture(HouseAdNetwork network, string name) => window.Run(() =>
     {
+        var target = Raylib.LoadRenderTexture(Width, Height);
         var overlay = new AdOverlay(network);
         try
         {
-            Raylib.BeginDrawing();
+            Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(Game);
-            overlay.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            Raylib.EndDrawing();
+            overlay.Draw(Width, Height);
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(target.Texture);
             try
             {
+                // Texture rows run bottom to top.
+                Raylib.ImageFlipVertical(ref image);
                 var folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
                 Directory.CreateDirectory(folder);
                 Raylib.ExportImage(image, Path.Combine(folder, name));
@@ -102,6 +99,7 @@ public sealed class AdOverlayWindowTests(WindowFixture window)
         finally
         {
             overlay.Dispose();
+            Raylib.UnloadRenderTexture(target);
         }
     });
 

@@ -25,6 +25,23 @@ public class BodySyncTests
     }
 
     [Fact]
+    public void A_force_at_a_point_right_after_a_teleport_turns_the_body_about_its_new_place()
+    {
+        SceneObject crate = null!;
+        var game = Run(_ => crate = Box("Crate", new Vector3(-60, 10, -60), Vector3.One));
+        game.Step();
+        var rb = crate.GetComponent<Rigidbody>()!;
+
+        crate.Transform.Position = new Vector3(0, 10, 10);
+        // Straight up through the centre: it lifts the body and must not turn it.
+        rb.AddForceAtPosition(new Vector3(0, 5000, 0), new Vector3(0, 10, 10));
+        game.Step();
+
+        Assert.True(rb.AngularVelocity.Length() < 1e-4f, $"it spins at {rb.AngularVelocity}");
+        Assert.True(rb.Velocity.Y > 5f, "the force acted");
+    }
+
+    [Fact]
     public void Velocity_set_to_zero_stops_a_body_at_once()
     {
         Rigidbody rb = null!;
@@ -51,7 +68,6 @@ public class BodySyncTests
         var game = Run(_ =>
         {
             rb = Box("Probe", Vector3.Zero, new Vector3(2, 2, 2), mass: 10).GetComponent<Rigidbody>()!;
-            rb.UseGravity = false;
             rb.Drag = rb.AngularDrag = 0;
         });
         game.Step();
@@ -124,5 +140,46 @@ public class BodySyncTests
         var world = PhysicsWorld.Of(game.Runtime);
         Assert.True(world.BodyCount >= 3002, $"every collider has its body ({world.BodyCount})");
         Assert.Equal(1, world.ActiveBodyCount);
+    }
+
+    [Fact]
+    public void An_interpolated_body_is_drawn_between_its_last_two_poses_and_fixed_step_code_sees_the_true_one()
+    {
+        Rigidbody rb = null!;
+        var seenInFixedUpdate = new List<float>();
+        var game = TestScenesAt60(_ =>
+        {
+            var probe = Box("Probe", Vector3.Zero, Vector3.One);
+            rb = probe.GetComponent<Rigidbody>()!;
+            rb.UseGravity = false;
+            rb.Drag = 0;
+            rb.Interpolate = true;
+            probe.AddComponent<FixedReader>().Seen = seenInFixedUpdate;
+        });
+        game.Step();
+        rb.Velocity = new Vector3(10, 0, 0);
+        var drawn = new List<float>();
+        for (int i = 0; i < 30; i++)
+        {
+            game.Step();
+            drawn.Add(rb.Transform.Position.X);
+        }
+        // 60 frames a second over 50 physics steps: the drawn body still moves every frame, by about 1/6 m.
+        for (int i = 1; i < drawn.Count; i++)
+            Assert.InRange(drawn[i] - drawn[i - 1], 0.1f, 0.25f);
+        Assert.True(rb.Position.X >= rb.Transform.Position.X, "never ahead of the physics");
+        Assert.True(rb.Position.X - rb.Transform.Position.X <= 0.2f + 1e-4f, "and at most one step behind");
+        // FixedUpdate read the true pose: whole physics steps of 0.2 m apart.
+        for (int i = 1; i < seenInFixedUpdate.Count; i++)
+            Assert.True(MathF.Abs(seenInFixedUpdate[i] - seenInFixedUpdate[i - 1] - 0.2f) < 1e-3f || seenInFixedUpdate[i - 1] == 0f,
+                $"step {i}: {seenInFixedUpdate[i - 1]} → {seenInFixedUpdate[i]}");
+    }
+
+    private static HeadlessGame TestScenesAt60(Action<Scene> build) => Core.TestScenes.Run(build, frameTime: 1f / 60f);
+
+    private sealed class FixedReader : Behaviour
+    {
+        public List<float> Seen = [];
+        protected override void FixedUpdate() => Seen.Add(Transform.Position.X);
     }
 }

@@ -19,6 +19,10 @@ public class TestDriveSceneTests
         Assert.Contains(colliders, c => !c.IsTrigger && c.CompareTag("Player"));
         Assert.Contains(colliders, c => c.IsTrigger && c.CompareTag("BusDoor"));
         Assert.All(colliders, c => Assert.Same(d.Bus.Body, c.AttachedRigidbody));
+
+        // Standing on the road, the door's volume holds nothing: the road does not count as inside it.
+        d.Settled();
+        Assert.Equal(0, PhysicsWorld.Of(d.Game.Runtime).TriggerPairCount);
     }
 
     [Fact]

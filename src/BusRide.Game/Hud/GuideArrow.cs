@@ -1,0 +1,23 @@
+using System.Numerics;
+using BusRide.Engine;
+using BusRide.Vehicles;
+
+namespace BusRide.Game.Hud;
+
+/// <summary>An arrow that floats above the bus and points the way to a goal.</summary>
+public sealed class GuideArrow : Behaviour
+{
+    public SceneObject? target;
+    public float height = 5.2f;
+    public float bobbing = 0.15f;
+
+    protected override void LateUpdate()
+    {
+        if (target is null || VehicleController.Active is not { } bus) return;
+        var from = bus.Transform.Position;
+        var to = target.Transform.Position - from;
+        to.Y = 0;
+        Transform.Position = from + new Vector3(0, height + MathF.Sin(GameTime.Time * 3f) * bobbing, 0);
+        if (to.LengthSquared() > 0.01f) Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(to), Vector3.UnitY);
+    }
+}

@@ -1,0 +1,11 @@
+namespace BusRide.Game.Scenes.Data;
+
+/// <summary>How many levels each mode's scene holds; the selection screens show one button per level.</summary>
+public static class LevelCounts
+{
+    public const int Passenger = 10;
+    public const int Christmas = 5;
+    public const int Parking = 10;
+    public const int Delivery = 8;
+    public const int DrivingTestStages = 4;
+}

@@ -1,0 +1,106 @@
+using System.Globalization;
+using BusRide.Engine;
+using BusRide.Game.Core;
+using BusRide.Game.Menus;
+using BusRide.Game.Scenes.Data;
+using BusRide.Game.Scenes.UI;
+
+namespace BusRide.Game.Scenes;
+
+/// <summary>
+/// The passenger location's level screen: the route levels and the Christmas levels with a padlock
+/// over each one not reached yet, the driving test's card, and the loading panel with its bar.
+/// </summary>
+public sealed class PassengerLevelsScene
+{
+    public const string Name = "PassengerLevels";
+
+    private readonly SceneObject _canvas;
+    private readonly MenuKeys _keys;
+    private readonly LevelSelection _selection;
+    private Text _loadingTitle = null!;
+
+    public static void Build(Scene scene) => _ = new PassengerLevelsScene();
+
+    private PassengerLevelsScene()
+    {
+        _canvas = Ui.Canvas("LevelsCanvas");
+        _keys = ScreenParts.Keys(_canvas);
+        _selection = _canvas.AddComponent<LevelSelection>();
+        _selection.buttonSound = ScreenParts.ClickSound(_canvas);
+
+        CityBackdrop.Build(_canvas);
+        Ui.Box(_canvas, "Veil", Place.Fill(), new Color(0.03f, 0.05f, 0.12f, 0.6f));
+        ScreenParts.Header(_canvas, "CITY CENTRE", "Pick up the passengers and reach the end stop in time");
+        ScreenParts.BackButton(_canvas, "LevelsBack", _keys, () => SceneManager.Load(MainMenu.PlayScreenBuildIndex));
+
+        var tabs = new TabStrip(_canvas, 124, 220, 52, "ROUTES", "CHRISTMAS");
+        LevelGrid(tabs.Panel("RoutesPanel", shown: true), "Level", LevelCounts.Passenger, LevelTitle, _selection.SelectLevel, out _selection.lockImage);
+        LevelGrid(tabs.Panel("ChristmasPanel", shown: false), "ChristmasLevel", LevelCounts.Christmas, i => $"CHRISTMAS {i + 1}",
+            _selection.ChristmasLevels, out _selection.christmaslockImage);
+
+        _selection.testPanel = DrivingTestCard();
+        _selection.loadingPanel = LoadingPanel(out _selection.loadingImage);
+    }
+
+    private static string LevelTitle(int level) => "LEVEL " + (level + 1).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A grid of level tiles; returns the padlocks over levels 2 and on, in level order.</summary>
+    private void LevelGrid(SceneObject panel, string prefix, int count, Func<int, string> title, Action<int> select, out SceneObject[] locks)
+    {
+        var grid = Ui.Node(panel, "Grid", Place.TopLeft(48, 206, 780, 480));
+        var lockList = new List<SceneObject>();
+        const int columns = 5;
+        const float size = 144, gap = 15;
+        for (int i = 0; i < count; i++)
+        {
+            int level = i;
+            float x = i % columns * (size + gap), y = i / columns * (size + gap);
+            var tile = Ui.Button(grid, $"{prefix}{i + 1}", Place.TopLeft(x, y, size, size), "", ButtonLook.Tile, () =>
+            {
+                _loadingTitle.Value = title(level);
+                select(level);
+            });
+            Ui.Label(tile.SceneObject, "Number", Place.Center(0, -8, size, 70), (i + 1).ToString(CultureInfo.InvariantCulture), 60, MenuTheme.Text, bold: true);
+            Ui.Label(tile.SceneObject, "Caption", Place.BottomCenter(0, -14, size, 24), "LEVEL", 16, MenuTheme.TextDim, bold: true);
+            if (i == 0)
+            {
+                _keys.Confirm(tile);
+                continue;
+            }
+            // A padlock is a button of its own, so a press on a locked level lands on the lock, not the level.
+            var cover = Ui.Button(tile.SceneObject, "Lock", Place.Fill(), "", ButtonLook.Tile with { Fill = Color.FromHex("#141B2D") });
+            ScreenParts.Padlock(cover.SceneObject, "Padlock", Place.Center(0, -12, 64, 64), 56);
+            Ui.Label(cover.SceneObject, "Caption", Place.BottomCenter(0, -14, size, 24), "LEVEL " + (i + 1).ToString(CultureInfo.InvariantCulture),
+                16, MenuTheme.TextDim, bold: true);
+            lockList.Add(cover.SceneObject);
+        }
+        locks = [.. lockList];
+    }
+
+    private SceneObject DrivingTestCard()
+    {
+        var card = Ui.Card(_canvas, "DrivingTestPanel", Place.TopRight(-40, 200, 380, 300));
+        Ui.Title(card, "DRIVING TEST", Place.TopLeft(24, 22, 332, 48), 34);
+        Paragraph.Build(card, "About", Place.TopLeft(24, 78, 332, 100),
+            $"Pass all {LevelCounts.DrivingTestStages} stages of the test: reversing, parking, the slalom and the highway.", 21, MenuTheme.Text, TextAlign.UpperLeft);
+        Ui.Button(card, "DrivingTestButton", Place.BottomCenter(0, -24, 332, 64), "TAKE THE TEST", ButtonLook.Go, _selection.DrivingTestBtn);
+        return card;
+    }
+
+    private SceneObject LoadingPanel(out Image bar)
+    {
+        var panel = Ui.Box(_canvas, "LoadingPanel", Place.Fill(), MenuTheme.Night, blocksPointer: true).SceneObject;
+        panel.AddComponent<ModalBlocker>();
+        CityBackdrop.Build(panel);
+        Ui.Box(panel, "Veil", Place.Fill(), new Color(0.03f, 0.05f, 0.12f, 0.5f));
+        Ui.Box(panel, "Backing", Place.TopCenter(0, 200, 1040, 280), new Color(0.03f, 0.05f, 0.12f, 0.55f), MenuTheme.Radius);
+        _loadingTitle = Ui.Label(panel, "LoadingLevel", Place.TopCenter(0, 220, 800, 100), "", 80, MenuTheme.Accent, bold: true);
+        Ui.Label(panel, "LoadingHint", Place.TopCenter(0, 320, 800, 40), "Passengers are waiting at the first stop", 26, MenuTheme.Text);
+        bar = ScreenParts.LoadingStrip(panel, 392, "LOADING");
+        var bus = BusArt.Build(panel, "Bus", Place.TopLeft(-60, 540, 400, 147), GarageShop.Valid(Prefs.GetInt(PPKeys.BUS_KEY)));
+        bus.AddComponent<DriveAcross>();
+        panel.SetActive(false);
+        return panel;
+    }
+}
