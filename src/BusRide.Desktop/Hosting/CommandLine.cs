@@ -13,6 +13,8 @@ public sealed record CommandLine
     public string? Screenshot { get; init; }
     public string? Scene { get; init; }
     public bool NoAds { get; init; }
+    public bool NoGrading { get; init; }
+    public bool EditorOverlay { get; init; }
     public bool Autopilot { get; init; }
     public string? ShowAd { get; init; }
     public int? Seed { get; init; }
@@ -30,6 +32,8 @@ public sealed record CommandLine
           --frames N         quit after N frames
           --screenshot PATH  save the last frame as a PNG before quitting (with --frames)
           --no-ads           the house-ad network never fills
+          --no-grading       draw without the colour grading (G toggles it in the game)
+          --editor-overlay   start with the level editor's guides shown (F2 toggles them)
           --autopilot        the passenger routes drive themselves, level after level (a demo)
           --show-ad KIND     show a house ad (interstitial or rewarded) over the first scene
           --seed N           seed the game's random numbers (for replays)
@@ -58,6 +62,8 @@ public sealed record CommandLine
                 "--screenshot" => result with { Screenshot = Value() },
                 "--scene" => result with { Scene = Value() },
                 "--no-ads" => result with { NoAds = true },
+                "--no-grading" => result with { NoGrading = true },
+                "--editor-overlay" => result with { EditorOverlay = true },
                 "--autopilot" => result with { Autopilot = true },
                 "--show-ad" => result with { ShowAd = AdKind(Value()) },
                 "--seed" => result with { Seed = PositiveInt(arg, Value()) },

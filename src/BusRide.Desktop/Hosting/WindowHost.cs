@@ -20,6 +20,9 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
         var scenes = DesktopScenes.Create();
         var runtime = new Runtime(scenes) { ApplicationBackend = _backend };
         var ads = runtime.Service(() => new HouseAdNetwork { FillRate = options.NoAds ? 0 : 1 });
+        runtime.Settings.PostProcessing = !options.NoGrading;
+        runtime.MakeCurrent();
+        Gizmos.Enabled = options.EditorOverlay;
         if (options.Autopilot) Game.Autopilot.AutopilotDemo.Attach(runtime);
         try
         {
