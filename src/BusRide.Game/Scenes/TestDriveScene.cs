@@ -67,6 +67,7 @@ public static class TestDriveScene
         camera.Transform.Position = BusStart + new Vector3(0, 5, -15);
         camera.Transform.LookAt(BusStart + new Vector3(0, 1.5f, 0));
         camera.AddComponent<Camera>().FarClip = 800f;
+        PostFx.GameLooks.PutOn(camera);
         camera.AddComponent<VehicleCamera>();
     }
 
