@@ -4,21 +4,22 @@ namespace BusRide.Game.PostFx;
 
 /// <summary>
 /// The game's looks, and the call level builders use to put one on their camera. By day a gentle filmic
-/// curve keeps the sunlit pavement from burning out, and a warm grade makes the city feel like late morning;
-/// at night and in the rain the grade turns cooler and the exposure rises a little to keep streets readable.
+/// curve keeps sunlit pavement from burning out, and a warm grade with a little more contrast and colour makes
+/// the city feel like a sunny afternoon; at night and in the rain the grade turns cooler and the exposure rises
+/// a little to keep the streets readable.
 /// Each property builds fresh settings, so changing one camera's look never changes another's.
 /// </summary>
 public static class GameLooks
 {
-    public static GameLook Day => new("Day", Filmic(exposure: 1.3f), Grade(temperature: 0.15f,
-        saturation: 1.08f, vibrance: 0.25f, contrast: 1.1f,
+    public static GameLook Day => new("Day", Filmic(exposure: 0.9f), Grade(temperature: 0.1f,
+        saturation: 1.15f, vibrance: 0.2f, contrast: 1.12f,
         shadows: new Color(0.97f, 0.99f, 1.04f), midtones: new Color(1.05f, 1f, 0.94f), highlights: Color.white));
 
-    public static GameLook Night => new("Night", Filmic(exposure: 1.5f), Grade(temperature: -0.25f,
+    public static GameLook Night => new("Night", Filmic(exposure: 1.3f), Grade(temperature: -0.25f,
         saturation: 0.92f, vibrance: 0.05f, contrast: 1.05f,
         shadows: new Color(0.96f, 0.98f, 1.08f), midtones: Color.white, highlights: new Color(1.03f, 1f, 0.97f)));
 
-    public static GameLook Rain => new("Rain", Filmic(exposure: 1.4f), Grade(temperature: -0.18f,
+    public static GameLook Rain => new("Rain", Filmic(exposure: 1.1f), Grade(temperature: -0.18f,
         saturation: 0.9f, vibrance: 0.05f, contrast: 1.05f,
         shadows: new Color(0.98f, 1f, 1.04f), midtones: Color.white, highlights: Color.white));
 
@@ -44,8 +45,9 @@ public static class GameLooks
     }
 
     /// <summary>
-    /// The neutral curve shaped to stay close to the plain picture up to bright surfaces in sunlight and to
-    /// roll off above them, reaching white at about twice the brightness that used to clip.
+    /// The neutral curve shaped to follow the plain picture closely up to the brightest sunlit surfaces and to
+    /// roll those off, reaching white at about one and a half times the brightness that used to clip. Rolling
+    /// off earlier greyed the sky: each channel is curved on its own, so a bright blue loses its blue first.
     /// </summary>
     private static TonemappingSettings Filmic(float exposure)
     {
@@ -54,9 +56,9 @@ public static class GameLooks
         t.tonemapper = Tonemapper.Neutral;
         t.exposure = exposure;
         t.neutralBlackIn = 0.04f;
-        t.neutralWhiteIn = 12f;
-        t.neutralWhiteLevel = 3.5f;
-        t.neutralWhiteClip = 9f;
+        t.neutralWhiteIn = 14f;
+        t.neutralWhiteLevel = 2f;
+        t.neutralWhiteClip = 8f;
         return t;
     }
 

@@ -71,6 +71,7 @@ public static class TestDriveScene
         camera.Transform.Position = BusStart + new Vector3(0, 6, -15);
         camera.Transform.LookAt(BusStart + new Vector3(0, 2.5f, 0));
         camera.AddComponent<Camera>().FarClip = 800f;
+        PostFx.GameLooks.PutOn(camera);
         camera.AddComponent<VehicleCamera>();
 
         DrivingControls.Build(Ui.Canvas("Driving UI"));
