@@ -1,8 +1,14 @@
 using BenchmarkDotNet.Running;
+using BusRide.Bench.Frames;
 
 namespace BusRide.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == ShowcaseFrameRun.Command) return ShowcaseFrameRun.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -50,6 +50,7 @@ internal static unsafe class Gl
     public static delegate* unmanaged<uint, int, uint, nint, void> DrawElements;
     public static delegate* unmanaged<uint, int, uint, nint, int, void> DrawElementsInstanced;
     public static delegate* unmanaged<uint, int, int, void> DrawArrays;
+    public static delegate* unmanaged<uint, int, int, int, void> DrawArraysInstanced;
     public static delegate* unmanaged<uint, uint> CreateShader;
     public static delegate* unmanaged<uint, int, byte**, int*, void> ShaderSource;
     public static delegate* unmanaged<uint, void> CompileShader;
@@ -104,6 +105,7 @@ internal static unsafe class Gl
     public static delegate* unmanaged<uint, void> DrawBuffer;
     public static delegate* unmanaged<uint, void> ReadBuffer;
     public static delegate* unmanaged<float, void> LineWidth;
+    public static delegate* unmanaged<void> Finish;
 
     public static bool Loaded { get; private set; }
 
@@ -134,6 +136,7 @@ internal static unsafe class Gl
         DrawElements = (delegate* unmanaged<uint, int, uint, nint, void>)P("DrawElements");
         DrawElementsInstanced = (delegate* unmanaged<uint, int, uint, nint, int, void>)P("DrawElementsInstanced");
         DrawArrays = (delegate* unmanaged<uint, int, int, void>)P("DrawArrays");
+        DrawArraysInstanced = (delegate* unmanaged<uint, int, int, int, void>)P("DrawArraysInstanced");
         CreateShader = (delegate* unmanaged<uint, uint>)P("CreateShader");
         ShaderSource = (delegate* unmanaged<uint, int, byte**, int*, void>)P("ShaderSource");
         CompileShader = (delegate* unmanaged<uint, void>)P("CompileShader");
@@ -188,6 +191,7 @@ internal static unsafe class Gl
         DrawBuffer = (delegate* unmanaged<uint, void>)P("DrawBuffer");
         ReadBuffer = (delegate* unmanaged<uint, void>)P("ReadBuffer");
         LineWidth = (delegate* unmanaged<float, void>)P("LineWidth");
+        Finish = (delegate* unmanaged<void>)P("Finish");
         Loaded = true;
     }
 

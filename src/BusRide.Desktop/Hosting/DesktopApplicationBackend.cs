@@ -9,10 +9,8 @@ internal sealed class DesktopApplicationBackend : IApplicationBackend
 {
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Raised when the quality level changes, for the renderer's shadow and resolution settings.</summary>
-    public event Action<int>? QualityChanged;
-
-    public void SetQualityLevel(int level) => QualityChanged?.Invoke(level);
+    /// <summary>Nothing to do at once: the window host reads the level each frame and sets the renderer by it.</summary>
+    public void SetQualityLevel(int level) { }
 
     public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(System.Math.Max(0, framesPerSecond));
 

@@ -49,6 +49,8 @@ internal sealed class DesktopHost : IDisposable
 
     public bool ShowStats { get; set; }
 
+    public FrameProfile Profile => Renderer.Profile;
+
     /// <summary>Layers over the interface (the ad overlays): stepped before the tick, given the input after it, drawn last.</summary>
     public ITopLayer? TopLayer { get; set; }
 
@@ -73,14 +75,17 @@ internal sealed class DesktopHost : IDisposable
     public byte[]? Frame(Runtime runtime, double dt, bool capture = false, string? screenshotPath = null)
     {
         _frameClock.Restart();
+        Profile.BeginFrame();
         Width = Math.Max(1, Raylib.GetRenderWidth());
         Height = Math.Max(1, Raylib.GetRenderHeight());
         if (ReadWindowInput) _input.Fill(runtime.Input);
         runtime.MakeCurrent();
+        Renderer.ApplyQuality(Application.QualityLevel);
         HandleHostKeys(runtime.Input);
 
         TopLayer?.Advance(dt);
         runtime.Tick(dt);
+        Profile.Mark(FrameProfile.Section.Tick);
         if (!ReferenceEquals(_lastScene, runtime.ActiveScene))
         {
             _lastScene = runtime.ActiveScene;
@@ -92,33 +97,43 @@ internal sealed class DesktopHost : IDisposable
         if (!captured) _uiInput.Process(Layout, runtime.Input);
         runtime.Input.BeginFrame();
         TopLayer?.HandleInput(Width, Height);
+        Profile.Mark(FrameProfile.Section.Layout);
 
         Raylib.BeginDrawing();
         Renderer.Render(runtime, Width, Height);
         runtime.DrawOverlays(Overlay);
         Rlgl.DrawRenderBatchActive();
+        Profile.Mark(FrameProfile.Section.Overlay);
         // The interface may have changed in the click handlers; lay it out again for what is drawn.
         Layout.Build(runtime, Width, Height);
         Ui.Draw(Layout, _uiInput, runtime.Time.UnscaledTimeAsDouble);
         TopLayer?.Draw(Width, Height);
         if (ShowStats) _stats.Draw(Device.DrawCallsLastFrame, Renderer.MergedRendererCount);
         Rlgl.DrawRenderBatchActive();
+        Profile.Mark(FrameProfile.Section.Ui);
         Device.EndFrame();
         Audio.Sync(runtime);
         byte[]? pixels = capture ? ReadScreen() : null;
         if (screenshotPath is not null) SaveScreenshot(screenshotPath);
         _stats.Add(_frameClock.Elapsed.TotalMilliseconds);
         Raylib.EndDrawing();
+        Profile.Mark(FrameProfile.Section.Present);
+        Profile.EndFrame();
         return pixels;
     }
 
     private void HandleHostKeys(InputState input)
     {
+        // These two read the game's input, so a test can press them; typing a name never toggles them.
+        if (_uiInput.Focused is null)
+        {
+            if (input.Pressed(Key.F2)) Gizmos.Enabled = !Gizmos.Enabled;
+            if (input.Pressed(Key.G)) Application.PostProcessing = !Application.PostProcessing;
+        }
         if (!ReadWindowInput) return;
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) ShowStats = !ShowStats;
-        if (Raylib.IsKeyPressed(KeyboardKey.F2)) Gizmos.Enabled = !Gizmos.Enabled;
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) ScreenshotRequested = true;
         if (Raylib.IsWindowResized()) { Width = Raylib.GetRenderWidth(); Height = Raylib.GetRenderHeight(); }
     }

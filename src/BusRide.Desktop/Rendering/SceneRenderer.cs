@@ -15,13 +15,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly GlProgram _lit, _depth, _sky, _line, _present;
     private readonly LitUniforms _litU;
     private readonly InstanceStream _instances = new();
-    private readonly ShadowMap _shadow;
     private readonly List<Camera> _cameras = [];
     private readonly List<IImageEffect> _effects = [];
     private readonly FrameLighting _lighting = new();
-    private RenderTarget? _hdr, _output, _ping, _pong;
+    private RenderTarget? _hdr, _output, _ping, _pong, _frame;
+    private ShadowMap _shadow;
 
-    public SceneRenderer(GlDevice device, int shadowMapSize = 2048)
+    public SceneRenderer(GlDevice device)
     {
         _device = device;
         _lit = device.Own(GlProgram.Create("lit", SceneShaders.LitVertex, SceneShaders.LitFragment));
@@ -30,11 +30,31 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _line = device.Own(GlProgram.Create("lines", SceneShaders.LineVertex, SceneShaders.LineFragment));
         _present = device.Own(GlProgram.Create("present", GlDevice.FullScreenVertex, SceneShaders.PresentFragment));
         _litU = new LitUniforms(_lit);
-        _shadow = new ShadowMap(shadowMapSize);
+        _shadow = new ShadowMap(Quality.ShadowMapSize);
+        _device.MaxAnisotropy = Quality.MaxAnisotropy;
     }
 
-    /// <summary>Shadow quality from the application's quality level: 0 turns shadows off.</summary>
-    public int ShadowQuality { get; set; } = 2;
+    /// <summary>Timing by section, for the frame benchmark; off unless enabled.</summary>
+    public FrameProfile Profile { get; } = new();
+
+    /// <summary>What is drawn at what cost; the application's quality level sets it.</summary>
+    public RenderQuality Quality { get; private set; } = RenderQuality.ForLevel(2);
+
+    private int _qualityLevel = 2;
+
+    /// <summary>Sets shadows, resolution and texture filtering by the application's quality level (0 lowest … 5 highest).</summary>
+    public void ApplyQuality(int level)
+    {
+        if (level == _qualityLevel) return;
+        _qualityLevel = level;
+        Quality = RenderQuality.ForLevel(level);
+        if (_shadow.Size != Quality.ShadowMapSize)
+        {
+            _shadow.Dispose();
+            _shadow = new ShadowMap(Quality.ShadowMapSize);
+        }
+        _device.MaxAnisotropy = Quality.MaxAnisotropy;
+    }
 
     /// <summary>Renders every enabled camera of the runtime into the window's back buffer.</summary>
     public void Render(Runtime runtime, int width, int height)
@@ -45,6 +65,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         SortCameras(runtime);
         var env = _lighting;
         env.Capture(runtime, _cameras.Count > 0 ? _cameras[0].Transform.Position : Vector3.Zero);
+        // Below full resolution the cameras draw into a smaller picture that is scaled up onto the screen.
+        int w = Math.Max(1, (int)(width * Quality.RenderScale)), h = Math.Max(1, (int)(height * Quality.RenderScale));
+        RenderTarget? frame = null;
+        if (w < width || h < height) frame = _frame = Fit(_frame, w, h, RenderTargetFormat.RGBA8, depth: true);
         bool shadowsDrawn = false;
         if (_cameras.Count == 0)
         {
@@ -59,20 +83,24 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             var proj = camera.Projection(aspect);
             var viewProj = view * proj;
             var camPos = camera.Transform.Position;
-            bool shadows = env.SunOn && env.Shadows != LightShadows.None && ShadowQuality > 0;
-            if (shadows) _shadow.Aim(env.SunDir, camPos + camera.Transform.Forward * 40f, 70f, 260f);
+            bool shadows = env.SunOn && env.Shadows != LightShadows.None && Quality.Shadows > 0;
+            // The first camera with shadows aims and draws the map; later cameras use it as it is.
+            bool drawShadows = shadows && !shadowsDrawn;
+            if (drawShadows) _shadow.Aim(env.SunDir, camPos + camera.Transform.Forward * 40f, 70f, 260f);
 
-            Collect(runtime, Frustum.From(viewProj), shadows ? _shadow : null);
+            Collect(runtime, CullView.Of(viewProj, camPos, camera.FieldOfView, h), drawShadows ? _shadow : null);
             _instances.Upload();
+            Profile.Mark(FrameProfile.Section.Collect);
 
-            if (shadows && !shadowsDrawn) { DrawShadowMap(); shadowsDrawn = true; }
+            if (drawShadows) { DrawShadowMap(); shadowsDrawn = true; }
+            Profile.Mark(FrameProfile.Section.Shadow);
 
-            GatherEffects(camera);
+            GatherEffects(runtime, camera);
             bool effects = _effects.Count > 0 && _device.SupportsImageEffects;
-            RenderTarget? target = null;
+            RenderTarget? target = frame;
             if (effects)
             {
-                _hdr = Fit(_hdr, width, height, RenderTargetFormat.RGBA16F, depth: true);
+                _hdr = Fit(_hdr, w, h, RenderTargetFormat.RGBA16F, depth: true);
                 target = _hdr;
             }
             _device.BindDrawTarget(target);
@@ -85,12 +113,17 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             // Faces run clockwise seen from the front; the left-handed projection keeps that on screen.
             Gl.FrontFace(Gl.CW);
             DrawBatches(viewProj, camPos, env, encode, shadows, transparent: false);
+            Profile.Mark(FrameProfile.Section.Opaque);
             if (camera.Clear == CameraClear.Skybox && env.Sky is { } sky) DrawSky(sky, viewProj, env, encode);
+            Profile.Mark(FrameProfile.Section.Sky);
             DrawBatches(viewProj, camPos, env, encode, shadows, transparent: true);
-            if (Gizmos.Enabled) DrawGizmos(runtime, viewProj);
+            if (Gizmos.Enabled) DrawGizmos(viewProj, decode: !encode);
             RestoreState();
-            if (effects) RunEffects(target!, width, height);
+            Profile.Mark(FrameProfile.Section.Transparent);
+            if (effects) RunEffects(target!, frame, w, h);
+            Profile.Mark(FrameProfile.Section.Effects);
         }
+        if (frame is not null && _cameras.Count > 0) _device.Blit(frame, null);
         _device.BindDrawTarget(null);
         RestoreState();
     }
@@ -108,12 +141,31 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
     }
 
-    private void GatherEffects(Camera camera)
+    /// <summary>
+    /// The camera's enabled effects in component order, those that want HDR input first and those that turn
+    /// the picture to LDR after them; none while the application's post-processing is off.
+    /// </summary>
+    private void GatherEffects(Runtime runtime, Camera camera)
     {
         _effects.Clear();
+        if (!runtime.Settings.PostProcessing) return;
         var comps = camera.SceneObject.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is IImageEffect e && e.IsActiveAndEnabled) _effects.Add(e);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            bool wantLdr = pass == 1;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is IImageEffect e && e.IsActiveAndEnabled && MakesLdr(e) == wantLdr) _effects.Add(e);
+        }
+    }
+
+    private static readonly Dictionary<Type, bool> LdrByType = [];
+
+    private static bool MakesLdr(IImageEffect effect)
+    {
+        var type = effect.GetType();
+        if (!LdrByType.TryGetValue(type, out bool ldr))
+            LdrByType[type] = ldr = Attribute.IsDefined(type, typeof(ImageEffectTransformsToLDRAttribute), inherit: true);
+        return ldr;
     }
 
     private void Clear(Camera camera, FrameLighting env, bool encode)
@@ -138,11 +190,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     /// <summary>
     /// Each effect reads the previous picture and fills the next; the last fills the camera's output, which
-    /// is then encoded onto the screen.
+    /// is then encoded onto the screen (or the smaller picture, when the scene is drawn below full size).
     /// </summary>
-    private void RunEffects(RenderTarget source, int width, int height)
+    private void RunEffects(RenderTarget source, RenderTarget? frame, int width, int height)
     {
-        _output = Fit(_output, width, height, RenderTargetFormat.RGBA8, depth: false);
+        // Effects hand back linear light; eight bits of it would band the shadows, so the output keeps halves.
+        _output = Fit(_output, width, height, RenderTargetFormat.RGBA16F, depth: false);
         var current = source;
         for (int i = 0; i < _effects.Count; i++)
         {
@@ -157,11 +210,16 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             }
             _device.ScreenOverride = dest;
             try { _effects[i].OnRenderImage(current, dest); }
-            catch (Exception e) { Log.Error($"Image effect {_effects[i]} failed: {e.Message}"); }
+            catch (Exception e)
+            {
+                // The picture goes on without this effect rather than as whatever the target held.
+                Log.Error($"Image effect {_effects[i]} failed: {e.Message}");
+                _device.Blit(current, dest);
+            }
             finally { _device.ScreenOverride = null; }
             current = dest;
         }
-        _device.BindDrawTarget(null);
+        _device.BindDrawTarget(frame);
         _device.BindTexture(_output, 0);
         _present.Use();
         Gl.BindVertexArray(_device.EmptyVao);

@@ -80,6 +80,7 @@ public static class BusMapScene
         var camera = o.AddComponent<Camera>();
         camera.FieldOfView = 58f;
         camera.FarClip = 900f;
+        PostFx.GameLooks.PutOn(o);
         var chase = o.AddComponent<VehicleCamera>();
         chase.Distance = 16f;
         chase.Height = 5.5f;

@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using System.Globalization;
+using BusRide.Desktop.Hosting;
+using BusRide.Desktop.Rendering;
+using BusRide.Desktop.Showcase;
+using BusRide.Engine;
+using Raylib_cs;
+
+namespace BusRide.Bench.Frames;
+
+/// <summary>
+/// Whole frames in a real 1280×720 window (run it under xvfb-run): the Showcase city against a bare frame
+/// (clear and present), in alternating rounds so that a busy machine slows both alike; the ratio of each
+/// round is reported with draw calls, triangles and managed bytes allocated per frame. With --profile, a
+/// further run charges each frame's time to its sections, waiting for the GPU at each.
+/// </summary>
+internal static class ShowcaseFrameRun
+{
+    public const string Command = "showcase-frame";
+
+    private const string Usage = "showcase-frame [frames per round] [--rounds N] [--density D] [--quality L] [--profile] [--screenshot PATH]";
+
+    public static int Run(string[] args)
+    {
+        int frames = 300, rounds = 5, quality = -1;
+        float density = 1.5f;
+        bool profile = false;
+        string? screenshot = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--rounds": rounds = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--quality": quality = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--density": density = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--profile": profile = true; break;
+                case "--screenshot": screenshot = args[++i]; break;
+                default:
+                    if (!int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames <= 0)
+                    {
+                        Console.Error.WriteLine(Usage);
+                        return 2;
+                    }
+                    break;
+            }
+        }
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("showcase-frame needs a display: run it under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+            return 2;
+        }
+
+        Log.ConsoleEnabled = false;
+        using var host = DesktopHost.Open(1280, 720, vsync: false);
+        host.ReadWindowInput = false;
+        // Density 1.5 makes the city of about 2 000 objects the renderer is held to.
+        var scenes = new BuildList().Add(ShowcaseScene.Name, scene => ShowcaseScene.Build(scene, density));
+        var runtime = new Runtime(scenes) { ApplicationBackend = new DesktopApplicationBackend() };
+        runtime.RequestLoad(ShowcaseScene.Name);
+        if (quality >= 0) { runtime.MakeCurrent(); Application.QualityLevel = quality; }
+        for (int i = 0; i < 30; i++) host.Frame(runtime, 1.0 / 60.0);
+        int renderers = runtime.Registry.Of<MeshRenderer>().Count;
+
+        Console.WriteLine($"Showcase: {renderers} mesh renderers ({host.Renderer.MergedRendererCount} merged into static chunks), " +
+            $"{host.Width}×{host.Height}, {frames} frames a round, {rounds} rounds");
+        Console.WriteLine("Wall time decides the ratio; CPU time (all threads, llvmpipe's included) shows the work done whatever else runs.");
+        Console.WriteLine("round   bare ms (cpu)   showcase ms (cpu)    ratio (cpu)   draws   triangles   bytes/frame");
+        var ratios = new List<double>();
+        for (int round = 1; round <= rounds; round++)
+        {
+            var bare = BareFrames(frames);
+            var show = ShowcaseFrames(host, runtime, frames);
+            ratios.Add(show.Ms / bare.Ms);
+            Console.WriteLine($"{round,5} {bare.Ms,7:0.00} ({bare.Cpu,5:0.00}) {show.Ms,9:0.00} ({show.Cpu,6:0.00}) {show.Ms / bare.Ms,7:0.0}× ({show.Cpu / bare.Cpu,4:0.0}×)" +
+                $" {host.Device.DrawCallsLastFrame,7} {host.Device.TrianglesLastFrame,11} {show.Bytes,13:0.0}");
+        }
+        ratios.Sort();
+        Console.WriteLine($"median ratio {ratios[ratios.Count / 2]:0.0}× (best {ratios[0]:0.0}×, worst {ratios[^1]:0.0}×)");
+
+        if (profile) Profile(host, runtime, frames);
+        if (screenshot is not null) host.Frame(runtime, 1.0 / 60.0, screenshotPath: screenshot);
+        return 0;
+    }
+
+    /// <summary>Mean wall and CPU milliseconds of a frame that only clears and presents.</summary>
+    private static (double Ms, double Cpu) BareFrames(int frames)
+    {
+        for (int i = 0; i < 10; i++) Bare();
+        double cpu = FrameProfile.ProcessCpuMilliseconds();
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames; i++) Bare();
+        return (Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames, (FrameProfile.ProcessCpuMilliseconds() - cpu) / frames);
+
+        static void Bare()
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
+            Raylib.EndDrawing();
+        }
+    }
+
+    private static (double Ms, double Cpu, double Bytes) ShowcaseFrames(DesktopHost host, Runtime runtime, int frames)
+    {
+        for (int i = 0; i < 10; i++) host.Frame(runtime, 1.0 / 60.0);
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        double cpu = FrameProfile.ProcessCpuMilliseconds();
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames; i++) host.Frame(runtime, 1.0 / 60.0);
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
+        return (ms, (FrameProfile.ProcessCpuMilliseconds() - cpu) / frames, (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)frames);
+    }
+
+    private static void Profile(DesktopHost host, Runtime runtime, int frames)
+    {
+        var profile = host.Profile;
+        profile.Enabled = true;
+        profile.Reset();
+        for (int i = 0; i < frames; i++) host.Frame(runtime, 1.0 / 60.0);
+        profile.Enabled = false;
+        double total = 0, totalCpu = 0;
+        Console.WriteLine("profile (GPU waited for at each section; the sum runs above an unprofiled frame):");
+        Console.WriteLine("  section       wall ms   cpu ms");
+        foreach (var section in Enum.GetValues<FrameProfile.Section>())
+        {
+            double ms = profile.Milliseconds(section), cpu = profile.CpuMilliseconds(section);
+            total += ms;
+            totalCpu += cpu;
+            Console.WriteLine($"  {section,-12} {ms,8:0.00} {cpu,8:0.00}");
+        }
+        Console.WriteLine($"  {"total",-12} {total,8:0.00} {totalCpu,8:0.00}");
+    }
+}

@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using BusRide.Desktop.Gpu;
+
+namespace BusRide.Desktop.Rendering;
+
+/// <summary>
+/// Where a frame's time goes, section by section, for the frame benchmark. Each mark waits for the GPU
+/// (glFinish) so a section's time is its own drawing and not the queue before it; that stalls the
+/// pipeline, so it is off unless asked for. Besides wall time it keeps the process's CPU time, which a
+/// software rasterizer spends on all cores and which other programs on a busy machine do not inflate.
+/// </summary>
+internal sealed unsafe class FrameProfile
+{
+    public enum Section { Tick, Layout, Collect, Shadow, Opaque, Sky, Transparent, Effects, Overlay, Ui, Present }
+
+    public static readonly int SectionCount = Enum.GetValues<Section>().Length;
+
+    private readonly double[] _wall = new double[SectionCount];
+    private readonly double[] _cpu = new double[SectionCount];
+    private long _mark;
+    private double _cpuMark;
+
+    public bool Enabled { get; set; }
+
+    /// <summary>Frames summed since the last reset.</summary>
+    public int Frames { get; private set; }
+
+    public double Milliseconds(Section s) => Frames == 0 ? 0 : _wall[(int)s] / Frames;
+
+    public double CpuMilliseconds(Section s) => Frames == 0 ? 0 : _cpu[(int)s] / Frames;
+
+    public void BeginFrame()
+    {
+        if (!Enabled) return;
+        Gl.Finish();
+        _mark = Stopwatch.GetTimestamp();
+        _cpuMark = ProcessCpuMilliseconds();
+    }
+
+    /// <summary>Charges the time since the last mark to <paramref name="section"/>.</summary>
+    public void Mark(Section section)
+    {
+        if (!Enabled) return;
+        Gl.Finish();
+        long now = Stopwatch.GetTimestamp();
+        double cpu = ProcessCpuMilliseconds();
+        _wall[(int)section] += Stopwatch.GetElapsedTime(_mark, now).TotalMilliseconds;
+        _cpu[(int)section] += cpu - _cpuMark;
+        _mark = now;
+        _cpuMark = cpu;
+    }
+
+    public void EndFrame()
+    {
+        if (Enabled) Frames++;
+    }
+
+    public void Reset()
+    {
+        Array.Clear(_wall);
+        Array.Clear(_cpu);
+        Frames = 0;
+    }
+
+    private struct TimeSpec
+    {
+        public long Seconds, Nanoseconds;
+    }
+
+    private const int ProcessCpuClock = 2;
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, TimeSpec* time);
+
+    /// <summary>CPU time of all the process's threads so far (0 where the clock is not available).</summary>
+    public static double ProcessCpuMilliseconds()
+    {
+        if (!OperatingSystem.IsLinux()) return 0;
+        TimeSpec t;
+        return ClockGetTime(ProcessCpuClock, &t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : 0;
+    }
+}
