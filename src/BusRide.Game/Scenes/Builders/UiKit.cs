@@ -69,7 +69,7 @@ public static class UiKit
         root.AddComponent<ModalBlocker>();
         var card = Panel(root, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, cardSize, InkSolid, 22f);
         Panel(card, "Title band", new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(cardSize.X, 76), titleColor, 22f);
-        Label(card, "Title", title, 40, new Vector2(0.5f, 0f), new Vector2(0, 6), new Vector2(cardSize.X - 40, 64), Dark, bold: true);
+        Label(card, "Title", title, 40, new Vector2(0.5f, 0f), new Vector2(0, 6), new Vector2(cardSize.X - 70, 64), Dark, bold: true).BestFit = true;
         root.SetActive(false);
         return (root, card);
     }
