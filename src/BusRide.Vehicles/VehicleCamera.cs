@@ -24,7 +24,7 @@ public sealed class VehicleCamera : Behaviour
     /// <summary>Metres of zoom per notch of the mouse wheel.</summary>
     public float ZoomStep { get; set; } = 1.5f;
 
-    /// <summary>The driver's eye in the vehicle's own space.</summary>
+    /// <summary>The driver's eye in the vehicle's own space, for a vehicle that does not give its own.</summary>
     public Vector3 CockpitOffset { get; set; } = new(-0.6f, 1.3f, 5.0f);
     public float TopHeight { get; set; } = 45f;
 
@@ -52,7 +52,7 @@ public sealed class VehicleCamera : Behaviour
         if (View == VehicleCameraView.Cockpit)
         {
             // The driver's seat moves with the bus, without lag.
-            Transform.SetPositionAndRotation(target.TransformPoint(CockpitOffset), target.Rotation);
+            Transform.SetPositionAndRotation(target.TransformPoint(vehicle.DriverEye ?? CockpitOffset), target.Rotation);
             return;
         }
 

@@ -14,7 +14,7 @@ public sealed partial class VehicleController
     {
         var body = Body;
         var t = Transform;
-        var input = CanControl ? InputOverride ?? PlayerInput.Read() : DriveInput.None;
+        var input = CanControl ? InputOverride ?? PlayerInput.Read(ScreenInput) : DriveInput.None;
         AppliedInput = input;
 
         float forward = Vector3.Dot(body.Velocity, t.Forward);

@@ -8,7 +8,7 @@ internal sealed unsafe partial class GlDevice : GraphicsDevice, IDisposable
     private sealed class TextureData
     {
         public uint Id;
-        public int Version = -1, SamplingVersion = -1;
+        public int Version = -1, SamplingVersion = -1, AnisotropyEpoch;
     }
 
     private sealed class TargetData
@@ -19,6 +19,8 @@ internal sealed unsafe partial class GlDevice : GraphicsDevice, IDisposable
 
     private readonly uint _white, _emptyVao;
     private readonly float _maxAniso;
+    private float _anisotropyLimit = 16f;
+    private int _anisotropyEpoch;
     private int _drawCalls;
     private long _triangles;
 
@@ -52,6 +54,21 @@ internal sealed unsafe partial class GlDevice : GraphicsDevice, IDisposable
     public RenderTarget? ScreenOverride { get; set; }
 
     public uint EmptyVao => _emptyVao;
+
+    /// <summary>
+    /// The most anisotropic filtering any texture gets, whatever it asks for: the quality level's say, since
+    /// a software rasterizer pays dearly for every extra sample. Textures take a new limit when next bound.
+    /// </summary>
+    public float MaxAnisotropy
+    {
+        get => _anisotropyLimit;
+        set
+        {
+            if (value == _anisotropyLimit) return;
+            _anisotropyLimit = Math.Max(1f, value);
+            _anisotropyEpoch++;
+        }
+    }
 
     public void CountDraw(long triangles = 1)
     {
@@ -91,6 +108,7 @@ internal sealed unsafe partial class GlDevice : GraphicsDevice, IDisposable
         data.Version = texture.Version;
         ApplySampling(texture, texture.MipChain);
         data.SamplingVersion = texture.SamplingVersion;
+        data.AnisotropyEpoch = _anisotropyEpoch;
         Gl.BindTexture(Gl.TEXTURE_2D, 0);
     }
 
@@ -108,7 +126,7 @@ internal sealed unsafe partial class GlDevice : GraphicsDevice, IDisposable
         Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_MAG_FILTER, mag);
         Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_WRAP_S, wrap);
         Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_WRAP_T, wrap);
-        if (_maxAniso > 1f) Gl.TexParameterf(Gl.TEXTURE_2D, Gl.TEXTURE_MAX_ANISOTROPY, Math.Clamp(t.AnisoLevel, 1f, _maxAniso));
+        if (_maxAniso > 1f) Gl.TexParameterf(Gl.TEXTURE_2D, Gl.TEXTURE_MAX_ANISOTROPY, Math.Clamp(t.AnisoLevel, 1f, Math.Min(_maxAniso, _anisotropyLimit)));
     }
 
     /// <summary>Binds a texture (or white for none) to a unit; returns its size for "_TexelSize".</summary>
@@ -121,7 +139,12 @@ internal sealed unsafe partial class GlDevice : GraphicsDevice, IDisposable
                 if (t2.DeviceData is not TextureData d || d.Version != t2.Version) Upload(t2);
                 d = (TextureData)t2.DeviceData!;
                 Gl.BindTexture(Gl.TEXTURE_2D, d.Id);
-                if (d.SamplingVersion != t2.SamplingVersion) { ApplySampling(t2, t2.MipChain); d.SamplingVersion = t2.SamplingVersion; }
+                if (d.SamplingVersion != t2.SamplingVersion || d.AnisotropyEpoch != _anisotropyEpoch)
+                {
+                    ApplySampling(t2, t2.MipChain);
+                    d.SamplingVersion = t2.SamplingVersion;
+                    d.AnisotropyEpoch = _anisotropyEpoch;
+                }
                 return (t2.Width, t2.Height);
             case RenderTarget rt:
                 if (!rt.IsCreated) Create(rt);

@@ -95,7 +95,7 @@ internal static class SceneShaders
             if (ndl > 0.0) light += uSunColor * ndl * shadowAt(n);
             vec3 h = normalize(uSunDir + v);
             float gloss = _Glossiness;
-            vec3 spec = uSunColor * (gloss * pow(max(dot(n, h), 0.0), 8.0 + gloss * 120.0) * ndl);
+            vec3 specular = uSunColor * (gloss * pow(max(dot(n, h), 0.0), 8.0 + gloss * 120.0) * ndl);
 
             for (int i = 0; i < uPointCount; i++)
             {
@@ -112,7 +112,7 @@ internal static class SceneShaders
                 light += uPointColor[i].rgb * (max(dot(n, ld), 0.0) * 0.8 + 0.2) * fall * cone;
             }
 
-            vec3 color = base.rgb * light + spec + toLinear(_EmissionColor.rgb) * _EmissionColor.a * 4.0;
+            vec3 color = base.rgb * light + specular + toLinear(_EmissionColor.rgb) * _EmissionColor.a * 4.0;
             if (uFog.a > 0.0)
             {
                 float f = exp(-uFog.a * dist);

@@ -18,6 +18,7 @@ public sealed record CommandLine
     public bool Autopilot { get; init; }
     public string? ShowAd { get; init; }
     public int? Seed { get; init; }
+    public int? Controls { get; init; }
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -36,6 +37,7 @@ public sealed record CommandLine
           --autopilot        the passenger routes drive themselves, level after level (a demo)
           --show-ad KIND     show a house ad (interstitial or rewarded) over the first scene
           --seed N           seed the game's random numbers (for replays)
+          --controls N       on-screen driving controls: 0 buttons, 1 tilt (the pointer), 2 steering wheel
           --help             show this text
         """;
 
@@ -65,6 +67,7 @@ public sealed record CommandLine
                 "--autopilot" => result with { Autopilot = true },
                 "--show-ad" => result with { ShowAd = AdKind(Value()) },
                 "--seed" => result with { Seed = PositiveInt(arg, Value()) },
+                "--controls" => result with { Controls = Scheme(Value()) },
                 "--help" or "-h" => result with { Help = true },
                 _ => throw new CommandLineException($"Unknown option '{arg}'. Try --help."),
             };
@@ -87,6 +90,11 @@ public sealed record CommandLine
         text is "interstitial" or "rewarded"
             ? text
             : throw new CommandLineException($"--show-ad wants interstitial or rewarded, not '{text}'.");
+
+    private static int Scheme(string text) =>
+        text is "0" or "1" or "2"
+            ? text[0] - '0'
+            : throw new CommandLineException($"--controls wants 0 (buttons), 1 (tilt) or 2 (steering wheel), not '{text}'.");
 
     private static int PositiveInt(string option, string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0

@@ -3,6 +3,7 @@ using BusRide.Ads;
 using BusRide.Desktop.Ads;
 using BusRide.Engine;
 using BusRide.Game.Scenes;
+using BusRide.Vehicles;
 
 namespace BusRide.Desktop.Hosting;
 
@@ -14,6 +15,7 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
     public int Run()
     {
         if (options.Seed is { } seed) GameRandom.Seed(seed);
+        if (options.Controls is { } scheme) ControlScheme.Select(scheme);
         Prefs.Use(store);
         var scenes = DesktopScenes.Create();
         var runtime = new Runtime(scenes) { ApplicationBackend = _backend };

@@ -8,14 +8,46 @@ internal sealed class Batch(Mesh mesh, Material material)
     public readonly Mesh Mesh = mesh;
     public readonly Material Material = material;
 
-    /// <summary>This frame's instances: the first index in the instance stream and how many follow.</summary>
-    public int First, Count;
+    /// <summary>
+    /// This frame's instances from <see cref="First"/> on in the instance stream: first those only the camera
+    /// sees, then those the camera sees and the shadow map takes, then those only the shadow map takes. So
+    /// each pass draws one run of them and none is written twice.
+    /// </summary>
+    public int First, ViewOnly, Both, ShadowOnly;
 
-    /// <summary>Whether any of this frame's instances casts a shadow.</summary>
-    public bool CastsShadows;
+    public int ViewCount => ViewOnly + Both;
+    public int ShadowFirst => First + ViewOnly;
+    public int ShadowCount => Both + ShadowOnly;
 
     /// <summary>The frame that last put this batch in its list.</summary>
     public int Stamp;
+
+    /// <summary>Where the next instance of each run goes while the frame's instances are written.</summary>
+    public int NextViewOnly, NextBoth, NextShadowOnly;
+
+    public void Clear() => ViewOnly = Both = ShadowOnly = 0;
+
+    /// <summary>Counts one instance seen by the camera, the shadow map, or both.</summary>
+    public void Count(bool inView, bool inShadow)
+    {
+        if (inView && inShadow) Both++;
+        else if (inView) ViewOnly++;
+        else ShadowOnly++;
+    }
+
+    /// <summary>Lays this batch's runs out from <paramref name="first"/>; returns the index after them.</summary>
+    public int Place(int first)
+    {
+        First = first;
+        NextViewOnly = first;
+        NextBoth = first + ViewOnly;
+        NextShadowOnly = NextBoth + Both;
+        return NextShadowOnly + ShadowOnly;
+    }
+
+    /// <summary>The stream index of the next instance with these visibilities.</summary>
+    public int Slot(bool inView, bool inShadow) =>
+        inView && inShadow ? NextBoth++ : inView ? NextViewOnly++ : NextShadowOnly++;
 }
 
 /// <summary>Static geometry of one material in one area, merged into one mesh when the scene loaded.</summary>

@@ -45,8 +45,6 @@ internal sealed partial class SceneRenderer
         foreach (var chunk in _static)
             if (chunk.Batch.Mesh.DeviceData is GlMesh gm) gm.Dispose();
         _static.Clear();
-        foreach (var (_, entry) in _terrainMeshes)
-            if (entry.Mesh.DeviceData is GlMesh gm) gm.Dispose();
-        _terrainMeshes.Clear();
+        DisposeTerrains();
     }
 }

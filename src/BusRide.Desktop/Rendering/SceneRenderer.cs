@@ -15,13 +15,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly GlProgram _lit, _depth, _sky, _line, _present;
     private readonly LitUniforms _litU;
     private readonly InstanceStream _instances = new();
-    private readonly ShadowMap _shadow;
     private readonly List<Camera> _cameras = [];
     private readonly List<IImageEffect> _effects = [];
     private readonly FrameLighting _lighting = new();
-    private RenderTarget? _hdr, _output, _ping, _pong;
+    private RenderTarget? _hdr, _output, _ping, _pong, _frame;
+    private ShadowMap _shadow;
 
-    public SceneRenderer(GlDevice device, int shadowMapSize = 2048)
+    public SceneRenderer(GlDevice device)
     {
         _device = device;
         _lit = device.Own(GlProgram.Create("lit", SceneShaders.LitVertex, SceneShaders.LitFragment));
@@ -30,23 +30,30 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _line = device.Own(GlProgram.Create("lines", SceneShaders.LineVertex, SceneShaders.LineFragment));
         _present = device.Own(GlProgram.Create("present", GlDevice.FullScreenVertex, SceneShaders.PresentFragment));
         _litU = new LitUniforms(_lit);
-        _shadow = new ShadowMap(shadowMapSize);
+        _shadow = new ShadowMap(Quality.ShadowMapSize);
+        _device.MaxAnisotropy = Quality.MaxAnisotropy;
     }
 
     /// <summary>Timing by section, for the frame benchmark; off unless enabled.</summary>
     public FrameProfile Profile { get; } = new();
 
-    /// <summary>Shadow quality from the application's quality level: 0 off, 1 hard, 2 soft.</summary>
-    public int ShadowQuality { get; set; } = 2;
+    /// <summary>What is drawn at what cost; the application's quality level sets it.</summary>
+    public RenderQuality Quality { get; private set; } = RenderQuality.ForLevel(2);
 
-    private int _quality = -1;
+    private int _qualityLevel = 2;
 
-    /// <summary>Sets shadows and resolution by the application's quality level (0 lowest … 5 highest).</summary>
+    /// <summary>Sets shadows, resolution and texture filtering by the application's quality level (0 lowest … 5 highest).</summary>
     public void ApplyQuality(int level)
     {
-        if (level == _quality) return;
-        _quality = level;
-        ShadowQuality = level <= 0 ? 0 : level == 1 ? 1 : 2;
+        if (level == _qualityLevel) return;
+        _qualityLevel = level;
+        Quality = RenderQuality.ForLevel(level);
+        if (_shadow.Size != Quality.ShadowMapSize)
+        {
+            _shadow.Dispose();
+            _shadow = new ShadowMap(Quality.ShadowMapSize);
+        }
+        _device.MaxAnisotropy = Quality.MaxAnisotropy;
     }
 
     /// <summary>Renders every enabled camera of the runtime into the window's back buffer.</summary>
@@ -58,6 +65,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         SortCameras(runtime);
         var env = _lighting;
         env.Capture(runtime, _cameras.Count > 0 ? _cameras[0].Transform.Position : Vector3.Zero);
+        // Below full resolution the cameras draw into a smaller picture that is scaled up onto the screen.
+        int w = Math.Max(1, (int)(width * Quality.RenderScale)), h = Math.Max(1, (int)(height * Quality.RenderScale));
+        RenderTarget? frame = null;
+        if (w < width || h < height) frame = _frame = Fit(_frame, w, h, RenderTargetFormat.RGBA8, depth: true);
         bool shadowsDrawn = false;
         if (_cameras.Count == 0)
         {
@@ -72,22 +83,24 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             var proj = camera.Projection(aspect);
             var viewProj = view * proj;
             var camPos = camera.Transform.Position;
-            bool shadows = env.SunOn && env.Shadows != LightShadows.None && ShadowQuality > 0;
-            if (shadows) _shadow.Aim(env.SunDir, camPos + camera.Transform.Forward * 40f, 70f, 260f);
+            bool shadows = env.SunOn && env.Shadows != LightShadows.None && Quality.Shadows > 0;
+            // The first camera with shadows aims and draws the map; later cameras use it as it is.
+            bool drawShadows = shadows && !shadowsDrawn;
+            if (drawShadows) _shadow.Aim(env.SunDir, camPos + camera.Transform.Forward * 40f, 70f, 260f);
 
-            Collect(runtime, Frustum.From(viewProj), shadows ? _shadow : null);
+            Collect(runtime, CullView.Of(viewProj, camPos, camera.FieldOfView, h), drawShadows ? _shadow : null);
             _instances.Upload();
             Profile.Mark(FrameProfile.Section.Collect);
 
-            if (shadows && !shadowsDrawn) { DrawShadowMap(); shadowsDrawn = true; }
+            if (drawShadows) { DrawShadowMap(); shadowsDrawn = true; }
             Profile.Mark(FrameProfile.Section.Shadow);
 
             GatherEffects(runtime, camera);
             bool effects = _effects.Count > 0 && _device.SupportsImageEffects;
-            RenderTarget? target = null;
+            RenderTarget? target = frame;
             if (effects)
             {
-                _hdr = Fit(_hdr, width, height, RenderTargetFormat.RGBA16F, depth: true);
+                _hdr = Fit(_hdr, w, h, RenderTargetFormat.RGBA16F, depth: true);
                 target = _hdr;
             }
             _device.BindDrawTarget(target);
@@ -107,9 +120,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             if (Gizmos.Enabled) DrawGizmos(viewProj, decode: !encode);
             RestoreState();
             Profile.Mark(FrameProfile.Section.Transparent);
-            if (effects) RunEffects(target!, width, height);
+            if (effects) RunEffects(target!, frame, w, h);
             Profile.Mark(FrameProfile.Section.Effects);
         }
+        if (frame is not null && _cameras.Count > 0) _device.Blit(frame, null);
         _device.BindDrawTarget(null);
         RestoreState();
     }
@@ -176,9 +190,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     /// <summary>
     /// Each effect reads the previous picture and fills the next; the last fills the camera's output, which
-    /// is then encoded onto the screen.
+    /// is then encoded onto the screen (or the smaller picture, when the scene is drawn below full size).
     /// </summary>
-    private void RunEffects(RenderTarget source, int width, int height)
+    private void RunEffects(RenderTarget source, RenderTarget? frame, int width, int height)
     {
         // Effects hand back linear light; eight bits of it would band the shadows, so the output keeps halves.
         _output = Fit(_output, width, height, RenderTargetFormat.RGBA16F, depth: false);
@@ -205,7 +219,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             finally { _device.ScreenOverride = null; }
             current = dest;
         }
-        _device.BindDrawTarget(null);
+        _device.BindDrawTarget(frame);
         _device.BindTexture(_output, 0);
         _present.Use();
         Gl.BindVertexArray(_device.EmptyVao);

@@ -62,6 +62,20 @@ internal sealed unsafe class ShadowMap : IDisposable
         ViewProj = view * ortho;
         Center = focus;
         Radius = radius;
+        Depth = depth;
+    }
+
+    public float Depth { get; private set; }
+
+    /// <summary>World size of one texel of the map.</summary>
+    public float Texel => 2f * Radius / Size;
+
+    /// <summary>Whether a sphere reaches into the map's box (so it may throw a shadow the map holds).</summary>
+    public bool Covers(Vector3 center, float radius)
+    {
+        var p = Vector4.Transform(center, ViewProj);
+        float across = 1f + radius / Radius, along = 1f + 2f * radius / Depth;
+        return MathF.Abs(p.X) <= across && MathF.Abs(p.Y) <= across && MathF.Abs(p.Z) <= along;
     }
 
     public void Dispose()

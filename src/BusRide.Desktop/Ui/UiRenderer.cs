@@ -80,7 +80,19 @@ internal sealed unsafe class UiRenderer(GlDevice device)
             // Texture rows run bottom to top; the screen runs top to bottom. A negative height flips the picture,
             // with the rectangle starting at its lower edge, so a clamped texture is not read past its top.
             var src = new Rectangle(u0 * tex.Width, (1f - v1) * tex.Height, (u1 - u0) * tex.Width, -(v1 - v0) * tex.Height);
-            Raylib.DrawTexturePro(rt, src, part, Vector2.Zero, 0f, c);
+            if (image.Rotation != 0f && image.Fill == FillMethod.None)
+            {
+                var half = new Vector2(part.Width / 2, part.Height / 2);
+                var turned = new Rectangle(part.X + half.X, part.Y + half.Y, part.Width, part.Height);
+                Raylib.DrawTexturePro(rt, src, turned, half, image.Rotation, c);
+            }
+            else Raylib.DrawTexturePro(rt, src, part, Vector2.Zero, 0f, c);
+            return;
+        }
+        if (image.Rotation != 0f && image.Fill == FillMethod.None)
+        {
+            var half = new Vector2(part.Width / 2, part.Height / 2);
+            Raylib.DrawRectanglePro(new Rectangle(part.X + half.X, part.Y + half.Y, part.Width, part.Height), half, image.Rotation, c);
             return;
         }
         if (image.CornerRadius > 0f && image.Fill == FillMethod.None)

@@ -1,13 +1,17 @@
 using System.Numerics;
 using BusRide.Engine;
+using BusRide.Game.Core;
+using BusRide.Game.Scenes.Data;
 using BusRide.Game.Scenes.TestDrive;
+using BusRide.Game.Scenes.UI;
 using BusRide.Vehicles;
 
 namespace BusRide.Game.Scenes;
 
 /// <summary>
-/// "TestDrive": a flat proving ground with a loop road, the city bus, a slalom of cones that stand until the
-/// bus hits them, and a zone that lights up while the bus is inside. Headless tests and the benchmark drive it.
+/// "TestDrive": a flat proving ground with a loop road, the garage bus the player chose (the stored "Bus" key), a
+/// slalom of cones that stand until the bus hits them, a zone that lights up while the bus is inside, and the
+/// on-screen driving controls. Headless tests and the benchmark drive it.
 /// </summary>
 public static class TestDriveScene
 {
@@ -16,8 +20,8 @@ public static class TestDriveScene
     /// <summary>The same track with the bus driving its scripted run by itself (a demo, and for screenshots).</summary>
     public const string RunName = "TestDriveRun";
 
-    /// <summary>Where the bus starts: its centre of mass 1 m above the road, facing +Z.</summary>
-    public static readonly Vector3 BusStart = new(0, 1.02f, 0);
+    /// <summary>Where the bus starts: on the road, facing +Z.</summary>
+    public static readonly Vector3 BusStart = Vector3.Zero;
 
     /// <summary>The slalom: cones along +Z ahead of the bus, alternating sides.</summary>
     public static readonly (float Z, float X)[] Cones =
@@ -43,7 +47,7 @@ public static class TestDriveScene
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(1000, 1, 1000);
 
-        BusBuilder.CityBus("Bus", BusStart, Quaternion.Identity);
+        BusBuilder.GarageBus(GarageShop.Valid(Prefs.GetInt(PPKeys.BUS_KEY)), BusStart, Quaternion.Identity);
 
         foreach (var (z, x) in Cones) scenery.Cone(Cone($"Cone {z}", new Vector3(x, 0.4f, z)));
 
@@ -64,11 +68,13 @@ public static class TestDriveScene
         }
 
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        camera.Transform.Position = BusStart + new Vector3(0, 5, -15);
-        camera.Transform.LookAt(BusStart + new Vector3(0, 1.5f, 0));
+        camera.Transform.Position = BusStart + new Vector3(0, 6, -15);
+        camera.Transform.LookAt(BusStart + new Vector3(0, 2.5f, 0));
         camera.AddComponent<Camera>().FarClip = 800f;
         PostFx.GameLooks.PutOn(camera);
         camera.AddComponent<VehicleCamera>();
+
+        DrivingControls.Build(Ui.Canvas("Driving UI"));
     }
 
     private static SceneObject Cone(string name, Vector3 position)

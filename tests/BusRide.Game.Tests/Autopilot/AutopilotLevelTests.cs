@@ -69,6 +69,18 @@ public class AutopilotLevelTests(ITestOutputHelper output)
         Assert.True(run.Until(() => run.Bus.MaxSpeed > 0f, plan.WaitForPass), "let go after the wait");
         Assert.All(stop.realPassengers, p => Assert.False(p.ActiveSelf, $"{p.Name} boarded before the bus left"));
 
+        Assert.Equal("Drive them to the end stop", run.Game.Find("Objective")!.GetComponent<Text>()!.Value);
+
+        // The conductor's moment: his view from inside the bus instead of the chase camera, the bus at a crawl.
+        var conductor = stop.conductorTriger.GetComponent<Conductor>()!;
+        Assert.True(run.Until(() => conductor.used, timer.levelTime), "the bus passed the conductor");
+        var main = Objects.FindWithTag(RouteTags.MainCamera)!.GetComponent<Camera>()!;
+        Assert.False(main.Enabled);
+        Assert.True(run.Bus.SceneObject.FindChild("ConductorHand")!.GetComponentInChildren<Camera>() is { IsActiveAndEnabled: true });
+        Assert.Equal(Conductor.CrawlSpeed, run.Bus.MaxSpeed);
+        Assert.True(run.Until(() => main.Enabled, Conductor.ShowSeconds + 0.2f));
+        Assert.True(run.Bus.MaxSpeed > Conductor.CrawlSpeed);
+
         // The end stop: held, passengers get off, the next level unlocks, the reward, the countdown stops.
         var end = stop.endStop.GetComponent<EndStop>()!;
         Assert.True(run.Until(() => end.isbusStop, timer.levelTime + 1), "the bus reached the end stop in time");

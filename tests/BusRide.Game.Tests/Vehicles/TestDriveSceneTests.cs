@@ -47,7 +47,7 @@ public class TestDriveSceneTests
         var otherStart = other.Transform.Position;
         // Line the bus up with the first cone and drive through it.
         d.Bus.Body.Velocity = Vector3.Zero;
-        d.BusTransform.Position = new Vector3(target.Transform.Position.X, TestDriveScene.BusStart.Y, 20);
+        d.BusTransform.Position = new Vector3(target.Transform.Position.X, d.BusTransform.Position.Y, 20);
         d.Drive(throttle: 1);
         float speedBefore = 0;
         d.Game.StepUntil(() => { if (!target.Knocked) speedBefore = d.Bus.CurrentSpeed; return target.Knocked; }, 20f);

@@ -1,0 +1,132 @@
+using System.Numerics;
+using BusRide.Engine;
+
+namespace BusRide.Desktop.Rendering;
+
+// What a frame draws: each renderer, static chunk and terrain chunk is tested once against the camera
+// and once against the shadow map's box, and its instance is written once for the passes that take it.
+internal sealed partial class SceneRenderer
+{
+    /// <summary>Terrain levels are chosen so the surface strays from its full detail by less than this.</summary>
+    private const float TerrainPixelError = 1f;
+
+    private struct Visible
+    {
+        public Matrix4x4 Model;
+        public Color Tint;
+        public Batch Batch;
+        public bool InView, InShadow;
+    }
+
+    private readonly Dictionary<(Mesh, Material), Batch> _batchMap = [];
+    private readonly List<Batch> _frameBatches = [];
+    private Visible[] _visible = new Visible[1024];
+    private int _visibleCount;
+    private readonly Dictionary<Terrain, TerrainChunks> _terrains = [];
+    private int _frameStamp;
+
+    /// <summary>Finds what this frame draws and writes its instances, grouped by batch.</summary>
+    private void Collect(Runtime runtime, in CullView view, ShadowMap? shadow)
+    {
+        _frameStamp++;
+        _frameBatches.Clear();
+        _visibleCount = 0;
+        _instances.Reset();
+        var renderers = runtime.Registry.Of<MeshRenderer>();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is not MeshRenderer r || r.MergedIntoStatic || !r.IsActiveAndEnabled) continue;
+            if (r.Mesh is not { } mesh || r.SharedMaterial is not { } material) continue;
+            var m = r.Transform.LocalToWorldMatrix;
+            var b = mesh.Bounds;
+            var center = Vector3.Transform(b.Center, m);
+            var s = r.Transform.LossyScale;
+            float radius = b.Extents.Length() * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            bool inView = view.Sees(center, radius);
+            bool inShadow = r.CastShadows && !material.Transparent && CastsInto(shadow, view, center, radius);
+            if (!inView && !inShadow) continue;
+            var batch = BatchOf(r, mesh, material);
+            Note(batch);
+            batch.Count(inView, inShadow);
+            if (_visibleCount == _visible.Length) Array.Resize(ref _visible, _visible.Length * 2);
+            _visible[_visibleCount++] = new Visible { Model = m, Tint = r.Tint, Batch = batch, InView = inView, InShadow = inShadow };
+        }
+        int offset = 0;
+        foreach (var batch in _frameBatches) offset = batch.Place(offset);
+        for (int i = 0; i < _visibleCount; i++)
+        {
+            ref var v = ref _visible[i];
+            _instances.Set(v.Batch.Slot(v.InView, v.InShadow), v.Model, v.Tint);
+        }
+        _instances.SetCount(offset);
+
+        foreach (var chunk in _static)
+        {
+            bool inView = view.Sees(chunk.Center, chunk.Radius);
+            bool inShadow = chunk.CastShadows && CastsInto(shadow, view, chunk.Center, chunk.Radius);
+            if (inView || inShadow) AddSingle(chunk.Batch, Matrix4x4.Identity, inView, inShadow);
+        }
+
+        foreach (var terrain in Terrain.Active)
+        {
+            if (terrain.Material is not { } material) continue;
+            if (!_terrains.TryGetValue(terrain, out var chunks) || chunks.Version != terrain.Version || chunks.Material != material)
+            {
+                chunks?.Dispose();
+                _terrains[terrain] = chunks = TerrainChunks.Build(terrain, material);
+            }
+            var origin = terrain.Position;
+            var model = Matrix4x4.CreateTranslation(origin);
+            var eye = view.Position - origin;
+            foreach (var chunk in chunks.Chunks)
+            {
+                var center = chunk.Center + origin;
+                bool inView = view.Frustum.Sees(center, chunk.Radius);
+                bool inShadow = chunk.CastsShadows && shadow is not null && shadow.Covers(center, chunk.Radius);
+                if (!inView && !inShadow) continue;
+                int level = chunk.PickLevel(chunk.DistanceTo(eye), view.PixelsPerUnit, TerrainPixelError);
+                AddSingle(chunk.Levels[level], model, inView, inShadow);
+            }
+        }
+    }
+
+    /// <summary>Whether a caster reaches into the shadow map and is large enough on screen for its shadow to show.</summary>
+    private static bool CastsInto(ShadowMap? shadow, in CullView view, Vector3 center, float radius) =>
+        shadow is not null && radius >= shadow.Texel && shadow.Covers(center, radius)
+        && view.PixelRadius(center, radius) >= CullView.MinShadowPixelRadius;
+
+    /// <summary>A batch of one instance (a merged chunk), appended after the renderers' instances.</summary>
+    private void AddSingle(Batch batch, in Matrix4x4 model, bool inView, bool inShadow)
+    {
+        batch.Clear();
+        batch.Count(inView, inShadow);
+        batch.Place(_instances.Add(model, Color.white));
+        _frameBatches.Add(batch);
+    }
+
+    private void Note(Batch batch)
+    {
+        if (batch.Stamp == _frameStamp) return;
+        batch.Stamp = _frameStamp;
+        batch.Clear();
+        _frameBatches.Add(batch);
+    }
+
+    private Batch BatchOf(MeshRenderer r, Mesh mesh, Material material)
+    {
+        if (r.HostData is Batch cached && cached.Mesh == mesh && cached.Material == material) return cached;
+        if (!_batchMap.TryGetValue((mesh, material), out var batch))
+        {
+            batch = new Batch(mesh, material);
+            _batchMap[(mesh, material)] = batch;
+        }
+        r.HostData = batch;
+        return batch;
+    }
+
+    private void DisposeTerrains()
+    {
+        foreach (var (_, chunks) in _terrains) chunks.Dispose();
+        _terrains.Clear();
+    }
+}
