@@ -19,12 +19,13 @@ internal static class GradingFrameRun
 {
     public const string Command = "grading-frame";
 
-    private const string Usage = "grading-frame [frames per round] [--rounds N] [--density D] [--rebuilds N]";
+    private const string Usage = "grading-frame [frames per round] [--rounds N] [--density D] [--rebuilds N] [--profile]";
 
     public static int Run(string[] args)
     {
         int frames = 200, rounds = 5, rebuilds = 200;
         float density = 1.5f;
+        bool profile = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -32,6 +33,7 @@ internal static class GradingFrameRun
                 case "--rounds": rounds = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--density": density = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--rebuilds": rebuilds = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--profile": profile = true; break;
                 default:
                     if (!int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames <= 0)
                     {
@@ -72,6 +74,7 @@ internal static class GradingFrameRun
         ratios.Sort();
         Console.WriteLine($"median ratio {ratios[ratios.Count / 2]:0.000}× (best {ratios[0]:0.000}×, worst {ratios[^1]:0.000}×); goal ≤ 1.3×");
 
+        if (profile) Profile(host, runtime, grading, frames);
         var (passMs, passCpu) = FullPass(host, grading, rebuilds);
         Console.WriteLine($"grading pass alone over a {host.Width}×{host.Height} HDR picture, table reused: {passMs:0.000} ms wall, {passCpu:0.000} ms cpu");
         Console.WriteLine("table rebuild (regenerated minus reused, GPU waited for each time):");
@@ -95,6 +98,28 @@ internal static class GradingFrameRun
         unsafe { Gl.Finish(); }
         double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
         return (ms, (FrameProfile.ProcessCpuMilliseconds() - cpu) / frames, (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)frames);
+    }
+
+    /// <summary>Each section's share of a frame, disabled and graded side by side, the GPU waited for at each.</summary>
+    private static void Profile(DesktopHost host, Runtime runtime, ColorGrading grading, int frames)
+    {
+        var sections = Enum.GetValues<FrameProfile.Section>();
+        var ms = new double[2, sections.Length];
+        for (int mode = 0; mode < 2; mode++)
+        {
+            runtime.MakeCurrent();
+            grading.Enabled = mode == 1;
+            for (int i = 0; i < 10; i++) host.Frame(runtime, 1.0 / 60.0);
+            host.Profile.Enabled = true;
+            host.Profile.Reset();
+            for (int i = 0; i < frames; i++) host.Frame(runtime, 1.0 / 60.0);
+            host.Profile.Enabled = false;
+            for (int s = 0; s < sections.Length; s++) ms[mode, s] = host.Profile.Milliseconds(sections[s]);
+        }
+        Console.WriteLine("profile, wall ms (GPU waited for at each section):");
+        Console.WriteLine("  section       disabled   graded");
+        for (int s = 0; s < sections.Length; s++)
+            Console.WriteLine($"  {sections[s],-12} {ms[0, s],9:0.00} {ms[1, s],8:0.00}");
     }
 
     /// <summary>One frame's grading pass over a window-sized half-float picture, the GPU waited for.</summary>

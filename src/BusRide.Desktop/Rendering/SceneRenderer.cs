@@ -117,7 +117,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             if (camera.Clear == CameraClear.Skybox && env.Sky is { } sky) DrawSky(sky, viewProj, env, encode);
             Profile.Mark(FrameProfile.Section.Sky);
             DrawBatches(viewProj, camPos, env, encode, shadows, transparent: true);
-            if (Gizmos.Enabled) DrawGizmos(viewProj, decode: !encode);
+            if (Gizmos.Enabled) DrawGizmos(viewProj, decode: !encode, w, h);
             RestoreState();
             Profile.Mark(FrameProfile.Section.Transparent);
             if (effects) RunEffects(target!, frame, w, h);
