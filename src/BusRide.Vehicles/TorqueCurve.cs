@@ -25,4 +25,7 @@ public sealed class TorqueCurve
     }
 
     public float PeakTorque => _points.Max(p => p.Torque);
+
+    /// <summary>The same curve with every torque multiplied by <paramref name="factor"/> (a stronger or weaker engine of one kind).</summary>
+    public TorqueCurve Scaled(float factor) => new([.. _points.Select(p => (p.Rpm, p.Torque * factor))]);
 }

@@ -24,13 +24,20 @@ public sealed class VehicleCamera : Behaviour
     /// <summary>Metres of zoom per notch of the mouse wheel.</summary>
     public float ZoomStep { get; set; } = 1.5f;
 
-    /// <summary>The driver's eye in the vehicle's own space.</summary>
+    /// <summary>The driver's eye in the vehicle's own space, for a vehicle that does not give its own.</summary>
     public Vector3 CockpitOffset { get; set; } = new(-0.6f, 1.3f, 5.0f);
     public float TopHeight { get; set; } = 45f;
 
     /// <summary>How quickly the camera catches up, per second: higher is stiffer.</summary>
     public float PositionSharpness { get; set; } = 4f;
     public float RotationSharpness { get; set; } = 5f;
+    /// <summary>How quickly the chase view swings round behind the bus; lower shows more of its side in bends.</summary>
+    public float HeadingSharpness { get; set; } = 2f;
+
+    private Vector3 _heading;
+    private bool _hasHeading;
+
+    protected override void OnEnable() => _hasHeading = false;
 
     protected override void LateUpdate()
     {
@@ -45,9 +52,18 @@ public sealed class VehicleCamera : Behaviour
         if (View == VehicleCameraView.Cockpit)
         {
             // The driver's seat moves with the bus, without lag.
-            Transform.SetPositionAndRotation(target.TransformPoint(CockpitOffset), target.Rotation);
+            Transform.SetPositionAndRotation(target.TransformPoint(vehicle.DriverEye ?? CockpitOffset), target.Rotation);
             return;
         }
+
+        var heading = Heading(target);
+        if (!_hasHeading)
+        {
+            _heading = heading;
+            _hasHeading = true;
+        }
+        var swung = Vector3.Lerp(_heading, heading, 1f - MathF.Exp(-HeadingSharpness * dt));
+        if (swung.LengthSquared() > 1e-6f) _heading = Vector3.Normalize(swung);
 
         var (position, rotation) = View == VehicleCameraView.Top ? TopPose(target) : ChasePose(target);
         float follow = 1f - MathF.Exp(-PositionSharpness * dt);
@@ -63,21 +79,23 @@ public sealed class VehicleCamera : Behaviour
         else Distance = System.Math.Clamp(Distance - notches * ZoomStep, MinDistance, MaxDistance);
     }
 
+    // Along the bus's heading on the ground, so pitching and rolling do not swing the view.
+    private static Vector3 Heading(Transform target)
+    {
+        var heading = target.Forward with { Y = 0 };
+        return heading.LengthSquared() > 1e-6f ? Vector3.Normalize(heading) : Vector3.UnitZ;
+    }
+
     private (Vector3, Quaternion) ChasePose(Transform target)
     {
-        // Behind the bus along its heading on the ground, so pitching and rolling do not swing the view.
-        var heading = target.Forward with { Y = 0 };
-        heading = heading.LengthSquared() > 1e-6f ? Vector3.Normalize(heading) : Vector3.UnitZ;
-        var position = target.Position - heading * Distance + Vector3.UnitY * Height;
+        var position = target.Position - _heading * Distance + Vector3.UnitY * Height;
         var lookAt = target.Position + Vector3.UnitY * LookHeight;
         return (position, Rotations.LookRotation(lookAt - position, Vector3.UnitY));
     }
 
     private (Vector3, Quaternion) TopPose(Transform target)
     {
-        var heading = target.Forward with { Y = 0 };
-        heading = heading.LengthSquared() > 1e-6f ? Vector3.Normalize(heading) : Vector3.UnitZ;
         var position = target.Position + Vector3.UnitY * TopHeight;
-        return (position, Rotations.LookRotation(-Vector3.UnitY, heading));
+        return (position, Rotations.LookRotation(-Vector3.UnitY, _heading));
     }
 }

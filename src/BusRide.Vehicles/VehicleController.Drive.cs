@@ -14,7 +14,7 @@ public sealed partial class VehicleController
     {
         var body = Body;
         var t = Transform;
-        var input = CanControl ? InputOverride ?? PlayerInput.Read() : DriveInput.None;
+        var input = CanControl ? InputOverride ?? PlayerInput.Read(ScreenInput) : DriveInput.None;
         AppliedInput = input;
 
         float forward = Vector3.Dot(body.Velocity, t.Forward);
@@ -75,12 +75,18 @@ public sealed partial class VehicleController
     /// <summary>The wheel turns towards the driver's wish at a steady rate, less far the faster the vehicle goes.</summary>
     private void UpdateSteering(float steer, float speed, float dt)
     {
-        float fade = System.Math.Clamp(speed * 3.6f / _tuning.SteerFadeSpeed, 0f, 1f);
-        float maxAngle = _tuning.MaxSteerAngle + (_tuning.HighSpeedSteerAngle - _tuning.MaxSteerAngle) * fade;
+        float maxAngle = SteerLimitAt(speed);
+        SteerLimit = maxAngle;
         float target = System.Math.Clamp(steer, -1f, 1f) * maxAngle;
         float stepAngle = _tuning.SteerRate * dt;
         SteerAngle = MathF.Abs(target - SteerAngle) <= stepAngle ? target : SteerAngle + MathF.Sign(target - SteerAngle) * stepAngle;
         foreach (var wheel in _wheels) wheel.SteerAngle = wheel.Setup.Steers ? SteerAngle : 0f;
+    }
+
+    private float SteerLimitAt(float speed)
+    {
+        float fade = System.Math.Clamp(speed * 3.6f / _tuning.SteerFadeSpeed, 0f, 1f);
+        return _tuning.MaxSteerAngle + (_tuning.HighSpeedSteerAngle - _tuning.MaxSteerAngle) * fade;
     }
 
     /// <summary>Engine speed from the wheels (or the torque converter at pull-away), and the total drive force at the tyres.</summary>

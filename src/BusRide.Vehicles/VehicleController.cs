@@ -51,13 +51,28 @@ public sealed partial class VehicleController : Behaviour
     /// <summary>Inputs that replace the player's while set (the autopilot drives through this).</summary>
     public DriveInput? InputOverride { get; set; }
 
+    /// <summary>
+    /// What the on-screen controls ask this frame. It is part of the player's input, added to the keys and the
+    /// gamepad; the controls clear it when they go away, so a pedal held as a panel opens does not stick.
+    /// </summary>
+    public DriveInput ScreenInput { get; set; }
+
     /// <summary>The inputs the last step drove with, after the can-control flag.</summary>
     public DriveInput AppliedInput { get; private set; }
 
     public float EngineRpm { get; internal set; }
     public int Gear => _gearbox.Gear;
+    /// <summary>The wheels' angle, degrees, positive to the right.</summary>
     public float SteerAngle { get; private set; }
-    public bool HornHeld => CanControl && PlayerInput.HornHeld;
+
+    /// <summary>How far full steering turns the wheels at the present speed, degrees.</summary>
+    public float SteerLimit { get; private set; } = 34f;
+
+    /// <summary>The horn is wanted: the driver holds H, the gamepad's north button or the on-screen horn.</summary>
+    public bool HornHeld => CanControl && (InputOverride?.Horn ?? (PlayerInput.HornHeld || ScreenInput.Horn));
+
+    /// <summary>The driver's eye in the vehicle's own space, for the cockpit view; null leaves the camera's own.</summary>
+    public Vector3? DriverEye { get; set; }
 
     /// <summary>The vehicle's physics body; setting its velocity to zero stops the vehicle at once.</summary>
     public Rigidbody Body => _body ??= GetComponent<Rigidbody>()
@@ -71,6 +86,8 @@ public sealed partial class VehicleController : Behaviour
         _body.Mass = _tuning.Mass;
         // The player's vehicle never sleeps: passengers and triggers must keep seeing it while it stands.
         _body.AllowSleep = false;
+        // Frames and physics steps rarely line up; the bus is what the camera watches, so it is drawn smoothly.
+        _body.Interpolate = true;
         _body.Drag = 0f;
         _body.AngularDrag = 0.5f;
         if (_wheels.Length == 0) BuildWheels();

@@ -51,6 +51,7 @@ internal static unsafe class Gl
     public static delegate* unmanaged<uint, int, uint, nint, void> DrawElements;
     public static delegate* unmanaged<uint, int, uint, nint, int, void> DrawElementsInstanced;
     public static delegate* unmanaged<uint, int, int, void> DrawArrays;
+    public static delegate* unmanaged<uint, int, int, int, void> DrawArraysInstanced;
     public static delegate* unmanaged<uint, uint> CreateShader;
     public static delegate* unmanaged<uint, int, byte**, int*, void> ShaderSource;
     public static delegate* unmanaged<uint, void> CompileShader;
@@ -140,6 +141,7 @@ internal static unsafe class Gl
         DrawElements = (delegate* unmanaged<uint, int, uint, nint, void>)P("DrawElements");
         DrawElementsInstanced = (delegate* unmanaged<uint, int, uint, nint, int, void>)P("DrawElementsInstanced");
         DrawArrays = (delegate* unmanaged<uint, int, int, void>)P("DrawArrays");
+        DrawArraysInstanced = (delegate* unmanaged<uint, int, int, int, void>)P("DrawArraysInstanced");
         CreateShader = (delegate* unmanaged<uint, uint>)P("CreateShader");
         ShaderSource = (delegate* unmanaged<uint, int, byte**, int*, void>)P("ShaderSource");
         CompileShader = (delegate* unmanaged<uint, void>)P("CompileShader");

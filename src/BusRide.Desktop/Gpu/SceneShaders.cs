@@ -123,12 +123,12 @@ internal static class SceneShaders
             float ndl = max(dot(n, uSunDir), 0.0);
             vec3 light = ambient;
             if (ndl > 0.0) light += uSunColor * ndl * shadowAt(n);
-            vec3 spec = vec3(0.0);
+            vec3 specular = vec3(0.0);
             if (_Glossiness > 0.0 && ndl > 0.0)
             {
                 // Below 0.6 the highlight is under a thousandth for any gloss: no power is taken there.
                 float nh = dot(n, normalize(uSunDir + v));
-                if (nh > 0.6) spec = uSunColor * (_Glossiness * pow(nh, 8.0 + _Glossiness * 120.0) * ndl);
+                if (nh > 0.6) specular = uSunColor * (_Glossiness * pow(nh, 8.0 + _Glossiness * 120.0) * ndl);
             }
 
         #ifdef LAMPS
@@ -148,7 +148,7 @@ internal static class SceneShaders
             }
         #endif
 
-            vec3 color = base.rgb * light + spec + toLinear(_EmissionColor.rgb) * _EmissionColor.a * 4.0;
+            vec3 color = base.rgb * light + specular + toLinear(_EmissionColor.rgb) * _EmissionColor.a * 4.0;
             if (uFog.a > 0.0)
             {
                 float f = exp(-uFog.a * dist);
@@ -270,20 +270,53 @@ internal static class SceneShaders
         }
         """;
 
+    /// <summary>
+    /// One guide line per instance, drawn as a quad <c>uWidth</c> pixels wide: wide lines are not part of the
+    /// core profile. An end behind the camera is first pulled along the line to just in front of it.
+    /// </summary>
     public const string LineVertex = """
         #version 330
-        layout(location = 0) in vec3 aPos;
+        layout(location = 0) in vec3 aFrom;
+        layout(location = 1) in vec3 aTo;
         layout(location = 3) in vec4 aColor;
         uniform mat4 uViewProj;
+        uniform vec2 uViewport;
+        uniform float uWidth;
         out vec4 vColor;
-        void main() { vColor = aColor; gl_Position = uViewProj * vec4(aPos, 1.0); }
+        void main()
+        {
+            vec4 a = uViewProj * vec4(aFrom, 1.0);
+            vec4 b = uViewProj * vec4(aTo, 1.0);
+            const float nearW = 0.05;
+            if (a.w < nearW && b.w >= nearW) a = mix(a, b, (nearW - a.w) / (b.w - a.w));
+            else if (b.w < nearW && a.w >= nearW) b = mix(b, a, (nearW - b.w) / (a.w - b.w));
+            // Corners 0..5 of two triangles: which end, and which side of the line.
+            int corner = gl_VertexID;
+            bool atEnd = corner == 1 || corner == 2 || corner == 4;
+            float side = (corner == 0 || corner == 1 || corner == 3) ? -1.0 : 1.0;
+            vec2 sa = a.xy / max(a.w, 1e-6) * uViewport, sb = b.xy / max(b.w, 1e-6) * uViewport;
+            vec2 along = sb - sa;
+            vec2 normal = length(along) > 1e-6 ? normalize(vec2(-along.y, along.x)) : vec2(0.0, 1.0);
+            vec4 p = atEnd ? b : a;
+            p.xy += normal * side * uWidth / uViewport * p.w;
+            // Both ends behind the camera: nothing to draw.
+            if (a.w < nearW && b.w < nearW) p = vec4(2.0, 2.0, 2.0, 1.0);
+            vColor = aColor;
+            gl_Position = p;
+        }
         """;
 
+    /// <summary>Line colours arrive sRGB-encoded; a linear (HDR) target gets them decoded.</summary>
     public const string LineFragment = """
         #version 330
         in vec4 vColor;
+        uniform float uDecodeGamma;
         out vec4 fragColor;
-        void main() { fragColor = vColor; }
+        void main()
+        {
+            vec3 c = uDecodeGamma > 0.5 ? pow(vColor.rgb, vec3(2.2)) : vColor.rgb;
+            fragColor = vec4(c, vColor.a);
+        }
         """;
 
     /// <summary>Copies a linear picture to the screen, encoding it for display.</summary>

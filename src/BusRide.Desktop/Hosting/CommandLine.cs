@@ -13,7 +13,12 @@ public sealed record CommandLine
     public string? Screenshot { get; init; }
     public string? Scene { get; init; }
     public bool NoAds { get; init; }
+    public bool NoGrading { get; init; }
+    public bool EditorOverlay { get; init; }
+    public bool Autopilot { get; init; }
+    public string? ShowAd { get; init; }
     public int? Seed { get; init; }
+    public int? Controls { get; init; }
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -27,7 +32,12 @@ public sealed record CommandLine
           --frames N         quit after N frames
           --screenshot PATH  save the last frame as a PNG before quitting (with --frames)
           --no-ads           the house-ad network never fills
+          --no-grading       draw without the colour grading (G toggles it in the game)
+          --editor-overlay   start with the level editor's guides shown (F2 toggles them)
+          --autopilot        the passenger routes drive themselves, level after level (a demo)
+          --show-ad KIND     show a house ad (interstitial or rewarded) over the first scene
           --seed N           seed the game's random numbers (for replays)
+          --controls N       on-screen driving controls: 0 buttons, 1 tilt (the pointer), 2 steering wheel
           --help             show this text
         """;
 
@@ -52,7 +62,12 @@ public sealed record CommandLine
                 "--screenshot" => result with { Screenshot = Value() },
                 "--scene" => result with { Scene = Value() },
                 "--no-ads" => result with { NoAds = true },
+                "--no-grading" => result with { NoGrading = true },
+                "--editor-overlay" => result with { EditorOverlay = true },
+                "--autopilot" => result with { Autopilot = true },
+                "--show-ad" => result with { ShowAd = AdKind(Value()) },
                 "--seed" => result with { Seed = PositiveInt(arg, Value()) },
+                "--controls" => result with { Controls = Scheme(Value()) },
                 "--help" or "-h" => result with { Help = true },
                 _ => throw new CommandLineException($"Unknown option '{arg}'. Try --help."),
             };
@@ -70,6 +85,16 @@ public sealed record CommandLine
             throw new CommandLineException($"--size wants WIDTHxHEIGHT of at least 320x240, not '{text}'.");
         return c with { Width = w, Height = h };
     }
+
+    private static string AdKind(string text) =>
+        text is "interstitial" or "rewarded"
+            ? text
+            : throw new CommandLineException($"--show-ad wants interstitial or rewarded, not '{text}'.");
+
+    private static int Scheme(string text) =>
+        text is "0" or "1" or "2"
+            ? text[0] - '0'
+            : throw new CommandLineException($"--controls wants 0 (buttons), 1 (tilt) or 2 (steering wheel), not '{text}'.");
 
     private static int PositiveInt(string option, string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0

@@ -124,11 +124,16 @@ internal sealed class DesktopHost : IDisposable
 
     private void HandleHostKeys(InputState input)
     {
+        // These two read the game's input, so a test can press them; typing a name never toggles them.
+        if (_uiInput.Focused is null)
+        {
+            if (input.Pressed(Key.F2)) Gizmos.Enabled = !Gizmos.Enabled;
+            if (input.Pressed(Key.G)) Application.PostProcessing = !Application.PostProcessing;
+        }
         if (!ReadWindowInput) return;
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) ShowStats = !ShowStats;
-        if (Raylib.IsKeyPressed(KeyboardKey.F2)) Gizmos.Enabled = !Gizmos.Enabled;
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) ScreenshotRequested = true;
         if (Raylib.IsWindowResized()) { Width = Raylib.GetRenderWidth(); Height = Raylib.GetRenderHeight(); }
     }

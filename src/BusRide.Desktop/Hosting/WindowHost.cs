@@ -3,6 +3,7 @@ using BusRide.Ads;
 using BusRide.Desktop.Ads;
 using BusRide.Engine;
 using BusRide.Game.Scenes;
+using BusRide.Vehicles;
 
 namespace BusRide.Desktop.Hosting;
 
@@ -14,10 +15,15 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
     public int Run()
     {
         if (options.Seed is { } seed) GameRandom.Seed(seed);
+        if (options.Controls is { } scheme) ControlScheme.Select(scheme);
         Prefs.Use(store);
         var scenes = DesktopScenes.Create();
         var runtime = new Runtime(scenes) { ApplicationBackend = _backend };
         var ads = runtime.Service(() => new HouseAdNetwork { FillRate = options.NoAds ? 0 : 1 });
+        runtime.Settings.PostProcessing = !options.NoGrading;
+        runtime.MakeCurrent();
+        Gizmos.Enabled = options.EditorOverlay;
+        if (options.Autopilot) Game.Autopilot.AutopilotDemo.Attach(runtime);
         try
         {
             runtime.RequestLoad(options.Scene is { } name ? scenes.Resolve(name) : 0);
@@ -30,6 +36,7 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
 
         using var host = DesktopHost.Open(options.Width, options.Height, options.Fullscreen, vsync: options.Frames is null);
         host.TopLayer = new AdLayer(ads, new AdOverlay(ads));
+        var preview = AdPreview.Start(options.ShowAd);
         int frame = 0;
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -47,6 +54,7 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
                 host.ScreenshotRequested = false;
                 shot = ScreenshotPath();
             }
+            preview?.Update();
             host.Frame(runtime, dt, screenshotPath: shot);
             if (lastFrame) break;
         }

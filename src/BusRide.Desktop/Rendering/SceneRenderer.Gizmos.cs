@@ -4,14 +4,20 @@ using BusRide.Engine;
 
 namespace BusRide.Desktop.Rendering;
 
-// Guide lines of the level editor, drawn over the scene while the editor overlay is on.
+// Guide lines of the level editor, drawn into the scene while the editor overlay is on. They are depth-tested,
+// so a guide laid on the ground shows where it lies and hides behind what stands in front of it.
 internal sealed unsafe partial class SceneRenderer
 {
     private uint _lineVao, _lineVbo;
     private float[] _lineData = new float[4 * 1024];
     private int _lineCapacity;
+    private int _lineDecode = -2, _lineViewport, _lineWidth;
 
-    private void DrawGizmos(Runtime runtime, in Matrix4x4 viewProj)
+    /// <summary>Guide lines' width in pixels.</summary>
+    public float GuideWidth { get; set; } = 3f;
+
+    /// <param name="width">Width of the picture drawn into, in pixels (below the window's at a lower render scale).</param>
+    private void DrawGizmos(in Matrix4x4 viewProj, bool decode, int width, int height)
     {
         var lines = Gizmos.Lines;
         if (lines.Count == 0) return;
@@ -42,16 +48,37 @@ internal sealed unsafe partial class SceneRenderer
             }
             Gl.BufferSubData(Gl.ARRAY_BUFFER, 0, floats * 4, d);
         }
+        // Each line is one instance of 32 bytes: from, its colour, to, its colour.
         Gl.EnableVertexAttribArray(GlProgram.Position);
-        Gl.VertexAttribPointer(GlProgram.Position, 3, Gl.FLOAT, 0, 16, 0);
+        Gl.VertexAttribPointer(GlProgram.Position, 3, Gl.FLOAT, 0, 32, 0);
+        Gl.VertexAttribDivisor(GlProgram.Position, 1);
+        Gl.EnableVertexAttribArray(GlProgram.Normal);
+        Gl.VertexAttribPointer(GlProgram.Normal, 3, Gl.FLOAT, 0, 32, 16);
+        Gl.VertexAttribDivisor(GlProgram.Normal, 1);
         Gl.EnableVertexAttribArray(GlProgram.Color);
-        Gl.VertexAttribPointer(GlProgram.Color, 4, Gl.UNSIGNED_BYTE, 1, 16, 12);
+        Gl.VertexAttribPointer(GlProgram.Color, 4, Gl.UNSIGNED_BYTE, 1, 32, 12);
+        Gl.VertexAttribDivisor(GlProgram.Color, 1);
         _line.Use();
+        if (_lineDecode == -2)
+        {
+            _lineDecode = _line.Location("uDecodeGamma");
+            _lineViewport = _line.Location("uViewport");
+            _lineWidth = _line.Location("uWidth");
+        }
         GlProgram.SetMatrix(_line.Location("uViewProj"), viewProj);
-        Gl.Disable(Gl.DEPTH_TEST);
-        Gl.DrawArrays(Gl.LINES, 0, lines.Count * 2);
-        _device.CountDraw();
+        Gl.Uniform1f(_lineDecode, decode ? 1f : 0f);
+        Gl.Uniform2f(_lineViewport, width * 0.5f, height * 0.5f);
+        Gl.Uniform1f(_lineWidth, GuideWidth * 0.5f);
         Gl.Enable(Gl.DEPTH_TEST);
+        Gl.DepthFunc(Gl.LEQUAL);
+        Gl.DepthMask(0);
+        Gl.Disable(Gl.CULL_FACE);
+        Gl.DrawArraysInstanced(Gl.TRIANGLES, 0, 6, lines.Count);
+        _device.CountDraw();
+        Gl.DepthMask(1);
+        Gl.VertexAttribDivisor(GlProgram.Position, 0);
+        Gl.VertexAttribDivisor(GlProgram.Normal, 0);
+        Gl.VertexAttribDivisor(GlProgram.Color, 0);
         Gl.BindVertexArray(0);
         Gl.UseProgram(0);
     }

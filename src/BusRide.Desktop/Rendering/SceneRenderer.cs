@@ -92,7 +92,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             if (drawShadows) { DrawShadowMap(); shadowsDrawn = true; }
             Profile.Mark(FrameProfile.Section.Shadow);
 
-            GatherEffects(camera);
+            GatherEffects(runtime, camera);
             bool effects = _effects.Count > 0 && _device.SupportsImageEffects;
             RenderTarget? target = frame;
             if (effects)
@@ -114,7 +114,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             if (camera.Clear == CameraClear.Skybox && env.Sky is { } sky) DrawSky(sky, viewProj, env, encode);
             Profile.Mark(FrameProfile.Section.Sky);
             DrawBatches(viewProj, camPos, env, encode, shadows, transparent: true);
-            if (Gizmos.Enabled) DrawGizmos(runtime, viewProj);
+            if (Gizmos.Enabled) DrawGizmos(viewProj, decode: !encode, w, h);
             RestoreState();
             Profile.Mark(FrameProfile.Section.Transparent);
             if (effects) RunEffects(target!, frame, w, h);
@@ -138,12 +138,31 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
     }
 
-    private void GatherEffects(Camera camera)
+    /// <summary>
+    /// The camera's enabled effects in component order, those that want HDR input first and those that turn
+    /// the picture to LDR after them; none while the application's post-processing is off.
+    /// </summary>
+    private void GatherEffects(Runtime runtime, Camera camera)
     {
         _effects.Clear();
+        if (!runtime.Settings.PostProcessing) return;
         var comps = camera.SceneObject.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is IImageEffect e && e.IsActiveAndEnabled) _effects.Add(e);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            bool wantLdr = pass == 1;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is IImageEffect e && e.IsActiveAndEnabled && MakesLdr(e) == wantLdr) _effects.Add(e);
+        }
+    }
+
+    private static readonly Dictionary<Type, bool> LdrByType = [];
+
+    private static bool MakesLdr(IImageEffect effect)
+    {
+        var type = effect.GetType();
+        if (!LdrByType.TryGetValue(type, out bool ldr))
+            LdrByType[type] = ldr = Attribute.IsDefined(type, typeof(ImageEffectTransformsToLDRAttribute), inherit: true);
+        return ldr;
     }
 
     private void Clear(Camera camera, FrameLighting env, bool encode)
@@ -172,7 +191,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// </summary>
     private void RunEffects(RenderTarget source, RenderTarget? frame, int width, int height)
     {
-        _output = Fit(_output, width, height, RenderTargetFormat.RGBA8, depth: false);
+        // Effects hand back linear light; eight bits of it would band the shadows, so the output keeps halves.
+        _output = Fit(_output, width, height, RenderTargetFormat.RGBA16F, depth: false);
         var current = source;
         for (int i = 0; i < _effects.Count; i++)
         {
@@ -187,7 +207,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             }
             _device.ScreenOverride = dest;
             try { _effects[i].OnRenderImage(current, dest); }
-            catch (Exception e) { Log.Error($"Image effect {_effects[i]} failed: {e.Message}"); }
+            catch (Exception e)
+            {
+                // The picture goes on without this effect rather than as whatever the target held.
+                Log.Error($"Image effect {_effects[i]} failed: {e.Message}");
+                _device.Blit(current, dest);
+            }
             finally { _device.ScreenOverride = null; }
             current = dest;
         }

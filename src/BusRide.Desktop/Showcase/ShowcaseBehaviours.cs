@@ -1,5 +1,6 @@
 using System.Numerics;
 using BusRide.Engine;
+using BusRide.Game.PostFx;
 
 namespace BusRide.Desktop.Showcase;
 
@@ -35,9 +36,11 @@ internal sealed class WeatherButtons : Behaviour
     public Material? Night { get; set; }
     public Material? Rain { get; set; }
     public List<Light> Lamps { get; } = [];
+    public ColorGrading? Grading { get; set; }
 
     public void SetDay()
     {
+        if (Grading is not null) GameLooks.Apply(Grading, GameLooks.Day);
         if (Sun is not null) { Sun.Enabled = true; Sun.Intensity = 1f; Sun.Shadows = LightShadows.Soft; }
         RenderSettings.Skybox = Day;
         RenderSettings.AmbientIntensity = 0.7f;
@@ -49,6 +52,7 @@ internal sealed class WeatherButtons : Behaviour
 
     public void SetNight()
     {
+        if (Grading is not null) GameLooks.Apply(Grading, GameLooks.Night);
         if (Sun is not null) Sun.Enabled = false;
         RenderSettings.Skybox = Night;
         RenderSettings.AmbientIntensity = 0.15f;
@@ -59,6 +63,7 @@ internal sealed class WeatherButtons : Behaviour
 
     public void SetRain()
     {
+        if (Grading is not null) GameLooks.Apply(Grading, GameLooks.Rain);
         if (Sun is not null) { Sun.Enabled = true; Sun.Intensity = 0.5f; Sun.Shadows = LightShadows.None; }
         RenderSettings.Skybox = Rain;
         RenderSettings.AmbientIntensity = 0.25f;

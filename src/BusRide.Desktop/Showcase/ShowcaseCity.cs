@@ -52,13 +52,8 @@ internal sealed class ShowcaseCity(ShowcaseMaterials m, Random random)
             AddSidewalks(walks, kerbs, path, kerbProfile);
         }
         // A bending road out to the hills, to show strips following curves.
-        var bend = new List<Vector3>();
-        bend.Add(new Vector3(HalfWidth - 20f, 0.022f, 160f));
-        for (int i = 0; i <= 40; i++)
-        {
-            float a = i / 40f * MathF.PI * 0.5f;
-            bend.Add(new Vector3(HalfWidth + 60f * MathF.Sin(a), 0.022f, 220f - 60f * MathF.Cos(a)));
-        }
+        var bend = BendPoints(40);
+        for (int i = 0; i < bend.Length; i++) bend[i].Y = 0.022f;
         roads.AddStrip(bend, -RoadHalf, RoadHalf, 0f, 0.12f);
         marks.AddDashes(bend, 0f, 0.15f, 3f, 6f, 0.02f);
 
@@ -66,6 +61,22 @@ internal sealed class ShowcaseCity(ShowcaseMaterials m, Random random)
         ShowcaseScene.Put("Markings", marks.Build("markings"), m.Marking, Vector3.Zero, Quaternion.Identity, Vector3.One, true, castShadows: false);
         ShowcaseScene.Put("Sidewalks", walks.Build("sidewalks"), m.Paving, Vector3.Zero, Quaternion.Identity, Vector3.One, true, castShadows: false);
         ShowcaseScene.Put("Kerbs", kerbs.Build("kerbs"), m.Kerb, Vector3.Zero, Quaternion.Identity, Vector3.One, true);
+    }
+
+    /// <summary>
+    /// The centre line of the bending road: from the last street, east, then a quarter circle north; the
+    /// first point and <paramref name="steps"/> + 1 points along the circle, at ground level.
+    /// </summary>
+    public static Vector3[] BendPoints(int steps)
+    {
+        var points = new Vector3[steps + 2];
+        points[0] = new Vector3(HalfWidth - 20f, 0f, 160f);
+        for (int i = 0; i <= steps; i++)
+        {
+            float a = i / (float)steps * MathF.PI * 0.5f;
+            points[i + 1] = new Vector3(HalfWidth + 60f * MathF.Sin(a), 0f, 220f - 60f * MathF.Cos(a));
+        }
+        return points;
     }
 
     /// <summary>Dashed centre line and solid edge lines, broken at the crossings.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BusRide.Engine;
+using BusRide.Game.PostFx;
 
 namespace BusRide.Desktop.Showcase;
 
@@ -43,9 +44,11 @@ public static class ShowcaseScene
         camera.FieldOfView = 60f;
         camera.FarClip = 600f;
         cameraObject.AddComponent<CruiseCamera>();
+        var grading = GameLooks.PutOn(cameraObject, GameLooks.Day);
 
         var city = new ShowcaseCity(materials, random);
         city.Build(density);
+        ShowcasePlanting.Streets(materials, random);
         ShowcaseNature.Build(materials, random, density, city);
 
         var weather = new SceneObject("Weather").AddComponent<WeatherButtons>();
@@ -54,6 +57,7 @@ public static class ShowcaseScene
         weather.Night = skyNight;
         weather.Rain = skyRain;
         weather.Lamps.AddRange(city.Lamps);
+        weather.Grading = grading;
         ShowcaseUi.Build(weather);
     }
 

@@ -5,7 +5,8 @@ namespace BusRide.Desktop.Ui;
 
 /// <summary>
 /// Pointer and typing for the interface: a button clicks when the pointer is pressed and released over it;
-/// a press on an input field focuses it, a press elsewhere ends its editing; typed text goes to the focused field.
+/// a press on an input field focuses it, a press elsewhere ends its editing; typed text goes to the focused field,
+/// which may also be one that the game focused itself.
 /// </summary>
 internal sealed class UiInput
 {
@@ -33,6 +34,9 @@ internal sealed class UiInput
             if (pressed is not null && hit?.Button == pressed) pressed.Click();
         }
 
+        // A field that game code focused (a dialog's only field) takes typing without a click first.
+        if (Focused is null) Focused = FieldFocusedByCode(layout);
+
         if (Focused is { } f)
         {
             if (!f.IsActiveAndEnabled || !f.IsFocused) { Focused = null; return; }
@@ -40,6 +44,14 @@ internal sealed class UiInput
             if (input.Pressed(Key.Backspace)) f.Backspace();
             if (input.Pressed(Key.Enter)) { f.Submit(); Focused = null; }
         }
+    }
+
+    private static InputField? FieldFocusedByCode(UiLayout layout)
+    {
+        var nodes = layout.Nodes;
+        for (int i = 0; i < nodes.Count; i++)
+            if (nodes[i].Field is { IsFocused: true } field) return field;
+        return null;
     }
 
     private void Unfocus()

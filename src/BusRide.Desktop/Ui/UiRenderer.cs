@@ -77,9 +77,22 @@ internal sealed unsafe class UiRenderer(GlDevice device)
             var rt = new RTexture { Id = id, Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             float u0 = (part.X - r.X) / r.Width, u1 = (part.X + part.Width - r.X) / r.Width;
             float v0 = (part.Y - r.Y) / r.Height, v1 = (part.Y + part.Height - r.Y) / r.Height;
-            // Texture rows run bottom to top; the screen runs top to bottom.
-            var src = new Rectangle(u0 * tex.Width, (1f - v0) * tex.Height, (u1 - u0) * tex.Width, -(v1 - v0) * tex.Height);
-            Raylib.DrawTexturePro(rt, src, part, Vector2.Zero, 0f, c);
+            // Texture rows run bottom to top; the screen runs top to bottom. A negative height flips the picture,
+            // with the rectangle starting at its lower edge, so a clamped texture is not read past its top.
+            var src = new Rectangle(u0 * tex.Width, (1f - v1) * tex.Height, (u1 - u0) * tex.Width, -(v1 - v0) * tex.Height);
+            if (image.Rotation != 0f && image.Fill == FillMethod.None)
+            {
+                var half = new Vector2(part.Width / 2, part.Height / 2);
+                var turned = new Rectangle(part.X + half.X, part.Y + half.Y, part.Width, part.Height);
+                Raylib.DrawTexturePro(rt, src, turned, half, image.Rotation, c);
+            }
+            else Raylib.DrawTexturePro(rt, src, part, Vector2.Zero, 0f, c);
+            return;
+        }
+        if (image.Rotation != 0f && image.Fill == FillMethod.None)
+        {
+            var half = new Vector2(part.Width / 2, part.Height / 2);
+            Raylib.DrawRectanglePro(new Rectangle(part.X + half.X, part.Y + half.Y, part.Width, part.Height), half, image.Rotation, c);
             return;
         }
         if (image.CornerRadius > 0f && image.Fill == FillMethod.None)

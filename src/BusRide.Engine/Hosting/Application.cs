@@ -29,6 +29,9 @@ public sealed class HeadlessApplicationBackend : IApplicationBackend
 public sealed class ApplicationSettings
 {
     internal int QualityLevel = 2, TargetFrameRate = -1, VSyncCount = 1;
+
+    /// <summary>See <see cref="Application.PostProcessing"/>.</summary>
+    public bool PostProcessing { get; set; } = true;
 }
 
 /// <summary>The application's settings as game code reads and writes them. They last until the program ends.</summary>
@@ -62,6 +65,17 @@ public static class Application
     {
         get => S.VSyncCount;
         set { S.VSyncCount = System.Math.Clamp(value, 0, 4); Backend?.SetVSyncCount(S.VSyncCount); }
+    }
+
+    /// <summary>
+    /// Whether cameras run their image effects (the game's colour grading). Off, the host draws the plain
+    /// picture and the effects cost nothing; their components and settings stay as they are, so turning it
+    /// back on shows the same look. The graphics settings and the desktop's G key switch it.
+    /// </summary>
+    public static bool PostProcessing
+    {
+        get => S.PostProcessing;
+        set => S.PostProcessing = value;
     }
 
     /// <summary>

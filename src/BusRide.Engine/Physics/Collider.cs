@@ -6,7 +6,8 @@ namespace BusRide.Engine;
 /// <summary>
 /// A shape on a scene object. A collider belongs to the nearest <see cref="Rigidbody"/> on its object or
 /// above it; with none, it is part of the static level. A trigger collider never pushes: it only reports
-/// what enters and leaves it, through OnTriggerEnter/OnTriggerExit on the behaviours of both sides.
+/// what enters and leaves it, through OnTriggerEnter/OnTriggerExit on the behaviours of both sides. One side
+/// of a trigger pair must move with a Rigidbody (kinematic will do): two static colliders never meet.
 /// </summary>
 public abstract class Collider : Component
 {

@@ -6,8 +6,9 @@ namespace BusRide.Engine;
 
 /// <summary>
 /// Sees every pair of shapes whose bounds overlap, as Jitter's broad phase finds them. Pairs with a trigger
-/// are tested for a true overlap, noted, and refused, so triggers never push. Pairs of two bodies that
-/// cannot be pushed (static or kinematic) are refused too: Jitter's solver must not see such contacts.
+/// are tested for a true overlap, noted, and refused, so triggers never push; a trigger needs a body on one
+/// side, as two static colliders never meet. Pairs of two bodies that cannot be pushed (static or kinematic)
+/// are refused too: Jitter's solver must not see such contacts.
 /// </summary>
 internal sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter
 {
@@ -17,14 +18,16 @@ internal sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter
         var ca = PhysicsWorld.ColliderOf(a);
         var cb = PhysicsWorld.ColliderOf(b);
         if (ca is null || cb is null) return false;
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        // Two pieces of the static level never meet, not even through a trigger (Jitter looks at new ones once).
+        if (bodyA.MotionType == MotionType.Static && bodyB.MotionType == MotionType.Static) return false;
         if (ca.IsTrigger || cb.IsTrigger)
         {
-            var bodyA = a.RigidBody;
-            var bodyB = b.RigidBody;
             if (NarrowPhase.Overlap(in a, in b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position))
                 world.NoteTriggerOverlap(ca, cb);
             return false;
         }
-        return a.RigidBody.MotionType == MotionType.Dynamic || b.RigidBody.MotionType == MotionType.Dynamic;
+        return bodyA.MotionType == MotionType.Dynamic || bodyB.MotionType == MotionType.Dynamic;
     }
 }

@@ -89,6 +89,61 @@ public sealed partial class PhysicsWorld
         finally { WritingPoses = false; }
     }
 
+    private void RememberPoses(bool latest)
+    {
+        foreach (var rb in _rigidbodies)
+        {
+            if (!rb.Interpolate || rb.Link is not { } link) continue;
+            var position = link.Body.Position.ToNumerics();
+            var rotation = link.Body.Orientation.ToNumerics();
+            if (latest)
+            {
+                rb.LatestPosition = position;
+                rb.LatestRotation = rotation;
+                rb.HasPoseHistory = true;
+            }
+            else
+            {
+                rb.PreviousPosition = position;
+                rb.PreviousRotation = rotation;
+            }
+        }
+    }
+
+    /// <summary>Puts interpolated bodies back on their true poses, so fixed-step code works with the physics.</summary>
+    public void BeforeFixedSteps()
+    {
+        WritingPoses = true;
+        try
+        {
+            foreach (var rb in _rigidbodies)
+            {
+                if (!rb.Interpolate || !rb.HasPoseHistory || rb.Link is null || MovedByGame(rb)) continue;
+                rb.Transform.SetPositionAndRotation(rb.LatestPosition, rb.LatestRotation);
+            }
+        }
+        finally { WritingPoses = false; }
+    }
+
+    /// <summary>Draws interpolated bodies between their last two poses.</summary>
+    public void AfterFixedSteps(float alpha)
+    {
+        WritingPoses = true;
+        try
+        {
+            foreach (var rb in _rigidbodies)
+            {
+                if (!rb.Interpolate || !rb.HasPoseHistory || rb.Link is null || MovedByGame(rb)) continue;
+                rb.Transform.SetPositionAndRotation(
+                    Vector3.Lerp(rb.PreviousPosition, rb.LatestPosition, alpha),
+                    Quaternion.Slerp(rb.PreviousRotation, rb.LatestRotation, alpha));
+            }
+        }
+        finally { WritingPoses = false; }
+    }
+
+    private static bool MovedByGame(Rigidbody rb) => rb.Transform.Watcher is PhysicsNode { Moved: true };
+
     private static bool NearlyEqual(in Matrix4x4 a, in Matrix4x4 b)
     {
         const float eps = 1e-5f;

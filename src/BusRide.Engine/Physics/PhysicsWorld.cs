@@ -75,6 +75,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         ApplyMoves();
         ApplyForces(dt);
 
+        RememberPoses(latest: false);
         _rawContacts.Clear();
         _seenTriggers.Clear();
         int steps = System.Math.Max(1, StepsPerFixedStep);
@@ -88,6 +89,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
 
         Stepped?.Invoke();
         WritePoses();
+        RememberPoses(latest: true);
         CollectTriggerEvents();
         CollectContactEvents();
         DispatchEvents();

@@ -88,6 +88,16 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>
+    /// Drawn between its last two physics poses, so it moves smoothly when frames and physics steps do not line up.
+    /// Game code then reads, in Update and LateUpdate, a pose up to one step behind the physics; in FixedUpdate the true one.
+    /// </summary>
+    public bool Interpolate { get; set; }
+
+    internal Vector3 PreviousPosition, LatestPosition;
+    internal Quaternion PreviousRotation = Quaternion.Identity, LatestRotation = Quaternion.Identity;
+    internal bool HasPoseHistory;
+
     /// <summary>Whether the body may fall asleep at rest (a sleeping body costs nothing until something wakes it).</summary>
     public bool AllowSleep
     {

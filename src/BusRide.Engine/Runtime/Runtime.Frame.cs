@@ -71,6 +71,12 @@ public sealed partial class Runtime
         const int MaxStepsPerFrame = 8;
         _fixedDebt += scaled;
         int steps = 0;
+        if (_fixedDebt >= TimeState.FixedStep - 1e-6)
+            foreach (var system in _fixedSystems)
+            {
+                try { system.BeforeFixedSteps(); }
+                catch (Exception e) { Report(null, system.GetType().Name, e); }
+            }
         while (_fixedDebt >= TimeState.FixedStep - 1e-6 && steps < MaxStepsPerFrame)
         {
             _fixedDebt -= TimeState.FixedStep;
@@ -91,6 +97,12 @@ public sealed partial class Runtime
         }
         // A stall is forgiven rather than replayed: the world slows down instead of spiralling.
         if (steps == MaxStepsPerFrame) _fixedDebt = 0;
+        float alpha = (float)System.Math.Clamp(_fixedDebt / TimeState.FixedStep, 0, 1);
+        foreach (var system in _fixedSystems)
+        {
+            try { system.AfterFixedSteps(alpha); }
+            catch (Exception e) { Report(null, system.GetType().Name, e); }
+        }
     }
 
     private void RunStarts()

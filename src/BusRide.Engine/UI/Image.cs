@@ -20,4 +20,10 @@ public sealed class Image : Graphic
     }
 
     public float CornerRadius { get; set; }
+
+    /// <summary>
+    /// Degrees clockwise on screen about the rectangle's centre (a steering wheel, a dial's needle). Drawn for
+    /// whole textured or plain images; layout and hit tests keep the unturned rectangle.
+    /// </summary>
+    public float Rotation { get; set; }
 }

@@ -1,5 +1,4 @@
 using BusRide.Engine;
-using BusRide.Game.Seams;
 
 namespace BusRide.Game.Core;
 
@@ -12,7 +11,7 @@ public sealed class PurchaseScript : Behaviour
     public SceneObject? purchaseBtn;
     public SceneObject? selectBtn;
     public SceneObject? notEnoughCash;
-    public SoundSource? buttonSound;
+    public AudioSource? buttonSound;
     public CashManager? cashManager;
     public int buyPrice;
     public int unlockItem = 1;

@@ -1,6 +1,5 @@
 using BusRide.Engine;
 using BusRide.Game.Core;
-using BusRide.Game.Seams;
 
 namespace BusRide.Game.Menus;
 
@@ -12,8 +11,8 @@ public sealed class BusSelection : Behaviour
 {
     public SceneObject[] Busses = [];
     public SceneObject[] busDetails = [];
-    public SoundSource? buttonSound;
-    public ClothRenderer? flag;
+    public AudioSource? buttonSound;
+    public MeshRenderer? flag;
     public Texture[] flagtextures = [];
     public int currentBus;
     public int currentFlag;
@@ -59,7 +58,7 @@ public sealed class BusSelection : Behaviour
 
     private void ShowFlag(int index)
     {
-        if (flag?.material is { } material && index >= 0 && index < flagtextures.Length)
+        if (flag?.Material is { } material && index >= 0 && index < flagtextures.Length)
             material.MainTexture = flagtextures[index];
     }
 }

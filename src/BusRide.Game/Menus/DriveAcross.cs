@@ -8,7 +8,7 @@ public sealed class DriveAcross : Behaviour
 {
     public float speed = 180f;
     public float fromX = -420f;
-    public float toX = 1300f;
+    public float toX = 1800f;
 
     private UIRect? _rect;
 

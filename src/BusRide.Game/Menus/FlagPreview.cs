@@ -1,16 +1,15 @@
 using BusRide.Engine;
-using BusRide.Game.Seams;
 
 namespace BusRide.Game.Menus;
 
 /// <summary>
-/// Mirrors the garage flag's picture onto the interface: the flag on its pole and the ring around
-/// the chosen swatch follow whatever the flag's material shows.
+/// Mirrors the garage flag's picture onto the buses on show and the interface: every bus's flag and
+/// the ring around the chosen swatch follow whatever the garage flag's material shows.
 /// </summary>
 public sealed class FlagPreview : Behaviour
 {
-    public ClothRenderer? flag;
-    public Image? picture;
+    public MeshRenderer? flag;
+    public Material[] busFlags = [];
     public Texture[] swatches = [];
     public SceneObject[] rings = [];
 
@@ -19,11 +18,11 @@ public sealed class FlagPreview : Behaviour
 
     protected override void LateUpdate()
     {
-        var current = flag?.material?.MainTexture;
+        var current = flag?.Material?.MainTexture;
         if (_any && ReferenceEquals(current, _shown)) return;
         _any = true;
         _shown = current;
-        if (picture is not null) picture.Texture = current;
+        foreach (var material in busFlags) material.MainTexture = current;
         for (int i = 0; i < rings.Length; i++) rings[i].SetActive(i < swatches.Length && ReferenceEquals(swatches[i], current));
     }
 }

@@ -1,6 +1,5 @@
 using BusRide.Engine;
 using BusRide.Game.Core;
-using BusRide.Game.Seams;
 
 namespace BusRide.Game.Menus;
 
@@ -17,7 +16,7 @@ public sealed class LevelSelection : Behaviour
     public SceneObject[] lockImage = [];
     public SceneObject[] christmaslockImage = [];
     public SceneObject? testPanel;
-    public SoundSource? buttonSound;
+    public AudioSource? buttonSound;
     public int unlocklevel;
     public int unlockchristmaslevel;
 

@@ -1,6 +1,6 @@
 using BusRide.Engine;
 using BusRide.Game.Core;
-using BusRide.Game.Seams;
+using BusRide.Vehicles;
 
 namespace BusRide.Game.Menus;
 
@@ -20,7 +20,7 @@ public sealed class MainMenu : Behaviour
 
     public SceneObject[] panels = [];
     public SceneObject? tutorialpanels;
-    public SoundSource? buttonSound;
+    public AudioSource? buttonSound;
     public string playerName = "";
     public string saveName = "";
     public InputField? inputName;
@@ -123,7 +123,7 @@ public sealed class MainMenu : Behaviour
     public void SoundSet(int sound)
     {
         Prefs.SetInt(PPKeys.SOUND_KEY, sound);
-        GlobalAudio.Paused = Prefs.GetInt(PPKeys.SOUND_KEY) != 0;
+        AudioListener.Pause = Prefs.GetInt(PPKeys.SOUND_KEY) != 0;
         Highlight(soundActiveEffect, sound);
         Click();
     }
@@ -139,7 +139,7 @@ public sealed class MainMenu : Behaviour
 
     public void Controllers(int controls)
     {
-        if (controls is >= 0 and <= 2) VehicleControls.MobileControlType = controls;
+        if (controls is >= 0 and <= 2) ControlScheme.Select(controls);
         Click();
     }
 

@@ -11,9 +11,11 @@ public sealed class MenuKeys : Behaviour
 {
     public const int ScreenPriority = 0, PanelPriority = 1, DialogPriority = 2, NestedDialogPriority = 3;
 
-    private static readonly (Key Key, PadButton Pad)[] Handled =
+    // Each key with the gamepad buttons that stand for it; a frame presses a key at most once.
+    private static readonly (Key Key, PadButton Pad, PadButton OtherPad)[] Handled =
     [
-        (Key.Escape, PadButton.East), (Key.Enter, PadButton.Start), (Key.Left, PadButton.DPadLeft), (Key.Right, PadButton.DPadRight),
+        (Key.Escape, PadButton.East, PadButton.Back), (Key.Enter, PadButton.South, PadButton.Start),
+        (Key.Left, PadButton.DPadLeft, PadButton.LeftBumper), (Key.Right, PadButton.DPadRight, PadButton.RightBumper),
     ];
 
     private readonly List<(Key Key, Button Target, int Priority)> _bindings = [];
@@ -32,8 +34,8 @@ public sealed class MenuKeys : Behaviour
 
     protected override void Update()
     {
-        foreach (var (key, pad) in Handled)
-            if (Input.GetKeyDown(key) || Input.GetPadButtonDown(pad)) Press(key);
+        foreach (var (key, pad, otherPad) in Handled)
+            if (Input.GetKeyDown(key) || Input.GetPadButtonDown(pad) || Input.GetPadButtonDown(otherPad)) Press(key);
     }
 
     private void Press(Key key)

@@ -1,5 +1,4 @@
 using BusRide.Engine;
-using BusRide.Game.Seams;
 
 namespace BusRide.Game.Menus;
 
@@ -9,7 +8,7 @@ namespace BusRide.Game.Menus;
 /// </summary>
 public sealed class UIButton : Behaviour
 {
-    public SoundSource? buttonSound;
+    public AudioSource? buttonSound;
     public List<SceneObject> ObjectToEnable = [];
     public List<SceneObject> ObjectToDisable = [];
     public UIEvent OnClickEvent = new();

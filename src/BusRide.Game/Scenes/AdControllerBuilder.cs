@@ -10,7 +10,8 @@ public static class AdControllerBuilder
     public static AdmobIDS DeploymentUnits() => new()
     {
         BannerID = "busride-house-banner",
-        UseBanner = true,
+        // A banner pinned to the top of a desktop window would sit over the cash and the countdown.
+        UseBanner = false,
         RectBannerID = "busride-house-rectangle",
         InterstitialID = "busride-house-interstitial",
         RewardedID = "busride-house-rewarded",

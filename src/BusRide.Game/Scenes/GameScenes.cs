@@ -14,8 +14,7 @@ public static class GameScenes
         .Add("MainMenu", MainMenuScene.Build)
         .Add(LocationsScene.Name, LocationsScene.Build)
         .Add(PassengerLevelsScene.Name, PassengerLevelsScene.Build)
-        .Add("BusMap", PlaceholderScene.For("PASSENGER ROUTE",
-            "Drive your bus from stop to stop and bring every passenger to the end of the line.", PPKeys.PASSENGERSLEVEL_KEY, "LEVEL"))
+        .Add(BusMap.BusMapScene.Name, BusMap.BusMapScene.Build)
         .Add("ParkingLevels", PlaceholderScene.For("PARKING",
             "Squeeze the bus into its bay without touching a cone.", "Unlockparking", "LEVEL"))
         .Add("DeliveryLevels", PlaceholderScene.For("DELIVERY",
@@ -26,5 +25,7 @@ public static class GameScenes
             "Four stages between you and your bus licence.", PPKeys.TESTLEVEL_KEY, "STAGE"))
         .Add("Tutorial", PlaceholderScene.For("TUTORIAL",
             "A first drive around the depot to learn the controls."))
-        .Add(TestDriveScene.Name, TestDriveScene.Build);
+        .Add(TestDriveScene.Name, TestDriveScene.Build)
+        .Add(TestDriveScene.RunName, TestDriveScene.BuildRun)
+        .Add(Gallery.ModelGalleryScene.Name, Gallery.ModelGalleryScene.Build);
 }

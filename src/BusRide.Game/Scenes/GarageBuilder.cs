@@ -3,8 +3,9 @@ using BusRide.Engine;
 using BusRide.Game.Core;
 using BusRide.Game.Menus;
 using BusRide.Game.Scenes.Data;
+using BusRide.Game.Scenes.MenuWorld;
+using BusRide.Game.Scenes.Models;
 using BusRide.Game.Scenes.UI;
-using BusRide.Game.Seams;
 
 namespace BusRide.Game.Scenes;
 
@@ -12,7 +13,7 @@ namespace BusRide.Game.Scenes;
 /// The garage panel of the main menu: every bus on the turntable with its card, buying and choosing,
 /// and the flag the bus flies.
 /// </summary>
-public sealed class GarageBuilder(SceneObject canvas, MenuKeys keys, SoundSource click, Action back)
+public sealed class GarageBuilder(SceneObject canvas, MenuKeys keys, AudioSource click, Camera street, Action back)
 {
     private readonly List<ChosenBusMark> _marks = [];
     private BusSelection _selection = null!;
@@ -21,29 +22,21 @@ public sealed class GarageBuilder(SceneObject canvas, MenuKeys keys, SoundSource
     public SceneObject Build()
     {
         var panel = Ui.Node(canvas, "GaragePanel", Place.Fill());
-        Ui.Box(panel, "Veil", Place.Fill(), new Color(0.03f, 0.05f, 0.12f, 0.35f));
+        // Shades at the top and bottom keep the header and the flag row readable over the showroom.
+        Ui.Box(panel, "TopShade", Place.Band(0, 120), new Color(0.03f, 0.05f, 0.12f, 0.55f));
+        Ui.Box(panel, "BottomShade", Place.Band(590, 130), new Color(0.03f, 0.05f, 0.12f, 0.45f));
         ScreenParts.Header(panel, "GARAGE", "Pick your bus and the flag it flies");
         ScreenParts.BackButton(panel, "GarageBack", keys, back, MenuKeys.PanelPriority).SceneObject.GetComponent<UIRect>()!
             .Position = new System.Numerics.Vector2(28, 112);
 
         _selection = panel.AddComponent<BusSelection>();
         _selection.buttonSound = click;
+        var stage = GarageStage.Build(panel, street);
+        _selection.Busses = stage.Buses;
+        _selection.busDetails = new SceneObject[BusCatalog.Count];
+        for (int i = 0; i < BusCatalog.Count; i++) _selection.busDetails[i] = DetailsCard(panel, i, BusCatalog.All[i]);
 
-        var stage = Ui.Node(panel, "Stage", Place.TopLeft(60, 170, 720, 420));
-        Ui.Box(stage, "TurntableRim", Place.TopLeft(40, 318, 640, 74), Color.FromHex("#39456A"), 37);
-        Ui.Box(stage, "Turntable", Place.TopLeft(52, 322, 616, 60), Color.FromHex("#252E4A"), 30);
-        Ui.Box(stage, "TurntableShine", Place.TopLeft(140, 330, 440, 10), new Color(1, 1, 1, 0.08f), 5);
-
-        var buses = BusCatalog.Buses;
-        _selection.Busses = new SceneObject[buses.Count];
-        _selection.busDetails = new SceneObject[buses.Count];
-        for (int i = 0; i < buses.Count; i++)
-        {
-            _selection.Busses[i] = BusArt.Build(stage, $"Bus{i}", Place.TopLeft(60, 128, 600, 220), buses[i]);
-            _selection.busDetails[i] = DetailsCard(panel, i, buses[i]);
-        }
-
-        Browse(panel, buses.Count);
+        Browse(panel, BusCatalog.Count);
         Flags(panel, stage);
         return panel;
     }
@@ -57,17 +50,18 @@ public sealed class GarageBuilder(SceneObject canvas, MenuKeys keys, SoundSource
 
     private void Browse(SceneObject panel, int count)
     {
-        var counter = Ui.Label(panel, "BusCounter", Place.TopLeft(360, 596, 120, 48), "", 24, MenuTheme.Text, bold: true);
+        var pill = Ui.Box(panel, "BusCounterPill", Place.TopLeft(340, 548, 120, 40), MenuTheme.Card, 20).SceneObject;
+        var counter = Ui.Label(pill, "BusCounter", Place.Fill(), "", 22, MenuTheme.Text, bold: true);
         counter.SceneObject.AddComponent<BusCounter>().Watch(_selection, counter);
-        var previous = Ui.Button(panel, "PreviousBus", Place.TopLeft(290, 596, 56, 48), "<", ButtonLook.Secondary with { FontSize = 30 },
+        var previous = Ui.Button(panel, "PreviousBus", Place.TopLeft(40, 320, 64, 64), "<", ButtonLook.Secondary with { FontSize = 34, Radius = 32 },
             () => _selection.BusCard((_selection.currentBus + count - 1) % count));
-        var next = Ui.Button(panel, "NextBus", Place.TopLeft(494, 596, 56, 48), ">", ButtonLook.Secondary with { FontSize = 30 },
+        var next = Ui.Button(panel, "NextBus", Place.TopLeft(700, 320, 64, 64), ">", ButtonLook.Secondary with { FontSize = 34, Radius = 32 },
             () => _selection.BusCard((_selection.currentBus + 1) % count));
         keys.Bind(Key.Left, previous, MenuKeys.PanelPriority);
         keys.Bind(Key.Right, next, MenuKeys.PanelPriority);
     }
 
-    private SceneObject DetailsCard(SceneObject panel, int index, BusSpec bus)
+    private SceneObject DetailsCard(SceneObject panel, int index, BusStats bus)
     {
         var card = Ui.Card(panel, $"BusCard{index}", Place.TopRight(-40, 130, 420, 470));
         Ui.Label(card, "BusName", Place.TopLeft(28, 22, 364, 48), bus.Name.ToUpperInvariant(), 34, MenuTheme.Text, TextAlign.MiddleLeft, bold: true);
@@ -78,8 +72,8 @@ public sealed class GarageBuilder(SceneObject canvas, MenuKeys keys, SoundSource
         mark.mark = inUse;
         _marks.Add(mark);
 
-        Stat(card, "TopSpeed", "TOP SPEED", 96, $"{bus.TopSpeedKmh} km/h", (float)bus.TopSpeedKmh / BusCatalog.FastestKmh);
-        Stat(card, "Seats", "SEATS", 176, bus.Seats.ToString(CultureInfo.InvariantCulture), (float)bus.Seats / BusCatalog.MostSeats);
+        Stat(card, "TopSpeed", "TOP SPEED", 96, bus.TopSpeed.ToString("0", CultureInfo.InvariantCulture) + " km/h", bus.TopSpeed / GarageShop.FastestKmh);
+        Stat(card, "Seats", "SEATS", 176, bus.Seats.ToString(CultureInfo.InvariantCulture), (float)bus.Seats / GarageShop.MostSeats);
         Ui.Label(card, "PriceCaption", Place.TopLeft(28, 262, 180, 30), "PRICE", 20, MenuTheme.TextDim, TextAlign.MiddleLeft, bold: true);
         Ui.Label(card, "Price", Place.TopRight(-28, 256, 240, 40), bus.Price == 0 ? "FREE" : "$ " + bus.Price.ToString("N0", CultureInfo.InvariantCulture),
             30, MenuTheme.Coin, TextAlign.MiddleRight, bold: true);
@@ -105,7 +99,7 @@ public sealed class GarageBuilder(SceneObject canvas, MenuKeys keys, SoundSource
         _purchases.Add(purchase);
         purchase.buttonSound = click;
         purchase.buyPrice = bus.Price;
-        purchase.itemName = bus.ItemKey;
+        purchase.itemName = GarageShop.ItemKey(index);
         purchase.unlockItem = 1;
         return card;
     }
@@ -125,34 +119,27 @@ public sealed class GarageBuilder(SceneObject canvas, MenuKeys keys, SoundSource
         bar.FillAmount = share;
     }
 
-    private void Flags(SceneObject panel, SceneObject stage)
+    private void Flags(SceneObject panel, GarageStage.Parts stage)
     {
-        var textures = FlagCatalog.Textures();
-        var flagObject = new SceneObject("GarageFlag", panel);
-        var cloth = flagObject.AddComponent<ClothRenderer>();
-        cloth.material = new Material(Shader.Find(ShaderLibrary.Standard)!) { Name = "Flag" };
-        _selection.flag = cloth;
+        var textures = ModelKit.Current.Flags.ToArray<Texture>();
+        _selection.flag = stage.Flag;
         _selection.flagtextures = textures;
 
-        Ui.Box(stage, "FlagPole", Place.TopLeft(6, 40, 8, 300), Color.FromHex("#CBD5E1"), 4);
-        Ui.Box(stage, "FlagPoleTop", Place.TopLeft(2, 32, 16, 16), MenuTheme.Coin, 8);
-        var picture = Ui.Box(stage, "FlagPicture", Place.TopLeft(14, 48, 96, 64), Color.white, 3);
-
-        var row = Ui.Card(panel, "FlagRow", Place.TopRight(-40, 616, 420, 84));
+        var row = Ui.Card(panel, "FlagRow", Place.TopLeft(40, 616, 60 + textures.Length * 64 + 20, 84));
         Ui.Label(row, "FlagCaption", Place.TopLeft(20, 0, 70, 84), "FLAG", 20, MenuTheme.TextDim, TextAlign.MiddleLeft, bold: true);
         var rings = new SceneObject[textures.Length];
         for (int i = 0; i < textures.Length; i++)
         {
             int index = i;
-            var swatch = Ui.Button(row, $"Flag{i}", Place.TopLeft(88 + i * 54, 20, 48, 44), "", ButtonLook.Ghost with { Radius = 6 },
+            var swatch = Ui.Button(row, $"Flag{i}", Place.TopLeft(88 + i * 64, 18, 56, 48), "", ButtonLook.Ghost with { Radius = 6 },
                 () => _selection.SelectFlag(index));
             rings[i] = Ui.Box(swatch.SceneObject, "Ring", Place.Fill(-3), MenuTheme.Accent, 8).SceneObject;
             var face = Ui.Box(swatch.SceneObject, "Face", Place.Fill(2), Color.white, 4);
             face.Texture = textures[i];
         }
         var preview = panel.AddComponent<FlagPreview>();
-        preview.flag = cloth;
-        preview.picture = picture;
+        preview.flag = stage.Flag;
+        preview.busFlags = stage.BusFlags;
         preview.swatches = textures;
         preview.rings = rings;
     }

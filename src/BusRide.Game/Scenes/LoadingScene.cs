@@ -1,6 +1,7 @@
 using BusRide.Engine;
 using BusRide.Game.Menus;
 using BusRide.Game.Scenes.Data;
+using BusRide.Game.Scenes.Models;
 using BusRide.Game.Scenes.UI;
 
 namespace BusRide.Game.Scenes;
@@ -34,7 +35,10 @@ public static class LoadingScene
 
         canvas.AddComponent<LoadingBar>().fillBar = ScreenParts.LoadingStrip(canvas, 370, "LOADING");
 
-        var bus = BusArt.Build(canvas, "Bus", Place.TopLeft(-60, 540, 400, 147), BusCatalog.Buses[0]);
+        var bus = BusArt.Build(canvas, "Bus", Place.TopLeft(-60, 540, 400, 147), 0);
         bus.AddComponent<DriveAcross>();
+
+        // The ad controller lives for the whole run from here on, so the first level end already has an ad loaded.
+        AdControllerBuilder.Add();
     }
 }

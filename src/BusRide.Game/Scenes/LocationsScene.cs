@@ -2,6 +2,7 @@ using System.Globalization;
 using BusRide.Engine;
 using BusRide.Game.Menus;
 using BusRide.Game.Scenes.Data;
+using BusRide.Game.Scenes.Models;
 using BusRide.Game.Scenes.UI;
 
 namespace BusRide.Game.Scenes;
@@ -52,7 +53,7 @@ public sealed class LocationsScene
             var card = Ui.Card(panel, $"Location{i}", Place.TopCenter(x, 214, width, 440));
             var view = Ui.Box(card, "View", Place.TopCenter(0, 14, width - 28, 200), Color.FromHex(LocationSkies[i % LocationSkies.Length]), MenuTheme.SmallRadius).SceneObject;
             MiniSkyline(view, i);
-            BusArt.Build(view, "Bus", Place.BottomLeft(24 + i * 80, -10, 120, 44), BusCatalog.Buses[i % BusCatalog.Buses.Count]);
+            BusArt.Build(view, "Bus", Place.BottomLeft(24 + i * 80, -10, 120, 44), i % BusCatalog.Count);
             Ui.Label(card, "Name", Place.TopLeft(22, 230, width - 44, 44), locations[i].Name, 30, MenuTheme.Text, TextAlign.MiddleLeft, bold: true);
             Paragraph.Build(card, "Blurb", Place.TopLeft(22, 276, width - 44, 60), locations[i].Blurb, 20, MenuTheme.TextDim, TextAlign.UpperLeft);
             var drive = Ui.Button(card, $"DriveLocation{i}", Place.BottomCenter(0, -24, width - 44, 64), "DRIVE", ButtonLook.Primary,

@@ -1,7 +1,6 @@
 using BusRide.Engine;
 using BusRide.Game.Menus;
 using BusRide.Game.Scenes.UI;
-using BusRide.Game.Seams;
 
 namespace BusRide.Game.Scenes;
 
@@ -17,7 +16,7 @@ public sealed partial class MainMenuScene
         var field = Ui.Field(card, "NameField", Place.TopCenter(0, 146, 480, 68), "Type your name", NameLimit);
         _menu.inputName = field;
         _menu.pleaseEnterName = Ui.Label(card, "NameHint", Place.TopCenter(0, 222, 480, 30), "At least 4 letters", 20, MenuTheme.TextDim);
-        var typing = card.AddComponent<FieldTyping>();
+        var typing = card.AddComponent<FocusOnShow>();
         typing.field = field;
 
         var skip = Ui.Button(card, "SkipName", Place.BottomLeft(40, -30, 260, 64), "SKIP", ButtonLook.Secondary, _menu.SkipName);

@@ -10,10 +10,9 @@ public sealed partial class MainMenuScene
     private SceneObject BuildHome()
     {
         var home = Ui.Node(_canvas, "HomePanel", Place.Fill());
-        StreetBus(home);
         // A shade that fades out to the right keeps the buttons readable over the street.
-        for (int i = 0; i < 12; i++)
-            Ui.Box(home, "Shade", Place.TopLeft(0, 0, 470 + i * 16, 720), new Color(0.03f, 0.05f, 0.12f, 0.075f));
+        for (int i = 0; i < 30; i++)
+            Ui.Box(home, "Shade", Place.LeftStrip(420 + i * 8), new Color(0.03f, 0.05f, 0.12f, 0.026f));
         Ui.Label(home, "Logo", Place.TopLeft(60, 112, 460, 96), "BUS RIDE", 88, MenuTheme.Accent, TextAlign.MiddleLeft, bold: true);
         Ui.Label(home, "Tagline", Place.TopLeft(64, 200, 460, 30), "CITY  COACH  DRIVER", 22, MenuTheme.Text, TextAlign.MiddleLeft);
 

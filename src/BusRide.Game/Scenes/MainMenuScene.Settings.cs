@@ -3,7 +3,7 @@ using BusRide.Game.Core;
 using BusRide.Game.Menus;
 using BusRide.Game.Scenes.Data;
 using BusRide.Game.Scenes.UI;
-using BusRide.Game.Seams;
+using BusRide.Vehicles;
 
 namespace BusRide.Game.Scenes;
 
@@ -34,7 +34,7 @@ public sealed partial class MainMenuScene
 
         var controls = SettingsChoices.Controls;
         _menu.conActiveEffect = Row(card, "Controls", "CONTROLS", 370, controls.Count,
-            i => controls[i].Label, i => controls[i].Scheme == VehicleControls.MobileControlType,
+            i => controls[i].Label, i => controls[i].Scheme == ControlScheme.Current,
             i => { _menu.Controllers(controls[i].Scheme); _menu.ConActive(i); });
 
         reset = Ui.Button(card, "ResetButton", Place.BottomLeft(40, -30, 260, 60), "RESET PROGRESS", ButtonLook.Danger);

@@ -3,13 +3,13 @@ using BusRide.Engine;
 using BusRide.Game.Core;
 using BusRide.Game.Menus;
 using BusRide.Game.Scenes.Data;
+using BusRide.Game.Scenes.MenuWorld;
 using BusRide.Game.Scenes.UI;
-using BusRide.Game.Seams;
 
 namespace BusRide.Game.Scenes;
 
 /// <summary>
-/// The main menu as the level designer lays it out: a street at dusk with the chosen bus, the
+/// The main menu as the level designer lays it out: a street with the chosen bus at its stop, the
 /// player's name and cash, the home buttons and the panels they open.
 /// </summary>
 public sealed partial class MainMenuScene
@@ -20,7 +20,7 @@ public sealed partial class MainMenuScene
     private readonly SceneObject _canvas;
     private readonly MainMenu _menu;
     private readonly MenuKeys _keys;
-    private readonly SoundSource _click;
+    private readonly AudioSource _click;
     private readonly SceneObject[] _panels = new SceneObject[8];
 
     public static void Build(Scene scene) => _ = new MainMenuScene();
@@ -33,11 +33,11 @@ public sealed partial class MainMenuScene
         _menu = _canvas.AddComponent<MainMenu>();
         _menu.buttonSound = _click;
 
-        CityBackdrop.Build(_canvas);
+        var street = MenuStreet.Build(GarageShop.Valid(Prefs.GetInt(PPKeys.BUS_KEY)));
 
         _panels[Home] = BuildHome();
         _panels[Settings] = BuildSettings(out var reset);
-        var garage = new GarageBuilder(_canvas, _keys, _click, () => _menu.SelectPanel(Home));
+        var garage = new GarageBuilder(_canvas, _keys, _click, street, () => _menu.SelectPanel(Home));
         _panels[Garage] = garage.Build();
         _panels[Wardrobe] = ComingSoon("WardrobePanel", "WARDROBE",
             "Dress your driver in a Sindhi, Peshawari, Punjabi or Kashmiri costume.");
@@ -60,26 +60,6 @@ public sealed partial class MainMenuScene
         // The name step's panel shows or hides itself when the menu starts.
         _panels[NameEntry].SetActive(true);
         _menu.tutorialpanels.SetActive(false);
-    }
-
-    /// <summary>The bus the player drives, waiting at the stop on the street behind the home buttons.</summary>
-    private static void StreetBus(SceneObject street)
-    {
-        var bus = BusCatalog.At(Prefs.GetInt(PPKeys.BUS_KEY));
-        BusStop(street, 560);
-        BusArt.Build(street, "StreetBus", Place.TopLeft(720, 468, 480, 176), bus);
-    }
-
-    /// <summary>A bus stop on the pavement: a shelter and its sign.</summary>
-    private static void BusStop(SceneObject street, float x)
-    {
-        float ground = CityBackdrop.Horizon + 22;
-        Ui.Box(street, "ShelterRoof", Place.TopLeft(x - 40, ground - 150, 130, 12), Color.FromHex("#3E4A6E"), 4);
-        Ui.Box(street, "ShelterGlass", Place.TopLeft(x - 34, ground - 138, 118, 120), Color.FromHex("#9CC9E8").WithAlpha(0.22f), 2);
-        Ui.Box(street, "ShelterBench", Place.TopLeft(x - 26, ground - 44, 100, 8), Color.FromHex("#59627F"), 3);
-        Ui.Box(street, "SignPost", Place.TopLeft(x + 100, ground - 170, 6, 170), Color.FromHex("#CBD5E1"));
-        var sign = Ui.Box(street, "Sign", Place.TopLeft(x + 82, ground - 200, 42, 42), MenuTheme.Accent, 21).SceneObject;
-        Ui.Label(sign, "Mark", Place.Fill(), "B", 26, MenuTheme.Ink, bold: true);
     }
 
     private void TopBar()

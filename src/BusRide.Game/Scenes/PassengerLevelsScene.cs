@@ -98,7 +98,7 @@ public sealed class PassengerLevelsScene
         _loadingTitle = Ui.Label(panel, "LoadingLevel", Place.TopCenter(0, 220, 800, 100), "", 80, MenuTheme.Accent, bold: true);
         Ui.Label(panel, "LoadingHint", Place.TopCenter(0, 320, 800, 40), "Passengers are waiting at the first stop", 26, MenuTheme.Text);
         bar = ScreenParts.LoadingStrip(panel, 392, "LOADING");
-        var bus = BusArt.Build(panel, "Bus", Place.TopLeft(-60, 540, 400, 147), BusCatalog.At(Prefs.GetInt(PPKeys.BUS_KEY)));
+        var bus = BusArt.Build(panel, "Bus", Place.TopLeft(-60, 540, 400, 147), GarageShop.Valid(Prefs.GetInt(PPKeys.BUS_KEY)));
         bus.AddComponent<DriveAcross>();
         panel.SetActive(false);
         return panel;

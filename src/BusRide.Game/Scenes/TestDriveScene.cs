@@ -1,20 +1,27 @@
 using System.Numerics;
 using BusRide.Engine;
+using BusRide.Game.Core;
+using BusRide.Game.Scenes.Data;
 using BusRide.Game.Scenes.TestDrive;
+using BusRide.Game.Scenes.UI;
 using BusRide.Vehicles;
 
 namespace BusRide.Game.Scenes;
 
 /// <summary>
-/// "TestDrive": a flat proving ground with the city bus, a slalom of cones that stand until the bus hits
-/// them, and a zone that lights up while the bus is inside. Headless tests and the benchmark drive it.
+/// "TestDrive": a flat proving ground with a loop road, the garage bus the player chose (the stored "Bus" key), a
+/// slalom of cones that stand until the bus hits them, a zone that lights up while the bus is inside, and the
+/// on-screen driving controls. Headless tests and the benchmark drive it.
 /// </summary>
 public static class TestDriveScene
 {
     public const string Name = "TestDrive";
 
-    /// <summary>Where the bus starts: its centre of mass 1 m above the road, facing +Z.</summary>
-    public static readonly Vector3 BusStart = new(0, 1.02f, 0);
+    /// <summary>The same track with the bus driving its scripted run by itself (a demo, and for screenshots).</summary>
+    public const string RunName = "TestDriveRun";
+
+    /// <summary>Where the bus starts: on the road, facing +Z.</summary>
+    public static readonly Vector3 BusStart = Vector3.Zero;
 
     /// <summary>The slalom: cones along +Z ahead of the bus, alternating sides.</summary>
     public static readonly (float Z, float X)[] Cones =
@@ -24,23 +31,32 @@ public static class TestDriveScene
 
     public static void Build(Scene scene) => Build(scene, extraProps: 0);
 
+    public static void BuildRun(Scene scene)
+    {
+        Build(scene, extraProps: 0);
+        new SceneObject("Test Run").AddComponent<TestDriveScript>();
+    }
+
     /// <param name="extraProps">Loose crates standing in two rows left of the track (the benchmark asks for many).</param>
     public static void Build(Scene scene, int extraProps)
     {
+        var scenery = new TestDriveScenery();
+        scenery.Environment();
+
         var ground = new SceneObject("Ground") { IsStatic = true };
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(1000, 1, 1000);
 
-        BusBuilder.CityBus("Bus", BusStart, Quaternion.Identity);
+        BusBuilder.GarageBus(GarageShop.Valid(Prefs.GetInt(PPKeys.BUS_KEY)), BusStart, Quaternion.Identity);
 
-        foreach (var (z, x) in Cones) Cone($"Cone {z}", new Vector3(x, 0.4f, z));
+        foreach (var (z, x) in Cones) scenery.Cone(Cone($"Cone {z}", new Vector3(x, 0.4f, z)));
 
         var zone = new SceneObject("Zone");
         zone.Transform.Position = Zone.Center;
         var volume = zone.AddComponent<BoxCollider>();
         volume.Size = Zone.Size;
         volume.IsTrigger = true;
-        zone.AddComponent<TestDriveZone>();
+        zone.AddComponent<TestDriveZone>().Glow = scenery.Zone(zone, Zone.Size);
 
         for (int i = 0; i < extraProps; i++)
         {
@@ -48,14 +64,20 @@ public static class TestDriveScene
             crate.Transform.Position = new Vector3(i % 2 == 0 ? -12 : -16, 0.5f, 10 + i / 2 * 4f);
             crate.AddComponent<BoxCollider>().Size = Vector3.One;
             crate.AddComponent<Rigidbody>().Mass = 40f;
+            scenery.Crate(crate);
         }
 
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        camera.Transform.Position = BusStart + new Vector3(0, 5, -15);
+        camera.Transform.Position = BusStart + new Vector3(0, 6, -15);
+        camera.Transform.LookAt(BusStart + new Vector3(0, 2.5f, 0));
+        camera.AddComponent<Camera>().FarClip = 800f;
+        PostFx.GameLooks.PutOn(camera);
         camera.AddComponent<VehicleCamera>();
+
+        DrivingControls.Build(Ui.Canvas("Driving UI"));
     }
 
-    private static void Cone(string name, Vector3 position)
+    private static SceneObject Cone(string name, Vector3 position)
     {
         var cone = new SceneObject(name);
         cone.Transform.Position = position;
@@ -64,5 +86,6 @@ public static class TestDriveScene
         body.Mass = 4f;
         body.IsKinematic = true;
         cone.AddComponent<TestDriveCone>();
+        return cone;
     }
 }

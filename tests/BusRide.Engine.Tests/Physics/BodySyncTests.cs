@@ -141,4 +141,45 @@ public class BodySyncTests
         Assert.True(world.BodyCount >= 3002, $"every collider has its body ({world.BodyCount})");
         Assert.Equal(1, world.ActiveBodyCount);
     }
+
+    [Fact]
+    public void An_interpolated_body_is_drawn_between_its_last_two_poses_and_fixed_step_code_sees_the_true_one()
+    {
+        Rigidbody rb = null!;
+        var seenInFixedUpdate = new List<float>();
+        var game = TestScenesAt60(_ =>
+        {
+            var probe = Box("Probe", Vector3.Zero, Vector3.One);
+            rb = probe.GetComponent<Rigidbody>()!;
+            rb.UseGravity = false;
+            rb.Drag = 0;
+            rb.Interpolate = true;
+            probe.AddComponent<FixedReader>().Seen = seenInFixedUpdate;
+        });
+        game.Step();
+        rb.Velocity = new Vector3(10, 0, 0);
+        var drawn = new List<float>();
+        for (int i = 0; i < 30; i++)
+        {
+            game.Step();
+            drawn.Add(rb.Transform.Position.X);
+        }
+        // 60 frames a second over 50 physics steps: the drawn body still moves every frame, by about 1/6 m.
+        for (int i = 1; i < drawn.Count; i++)
+            Assert.InRange(drawn[i] - drawn[i - 1], 0.1f, 0.25f);
+        Assert.True(rb.Position.X >= rb.Transform.Position.X, "never ahead of the physics");
+        Assert.True(rb.Position.X - rb.Transform.Position.X <= 0.2f + 1e-4f, "and at most one step behind");
+        // FixedUpdate read the true pose: whole physics steps of 0.2 m apart.
+        for (int i = 1; i < seenInFixedUpdate.Count; i++)
+            Assert.True(MathF.Abs(seenInFixedUpdate[i] - seenInFixedUpdate[i - 1] - 0.2f) < 1e-3f || seenInFixedUpdate[i - 1] == 0f,
+                $"step {i}: {seenInFixedUpdate[i - 1]} → {seenInFixedUpdate[i]}");
+    }
+
+    private static HeadlessGame TestScenesAt60(Action<Scene> build) => Core.TestScenes.Run(build, frameTime: 1f / 60f);
+
+    private sealed class FixedReader : Behaviour
+    {
+        public List<float> Seen = [];
+        protected override void FixedUpdate() => Seen.Add(Transform.Position.X);
+    }
 }

@@ -86,6 +86,22 @@ public class TriggerTests
     }
 
     [Fact]
+    public void Static_colliders_never_meet_a_static_volume_they_stand_in()
+    {
+        PhysicsJournal volume = null!;
+        var game = Run(_ =>
+        {
+            Ground();
+            volume = TriggerVolume("Zone", new Vector3(0, 0, 0), new Vector3(4, 4, 4)).AddComponent<PhysicsJournal>();
+            var post = new SceneObject("Post");
+            post.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 3, 0.5f);
+        });
+        game.StepFrames(5);
+        Assert.Empty(volume.Lines);
+        Assert.Equal(0, PhysicsWorld.Of(game.Runtime).TriggerPairCount);
+    }
+
+    [Fact]
     public void A_trigger_never_pushes()
     {
         SceneObject crate = null!;
@@ -100,4 +116,42 @@ public class TriggerTests
     }
 
     private static List<string> Sorted(List<string> lines) => [.. lines.Order(StringComparer.Ordinal)];
+
+    [Fact]
+    public void Destroying_what_is_inside_a_volume_tells_the_volume_it_left()
+    {
+        PhysicsJournal volume = null!;
+        SceneObject crate = null!;
+        var game = Run(_ =>
+        {
+            volume = TriggerVolume("Zone", Vector3.Zero, new Vector3(4, 4, 4)).AddComponent<PhysicsJournal>();
+            crate = Box("Crate", Vector3.Zero, Vector3.One);
+            crate.GetComponent<Rigidbody>()!.UseGravity = false;
+        });
+        game.StepFrames(2);
+        Objects.Destroy(crate);
+        game.StepFrames(2);
+        Assert.Equal(["enter Crate", "exit Crate"], volume.Lines);
+    }
+
+    [Fact]
+    public void Loading_another_scene_takes_every_body_of_the_old_one_out_of_the_world()
+    {
+        var game = new HeadlessGame(new BuildList()
+            .Add("Level", _ =>
+            {
+                Ground();
+                TriggerVolume("Zone", Vector3.Zero, new Vector3(4, 4, 4));
+                for (int i = 0; i < 20; i++) Box($"Crate{i}", new Vector3(i * 2, 0.5f, 0), Vector3.One);
+            })
+            .Add("Menu", _ => { }), frameTime: Step);
+        game.StepFrames(3);
+        var world = PhysicsWorld.Of(game.Runtime);
+        Assert.True(world.BodyCount >= 22);
+        game.Runtime.RequestLoad("Menu");
+        game.StepFrames(2);
+        Assert.True(world.BodyCount <= 1, $"{world.BodyCount} bodies left (Jitter keeps one of its own)");
+        Assert.Equal(0, world.TriggerPairCount);
+        Assert.Equal(0, world.ContactPairCount);
+    }
 }

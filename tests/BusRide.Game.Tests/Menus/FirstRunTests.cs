@@ -52,10 +52,10 @@ public class FirstRunTests
         Assert.Equal(-1, Prefs.GetInt(PPKeys.PROFILE_PANEL));
         Assert.Equal("", Prefs.GetString(PPKeys.PLAYERNAME_KEY));
 
-        run.Tap(Key.Backspace);
+        run.Backspace();
         run.Type("nny");
         Assert.Equal("Bonny", run.AnyObject("NameField").GetComponent<InputField>()!.Text);
-        run.Tap(Key.Backspace);
+        run.Backspace();
         run.Tap(Key.Enter);
 
         Assert.False(run.IsShown("NamePanel"));

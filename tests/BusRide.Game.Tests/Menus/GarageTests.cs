@@ -2,6 +2,7 @@ using BusRide.Engine;
 using BusRide.Game.Core;
 using BusRide.Game.Menus;
 using BusRide.Game.Scenes.Data;
+using BusRide.Game.Scenes.Models;
 
 namespace BusRide.Game.Tests.Menus;
 
@@ -17,7 +18,7 @@ public class GarageTests
     [Fact]
     public void Buying_a_bus_with_exactly_its_price_leaves_no_cash_and_shows_its_select_button()
     {
-        var bus = BusCatalog.Buses[2];
+        var bus = BusCatalog.All[2];
         var run = OpenGarage((PPKeys.CASH_KEY, bus.Price));
         run.Click("NextBus");
         run.Click("NextBus");
@@ -29,7 +30,7 @@ public class GarageTests
 
         Assert.Equal(0, Prefs.GetInt(PPKeys.CASH_KEY));
         Assert.Equal("0", run.LabelText("CashText"));
-        Assert.Equal(1, Prefs.GetInt(bus.ItemKey));
+        Assert.Equal(1, Prefs.GetInt(GarageShop.ItemKey(2)));
         Assert.False(run.IsShown("BuyBus2"));
         Assert.True(run.IsShown("SelectBus2"));
         Assert.False(run.IsShown("NotEnoughCash"));
@@ -43,14 +44,14 @@ public class GarageTests
     [Fact]
     public void One_coin_short_shows_the_not_enough_cash_panel_and_buys_nothing()
     {
-        var bus = BusCatalog.Buses[1];
+        var bus = BusCatalog.All[1];
         var run = OpenGarage((PPKeys.CASH_KEY, bus.Price - 1));
         run.Click("NextBus");
         run.Click("BuyBus1");
 
         Assert.True(run.IsShown("NotEnoughCash"));
         Assert.Equal(bus.Price - 1, Prefs.GetInt(PPKeys.CASH_KEY));
-        Assert.False(Prefs.HasKey(bus.ItemKey));
+        Assert.False(Prefs.HasKey(GarageShop.ItemKey(1)));
         Assert.True(run.IsShown("BuyBus1"));
 
         run.Tap(Key.Escape);
@@ -61,7 +62,7 @@ public class GarageTests
     [Fact]
     public void The_like_bonus_does_not_count_for_a_purchase_until_the_display_refreshes()
     {
-        var bus = BusCatalog.Buses[1];
+        var bus = BusCatalog.All[1];
         var run = new MenuRun("MainMenu", MenuRun.StoreWith((PPKeys.PROFILE_PANEL, -1), (PPKeys.CASH_KEY, bus.Price - 500)));
         run.Click("LikeButton");
         Assert.Equal(bus.Price, Prefs.GetInt(PPKeys.CASH_KEY));
@@ -81,11 +82,12 @@ public class GarageTests
     [Fact]
     public void Owned_buses_show_their_select_button_and_the_garage_always_opens_on_the_first_bus()
     {
-        var run = OpenGarage((PPKeys.BUS_KEY, 3), (BusCatalog.Buses[3].ItemKey, 1), (BusCatalog.Buses[4].ItemKey, 2));
+        var run = OpenGarage((PPKeys.BUS_KEY, 3), (GarageShop.ItemKey(3), 1), (GarageShop.ItemKey(4), 2));
         Assert.True(run.IsShown("BusCard0"));
-        Assert.True(run.IsShown("Bus0"));
-        Assert.False(run.IsShown("Bus3"));
-        Assert.Equal("1 / " + BusCatalog.Buses.Count, run.LabelText("BusCounter"));
+        var busses = run.Component<BusSelection>().Busses;
+        Assert.True(busses[0].ActiveSelf);
+        Assert.Equal(1, busses.Count(b => b.ActiveSelf));
+        Assert.Equal("1 / " + BusCatalog.Count, run.LabelText("BusCounter"));
 
         run.Tap(Key.Left);
         Assert.True(run.IsShown("BusCard4"));
@@ -106,16 +108,19 @@ public class GarageTests
     }
 
     [Fact]
-    public void A_flag_choice_is_stored_at_once_and_shown_on_the_garage_flag()
+    public void A_flag_choice_is_stored_at_once_and_shown_on_the_garage_flag_and_every_bus_on_show()
     {
         var run = OpenGarage((PPKeys.BUSFLAG_KEY, 2));
         var selection = run.Component<BusSelection>();
-        Assert.Same(selection.flagtextures[2], selection.flag!.material!.MainTexture);
-        Assert.Same(selection.flagtextures[2], run.AnyObject("FlagPicture").GetComponent<Image>()!.Texture);
+        var busFlags = run.Component<FlagPreview>().busFlags;
+        Assert.Equal(BusCatalog.Count, busFlags.Length);
+        Assert.Same(selection.flagtextures[2], selection.flag!.Material!.MainTexture);
+        Assert.All(busFlags, m => Assert.Same(selection.flagtextures[2], m.MainTexture));
 
         run.Click("Flag4");
         Assert.Equal(4, Prefs.GetInt(PPKeys.BUSFLAG_KEY));
-        Assert.Same(selection.flagtextures[4], selection.flag.material.MainTexture);
+        Assert.Same(selection.flagtextures[4], selection.flag.Material.MainTexture);
+        Assert.All(busFlags, m => Assert.Same(selection.flagtextures[4], m.MainTexture));
         Assert.True(run.AnyObject("Flag4").FindChild("Ring")!.ActiveSelf);
         Assert.False(run.AnyObject("Flag2").FindChild("Ring")!.ActiveSelf);
     }
@@ -123,7 +128,7 @@ public class GarageTests
     [Fact]
     public void The_bus_and_flag_chosen_in_the_garage_are_what_the_passenger_level_reads()
     {
-        var run = OpenGarage((PPKeys.CASH_KEY, BusCatalog.Buses[1].Price));
+        var run = OpenGarage((PPKeys.CASH_KEY, BusCatalog.All[1].Price));
         run.Click("NextBus");
         run.Click("BuyBus1");
         run.Click("SelectBus1");

@@ -45,11 +45,22 @@ internal sealed class MenuRun
         Game.Step();
     }
 
+    /// <summary>Types into the focused field as the window's interface does (it hands typed text to that field).</summary>
     public void Type(string text)
     {
-        foreach (char c in text) Game.Input.Type(c);
+        var field = FocusedField() ?? throw new Xunit.Sdk.XunitException($"No focused text field in scene \"{SceneName}\".");
+        foreach (char c in text) field.Type(c);
         Game.Step();
     }
+
+    public void Backspace()
+    {
+        FocusedField()?.Backspace();
+        Game.Step();
+    }
+
+    private InputField? FocusedField() =>
+        Game.Scene.AllObjects().Select(o => o.GetComponent<InputField>()).FirstOrDefault(f => f is { IsFocused: true, IsActiveAndEnabled: true });
 
     /// <summary>Steps until the named scene is the active one; fails with where the game got stuck.</summary>
     public void StepUntilScene(string name, float maxSeconds = 10)

@@ -46,7 +46,31 @@ public class RoadToLevelTests
         run.StepUntilScene("BusMap", 3);
         Assert.Equal(0, Prefs.GetInt(PPKeys.PASSENGERSLEVEL_KEY));
 
+        // In the route Esc pauses; the pause panel's menu button leads back.
+        run.Game.StepSeconds(1f);
         run.Tap(Key.Escape);
+        Assert.True(run.AnyObject("PausePanel").ActiveSelf);
+        run.Game.Click("MenuButton");
+        run.StepUntilScene("MainMenu", 1);
+        Assert.Equal("MainMenu", run.SceneName);
+    }
+
+    [Fact]
+    public void By_gamepad_with_the_south_and_east_buttons()
+    {
+        var run = new MenuRun("MainMenu", MenuRun.StoreWith(("GameTuto", -1)));
+        void Press(PadButton b)
+        {
+            run.Game.Input.SetPadButton(b, true);
+            run.Game.Step();
+            run.Game.Input.SetPadButton(b, false);
+            run.Game.Step();
+        }
+        Press(PadButton.East);   // skip the name
+        Assert.False(run.IsShown("NamePanel"));
+        Press(PadButton.South);  // play
+        Assert.Equal(2, run.Game.Scene.BuildIndex);
+        Press(PadButton.East);   // back to the menu
         Assert.Equal("MainMenu", run.SceneName);
     }
 

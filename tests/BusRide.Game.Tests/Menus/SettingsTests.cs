@@ -2,12 +2,27 @@ using BusRide.Engine;
 using BusRide.Game.Core;
 using BusRide.Game.Menus;
 using BusRide.Game.Scenes.Data;
-using BusRide.Game.Seams;
+using BusRide.Vehicles;
 
 namespace BusRide.Game.Tests.Menus;
 
-public class SettingsTests
+/// <summary>
+/// The sound pause and the control scheme belong to the platform and the vehicle package for the whole
+/// program, so these tests run on their own and put both back.
+/// </summary>
+[Collection(PlatformSettingsCollection.Name)]
+public sealed class SettingsTests : IDisposable
 {
+    public SettingsTests() => Reset();
+
+    public void Dispose() => Reset();
+
+    private static void Reset()
+    {
+        AudioListener.Pause = false;
+        ControlScheme.Select(ControlScheme.Buttons);
+    }
+
     private static MenuRun OpenSettings(params (string Key, int Value)[] store)
     {
         var run = new MenuRun("MainMenu", MenuRun.StoreWith([(PPKeys.PROFILE_PANEL, -1), .. store]));
@@ -38,7 +53,7 @@ public class SettingsTests
         Assert.False(Highlighted(run, "FrameRateOption1"));
 
         run.Click("ControlsOption2");
-        Assert.Equal(2, VehicleControls.MobileControlType);
+        Assert.Equal(2, ControlScheme.Current);
         Assert.True(Highlighted(run, "ControlsOption2"));
         Assert.False(Highlighted(run, "ControlsOption0"));
         Assert.Equal(clicks + 3, menu.buttonSound.PlayCount);
@@ -59,24 +74,25 @@ public class SettingsTests
     {
         var run = OpenSettings();
         var sound = run.Component<MainMenu>().buttonSound!;
-        int played = sound.PlayCount, heard = sound.HeardCount;
+        int played = sound.PlayCount;
         run.Click("SoundOption1");
         Assert.Equal(1, Prefs.GetInt(PPKeys.SOUND_KEY));
-        Assert.True(GlobalAudio.Paused);
+        Assert.True(AudioListener.Pause);
+        // The click is still played; the pause is what keeps it silent.
         Assert.Equal(played + 1, sound.PlayCount);
-        Assert.Equal(heard, sound.HeardCount);
+        Assert.Same(Sounds.Click, sound.Clip);
         Assert.True(Highlighted(run, "SoundOption1"));
         Assert.False(Highlighted(run, "SoundOption0"));
 
         SceneManager.Load("PassengerLevels");
         run.Game.StepFrames(2);
-        Assert.True(GlobalAudio.Paused, "the pause is the platform's and outlives the menu");
+        Assert.True(AudioListener.Pause, "the pause is the platform's and outlives the menu");
 
         SceneManager.Load("MainMenu");
         run.Game.StepFrames(2);
         run.Click("SettingsButton");
         run.Click("SoundOption0");
-        Assert.False(GlobalAudio.Paused);
+        Assert.False(AudioListener.Pause);
         Assert.Equal(0, Prefs.GetInt(PPKeys.SOUND_KEY));
     }
 
@@ -90,7 +106,7 @@ public class SettingsTests
         run.Click("ControlsOption1");
         int clicks = menu.buttonSound!.PlayCount;
         menu.Controllers(scheme);
-        Assert.Equal(1, VehicleControls.MobileControlType);
+        Assert.Equal(1, ControlScheme.Current);
         Assert.Equal(clicks + 1, menu.buttonSound.PlayCount);
     }
 

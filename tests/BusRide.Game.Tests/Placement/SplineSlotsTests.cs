@@ -31,7 +31,7 @@ public class SplineSlotsTests
     {
         var slots = Plan(10, closed: false, count: 0, [2.5, 0, 4]);
         Assert.Equal([0.0, 2.5, 5.0, 7.5, 10.0], slots.Where(s => s.Layer == 0).Select(s => s.Distance));
-        Assert.Empty(slots.Where(s => s.Layer == 1));
+        Assert.DoesNotContain(slots, s => s.Layer == 1);
         Assert.Equal([0.0, 4.0, 8.0], slots.Where(s => s.Layer == 2).Select(s => s.Distance));
         Assert.Equal([0.0, 2.5, 5.0, 7.5], Plan(10, closed: true, count: 0, [2.5]).Select(s => s.Distance));
     }

@@ -39,7 +39,7 @@ internal sealed class RouteFixture
     public AudioSource Radio => Rig.Radio;
     public SceneObject CrashOver = null!, FinishWon = null!, FinishEnd = null!;
 
-    public float MaxSpeed => BusFleet.All[0].MaxSpeed;
+    public float MaxSpeed => BusRide.Game.Scenes.Models.BusCatalog.All[0].TopSpeed;
 
     public static RouteFixture Start(int levelTime = 60, int cash = 0, int seed = 1, Action<PreferenceStore>? prefs = null)
     {
@@ -91,7 +91,7 @@ internal sealed class RouteFixture
     public void MoveBus(Vector3 ground)
     {
         Game.Runtime.MakeCurrent();
-        Rig.Root.Transform.SetPositionAndRotation(ground with { Y = BusModel.CentreHeight }, Quaternion.Identity);
+        Rig.Root.Transform.SetPositionAndRotation(ground with { Y = GarageBusBuilder.CentreHeight }, Quaternion.Identity);
         Bus.Body.Velocity = Vector3.Zero;
     }
 
@@ -147,7 +147,7 @@ internal sealed class RouteFixture
         MainCamera = camera.AddComponent<Camera>();
         Chase = camera.AddComponent<VehicleCamera>();
 
-        Rig = GarageBusBuilder.Build(BusFleet.All[0], Yard, Quaternion.Identity);
+        Rig = GarageBusBuilder.Build(0, Yard, Quaternion.Identity, new ConductorHandBuilder(new CityLook()));
         Manager.NishanBus = [Rig.Root];
 
         var cut = new SceneObject("CutScene");
@@ -157,7 +157,7 @@ internal sealed class RouteFixture
         CutScene.camPos.Transform.Position = new Vector3(-6, 3, -6);
         CutScene.busses = [Rig.Root];
         CutScene.busStartPos = new SceneObject("BusStart", cut);
-        CutScene.busStartPos.Transform.Position = new Vector3(0, BusModel.CentreHeight, 10);
+        CutScene.busStartPos.Transform.Position = new Vector3(0, GarageBusBuilder.CentreHeight, 10);
         CutScene.driverObject = new SceneObject("Driver", cut);
         CutScene.driverObject.AddComponent<Animator>();
         CutScene.busDoorPos = [Rig.DoorMarker];

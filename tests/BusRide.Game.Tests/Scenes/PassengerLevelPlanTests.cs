@@ -10,6 +10,7 @@ public class PassengerLevelPlanTests
     public void There_are_at_least_ten_levels_and_later_ones_are_longer()
     {
         Assert.True(PassengerLevels.All.Length >= 10);
+        Assert.Equal(BusRide.Game.Scenes.Data.LevelCounts.Passenger, PassengerLevels.All.Length);
         var lengths = PassengerLevels.All.Select(p => new RouteLine(p)).Select(r => r.DistanceTo(r.Plan.End) - r.Plan.StartAt).ToArray();
         for (int i = 1; i < lengths.Length; i++)
             Assert.True(lengths[i] >= lengths[i - 1] - 60, $"level {i} ({lengths[i]:0} m) is much shorter than level {i - 1} ({lengths[i - 1]:0} m)");
@@ -28,12 +29,18 @@ public class PassengerLevelPlanTests
         Assert.Equal(route.LegCount - 1, plan.End.Leg);
         foreach (var p in places)
             Assert.InRange(p.At, 25f, route.LegLength(p.Leg) - 25f);
+        // A held bus (up to 12 m long, its front at the volume's near end) must stand clear of every crossing.
+        foreach (var stop in new[] { plan.Stop, plan.End })
+            Assert.InRange(stop.At % 100f, 40f, 80f);
+        foreach (var spot in new[] { plan.Conductor, plan.Pump })
+            Assert.InRange(spot.At % 100f, 25f, 75f);
         Assert.True(route.DistanceTo(plan.Stop) - plan.StartAt >= 60, "the bus gets going before the stop");
         Assert.True(route.DistanceTo(plan.Conductor) - route.DistanceTo(plan.Stop) >= 30, "the conductor comes after the stop, out of its volume");
         Assert.True(route.DistanceTo(plan.End) - route.DistanceTo(plan.Conductor) >= 30);
         foreach (var other in new[] { plan.Stop, plan.Conductor, plan.End })
             Assert.True(MathF.Abs(route.DistanceTo(plan.Pump) - route.DistanceTo(other)) >= 25, "the pump stands apart");
         Assert.InRange(plan.Passengers, 3, 6);
+        Assert.True(HazardBuilder.Places(route).Count() >= 2, "parked cars along the way carry the crash counter");
         Assert.True(plan.WaitForPass >= 4, "time for the passengers to reach the door");
     }
 }

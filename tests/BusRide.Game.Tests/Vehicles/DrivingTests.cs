@@ -47,10 +47,12 @@ public class DrivingTests
         float saved = 0;
         VehicleHold.Hold(ref saved);
         Assert.Equal(Vector3.Zero, d.Bus.Body.Velocity);
-        var stoppedAt = d.BusTransform.Position;
+        var stoppedAt = d.Bus.Body.Position;
         d.For(2);
-        Assert.True(Vector3.Distance(stoppedAt, d.BusTransform.Position) < 0.1f, "it stays where it was stopped");
+        Assert.True(Vector3.Distance(stoppedAt, d.Bus.Body.Position) < 0.1f, "it stays where it was stopped");
         Assert.True(d.Bus.CurrentSpeed < 0.2f);
+        // The drawn bus (a step behind while it moves) has caught up with it.
+        Assert.True(Vector3.Distance(d.Bus.Body.Position, d.BusTransform.Position) < 0.01f);
     }
 
     [Fact]

@@ -53,8 +53,8 @@ public class HoldAndAccessTests
             .Add("Garage", _ =>
             {
                 new SceneObject("Ground").AddComponent<BoxCollider>().Size = new Vector3(100, 1, 100);
-                city = BusBuilder.CityBus("City", new Vector3(-10, 1.5f, 0), Quaternion.Identity);
-                coach = BusBuilder.CityBus("Coach", new Vector3(10, 1.5f, 0), Quaternion.Identity);
+                city = BusBuilder.GarageBus(0, new Vector3(-10, 0.5f, 0), Quaternion.Identity).Vehicle;
+                coach = BusBuilder.GarageBus(4, new Vector3(10, 0.5f, 0), Quaternion.Identity).Vehicle;
                 coach.SceneObject.SetActive(false);
             })
             .Add("Other", _ => { }));
@@ -71,24 +71,5 @@ public class HoldAndAccessTests
         float saved = 5;
         VehicleHold.Hold(ref saved);              // nothing to hold: nothing happens
         Assert.Equal(5, saved);
-    }
-
-    [Fact]
-    public void The_control_scheme_takes_only_the_three_known_values_and_outlives_the_game()
-    {
-        int before = ControlScheme.Current;
-        try
-        {
-            ControlScheme.Select(ControlScheme.Wheel);
-            ControlScheme.Select(7);
-            ControlScheme.Select(-1);
-            Assert.Equal(2, ControlScheme.Current);
-
-            _ = new TestDrive();                   // a new game, a new scene: the choice stays
-            Assert.Equal(2, ControlScheme.Current);
-            ControlScheme.Select(ControlScheme.Tilt);
-            Assert.Equal(1, ControlScheme.Current);
-        }
-        finally { ControlScheme.Select(before); }
     }
 }

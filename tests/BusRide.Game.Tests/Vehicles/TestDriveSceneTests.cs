@@ -19,6 +19,10 @@ public class TestDriveSceneTests
         Assert.Contains(colliders, c => !c.IsTrigger && c.CompareTag("Player"));
         Assert.Contains(colliders, c => c.IsTrigger && c.CompareTag("BusDoor"));
         Assert.All(colliders, c => Assert.Same(d.Bus.Body, c.AttachedRigidbody));
+
+        // Standing on the road, the door's volume holds nothing: the road does not count as inside it.
+        d.Settled();
+        Assert.Equal(0, PhysicsWorld.Of(d.Game.Runtime).TriggerPairCount);
     }
 
     [Fact]
@@ -43,7 +47,7 @@ public class TestDriveSceneTests
         var otherStart = other.Transform.Position;
         // Line the bus up with the first cone and drive through it.
         d.Bus.Body.Velocity = Vector3.Zero;
-        d.BusTransform.Position = new Vector3(target.Transform.Position.X, TestDriveScene.BusStart.Y, 20);
+        d.BusTransform.Position = new Vector3(target.Transform.Position.X, d.BusTransform.Position.Y, 20);
         d.Drive(throttle: 1);
         float speedBefore = 0;
         d.Game.StepUntil(() => { if (!target.Knocked) speedBefore = d.Bus.CurrentSpeed; return target.Knocked; }, 20f);

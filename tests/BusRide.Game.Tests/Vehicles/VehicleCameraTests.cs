@@ -51,8 +51,9 @@ public class VehicleCameraTests
 
         Press(d, Key.C);
         Assert.Equal(VehicleCameraView.Cockpit, camera.View);
-        var seat = d.BusTransform.TransformPoint(camera.CockpitOffset);
-        Assert.True(Vector3.Distance(seat, camera.Transform.Position) < 0.01f, "in the driver's seat");
+        var seat = d.Bus.SceneObject.FindChild("DriverSeat")!.Transform.Position;
+        var eye = camera.Transform.Position - seat;
+        Assert.True(eye.Y > 0.5f && eye.Y < 1f && new Vector2(eye.X, eye.Z).Length() < 0.5f, $"in the driver's seat ({eye} from it)");
 
         Press(d, Key.C);
         Assert.Equal(VehicleCameraView.Top, camera.View);

@@ -1,63 +1,28 @@
 using System.Numerics;
 using BusRide.Engine;
-using BusRide.Vehicles;
+using BusRide.Game.Scenes.Models;
 
 namespace BusRide.Game.Scenes.Builders;
 
 /// <summary>
-/// Builds a garage bus for a level scene: the drivable bus with its door trigger, then the door marker
-/// passengers walk to and leave from, the seated passengers, the conductor's hand, its flag and its radio.
+/// Makes a garage bus ready for a level: the drivable garage bus of <see cref="BusBuilder.GarageBus"/> (the one the
+/// player saw in the garage, with its tuning and horn), burning fuel, with the conductor's hand and the radio.
 /// </summary>
 public static class GarageBusBuilder
 {
-    public const float WheelRadius = 0.5f;
-    public const float WheelInset = 0.22f;
+    /// <summary>Height of the centre of mass above the road, where start markers stand.</summary>
+    public const float CentreHeight = BusBuilder.RideHeight;
 
-    public static BusRig Build(BusModel model, Vector3 ground, Quaternion rotation)
+    public static int Count => BusModel.Count;
+
+    public static BusRig Build(int number, Vector3 ground, Quaternion rotation, ConductorHandBuilder hand)
     {
-        float side = model.Width / 2f;
-        var door = (new Vector3(side + 0.3f, 0.2f, model.DoorAt), new Vector3(1.2f, 2.2f, 1.6f));
-        var vehicle = BusBuilder.Build(model.Name, ground + Vector3.UnitY * BusModel.CentreHeight, rotation,
-            Tuning(model), (model.BodyCentre, new Vector3(model.Width, model.Height, model.Length)), door);
-        vehicle.UsesFuel = true;
-        var root = vehicle.SceneObject;
-
-        // On the pavement beside the door, at road level: waiting passengers look at it without tipping over.
-        var marker = new SceneObject("DoorMarker", root);
-        marker.Transform.LocalPosition = new Vector3(side + 0.9f, -BusModel.CentreHeight, model.DoorAt);
-        marker.Transform.LocalRotation = Rotations.Euler(0, 90, 0);
-
-        var seated = new SceneObject("SeatedPassengers", root);
-        seated.SetActive(false);
-        var hand = new SceneObject("ConductorHand", root);
-        hand.SetActive(false);
-        var flag = new SceneObject("Flag", root).AddComponent<MeshRenderer>();
-        flag.Transform.LocalPosition = new Vector3(-side + 0.2f, model.BodyCentre.Y + model.Height / 2f + 0.6f, model.Length / 2f - 0.8f);
-        var radio = root.AddComponent<AudioSource>();
-        return new BusRig(root, vehicle, root.FindChild("Door")!, marker, seated, hand, flag, radio);
-    }
-
-    public static VehicleTuning Tuning(BusModel model)
-    {
-        float x = model.Width / 2f - WheelInset;
-        float y = -0.4f;
-        return new VehicleTuning
-        {
-            Mass = model.Mass,
-            WheelRadius = WheelRadius,
-            MaxSpeed = model.MaxSpeed,
-            // Springs stiff enough for the bus's weight to sit the wheels on the road at the centre height.
-            SpringRate = model.Mass * 9.81f / 4f / 0.147f,
-            DamperRate = model.Mass * 1.6f,
-            AntiRollRate = model.Mass * 5f,
-            BrakeForce = model.Mass * 7f,
-            Wheels =
-            [
-                new WheelSetup(new Vector3(-x, y, model.FrontAxle), Steers: true, Driven: false, Handbrake: false),
-                new WheelSetup(new Vector3(x, y, model.FrontAxle), Steers: true, Driven: false, Handbrake: false),
-                new WheelSetup(new Vector3(-x, y, model.RearAxle), Steers: false, Driven: true, Handbrake: true),
-                new WheelSetup(new Vector3(x, y, model.RearAxle), Steers: false, Driven: true, Handbrake: true),
-            ],
-        };
+        var bus = BusBuilder.GarageBus(number, ground, rotation);
+        bus.Vehicle.UsesFuel = true;
+        var parts = bus.Parts;
+        var handObject = hand.Build(bus.Root, BusDesign.All[number]);
+        var radio = bus.Root.AddComponent<AudioSource>();
+        return new BusRig(bus.Root, bus.Vehicle, bus.FrontDoor, parts.DoorMarker, parts.ExitMarker, parts.SeatedPassengers,
+            handObject, parts.Flag, radio);
     }
 }

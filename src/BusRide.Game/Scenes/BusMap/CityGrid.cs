@@ -12,7 +12,7 @@ public static class CityGrid
     public const float Block = 100f;
     public const float RoadWidth = 13f;
     public const float LaneWidth = 3.6f;
-    public const float KerbHeight = 0.15f;
+    public const float KerbHeight = Builders.StreetFurniture.KerbHeight;
     public const float PavementWidth = 4.5f;
 
     /// <summary>From the road's centre line to the middle of the right-hand lane.</summary>

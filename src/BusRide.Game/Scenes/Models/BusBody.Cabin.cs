@@ -18,7 +18,7 @@ internal static partial class BusBody
         {
             foreach (float s in new[] { -1f, 1f })
             {
-                bool blocked = groundDeck && ((s < 0 && doors.Any(x => z > x.Item1 && z < x.Item2))
+                bool blocked = groundDeck && ((s == BusDesign.DoorSide && doors.Any(x => z > x.Item1 && z < x.Item2))
                     || (floor < d.ArchTop && arches.Any(x => z > x.Item1 && z < x.Item2)));
                 if (!blocked) places.Add(new Vector3(s * (d.HalfWidth - 0.52f), floor, z));
             }
@@ -26,8 +26,8 @@ internal static partial class BusBody
         return places;
     }
 
-    /// <summary>The driver's seat cushion, on the right at the front.</summary>
-    public static Vector3 DriverSeat(BusDesign d) => new(d.HalfWidth - 0.62f, d.Floor + 0.5f, d.CabFront - 1.05f);
+    /// <summary>The driver's seat cushion, at the front on the side away from the doors.</summary>
+    public static Vector3 DriverSeat(BusDesign d) => new(-BusDesign.DoorSide * (d.HalfWidth - 0.62f), d.Floor + 0.5f, d.CabFront - 1.05f);
 
     private static void Cabin(MeshBuilder b, BusDesign d)
     {
@@ -63,11 +63,21 @@ internal static partial class BusBody
         _ => new Color32(150, 30, 40),
     };
 
-    /// <summary>A seat for two facing +Z, its cushion's back edge centred at <paramref name="p"/> on the floor.</summary>
+    /// <summary>
+    /// A seat for two facing +Z, its cushion's back edge centred at <paramref name="p"/> on the floor. Seen
+    /// only through the windows, so only the faces that show are made: six quads instead of three boxes.
+    /// </summary>
     private static void Seat(MeshBuilder b, Vector3 p, Color32 colour)
     {
-        b.AddBlock(p + new Vector3(-0.42f, 0.42f, -0.05f), p + new Vector3(0.42f, 0.52f, 0.4f), colour);
-        b.AddBlock(p + new Vector3(-0.42f, 0.5f, -0.12f), p + new Vector3(0.42f, 1.08f, -0.04f), colour);
-        b.AddBlock(p + new Vector3(-0.3f, 0f, 0.05f), p + new Vector3(0.3f, 0.42f, 0.3f), BusDesign.DarkGrey);
+        Vector3 P(float x, float y, float z) => p + new Vector3(x, y, z);
+        var inside = P(0, 0.7f, 0.1f);
+        b.Color = colour;
+        Shapes.Face(b, P(-0.42f, 0.52f, -0.05f), P(0.42f, 0.52f, -0.05f), P(0.42f, 0.52f, 0.4f), P(-0.42f, 0.52f, 0.4f), P(0, 0.3f, 0.17f));
+        Shapes.Face(b, P(-0.42f, 0.42f, 0.4f), P(0.42f, 0.42f, 0.4f), P(0.42f, 0.52f, 0.4f), P(-0.42f, 0.52f, 0.4f), P(0, 0.47f, 0f));
+        Shapes.Face(b, P(-0.42f, 0.52f, -0.04f), P(0.42f, 0.52f, -0.04f), P(0.42f, 1.08f, -0.04f), P(-0.42f, 1.08f, -0.04f), P(0, 0.8f, -0.3f));
+        Shapes.Face(b, P(-0.42f, 0.42f, -0.12f), P(0.42f, 0.42f, -0.12f), P(0.42f, 1.08f, -0.12f), P(-0.42f, 1.08f, -0.12f), inside);
+        Shapes.Face(b, P(-0.42f, 1.08f, -0.12f), P(0.42f, 1.08f, -0.12f), P(0.42f, 1.08f, -0.04f), P(-0.42f, 1.08f, -0.04f), P(0, 0.8f, -0.08f));
+        b.Color = BusDesign.DarkGrey;
+        Shapes.Face(b, P(-0.3f, 0f, 0.3f), P(0.3f, 0f, 0.3f), P(0.3f, 0.42f, 0.3f), P(-0.3f, 0.42f, 0.3f), P(0, 0.2f, 0f));
     }
 }

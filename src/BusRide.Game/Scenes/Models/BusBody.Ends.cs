@@ -18,6 +18,8 @@ internal static partial class BusBody
             b.AddBlock(new(-hw, d.UpperLintel, z0), new(hw, d.Height - 0.1f, z1), d.Paint);
         }
         else b.AddBlock(new(-hw, d.Lintel, z0), new(hw, d.Height - 0.1f, z1), d.Paint);
+        var (signBottom, signTop) = BusTrim.SignBand(d);
+        b.AddBlock(new(-hw + 0.4f, signBottom, z1), new(hw - 0.4f, signTop, z1 + 0.016f), BusDesign.Black);
 
         if (d.Nose == BusNose.Bonnet) Bonnet(b, d);
         else
@@ -49,6 +51,8 @@ internal static partial class BusBody
             b.AddBlock(new(-hw, d.UpperLintel - 0.1f, z0), new(hw, d.Height - 0.1f, z1), d.Paint);
         }
         else b.AddBlock(new(-hw, d.Lintel - 0.1f, z0), new(hw, d.Height - 0.1f, z1), d.Paint);
+        var (signBottom, signTop) = BusTrim.RearSign(d);
+        b.AddBlock(new(-0.32f, signBottom, z0 - 0.016f), new(0.32f, signTop, z0), BusDesign.Black);
         Bumper(b, d, z0, -1f);
     }
 

@@ -24,7 +24,7 @@ internal static partial class BusBody
                         float xa = s * hw, xb = s * (hw + 0.02f);
                         b.AddBlock(new(MathF.Min(xa, xb), y, -d.HalfLength), new(MathF.Max(xa, xb), y + 0.07f, d.CabFront), BusDesign.Black);
                     }
-                b.Under(Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(-hw - 0.07f, d.Sill + 0.15f, d.CabFront - 1.6f),
+                b.Under(Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(-BusDesign.DoorSide * (hw + 0.07f), d.Sill + 0.15f, d.CabFront - 1.6f),
                     x => { x.Color = new Color32(200, 24, 30); x.AddCylinder(Vector3.Zero, 0.22f, 0.22f, 0.03f, 8); });
                 foreach (float z in new[] { -3.0f, 0.0f })
                     b.AddBlock(new(-0.45f, d.Height, z - 0.45f), new(0.45f, d.Height + 0.06f, z + 0.45f), BusDesign.DarkGrey);
@@ -57,6 +57,15 @@ internal static partial class BusBody
                     }
                 }
                 b.AddBlock(new(-0.7f, d.Height, -2.5f), new(0.7f, d.Height + 0.2f, 0.5f), new Color32(200, 202, 204));
+                // A painted border of bright tiles across the nose, under a chrome bar.
+                var tiles = new Color32[] { new(242, 183, 5), new(226, 38, 44), new(24, 140, 70), new(250, 248, 240), new(230, 90, 160) };
+                float front = d.CabFront;
+                for (int i = 0; i < 13; i++)
+                {
+                    float x = -hw + 0.2f + i * (d.Width - 0.4f) / 13f;
+                    b.AddBlock(new(x + 0.02f, d.Sill - 0.55f, front), new(x + (d.Width - 0.4f) / 13f - 0.02f, d.Sill - 0.3f, front + 0.02f), tiles[i % tiles.Length]);
+                }
+                b.AddBlock(new(-hw + 0.15f, d.Sill - 0.26f, front), new(hw - 0.15f, d.Sill - 0.2f, front + 0.03f), BusDesign.Steel);
                 break;
         }
     }

@@ -33,7 +33,7 @@ internal static partial class BusBody
 
     /// <summary>The stretches of a window band that hold glass, each to be split by pillars.</summary>
     public static List<(float From, float To)> WindowRuns(BusDesign d, float side, bool upper) =>
-        Spans.Without(-d.HalfLength + 0.22f, d.CabFront - 0.22f, side < 0 && !upper ? Doors(d).Select(x => (x.From - 0.05f, x.To + 0.05f)) : []);
+        Spans.Without(-d.HalfLength + 0.22f, d.CabFront - 0.22f, side == BusDesign.DoorSide && !upper ? Doors(d).Select(x => (x.From - 0.05f, x.To + 0.05f)) : []);
 
     /// <summary>Pillar positions along a run of windows about 1.3 m apart, ends included.</summary>
     public static List<float> Pillars(float from, float to)
@@ -47,7 +47,7 @@ internal static partial class BusBody
         float xo = s * d.HalfWidth, xi = s * (d.HalfWidth - Skin);
         float x0 = MathF.Min(xo, xi), x1 = MathF.Max(xo, xi);
         float rear = -d.HalfLength, front = d.CabFront;
-        var doors = s < 0 ? Doors(d) : [];
+        var doors = s == BusDesign.DoorSide ? Doors(d) : [];
         var arches = Arches(d);
 
         b.Color = d.Lower;
@@ -88,27 +88,31 @@ internal static partial class BusBody
             foreach (float z in Pillars(from, to))
                 b.AddBlock(new(x0, sill, z - 0.06f), new(x1, lintel, z + 0.06f));
         // Corner posts close the band where the runs stop.
-        var open = WindowRuns(d, s, upper).Concat(s < 0 && !upper ? Doors(d) : []);
+        var open = WindowRuns(d, s, upper).Concat(s == BusDesign.DoorSide && !upper ? Doors(d) : []);
         foreach (var (z0, z1) in Spans.Without(-d.HalfLength, d.CabFront, open))
             b.AddBlock(new(x0, sill, z0), new(x1, lintel, z1));
     }
 
     private static void DoorFrame(MeshBuilder b, BusDesign d, float z0, float z1)
     {
+        // Laid out for the left side, then mirrored onto the door side.
+        float s = BusDesign.DoorSide;
+        void Block(float xa, float ya, float za, float xb, float yb, float zb, Color32 c) =>
+            b.AddBlock(new(MathF.Min(-s * xa, -s * xb), ya, za), new(MathF.Max(-s * xa, -s * xb), yb, zb), c);
         float xo = -d.HalfWidth - 0.012f, xi = -d.HalfWidth + Skin;
-        b.Color = BusDesign.Black;
-        b.AddBlock(new(xo, d.Bottom, z0), new(xi, d.Lintel, z0 + 0.07f));
-        b.AddBlock(new(xo, d.Bottom, z1 - 0.07f), new(xi, d.Lintel, z1));
-        b.AddBlock(new(xo, d.Lintel - 0.06f, z0), new(xi, d.Lintel, z1));
+        var black = BusDesign.Black;
+        Block(xo, d.Bottom, z0, xi, d.Lintel, z0 + 0.07f, black);
+        Block(xo, d.Bottom, z1 - 0.07f, xi, d.Lintel, z1, black);
+        Block(xo, d.Lintel - 0.06f, z0, xi, d.Lintel, z1, black);
         float zm = (z0 + z1) * 0.5f;
         // The two leaves: lower panels, a rail at hand height and the seam between them.
         float xd = -d.HalfWidth + 0.025f;
-        b.AddBlock(new(xd - 0.02f, d.Bottom + 0.05f, z0 + 0.07f), new(xd, d.Bottom + 0.45f, z1 - 0.07f), BusDesign.DarkGrey);
-        b.AddBlock(new(xd - 0.025f, d.Floor + 0.45f, z0 + 0.07f), new(xd, d.Floor + 0.5f, z1 - 0.07f), BusDesign.Black);
-        b.AddBlock(new(xd - 0.025f, d.Bottom + 0.05f, zm - 0.025f), new(xd, d.Lintel - 0.06f, zm + 0.025f), BusDesign.Black);
+        Block(xd - 0.02f, d.Bottom + 0.05f, z0 + 0.07f, xd, d.Bottom + 0.45f, z1 - 0.07f, BusDesign.DarkGrey);
+        Block(xd - 0.025f, d.Floor + 0.45f, z0 + 0.07f, xd, d.Floor + 0.5f, z1 - 0.07f, black);
+        Block(xd - 0.025f, d.Bottom + 0.05f, zm - 0.025f, xd, d.Lintel - 0.06f, zm + 0.025f, black);
         // Steps up to the floor.
         if (d.Floor - d.Bottom > 0.3f)
-            b.AddBlock(new(-d.HalfWidth + Skin, d.Bottom, z0), new(-d.HalfWidth + 0.45f, (d.Bottom + d.Floor) * 0.5f, z1), BusDesign.DarkGrey);
+            Block(-d.HalfWidth + Skin, d.Bottom, z0, -d.HalfWidth + 0.45f, (d.Bottom + d.Floor) * 0.5f, z1, BusDesign.DarkGrey);
     }
 
     private static void Roof(MeshBuilder b, BusDesign d)

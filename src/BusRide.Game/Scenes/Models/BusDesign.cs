@@ -4,12 +4,12 @@ namespace BusRide.Game.Scenes.Models;
 
 internal enum BusNose { Flat, Bonnet }
 
-/// <summary>A door on the kerb side (−X): its centre along the bus and its width.</summary>
+/// <summary>A door on the kerb side (+X): its centre along the bus and its width.</summary>
 internal readonly record struct BusDoorway(float Z, float Width);
 
 /// <summary>
 /// The shape and paint of one garage bus, in metres from a root on the ground under the middle of the
-/// body (+Z to the front, −X the kerb side, where the doors are).
+/// body (+Z to the front, +X the kerb side, where the doors are: traffic keeps to the right).
 /// </summary>
 internal sealed record BusDesign(
     string Key,
@@ -22,6 +22,9 @@ internal sealed record BusDesign(
     float UpperSill = 0f, float UpperLintel = 0f, float UpperFloor = 0f,
     float BonnetLength = 0f, float BonnetHeight = 0f)
 {
+    /// <summary>The side the doors open on: +1, the right.</summary>
+    public const float DoorSide = 1f;
+
     public bool DoubleDeck => UpperLintel > 0f;
     public float HalfLength => Length * 0.5f;
     public float HalfWidth => Width * 0.5f;
@@ -55,6 +58,6 @@ internal sealed record BusDesign(
             Paint: new(244, 246, 246), Lower: new(0, 140, 149), Stripe: new(30, 34, 40), Roof: new(230, 234, 236)),
         new("Coach", 12f, 2.55f, 3.6f, 0.4f, 1.35f, 1.75f, 3.05f, 0.52f, 4.3f, -2.7f,
             [new(5.1f, 0.95f)],
-            Paint: new(250, 248, 240), Lower: new(16, 84, 160), Stripe: new(226, 38, 44), Roof: new(250, 248, 240)),
+            Paint: new(250, 248, 240), Lower: new(28, 108, 188), Stripe: new(226, 38, 44), Roof: new(250, 248, 240)),
     ];
 }

@@ -34,7 +34,11 @@ public static class BusModel
     /// <summary>The root object name of bus <paramref name="number"/>.</summary>
     public static string RootName(int number) => BusCatalog.All[number].Name.Replace(" ", "");
 
-    public static BusParts Build(int number, SceneObject? parent = null, ModelKit? kit = null)
+    /// <summary>
+    /// Bus <paramref name="number"/>. With <paramref name="withColliders"/> off, the collider objects stay
+    /// empty for a builder that makes its own (a vehicle with its own body box).
+    /// </summary>
+    public static BusParts Build(int number, SceneObject? parent = null, ModelKit? kit = null, bool withColliders = true)
     {
         kit ??= ModelKit.Current;
         var d = BusDesign.All[number];
@@ -55,29 +59,44 @@ public static class BusModel
         ModelParts.Piece(WheelRL, root, new(-d.WheelX, d.WheelRadius, d.RearAxle), wheel, kit.VertexMatte);
         ModelParts.Piece(WheelRR, root, new(d.WheelX, d.WheelRadius, d.RearAxle), wheel, kit.VertexMatte);
 
-        var pole = ModelParts.Piece(FlagPoleName, root, new(d.HalfWidth - 0.22f, d.Height, d.CabFront - 0.45f), kit.Mesh("Bus/Pole", BusTrim.Pole), kit.Glossy(Color.FromHex("C8CCD2")));
+        var pole = ModelParts.Piece(FlagPoleName, root, new(-BusDesign.DoorSide * (d.HalfWidth - 0.22f), d.Height, d.CabFront - 0.45f), kit.Mesh("Bus/Pole", BusTrim.Pole), kit.Glossy(Color.FromHex("C8CCD2")));
         var cloth = new SceneObject(FlagName, pole);
-        cloth.Transform.LocalPosition = new Vector3(0, 1f, 0);
+        cloth.Transform.LocalPosition = new Vector3(0, BusTrim.PoleHeight, 0);
+        // Blown back and out from the side of the roof, so the picture shows from the chase camera too.
+        cloth.Transform.LocalRotation = Rotations.Euler(0, BusDesign.DoorSide * 38f, 0);
         var flag = ModelParts.Attach(cloth, kit.Mesh("Bus/Flag", BusTrim.Flag), kit.FlagCloth);
         flag.Material = new Material(kit.FlagCloth) { Name = "Flag of " + root.Name, MainTexture = kit.Flags[0] };
 
         var body = new BoxVolume(new Vector3(0, (d.Bottom + d.Height) * 0.5f, 0), new Vector3(d.Width, d.Height - d.Bottom, d.Length));
-        new SceneObject(BodyColliderName, root) { Tag = PlayerTag };
+        var hull = new SceneObject(BodyColliderName, root) { Tag = PlayerTag };
+        if (withColliders) Box(hull, body, trigger: false);
 
+        // The door volume reaches out over the pavement, so people walking to the marker touch it first.
         var doorBox = new BoxVolume(Vector3.Zero, new Vector3(1f, 2f, d.Doors[0].Width + 0.3f));
+        float outside = BusDesign.DoorSide * d.HalfWidth;
         var doors = new List<SceneObject>();
         for (int i = 0; i < d.Doors.Length; i++)
         {
-            var door = ModelParts.Marker(i == 0 ? FrontDoorName : RearDoorName, root, new(-d.HalfWidth - 0.45f, 1f, d.Doors[i].Z));
+            var door = ModelParts.Marker(i == 0 ? FrontDoorName : RearDoorName, root, new(outside + BusDesign.DoorSide * 0.45f, 1f, d.Doors[i].Z));
             door.Tag = DoorTag;
+            if (withColliders) Box(door, doorBox with { Size = doorBox.Size with { Z = d.Doors[i].Width + 0.3f } }, trigger: true);
             doors.Add(door);
         }
-        ModelParts.Marker(DoorMarkerName, root, new(-d.HalfWidth - 0.7f, 0, d.Doors[0].Z), yaw: -90f);
-        ModelParts.Marker(ExitMarkerName, root, new(-d.HalfWidth - 1.1f, 0, d.Doors[^1].Z), yaw: -90f);
+        float awayFromBus = BusDesign.DoorSide * 90f;
+        ModelParts.Marker(DoorMarkerName, root, new(outside + BusDesign.DoorSide * 0.7f, 0, d.Doors[0].Z), awayFromBus);
+        ModelParts.Marker(ExitMarkerName, root, new(outside + BusDesign.DoorSide * 1.1f, 0, d.Doors[^1].Z), awayFromBus);
         ModelParts.Marker(DriverSeatName, root, BusBody.DriverSeat(d));
         SeatPassengers(new SceneObject(SeatedPassengersName, root), d, number, kit).SetActive(false);
 
         return new BusParts(number, stats, root, flag, d.WheelRadius, body, doorBox, doors);
+    }
+
+    private static void Box(SceneObject target, BoxVolume volume, bool trigger)
+    {
+        var box = target.AddComponent<BoxCollider>();
+        box.Center = volume.Center;
+        box.Size = volume.Size;
+        box.IsTrigger = trigger;
     }
 
     /// <summary>Every garage bus under <paramref name="parent"/>, in bus-number order.</summary>

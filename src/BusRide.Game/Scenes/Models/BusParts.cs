@@ -9,7 +9,7 @@ public readonly record struct BoxVolume(Vector3 Center, Vector3 Size);
 /// <summary>A built bus: its tree and the parts other code drives, finds or hangs colliders on.</summary>
 public sealed class BusParts
 {
-    internal BusParts(int number, BusStats stats, SceneObject root, PartMesh flag, float wheelRadius,
+    internal BusParts(int number, BusStats stats, SceneObject root, MeshRenderer flag, float wheelRadius,
         BoxVolume bodyBox, BoxVolume doorBox, IReadOnlyList<SceneObject> doors)
     {
         Number = number;
@@ -37,13 +37,13 @@ public sealed class BusParts
     public float WheelRadius { get; }
 
     /// <summary>The flag cloth; its own material takes the flag picture.</summary>
-    public PartMesh Flag { get; }
+    public MeshRenderer Flag { get; }
 
-    /// <summary>Tagged "Player", for the body's collider (a box of <see cref="BodyBox"/>).</summary>
+    /// <summary>Tagged "Player", holding the body's collider (a box of <see cref="BodyBox"/>).</summary>
     public SceneObject BodyCollider => Part(BusModel.BodyColliderName);
     public BoxVolume BodyBox { get; }
 
-    /// <summary>The "BusDoor"-tagged objects at the doors, front door first; each wants a trigger of <see cref="DoorBox"/>.</summary>
+    /// <summary>The "BusDoor"-tagged trigger objects at the doors, front door first; a volume of <see cref="DoorBox"/> (its length fitted to each door).</summary>
     public IReadOnlyList<SceneObject> Doors { get; }
     public BoxVolume DoorBox { get; }
 

@@ -18,8 +18,8 @@ internal static class BusTrim
         }
         foreach (var door in d.Doors)
         {
-            float x = -hw + 0.02f, z0 = door.Z - door.Width * 0.5f, z1 = door.Z + door.Width * 0.5f;
-            b.AddQuad(new(x, d.Bottom + 0.45f, z0), new(x, d.Lintel, z0), new(x, d.Lintel, z1), new(x, d.Bottom + 0.45f, z1), -Vector3.UnitX);
+            float x = BusDesign.DoorSide * (hw - 0.02f), z0 = door.Z - door.Width * 0.5f, z1 = door.Z + door.Width * 0.5f;
+            b.AddQuad(new(x, d.Bottom + 0.45f, z0), new(x, d.Lintel, z0), new(x, d.Lintel, z1), new(x, d.Bottom + 0.45f, z1), new Vector3(BusDesign.DoorSide, 0, 0));
         }
         Screen(b, hw, d.CabFront + 0.004f, +1f, d.Sill, d.Lintel);
         Screen(b, hw, -d.HalfLength - 0.004f, -1f, d.Sill + 0.25f, d.Lintel - 0.1f);
@@ -46,8 +46,9 @@ internal static class BusTrim
         {
             if (d.Nose == BusNose.Bonnet)
             {
-                float z = d.HalfLength - 0.08f;
-                b.AddBlock(new(s * 0.72f - 0.14f, d.BonnetHeight - 0.62f, z - 0.02f), new(s * 0.72f + 0.14f, d.BonnetHeight - 0.4f, z + 0.03f));
+                // Round lamps in the fenders' front, looking ahead.
+                b.Under(Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(s * 0.78f, d.BonnetHeight - 0.5f, d.HalfLength - 0.12f),
+                    x => x.AddCylinder(Vector3.Zero, 0.13f, 0.13f, 0.06f, 10));
             }
             else
             {
@@ -68,11 +69,35 @@ internal static class BusTrim
         }
     });
 
-    /// <summary>The route board over the windscreen (between the decks on a double-decker).</summary>
+    /// <summary>The route board's height over the windscreen (between the decks on a double-decker).</summary>
+    public static (float Bottom, float Top) SignBand(BusDesign d)
+    {
+        float mid = (d.Lintel + (d.DoubleDeck ? d.UpperSill : d.Height - 0.1f)) * 0.5f;
+        return (mid - 0.14f, mid + 0.14f);
+    }
+
+    /// <summary>The small route board on the back, under the roof.</summary>
+    public static (float Bottom, float Top) RearSign(BusDesign d) => (d.Height - 0.42f, d.Height - 0.16f);
+
+    /// <summary>Bars of lit segments on the board's dark face: a route number, then the destination.</summary>
+    private static readonly float[] SignText = [0.05f, 0.03f, 0.09f, 0.16f, 0.07f, 0.03f, 0.05f, 0.03f, 0.1f, 0.03f, 0.06f, 0.03f, 0.08f, 0.03f, 0.05f, 0.03f, 0.09f];
+
     public static Mesh SignBoard(BusDesign d) => Shapes.Build(b =>
     {
-        float y0 = d.Lintel + 0.08f, y1 = (d.DoubleDeck ? d.UpperSill : d.Height - 0.1f) - 0.1f;
-        b.AddBlock(new(-d.HalfWidth + 0.35f, y0, d.CabFront - 0.02f), new(d.HalfWidth - 0.35f, y1, d.CabFront + 0.018f));
+        var (y0, y1) = SignBand(d);
+        float z = d.CabFront + 0.022f, x = -d.HalfWidth + 0.55f;
+        float width = SignText.Sum(), scale = (d.Width - 1.1f) / width;
+        for (int i = 0; i < SignText.Length; i++)
+        {
+            float w = SignText[i] * scale;
+            if (i % 2 == 0) b.AddBlock(new(x, y0 + 0.07f, z - 0.006f), new(x + w, y1 - 0.07f, z));
+            x += w;
+        }
+        // The route number again, high on the back.
+        var (r0, r1) = RearSign(d);
+        float back = -d.HalfLength - 0.022f;
+        foreach (float rx in new[] { -0.2f, -0.06f, 0.1f })
+            b.AddBlock(new(rx, r0 + 0.06f, back), new(rx + 0.1f, r1 - 0.06f, back + 0.006f));
     });
 
     /// <summary>A light line along both sides under the windows.</summary>
@@ -81,7 +106,7 @@ internal static class BusTrim
         foreach (float s in new[] { -1f, 1f })
         {
             float xa = s * (d.HalfWidth + 0.012f), xb = s * (d.HalfWidth + 0.022f);
-            foreach (var (z0, z1) in Spans.Without(-d.HalfLength + 0.3f, d.CabFront - 0.3f, s < 0 ? BusBody.Doors(d) : []))
+            foreach (var (z0, z1) in Spans.Without(-d.HalfLength + 0.3f, d.CabFront - 0.3f, s == BusDesign.DoorSide ? BusBody.Doors(d) : []))
                 b.AddBlock(new(MathF.Min(xa, xb), d.Sill - 0.13f, z0), new(MathF.Max(xa, xb), d.Sill - 0.08f, z1));
         }
     });
@@ -90,17 +115,18 @@ internal static class BusTrim
     public static Mesh Wheel(float radius) => Shapes.Build(b =>
     {
         b.Color = BusDesign.Rubber;
-        b.AddDrum(Vector3.Zero, radius, 0.3f, 14);
+        b.AddDrum(Vector3.Zero, radius, 0.3f, 12);
         b.Color = BusDesign.Steel;
-        b.AddDrum(Vector3.Zero, radius * 0.62f, 0.31f, 10);
+        b.AddDrum(Vector3.Zero, radius * 0.62f, 0.31f, 8);
         b.Color = BusDesign.DarkGrey;
         b.AddDrum(Vector3.Zero, radius * 0.22f, 0.33f, 6);
     });
 
-    public static Mesh Pole() => Shapes.Build(b => b.AddCylinder(Vector3.Zero, 0.022f, 0.016f, 1f, 6), BusDesign.Steel);
+    public const float PoleHeight = 1.3f;
+    public const float FlagLength = 1.12f;
+    public const float FlagHeight = 0.7f;
 
-    public const float FlagLength = 0.8f;
-    public const float FlagHeight = 0.5f;
+    public static Mesh Pole() => Shapes.Build(b => b.AddCylinder(Vector3.Zero, 0.026f, 0.018f, PoleHeight, 6), BusDesign.Steel);
 
     /// <summary>
     /// The flag cloth, flying towards −Z from the pole at its origin and hanging down from there, with a

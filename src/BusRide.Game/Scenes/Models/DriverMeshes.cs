@@ -20,13 +20,13 @@ internal static class DriverMeshes
     public static Mesh SindhiTopi(ModelKit kit) => kit.Mesh("Driver/SindhiTopi", () => Shapes.Build(b =>
     {
         b.Color = Crimson;
-        b.AddCylinder(new Vector3(0, 0.17f, -0.003f), 0.107f, 0.105f, 0.09f, 12);
+        b.AddCylinder(new Vector3(0, 0.17f, -0.003f), 0.107f, 0.105f, 0.09f, 10);
         b.Color = Gold;
-        b.AddCylinder(new Vector3(0, 0.2f, -0.003f), 0.109f, 0.109f, 0.022f, 12);
+        b.AddCylinder(new Vector3(0, 0.2f, -0.003f), 0.109f, 0.109f, 0.022f, 10);
         b.Color = Mirror;
-        for (int i = 0; i < 8; i++)
+        for (int i = 0; i < 5; i++)
         {
-            float a = MathF.PI * 0.3f + i * MathF.Tau / 9f;
+            float a = MathF.PI * 0.35f + i * MathF.Tau / 6.5f;
             var at = new Vector3(MathF.Sin(a) * 0.108f, 0.235f, -0.003f + MathF.Cos(a) * 0.108f);
             b.AddBox(at, new Vector3(0.022f, 0.018f, 0.022f));
         }

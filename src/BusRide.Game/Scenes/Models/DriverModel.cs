@@ -92,7 +92,7 @@ public sealed class DriverModel
         Put("PunjabiKhussaL", f.ShinL, DriverMeshes.Khussa(kit), kit.Painted);
         Put("PunjabiKhussaR", f.ShinR, DriverMeshes.Khussa(kit), kit.Painted);
 
-        Put("KashmiriCap", f.Head, DriverMeshes.KarakulCap(kit), kit.Matte(Color.FromHex("4C4845")));
+        Put("KashmiriCap", f.Head, DriverMeshes.KarakulCap(kit), kit.Matte(Color.FromHex("8E8780")));
         Put("KashmiriPheran", f.Torso, DriverMeshes.PheranBody(kit), cloth);
         Put("KashmiriPheranSkirt", f.Hips, DriverMeshes.PheranSkirt(kit), cloth);
         Put("KashmiriSleeveL", f.ArmL, DriverMeshes.PheranSleeve(kit), cloth);

@@ -7,8 +7,13 @@ namespace BusRide.Game.Scenes.Models;
 public static class ModelParts
 {
     /// <summary>Draws <paramref name="mesh"/> with the shared <paramref name="material"/> on <paramref name="target"/>.</summary>
-    public static PartMesh Attach(SceneObject target, Mesh mesh, Material material) =>
-        target.Add(new PartMesh { Mesh = mesh, SharedMaterial = material });
+    public static MeshRenderer Attach(SceneObject target, Mesh mesh, Material material)
+    {
+        var renderer = target.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        return renderer;
+    }
 
     /// <summary>A child at a local position that draws a mesh.</summary>
     public static SceneObject Piece(string name, SceneObject parent, Vector3 localPosition, Mesh mesh, Material material)
@@ -28,13 +33,13 @@ public static class ModelParts
         return marker;
     }
 
-    public static PartMesh? RendererOf(SceneObject part) => part.GetComponent<PartMesh>();
+    public static MeshRenderer? RendererOf(SceneObject part) => part.GetComponent<MeshRenderer>();
 
     /// <summary>Triangles drawn by the active parts of a model.</summary>
     public static int ActiveTriangles(SceneObject root)
     {
         int sum = 0;
-        foreach (var r in root.GetComponentsInChildren<PartMesh>())
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>())
             sum += r.Mesh?.TriangleCount ?? 0;
         return sum;
     }

@@ -46,17 +46,21 @@ internal static class PersonMeshes
     public static Mesh Hair(ModelKit kit) => kit.Mesh("Person/Hair", () => Shapes.Build(b =>
         b.AddBlob(HeadCentre + new Vector3(0, 0.03f, -0.022f), HeadRadius, new Vector3(0.93f, 1.02f, 1.01f), 8, 6)));
 
+    /// <summary>Eyes and brows: flat patches just in front of the face, two triangles each.</summary>
     public static Mesh Eyes(ModelKit kit) => kit.Mesh("Person/Eyes", () => Shapes.Build(b =>
     {
-        b.AddBlock(new Vector3(-0.052f, 0.118f, 0.1f), new Vector3(-0.024f, 0.138f, 0.118f));
-        b.AddBlock(new Vector3(0.024f, 0.118f, 0.1f), new Vector3(0.052f, 0.138f, 0.118f));
-        // Brows.
-        b.AddBlock(new Vector3(-0.058f, 0.148f, 0.1f), new Vector3(-0.02f, 0.157f, 0.119f));
-        b.AddBlock(new Vector3(0.02f, 0.148f, 0.1f), new Vector3(0.058f, 0.157f, 0.119f));
+        foreach (float s in new[] { -1f, 1f })
+        {
+            b.FacePatch(new Vector2(s * 0.038f, 0.128f), new Vector2(0.027f, 0.02f), 0.114f);
+            b.FacePatch(new Vector2(s * 0.039f, 0.153f), new Vector2(0.036f, 0.009f), 0.113f);
+        }
     }));
 
     public static Mesh Moustache(ModelKit kit) => kit.Mesh("Person/Moustache", () => Shapes.Build(b =>
-        b.AddTaper(0.066f, new(0.075f, 0.02f), 0.082f, new(0.06f, 0.02f), default, new(0, 0.113f))));
+    {
+        b.FacePatch(new Vector2(0, 0.074f), new Vector2(0.074f, 0.017f), 0.118f);
+        b.FacePatch(new Vector2(0, 0.082f), new Vector2(0.04f, 0.012f), 0.119f);
+    }));
 
     public static Mesh UpperArm(ModelKit kit) => kit.Mesh("Person/UpperArm", () => Shapes.Build(b =>
         b.AddTaper(-0.3f, new(0.085f, 0.09f), 0.03f, new(0.105f, 0.11f))));

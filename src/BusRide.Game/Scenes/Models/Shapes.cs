@@ -37,6 +37,15 @@ internal static class Shapes
         b.AddQuad(p0, p1, p2, p3, n);
     }
 
+    /// <summary>A flat patch facing +Z at depth <paramref name="z"/>, centred on (x, y): eyes, brows, badges.</summary>
+    public static MeshBuilder FacePatch(this MeshBuilder b, Vector2 centre, Vector2 size, float z)
+    {
+        var h = size * 0.5f;
+        b.AddQuad(new(centre.X - h.X, centre.Y - h.Y, z), new(centre.X - h.X, centre.Y + h.Y, z),
+            new(centre.X + h.X, centre.Y + h.Y, z), new(centre.X + h.X, centre.Y - h.Y, z), Vector3.UnitZ);
+        return b;
+    }
+
     /// <summary>A box between two corners, in the builder's current colour.</summary>
     public static MeshBuilder AddBlock(this MeshBuilder b, Vector3 min, Vector3 max) =>
         b.AddBox((min + max) * 0.5f, max - min);

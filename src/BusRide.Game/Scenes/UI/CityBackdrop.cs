@@ -11,6 +11,9 @@ public static class CityBackdrop
 {
     public const float Horizon = 560f;
 
+    // Buildings repeat this far past the reference width, for windows wider than 16:9.
+    private const float WideRepeat = 1280f, WideExtra = 520f;
+
     // Sky colours from the top down; the bands between them are blended.
     private static readonly string[] SkyKeys = ["#0A1330", "#15244D", "#2A3466", "#5B4880", "#B65E76", "#F2915E"];
     private const int SkyBands = 40;
@@ -44,23 +47,29 @@ public static class CityBackdrop
         Ui.Box(root, "SunGlow", Place.TopLeft(706, 226, 208, 208), Color.FromHex("#FFB36B").WithAlpha(0.18f), 104);
         Ui.Box(root, "Sun", Place.TopLeft(746, 266, 128, 128), Color.FromHex("#FFCF8A"), 64);
 
-        foreach (var (x, w, h) in FarRow)
-            Ui.Box(root, "Tower", Place.TopLeft(x, Horizon - h, w, h), Color.FromHex("#2B2F57").WithAlpha(0.92f));
+        // The rows go on past the reference width for wide windows, where the canvas is wider than 1280.
+        foreach (float shift in new[] { 0f, WideRepeat })
+            foreach (var (x, w, h) in FarRow)
+                if (shift == 0 || x < WideExtra)
+                    Ui.Box(root, "Tower", Place.TopLeft(x + shift, Horizon - h, w, h), Color.FromHex("#2B2F57").WithAlpha(0.92f));
 
         int seed = 0;
-        foreach (var (x, w, h, color) in NearRow)
-        {
-            var block = Ui.Box(root, "Block", Place.TopLeft(x, Horizon - h, w, h), Color.FromHex(color)).SceneObject;
-            Ui.Box(block, "Roof", Place.Band(0, 6), Color.FromHex("#2C3858"));
-            Windows(block, w, h, ref seed);
-        }
+        foreach (float shift in new[] { 0f, WideRepeat })
+            foreach (var (x, w, h, color) in NearRow)
+            {
+                if (shift > 0 && x >= WideExtra) continue;
+                var block = Ui.Box(root, "Block", Place.TopLeft(x + shift, Horizon - h, w, h), Color.FromHex(color)).SceneObject;
+                Ui.Box(block, "Roof", Place.Band(0, 6), Color.FromHex("#2C3858"));
+                Windows(block, w, h, ref seed);
+            }
 
         Ui.Box(root, "Pavement", Place.Band(Horizon, 22), Color.FromHex("#3A425E"));
         Ui.Box(root, "Kerb", Place.Band(Horizon + 22, 6), Color.FromHex("#59627F"));
-        Ui.Box(root, "Road", Place.Band(Horizon + 28, 720 - Horizon), Color.FromHex("#1C2130"));
-        for (float x = 20; x < 1280; x += 160)
+        // Deeper than the reference screen: a taller window shows more road, never the bare background.
+        Ui.Box(root, "Road", Place.Band(Horizon + 28, 720 - Horizon + 300), Color.FromHex("#1C2130"));
+        for (float x = 20; x < 1280 + WideExtra; x += 160)
             Ui.Box(root, "Marking", Place.TopLeft(x, Horizon + 96, 90, 7), Color.FromHex("#E8D9A8").WithAlpha(0.55f), 3);
-        for (float x = 150; x < 1280; x += 340) Lamp(root, x);
+        for (float x = 150; x < 1280 + WideExtra; x += 340) Lamp(root, x);
         return root;
     }
 

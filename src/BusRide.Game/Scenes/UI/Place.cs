@@ -21,6 +21,9 @@ public readonly record struct Place(Vector2 AnchorMin, Vector2 AnchorMax, Vector
     public static Place BottomRight(float x, float y, float width, float height) => At(1, 1, x, y, width, height);
     public static Place BottomCenter(float x, float y, float width, float height) => At(0.5f, 1, x, y, width, height);
 
+    /// <summary>A strip down the parent's full height from its left edge.</summary>
+    public static Place LeftStrip(float width) => new(new(0, 0), new(0, 1), new(0, 0.5f), Vector2.Zero, new(width, 0));
+
     /// <summary>A strip across the parent's full width at a height from its top.</summary>
     public static Place Band(float top, float height) => new(new(0, 0), new(1, 0), new(0.5f, 0), new(0, top), new(0, height));
 

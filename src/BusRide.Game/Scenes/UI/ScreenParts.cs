@@ -1,16 +1,15 @@
 using BusRide.Engine;
 using BusRide.Game.Menus;
-using BusRide.Game.Seams;
 
 namespace BusRide.Game.Scenes.UI;
 
 /// <summary>Pieces every menu screen has: the click sound, the key shortcuts, a header with a back button.</summary>
 public static class ScreenParts
 {
-    public static SoundSource ClickSound(SceneObject parent)
+    public static AudioSource ClickSound(SceneObject parent)
     {
-        var sound = new SceneObject("ButtonSound", parent).AddComponent<SoundSource>();
-        sound.Clip = "click";
+        var sound = new SceneObject("ButtonSound", parent).AddComponent<AudioSource>();
+        sound.Clip = Sounds.Click;
         return sound;
     }
 

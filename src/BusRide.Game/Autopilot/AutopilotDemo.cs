@@ -1,0 +1,18 @@
+using BusRide.Engine;
+using BusRide.Game.Route;
+
+namespace BusRide.Game.Autopilot;
+
+/// <summary>The demo mode of the game: every route scene that loads gets an autopilot that plays on, level after level.</summary>
+public static class AutopilotDemo
+{
+    public static void Attach(Runtime runtime)
+    {
+        runtime.SceneLoaded += scene =>
+        {
+            if (scene.Name != BusGameManager.SceneName) return;
+            runtime.MakeCurrent();
+            new SceneObject("Autopilot").AddComponent<RouteAutopilot>().demo = true;
+        };
+    }
+}

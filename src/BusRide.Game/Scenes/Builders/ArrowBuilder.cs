@@ -1,0 +1,41 @@
+using System.Numerics;
+using BusRide.Engine;
+
+namespace BusRide.Game.Scenes.Builders;
+
+/// <summary>A fat guide arrow pointing along +Z: a bright top, darker sides so its shape reads from any side.</summary>
+public static class ArrowBuilder
+{
+    private static readonly Color32 Top = new(255, 214, 46), Side = new(214, 120, 20), Under = new(120, 70, 10);
+
+    public static SceneObject Build(string name, SceneObject parent, CityLook look)
+    {
+        var root = new SceneObject(name, parent);
+        var b = new MeshBuilder();
+        const float h = 0.3f, shaft = 0.45f, tail = -1.6f, neck = 0.2f, tip = 1.8f, wing = 1.35f;
+        Vector3 up = new(0, h, 0), down = new(0, -h, 0);
+        // The outline, going round anticlockwise seen from above.
+        Vector3[] ring =
+        [
+            new(-shaft, 0, tail), new(shaft, 0, tail), new(shaft, 0, neck), new(wing, 0, neck),
+            new(0, 0, tip), new(-wing, 0, neck), new(-shaft, 0, neck),
+        ];
+        b.Color = Top;
+        b.AddQuad(ring[0] + up, ring[6] + up, ring[2] + up, ring[1] + up, Vector3.UnitY);
+        b.AddQuad(ring[5] + up, ring[4] + up, ring[4] + up, ring[3] + up, Vector3.UnitY);
+        b.Color = Under;
+        b.AddQuad(ring[0] + down, ring[1] + down, ring[2] + down, ring[6] + down, -Vector3.UnitY);
+        b.AddQuad(ring[5] + down, ring[3] + down, ring[4] + down, ring[4] + down, -Vector3.UnitY);
+        b.Color = Side;
+        for (int i = 0; i < ring.Length; i++)
+        {
+            var a = ring[i];
+            var c = ring[(i + 1) % ring.Length];
+            var edge = c - a;
+            var outward = Vector3.Normalize(new Vector3(edge.Z, 0, -edge.X));
+            b.AddQuad(a + down, a + up, c + up, c + down, outward);
+        }
+        Shapes.Put("Arrow mesh", b, look.Signal, root, castShadows: false);
+        return root;
+    }
+}

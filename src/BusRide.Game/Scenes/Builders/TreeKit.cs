@@ -1,0 +1,50 @@
+using System.Numerics;
+using BusRide.Engine;
+
+namespace BusRide.Game.Scenes.Builders;
+
+/// <summary>Trees and street lights added into shared meshes.</summary>
+public sealed class TreeKit(CityLook look)
+{
+    private readonly MeshBuilder _trunks = new(), _crowns = new(), _poles = new(), _lamps = new();
+
+    public void Tree(Vector3 ground, float size, int seed)
+    {
+        float h = TexturePainter.Hash(seed, 1);
+        _trunks.Color = new Color32(255, 255, 255);
+        _trunks.AddCylinder(ground, 0.18f * size, 0.13f * size, 2.4f * size, 6);
+        byte g = (byte)(150 + h * 70);
+        _crowns.Color = new Color32((byte)(g * 0.6f), g, (byte)(g * 0.45f));
+        _crowns.AddSphere(ground + new Vector3(0, 3.2f * size, 0), 1.6f * size, 7, 5);
+        _crowns.Color = new Color32((byte)(g * 0.55f), (byte)(g * 0.92f), (byte)(g * 0.4f));
+        _crowns.AddSphere(ground + new Vector3(0.6f * size, 4.0f * size, 0.3f * size), 1.1f * size, 6, 4);
+        _crowns.AddSphere(ground + new Vector3(-0.5f * size, 3.9f * size, -0.4f * size), 1.0f * size, 6, 4);
+    }
+
+    /// <summary>A street light on the pavement whose arm reaches over the road along <paramref name="towardsRoad"/>.</summary>
+    public void Lamp(Vector3 ground, Vector3 towardsRoad)
+    {
+        _poles.Color = new Color32(255, 255, 255);
+        _poles.AddCylinder(ground, 0.11f, 0.08f, 7.5f, 6);
+        var arm = ground + new Vector3(0, 7.4f, 0) + towardsRoad * 0.9f;
+        var armSize = new Vector3(MathF.Abs(towardsRoad.X) * 1.8f + 0.1f, 0.1f, MathF.Abs(towardsRoad.Z) * 1.8f + 0.1f);
+        _poles.AddBox(arm, armSize);
+        _lamps.Color = new Color32(255, 255, 255);
+        _lamps.AddBox(ground + new Vector3(0, 7.3f, 0) + towardsRoad * 1.75f, new Vector3(0.5f, 0.16f, 0.5f));
+    }
+
+    public void Flush(string name, SceneObject parent)
+    {
+        Put(name + " trunks", _trunks, look.Bark, parent);
+        Put(name + " crowns", _crowns, look.Leaves, parent);
+        Put(name + " poles", _poles, look.Metal, parent);
+        Put(name + " lamps", _lamps, look.Lamp, parent);
+    }
+
+    private static void Put(string name, MeshBuilder b, Material m, SceneObject parent)
+    {
+        if (b.VertexCount == 0) return;
+        Shapes.Put(name, b, m, parent, isStatic: true);
+        b.Clear();
+    }
+}

@@ -1,0 +1,238 @@
+using System.Numerics;
+using BusRide.Engine;
+using BusRide.Game.Hud;
+using BusRide.Game.Route;
+using BusRide.Game.Scenes.Builders;
+using static BusRide.Game.Scenes.Builders.UiKit;
+
+namespace BusRide.Game.Scenes.BusMap;
+
+/// <summary>
+/// The route scene's interface: the in-level display (cash, level, countdown, objective, speed, fuel, lives,
+/// map, pause and sound), the driving hints, the start card of the cut-scene and every panel of the level,
+/// bound to the manager's buttons.
+/// </summary>
+public static class RoutePanelsBuilder
+{
+    private static readonly Vector2 TopLeft = new(0, 0), Top = new(0.5f, 0), TopRight = new(1, 0);
+    private static readonly Vector2 BottomLeft = new(0, 1), Bottom = new(0.5f, 1), BottomRight = new(1, 1), Middle = new(0.5f, 0.5f);
+
+    public static RouteUi Build(BusGameManager m)
+    {
+        var hudCanvas = Canvas("HUD canvas", 0);
+        var play = new SceneObject("GamePlayUI", hudCanvas);
+        play.AddComponent<UIRect>().Stretch();
+
+        // Cash and level, top left.
+        var cashCard = Panel(play, "Cash card", TopLeft, new Vector2(20, 18), new Vector2(230, 58), Ink, 18);
+        Panel(cashCard, "Coin", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(34, 34), Sun, 17);
+        Label(cashCard, "Coin mark", "$", 24, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(34, 34), Dark, bold: true);
+        var cash = Label(cashCard, "Cash", "0", 30, new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(160, 48), Color.white, bold: true, align: TextAlign.MiddleLeft);
+        var levelCard = Panel(play, "Level card", TopLeft, new Vector2(20, 84), new Vector2(230, 40), Ink, 14);
+        var levelLabel = Label(levelCard, "Level", "LEVEL 1", 22, Middle, Vector2.Zero, new Vector2(220, 36), Mist, bold: true);
+
+        // Countdown and objective, top middle.
+        var clock = Panel(play, "Clock card", Top, new Vector2(0, 14), new Vector2(170, 86), Ink, 20);
+        Label(clock, "Clock title", "TIME", 16, Top, new Vector2(0, 6), new Vector2(150, 20), Mist, bold: true);
+        var time = Label(clock, "Time", "--", 46, Top, new Vector2(0, 26), new Vector2(150, 54), Color.white, bold: true);
+        var hurry = Panel(play, "HurryUp", Top, new Vector2(0, 108), new Vector2(260, 44), Brick, 16);
+        Label(hurry, "Hurry text", "HURRY UP!", 28, Middle, Vector2.Zero, new Vector2(250, 40), Color.white, bold: true);
+        hurry.SetActive(false);
+        var objectiveCard = Panel(play, "Objective card", Top, new Vector2(0, 160), new Vector2(520, 38), Ink, 14);
+        var objective = Label(objectiveCard, "Objective", "", 21, Middle, Vector2.Zero, new Vector2(510, 34), Color.white, bold: true);
+        var objectiveText = play.AddComponent<ObjectiveText>();
+        objectiveText.label = objective;
+        objectiveText.card = objectiveCard;
+
+        // Pause and sound, top right; the map under them.
+        Button(play, "PauseButton", "II", TopRight, new Vector2(-20, 18), new Vector2(58, 58), Sun, m.PauseBtn, 28);
+        var soundOff = Button(play, "SoundOffButton", "SOUND", TopRight, new Vector2(-88, 18), new Vector2(100, 58), Mist, m.SoundOFF, 20);
+        var soundOn = Button(play, "SoundOnButton", "MUTED", TopRight, new Vector2(-88, 18), new Vector2(100, 58), Brick, m.SoundON, 20, Color.white);
+        var toggle = play.AddComponent<SoundToggle>();
+        toggle.soundOffButton = soundOff;
+        toggle.soundOnButton = soundOn;
+        BuildMap(play);
+
+        // Lives, bottom left.
+        var lives = Panel(play, "Lives card", BottomLeft, new Vector2(20, -20), new Vector2(250, 56), Ink, 18);
+        var hearts = new SceneObject[BusHitColl.Lives];
+        for (int i = 0; i < hearts.Length; i++)
+        {
+            hearts[i] = Panel(lives, $"Life {i + 1}", new Vector2(0, 0.5f), new Vector2(16 + i * 46, 0), new Vector2(38, 38), Brick, 19);
+            Label(hearts[i], "Cross", "+", 34, Middle, new Vector2(0, -2), new Vector2(38, 38), Color.white, bold: true);
+        }
+
+        BuildGauges(play, m);
+
+        // The driving hints stand for the on-screen controls; they go while the tank is empty.
+        var controls = new SceneObject("Controls", hudCanvas);
+        controls.AddComponent<UIRect>().Stretch();
+        // Narrow enough to fit between the lives and the gauges on a 4:3 screen too.
+        var hints = Panel(controls, "Key hints", Bottom, new Vector2(0, -20), new Vector2(440, 36), Ink, 14);
+        Label(hints, "Keys", "W/S drive  ·  A/D steer  ·  Space brake  ·  C camera", 16, Middle, Vector2.Zero,
+            new Vector2(430, 32), Mist);
+
+        var panels = Canvas("Panel canvas", 10);
+        var start = BuildStartCard(panels, m, levelLabel);
+        BuildPanels(panels, m, out var crash, out var pump, out var next, out var retry);
+
+        var keys = hudCanvas.AddComponent<RouteKeyboard>();
+        keys.manager = m;
+        keys.startButton = start.FindChild("StartButton")!.GetComponent<Button>();
+        keys.nextButton = next;
+        keys.retryButton = retry;
+
+        m.cashText = cash;
+        m.gamePlayUI = play;
+        m.gameConUI = controls;
+        return new RouteUi(play, controls, cash, time, hurry, hearts, start, crash, pump);
+    }
+
+    private static void BuildMap(SceneObject play)
+    {
+        var frame = Panel(play, "Map frame", TopRight, new Vector2(-20, 88), new Vector2(196, 196), Ink, 16);
+        var map = Panel(frame, "Map", Middle, Vector2.Zero, new Vector2(180, 180), new Color(0.16f, 0.27f, 0.18f, 0.9f), 8);
+        var mini = play.AddComponent<MiniMap>();
+        mini.map = map.GetComponent<UIRect>();
+        float pad = 30f;
+        mini.worldMin = new Vector2(-pad, -pad);
+        mini.worldMax = new Vector2(CityGrid.Size + pad, CityGrid.Size + pad);
+        var streets = new SceneObject("Streets", map);
+        var street = new Color(0.72f, 0.74f, 0.76f, 0.9f);
+        for (int i = 0; i < CityGrid.Avenues; i++)
+        {
+            var a = mini.ToMap(CityGrid.Junction(i, 0));
+            var b = mini.ToMap(CityGrid.Junction(i, CityGrid.Streets - 1));
+            Bar(streets, a, b, 3f, street);
+        }
+        for (int j = 0; j < CityGrid.Streets; j++)
+        {
+            var a = mini.ToMap(CityGrid.Junction(0, j));
+            var b = mini.ToMap(CityGrid.Junction(CityGrid.Avenues - 1, j));
+            Bar(streets, a, b, 3f, street);
+        }
+        mini.routeLayer = new SceneObject("Route", map);
+        var goal = Panel(map, "Goal dot", TopLeft, Vector2.Zero, new Vector2(16, 16), Leaf, 8);
+        goal.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0.5f);
+        var bus = Panel(map, "Bus dot", TopLeft, Vector2.Zero, new Vector2(14, 14), Brick, 7);
+        bus.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0.5f);
+        mini.busDot = bus.GetComponent<UIRect>();
+        mini.goalDot = goal.GetComponent<UIRect>();
+    }
+
+    private static void Bar(SceneObject parent, Vector2 a, Vector2 b, float width, Color color)
+    {
+        var min = Vector2.Min(a, b) - new Vector2(width / 2f);
+        var max = Vector2.Max(a, b) + new Vector2(width / 2f);
+        var bar = new SceneObject("Street", parent);
+        bar.AddComponent<UIRect>().At(Vector2.Zero, min, max - min, Vector2.Zero);
+        bar.AddComponent<Image>().Color = color;
+    }
+
+    private static void BuildGauges(SceneObject play, BusGameManager m)
+    {
+        var card = Panel(play, "Gauges", BottomRight, new Vector2(-20, -20), new Vector2(300, 150), Ink, 20);
+        Panel(card, "Dial back", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(122, 122), new Color(1, 1, 1, 0.12f), 61);
+        var dial = Panel(card, "Dial", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(122, 122), Sun, 61).GetComponent<Image>()!;
+        dial.Fill = FillMethod.Radial360;
+        Panel(card, "Dial hub", new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(90, 90), InkSolid, 45);
+        var speed = Label(card, "Speed", "0", 36, new Vector2(0, 0.5f), new Vector2(30, -8), new Vector2(90, 44), Color.white, bold: true);
+        Label(card, "Speed unit", "km/h", 15, new Vector2(0, 0.5f), new Vector2(30, 24), new Vector2(90, 20), Mist);
+        Label(card, "Fuel title", "FUEL", 16, TopLeft, new Vector2(152, 22), new Vector2(120, 22), Mist, bold: true, align: TextAlign.MiddleLeft);
+        Panel(card, "Fuel back", TopLeft, new Vector2(152, 48), new Vector2(130, 20), new Color(1, 1, 1, 0.15f), 8);
+        var fuel = Panel(card, "Fuel", TopLeft, new Vector2(152, 48), new Vector2(130, 20), Leaf, 8).GetComponent<Image>()!;
+        fuel.Fill = FillMethod.Horizontal;
+        Label(card, "Gear title", "GEAR", 16, TopLeft, new Vector2(152, 84), new Vector2(60, 22), Mist, bold: true, align: TextAlign.MiddleLeft);
+        var gear = Label(card, "Gear", "1", 30, TopLeft, new Vector2(214, 78), new Vector2(60, 34), Color.white, bold: true, align: TextAlign.MiddleLeft);
+        var gauges = play.AddComponent<DriveGauges>();
+        gauges.speedDial = dial;
+        gauges.speedText = speed;
+        gauges.fuelBar = fuel;
+        gauges.gearText = gear;
+
+        var low = Panel(play, "LowFuel", BottomRight, new Vector2(-20, -178), new Vector2(170, 38), Brick, 14);
+        Label(low, "Low fuel text", "LOW FUEL", 22, Middle, Vector2.Zero, new Vector2(160, 34), Color.white, bold: true);
+        low.SetActive(false);
+        m.lowFuelPanel = low;
+    }
+
+    private static SceneObject BuildStartCard(SceneObject panels, BusGameManager m, Text levelLabel)
+    {
+        var start = new SceneObject("Start panel", panels);
+        start.AddComponent<UIRect>().Stretch();
+        // To the left, so the bus and the driver stay in view in the middle of the picture.
+        var card = Panel(start, "Intro card", new Vector2(0, 0.5f), new Vector2(20, 40), new Vector2(420, 250), Ink, 24);
+        var title = Label(card, "Intro title", "", 28, Top, new Vector2(0, 18), new Vector2(390, 40), Sun, bold: true);
+        title.BestFit = true;
+        var line = Label(card, "Intro line", "", 20, Top, new Vector2(0, 66), new Vector2(380, 80), Color.white);
+        line.BestFit = true;
+        Button(card, "StartButton", "START", Bottom, new Vector2(0, -22), new Vector2(240, 64), Leaf, m.LetGoBtn, 32);
+        var intro = card.AddComponent<LevelIntro>();
+        intro.title = title;
+        intro.line = line;
+        intro.levelLabel = levelLabel;
+        var reveal = new SceneObject("Start reveal", panels).AddComponent<ShowAfter>();
+        reveal.target = start;
+        return start;
+    }
+
+    private static void BuildPanels(SceneObject canvas, BusGameManager m, out SceneObject crash, out SceneObject pump,
+        out Button next, out Button retry)
+    {
+        Vector2 row(float x, float y) => new(x, y);
+        var (pause, pauseCard) = Modal(canvas, "PausePanel", new Vector2(420, 360), "PAUSED", Sun);
+        Button(pauseCard, "ResumeButton", "RESUME", Top, row(0, 110), new Vector2(300, 60), Leaf, m.ResumeBtn);
+        Button(pauseCard, "RestartButton", "RESTART", Top, row(0, 186), new Vector2(300, 60), Sun, m.RestartBtn);
+        Button(pauseCard, "MenuButton", "MAIN MENU", Top, row(0, 262), new Vector2(300, 60), Mist, m.menuBtn);
+        m.pausePanel = pause;
+
+        var won = new SceneObject("WinBanner", canvas);
+        won.AddComponent<UIRect>().At(Middle, new Vector2(0, -120), new Vector2(620, 130));
+        var wonImage = won.AddComponent<Image>();
+        wonImage.Color = Leaf;
+        wonImage.CornerRadius = 26;
+        Label(won, "Win title", "WELL DRIVEN!", 56, Middle, new Vector2(0, -14), new Vector2(600, 70), Dark, bold: true);
+        Label(won, "Win line", "All passengers delivered", 24, Middle, new Vector2(0, 38), new Vector2(600, 34), Dark);
+        won.SetActive(false);
+        m.gameWon = won;
+
+        var (complete, completeCard) = Modal(canvas, "LevelComplete", new Vector2(560, 470), "LEVEL COMPLETE", Leaf);
+        m.levelText = Label(completeCard, "Completed level", "LEVEL 1", 30, Top, row(0, 96), new Vector2(500, 40), Mist, bold: true);
+        Label(completeCard, "Reward title", "REWARD", 18, Top, row(0, 140), new Vector2(300, 24), Mist);
+        m.woncashText = Label(completeCard, "Reward", "0", 54, Top, row(0, 164), new Vector2(300, 62), Sun, bold: true);
+        next = Button(completeCard, "NextLevelButton", "NEXT LEVEL", Top, row(0, 240), new Vector2(340, 64), Leaf, m.NextLevelBtn, 30).GetComponent<Button>()!;
+        Button(completeCard, "CompleteRestartButton", "RESTART", Top, row(-130, 320), new Vector2(240, 54), Sun, m.RestartBtn, 24);
+        Button(completeCard, "CompleteMenuButton", "MENU", Top, row(130, 320), new Vector2(240, 54), Mist, m.menuBtn, 24);
+        Button(completeCard, "VideoButton", "WATCH VIDEO  +100", Top, row(0, 392), new Vector2(400, 54), Sky, m.VideoAd, 24, Color.white);
+        m.gameCom = complete;
+
+        var (lose, loseCard) = Modal(canvas, "LevelFailed", new Vector2(480, 320), "TIME'S UP", Brick);
+        Label(loseCard, "Fail line", "The passengers missed their stop.", 22, Top, row(0, 100), new Vector2(440, 40), Color.white);
+        retry = Button(loseCard, "FailRestartButton", "TRY AGAIN", Top, row(0, 160), new Vector2(300, 60), Sun, m.RestartBtn).GetComponent<Button>()!;
+        Button(loseCard, "FailMenuButton", "MAIN MENU", Top, row(0, 236), new Vector2(300, 60), Mist, m.menuBtn);
+        m.gameLose = lose;
+
+        var (empty, emptyCard) = Modal(canvas, "OutOfFuel", new Vector2(520, 420), "OUT OF FUEL", Brick);
+        Label(emptyCard, "Empty line", "Choose how to fill the tank:", 22, Top, row(0, 96), new Vector2(480, 34), Color.white);
+        Button(emptyCard, "RefillVideoButton", "WATCH VIDEO  (FREE)", Top, row(0, 146), new Vector2(400, 60), Sky, m.RefillPatrolAd, 24, Color.white);
+        Button(emptyCard, "RefillCashButton", "PAY 500 CASH", Top, row(0, 222), new Vector2(400, 60), Sun, m.RefillPatrolCash, 24);
+        Button(emptyCard, "RefillPumpButton", "FUEL PUMP  (150-199)", Top, row(0, 298), new Vector2(400, 60), Mist, m.RefillPatrolPump, 24);
+        m.endFuelPanel = empty;
+
+        var (poor, poorCard) = Modal(canvas, "NotEnoughCash", new Vector2(440, 260), "NOT ENOUGH CASH", Brick);
+        Label(poorCard, "Poor line", "A refill needs at least 500 cash.", 22, Top, row(0, 100), new Vector2(400, 40), Color.white);
+        Button(poorCard, "PoorOkButton", "OK", Top, row(0, 166), new Vector2(200, 56), Sun, () => poor.SetActive(false));
+        m.noEnoughCash = poor;
+
+        pump = Panel(canvas, "PumpPanel", new Vector2(1, 0.5f), new Vector2(-20, 40), new Vector2(300, 150), InkSolid, 20);
+        Label(pump, "Pump title", "FUEL STATION", 26, Top, row(0, 12), new Vector2(280, 34), Sun, bold: true);
+        Button(pump, "PumpRefillButton", "FILL UP  150-199", Top, row(0, 64), new Vector2(260, 60), Leaf, m.RefillPatrolPump, 24);
+        pump.SetActive(false);
+
+        var (wreck, wreckCard) = Modal(canvas, "CrashGameOver", new Vector2(480, 320), "BUS WRECKED", Brick);
+        Label(wreckCard, "Wreck line", "Five crashes: the bus is off the road.", 22, Top, row(0, 100), new Vector2(440, 40), Color.white);
+        Button(wreckCard, "WreckRestartButton", "RESTART", Top, row(0, 160), new Vector2(300, 60), Sun, m.RestartBtn);
+        Button(wreckCard, "WreckMenuButton", "MAIN MENU", Top, row(0, 236), new Vector2(300, 60), Mist, m.menuBtn);
+        crash = wreck;
+    }
+}

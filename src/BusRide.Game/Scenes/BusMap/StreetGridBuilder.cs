@@ -1,0 +1,265 @@
+using System.Numerics;
+using BusRide.Engine;
+using BusRide.Game.Scenes.Builders;
+
+namespace BusRide.Game.Scenes.BusMap;
+
+/// <summary>
+/// Builds the city of the route scene: the ground, the asphalt of every avenue and street with its lane
+/// markings, crossings and stop lines, the raised blocks with their pavements and kerbs, the buildings of each
+/// district, trees, street lights and parked cars. Everything here is static and merged by the renderer.
+/// </summary>
+public sealed class StreetGridBuilder(CityLook look, IReadOnlyList<Vector3> keepClear)
+{
+    private const float H = CityGrid.HalfRoad;
+    private const float Kerb = CityGrid.KerbHeight;
+    private const float Margin = 140f;
+
+    public void Build()
+    {
+        var city = new SceneObject("City") { IsStatic = true };
+        Ground(city);
+        Roads(city);
+        for (int i = 0; i < CityGrid.Avenues - 1; i++)
+            for (int j = 0; j < CityGrid.Streets - 1; j++)
+                Block(city, i, j);
+        Outskirts(city);
+        ParkedCars(city);
+    }
+
+    /// <summary>
+    /// Cars parked at the kerbs here and there, clear of the junctions and of every level's stops, pumps, start
+    /// places and parked cars, so no level finds one where the bus must pull in.
+    /// </summary>
+    private void ParkedCars(SceneObject city)
+    {
+        var root = new SceneObject("Parked cars", city) { IsStatic = true };
+        var paint = new MeshBuilder();
+        var glass = new MeshBuilder();
+        var tyres = new MeshBuilder();
+        var random = new CityRandom(4242);
+        int n = 0;
+        for (int i = 0; i < CityGrid.Avenues; i++)
+            for (int j = 0; j < CityGrid.Streets; j++)
+                foreach (var (from, to) in new[] { (CityGrid.Junction(i, j), j + 1 < CityGrid.Streets ? CityGrid.Junction(i, j + 1) : (Vector3?)null),
+                                                   (CityGrid.Junction(i, j), i + 1 < CityGrid.Avenues ? CityGrid.Junction(i + 1, j) : (Vector3?)null) })
+                {
+                    if (to is not { } end) continue;
+                    var dir = Vector3.Normalize(end - from);
+                    var right = CityGrid.RightOf(dir);
+                    for (float at = 32f; at < CityGrid.Block - 32f; at += 12f)
+                        foreach (float side in new[] { 1f, -1f })
+                        {
+                            if (random.Value > 0.28f) continue;
+                            var ground = from + dir * at + right * (side * HazardBuilder.ParkedSide);
+                            if (keepClear.Any(k => Vector3.DistanceSquared(k, ground) < 30f * 30f)) continue;
+                            float yaw = MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI + (side > 0 ? 0f : 180f);
+                            var car = new SceneObject($"Car {++n}", root) { IsStatic = true };
+                            car.Transform.SetPositionAndRotation(ground + new Vector3(0, CarKit.CarSize.Y / 2f, 0), Rotations.Euler(0, yaw, 0));
+                            car.AddComponent<BoxCollider>().Size = CarKit.CarSize;
+                            CarKit.Car(paint, glass, tyres, ground, yaw, n);
+                        }
+                }
+        Shapes.Put("Parked car bodies", paint, look.Paint, root, isStatic: true);
+        Shapes.Put("Parked car windows", glass, look.Glass, root, isStatic: true);
+        Shapes.Put("Parked car tyres", tyres, look.Tyre, root, isStatic: true);
+    }
+
+    private void Ground(SceneObject city)
+    {
+        var ground = new SceneObject("Ground", city) { IsStatic = true };
+        float size = CityGrid.Size + 2 * Margin + 400f;
+        ground.Transform.Position = new Vector3(CityGrid.Size / 2f, -0.5f, CityGrid.Size / 2f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(size, 1f, size);
+        // The grass, in tiles so each draws as a chunk of its own.
+        for (int x = -1; x <= 5; x++)
+            for (int z = -1; z <= 5; z++)
+            {
+                var b = new MeshBuilder();
+                Shapes.Ground(b, x * 100f - 50f, z * 100f - 50f, x * 100f + 50f, z * 100f + 50f, -0.01f, 8f);
+                Shapes.Put($"Grass {x},{z}", b, look.Grass, city, isStatic: true, castShadows: false);
+            }
+    }
+
+    private void Roads(SceneObject city)
+    {
+        float end = CityGrid.Size + H;
+        for (int i = 0; i < CityGrid.Avenues; i++)
+        {
+            float x = i * CityGrid.Block;
+            var asphalt = new MeshBuilder();
+            Shapes.Ground(asphalt, x - H, -H, x + H, end, 0.005f, 6f);
+            Shapes.Put($"Avenue {(char)('A' + i)}", asphalt, look.Asphalt, city, isStatic: true, castShadows: false);
+        }
+        for (int j = 0; j < CityGrid.Streets; j++)
+        {
+            float z = j * CityGrid.Block;
+            var asphalt = new MeshBuilder();
+            for (int i = 0; i < CityGrid.Avenues - 1; i++)
+                Shapes.Ground(asphalt, i * CityGrid.Block + H, z - H, (i + 1) * CityGrid.Block - H, z + H, 0.005f, 6f);
+            Shapes.Put($"Street {j + 1}", asphalt, look.Asphalt, city, isStatic: true, castShadows: false);
+        }
+
+        // Markings per junction-to-junction segment, both directions of the grid.
+        for (int i = 0; i < CityGrid.Avenues; i++)
+            for (int j = 0; j < CityGrid.Streets; j++)
+            {
+                if (j + 1 < CityGrid.Streets) Markings(city, CityGrid.Junction(i, j), CityGrid.Junction(i, j + 1), $"{(char)('A' + i)}{j + 1}N");
+                if (i + 1 < CityGrid.Avenues) Markings(city, CityGrid.Junction(i, j), CityGrid.Junction(i + 1, j), $"{(char)('A' + i)}{j + 1}E");
+            }
+    }
+
+    private void Markings(SceneObject city, Vector3 from, Vector3 to, string name)
+    {
+        var dir = Vector3.Normalize(to - from);
+        var a = from + dir * (H + 6f);
+        var b = to - dir * (H + 6f);
+        Vector3[] path = [a, b];
+        var white = new MeshBuilder();
+        white.AddDashes(path, 0f, 0.16f, 3f, 5f, 0.02f);
+        white.AddStrip(path, CityGrid.LaneWidth - 0.08f, CityGrid.LaneWidth + 0.08f, 0.02f);
+        white.AddStrip(path, -CityGrid.LaneWidth - 0.08f, -CityGrid.LaneWidth + 0.08f, 0.02f);
+        // Zebra crossings and stop lines at both ends.
+        foreach (var (p, d) in new[] { (from, dir), (to, -dir) })
+        {
+            var right = CityGrid.RightOf(d);
+            for (float s = -H + 0.6f; s < H - 0.5f; s += 1.2f)
+            {
+                var c = p + d * (H + 2.5f) + right * s;
+                white.AddStrip([c - d * 1.6f, c + d * 1.6f], -0.3f, 0.3f, 0.02f);
+            }
+            var stop = p + d * (H + 5.2f);
+            white.AddStrip([stop - d * 0.25f, stop + d * 0.25f], 0.2f, H - 0.3f, 0.02f);
+        }
+        Shapes.Put("Markings " + name, white, look.Marking, city, isStatic: true, castShadows: false);
+    }
+
+    private void Block(SceneObject city, int i, int j)
+    {
+        float x0 = i * CityGrid.Block + H, x1 = (i + 1) * CityGrid.Block - H;
+        float z0 = j * CityGrid.Block + H, z1 = (j + 1) * CityGrid.Block - H;
+        var block = new SceneObject($"Block {(char)('A' + i)}{j + 1}", city) { IsStatic = true };
+        Slab(block, x0, z0, x1, z1);
+
+        var district = DistrictOf(i, j);
+        var kit = new BuildingKit(look);
+        float p = CityGrid.PavementWidth + 1f;
+        var random = new CityRandom(i * 31 + j * 7 + 5);
+        // Fronts face the street on each side; the rows leave the corners to the north and south rows.
+        Row(block, kit, random, district, new Vector3(x0 + p, Kerb, z0 + p), Vector3.UnitX, -Vector3.UnitZ, x1 - x0 - 2 * p);
+        Row(block, kit, random, district, new Vector3(x1 - p, Kerb, z1 - p), -Vector3.UnitX, Vector3.UnitZ, x1 - x0 - 2 * p);
+        Row(block, kit, random, district, new Vector3(x0 + p, Kerb, z1 - p - 16f), -Vector3.UnitZ, -Vector3.UnitX, z1 - z0 - 2 * p - 32f);
+        Row(block, kit, random, district, new Vector3(x1 - p, Kerb, z0 + p + 16f), Vector3.UnitZ, Vector3.UnitX, z1 - z0 - 2 * p - 32f);
+        kit.Flush(block.Name, block);
+
+        var trees = new TreeKit(look);
+        var centre = new Vector3((x0 + x1) / 2f, Kerb, (z0 + z1) / 2f);
+        for (int t = 0; t < 7; t++)
+            trees.Tree(centre + new Vector3(random.Range(-18f, 18f), 0, random.Range(-18f, 18f)), random.Range(0.9f, 1.4f), i * 100 + j * 10 + t);
+        PavementDressing(trees, x0, z0, x1, z1, i * 13 + j);
+        trees.Flush(block.Name, block);
+    }
+
+    /// <summary>The raised block: one collider the bus climbs if it mounts the kerb, paving round a green middle.</summary>
+    private void Slab(SceneObject block, float x0, float z0, float x1, float z1)
+    {
+        var slab = new SceneObject("Slab", block) { IsStatic = true };
+        slab.Transform.Position = new Vector3((x0 + x1) / 2f, Kerb / 2f, (z0 + z1) / 2f);
+        slab.AddComponent<BoxCollider>().Size = new Vector3(x1 - x0, Kerb, z1 - z0);
+
+        float w = CityGrid.PavementWidth;
+        var paving = new MeshBuilder();
+        Shapes.Ground(paving, x0, z0, x1, z0 + w, Kerb, 2f);
+        Shapes.Ground(paving, x0, z1 - w, x1, z1, Kerb, 2f);
+        Shapes.Ground(paving, x0, z0 + w, x0 + w, z1 - w, Kerb, 2f);
+        Shapes.Ground(paving, x1 - w, z0 + w, x1, z1 - w, Kerb, 2f);
+        Shapes.Put("Pavement", paving, look.Paving, block, isStatic: true, castShadows: false);
+        var green = new MeshBuilder();
+        Shapes.Ground(green, x0 + w, z0 + w, x1 - w, z1 - w, Kerb - 0.01f, 8f);
+        Shapes.Put("Green", green, look.Grass, block, isStatic: true, castShadows: false);
+        var kerb = new MeshBuilder();
+        kerb.Color = new Color32(220, 220, 215);
+        Shapes.TiledBox(kerb, new Vector3((x0 + x1) / 2f, Kerb / 2f, (z0 + z1) / 2f), new Vector3(x1 - x0, Kerb, z1 - z0), Vector2.One, top: false);
+        Shapes.Put("Kerb", kerb, look.Kerb, block, isStatic: true, castShadows: false);
+    }
+
+    private static BuildingKind DistrictOf(int i, int j)
+    {
+        bool centre = i is 1 or 2 or 3 && j is 1 or 2 or 3;
+        if (centre && (i + j) % 2 == 0) return BuildingKind.Offices;
+        if (centre) return BuildingKind.Shops;
+        return (i + j) % 3 == 0 ? BuildingKind.BrickFlats : BuildingKind.Houses;
+    }
+
+    /// <summary>A row of buildings from <paramref name="start"/> along <paramref name="along"/>, fronts towards <paramref name="front"/>.</summary>
+    private static void Row(SceneObject block, BuildingKit kit, CityRandom random, BuildingKind district, Vector3 start, Vector3 along, Vector3 front,
+        float length)
+    {
+        float s = 0f;
+        int n = 0;
+        while (s < length - 6f)
+        {
+            float width = MathF.Min(random.Range(12f, 22f), length - s);
+            if (length - s - width < 8f) width = length - s;
+            float depth = random.Range(12f, 16f);
+            var kind = district;
+            if (district == BuildingKind.Shops && random.Value < 0.3f) kind = BuildingKind.BrickFlats;
+            if (district == BuildingKind.Houses && random.Value < 0.25f) kind = BuildingKind.Shops;
+            int storeys = kind switch
+            {
+                BuildingKind.Offices => random.Int(6, 13),
+                BuildingKind.BrickFlats => random.Int(4, 7),
+                BuildingKind.Shops => random.Int(2, 4),
+                _ => random.Int(2, 4),
+            };
+            var centre = start + along * (s + width / 2f) - front * (depth / 2f);
+            kit.Add(kind, centre, front, width - 0.6f, depth, storeys, (int)(centre.X * 7 + centre.Z * 13));
+            var wall = new SceneObject($"Building {n + 1}", block) { IsStatic = true };
+            wall.Transform.Position = centre + new Vector3(0, storeys * BuildingKit.Storey / 2f, 0);
+            wall.AddComponent<BoxCollider>().Size = Rotated(new Vector3(width - 0.6f, storeys * BuildingKit.Storey, depth), front);
+            s += width + (random.Value < 0.2f ? 3f : 0f);
+            n++;
+        }
+    }
+
+    /// <summary>Street lights and trees along the block's pavements, clear of the corners.</summary>
+    private static void PavementDressing(TreeKit trees, float x0, float z0, float x1, float z1, int seed)
+    {
+        float kerbside = 0.8f;
+        for (float s = 14f; s < x1 - x0 - 12f; s += 30f)
+        {
+            trees.Lamp(new Vector3(x0 + s, Kerb, z0 + kerbside), -Vector3.UnitZ);
+            trees.Lamp(new Vector3(x1 - s, Kerb, z1 - kerbside), Vector3.UnitZ);
+            trees.Tree(new Vector3(x0 + s + 15f, Kerb, z0 + 2.2f), 0.8f, seed * 50 + (int)s);
+            trees.Tree(new Vector3(x1 - s - 15f, Kerb, z1 - 2.2f), 0.8f, seed * 50 + (int)s + 1);
+        }
+        for (float s = 14f; s < z1 - z0 - 12f; s += 30f)
+        {
+            trees.Lamp(new Vector3(x0 + kerbside, Kerb, z1 - s), -Vector3.UnitX);
+            trees.Lamp(new Vector3(x1 - kerbside, Kerb, z0 + s), Vector3.UnitX);
+        }
+    }
+
+    /// <summary>Beyond the outer streets: a pavement, then parkland with trees all round.</summary>
+    private void Outskirts(SceneObject city)
+    {
+        float a = -H, b = CityGrid.Size + H, w = CityGrid.PavementWidth;
+        var edge = new SceneObject("Outskirts", city) { IsStatic = true };
+        Slab(edge, a - w * 2, a - w * 2, b + w * 2, a);
+        Slab(edge, a - w * 2, b, b + w * 2, b + w * 2);
+        Slab(edge, a - w * 2, a, a, b);
+        Slab(edge, b, a, b + w * 2, b);
+        var trees = new TreeKit(look);
+        var random = new CityRandom(99);
+        for (float s = -20f; s < CityGrid.Size + 20f; s += 9f)
+        {
+            trees.Tree(new Vector3(s, 0, a - w * 2 - 6f - random.Range(0, 8)), random.Range(1f, 1.6f), (int)s);
+            trees.Tree(new Vector3(s, 0, b + w * 2 + 6f + random.Range(0, 8)), random.Range(1f, 1.6f), (int)s + 3);
+            trees.Tree(new Vector3(a - w * 2 - 6f - random.Range(0, 8), 0, s), random.Range(1f, 1.6f), (int)s + 5);
+            trees.Tree(new Vector3(b + w * 2 + 6f + random.Range(0, 8), 0, s), random.Range(1f, 1.6f), (int)s + 7);
+        }
+        trees.Flush("Outskirts", edge);
+    }
+
+    private static Vector3 Rotated(Vector3 size, Vector3 front) => MathF.Abs(front.X) > 0.5f ? new Vector3(size.Z, size.Y, size.X) : size;
+}
