@@ -1,15 +1,21 @@
 using System.Numerics;
 using BusRide.Engine;
+using BusRide.Game.Route;
 using BusRide.Vehicles;
 
 namespace BusRide.Game.Hud;
 
-/// <summary>An arrow that floats above the bus and points the way to a goal.</summary>
+/// <summary>
+/// An arrow that floats above the bus and points the way to a goal. It rolls about its own length so that its
+/// top faces the main camera: seen from the chase camera, nearly level with it, it would otherwise show an edge.
+/// </summary>
 public sealed class GuideArrow : Behaviour
 {
     public SceneObject? target;
-    public float height = 4.0f;
+    public float height = 4.2f;
     public float bobbing = 0.15f;
+
+    private Transform? _camera;
 
     protected override void LateUpdate()
     {
@@ -17,8 +23,18 @@ public sealed class GuideArrow : Behaviour
         var from = bus.Transform.Position;
         var to = target.Transform.Position - from;
         to.Y = 0;
-        Transform.Position = from + new Vector3(0, height + MathF.Sin(GameTime.Time * 3f) * bobbing, 0);
-        // Nose a little down, so its top shows to the camera above and behind the bus.
-        if (to.LengthSquared() > 0.01f) Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(to) + new Vector3(0, -0.35f, 0), Vector3.UnitY);
+        var position = from + new Vector3(0, height + MathF.Sin(GameTime.Time * 3f) * bobbing, 0);
+        Transform.Position = position;
+        if (to.LengthSquared() < 0.01f) return;
+        var forward = Vector3.Normalize(to);
+        _camera ??= Objects.FindWithTag(RouteTags.MainCamera)?.Transform;
+        var up = Vector3.UnitY;
+        if (_camera is not null)
+        {
+            var toCamera = _camera.Position - position;
+            var across = toCamera - forward * Vector3.Dot(toCamera, forward);
+            if (across.LengthSquared() > 0.01f && across.Y > 0f) up = Vector3.Normalize(across);
+        }
+        Transform.Rotation = Rotations.LookRotation(forward, up);
     }
 }

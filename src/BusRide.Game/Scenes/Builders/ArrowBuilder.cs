@@ -12,7 +12,7 @@ public static class ArrowBuilder
     {
         var root = new SceneObject(name, parent);
         var b = new MeshBuilder();
-        const float h = 0.3f, shaft = 0.45f, tail = -1.6f, neck = 0.2f, tip = 1.8f, wing = 1.35f;
+        const float h = 0.22f, shaft = 0.4f, tail = -1.4f, neck = 0.2f, tip = 1.75f, wing = 1.25f;
         Vector3 up = new(0, h, 0), down = new(0, -h, 0);
         // The outline, going round anticlockwise seen from above.
         Vector3[] ring =
@@ -35,7 +35,8 @@ public static class ArrowBuilder
             var outward = Vector3.Normalize(new Vector3(edge.Z, 0, -edge.X));
             b.AddQuad(a + down, a + up, c + up, c + down, outward);
         }
-        Shapes.Put("Arrow mesh", b, look.Signal, root, castShadows: false);
+        // Lit paint rather than a glow: the shading of its faces is what shows the shape.
+        Shapes.Put("Arrow mesh", b, look.Paint, root, castShadows: false);
         return root;
     }
 }

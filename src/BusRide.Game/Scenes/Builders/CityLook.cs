@@ -5,15 +5,14 @@ namespace BusRide.Game.Scenes.Builders;
 /// <summary>The materials one level scene is dressed in, made once per scene load.</summary>
 public sealed class CityLook
 {
-    public readonly Material Asphalt, Marking, YellowMarking, Paving, Kerb, Grass, Roof, Concrete;
+    public readonly Material Asphalt, Marking, Paving, Kerb, Grass, Roof, Concrete;
     public readonly Material BrickFlats, Plaster, Offices, Shopfront;
-    public readonly Material Bark, Leaves, Metal, Lamp, Paint, Glass, Tyre, Skin, Cloth, Signal;
+    public readonly Material Bark, Leaves, Metal, Lamp, Paint, Glass, Tyre, Skin, Cloth;
 
     public CityLook()
     {
         Asphalt = Lit("asphalt", Color.white, CityTextures.Asphalt(), 0.12f);
         Marking = Lit("marking", new Color(0.95f, 0.95f, 0.92f));
-        YellowMarking = Lit("yellow marking", new Color(0.98f, 0.8f, 0.2f));
         Paving = Lit("paving", Color.white, CityTextures.Paving());
         Kerb = Lit("kerb", new Color(0.72f, 0.72f, 0.7f));
         Grass = Lit("grass", Color.white, CityTextures.Grass());
@@ -33,8 +32,6 @@ public sealed class CityLook
         Tyre = Lit("tyre", new Color(0.08f, 0.08f, 0.09f));
         Skin = Lit("skin", Color.white, null, 0.05f);
         Cloth = Lit("cloth", Color.white);
-        Signal = Lit("signal", Color.white);
-        Signal.SetColor("_EmissionColor", new Color(1f, 0.7f, 0.2f, 0.8f));
     }
 
     public static Material Lit(string name, Color color, Texture2D? texture = null, float gloss = 0f)
