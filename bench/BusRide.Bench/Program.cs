@@ -8,6 +8,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == ShowcaseFrameRun.Command) return ShowcaseFrameRun.Run(args[1..]);
+        if (args.Length > 0 && args[0] == GradingFrameRun.Command) return GradingFrameRun.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

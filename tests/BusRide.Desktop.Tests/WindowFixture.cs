@@ -83,6 +83,15 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A table of cases that need a display; skipped when there is none.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!WindowFactAttribute.HasDisplay) Skip = "no display (run under xvfb-run)";
+    }
+}
+
 /// <summary>A captured frame: RGBA, top row first.</summary>
 public sealed record Picture(byte[] Pixels, int Width, int Height)
 {

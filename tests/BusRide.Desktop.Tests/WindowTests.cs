@@ -2,42 +2,28 @@ using System.Numerics;
 using BusRide.Desktop.Hosting;
 using BusRide.Desktop.Showcase;
 using BusRide.Engine;
+using static BusRide.Desktop.Tests.WindowScenes;
 
 namespace BusRide.Desktop.Tests;
 
 [Collection(WindowCollection.Name)]
 public sealed class WindowTests(WindowFixture window)
 {
-    private static Runtime Start(Action<Scene> build)
-    {
-        var runtime = new Runtime(new BuildList().Add("Test", build));
-        runtime.RequestLoad(0);
-        return runtime;
-    }
-
-    private Picture Frame(Runtime runtime) =>
-        new(window.Host.Frame(runtime, 1.0 / 60.0, capture: true)!, window.Host.Width, window.Host.Height);
-
-    private static Camera AddCamera(string name, Vector3 position, Quaternion rotation, float depth, CameraClear clear, Color background)
-    {
-        var o = new SceneObject(name);
-        o.Transform.Position = position;
-        o.Transform.Rotation = rotation;
-        var c = o.AddComponent<Camera>();
-        c.Depth = depth;
-        c.Clear = clear;
-        c.BackgroundColor = background;
-        c.FarClip = 500f;
-        return c;
-    }
+    private Picture Frame(Runtime runtime) => window.Frame(runtime);
 
     private static bool Bluish((int R, int G, int B) p) => p.B > 150 && p.B > p.R + 40 && p.B >= p.G;
 
-    [WindowFact]
-    public void Showcase_shows_sky_above_and_ground_below() => window.Run(() =>
+    // 0 draws a smaller picture without shadows and scales it up, 2 is where the game runs, 5 has the largest shadow map.
+    [WindowTheory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void Showcase_shows_sky_above_and_ground_below_at_each_quality(int quality) => window.Run(() =>
     {
         var runtime = new Runtime(DesktopScenes.Create());
         runtime.RequestLoad(ShowcaseScene.Name);
+        runtime.MakeCurrent();
+        Application.QualityLevel = quality;
         Frame(runtime);
         var picture = Frame(runtime);
         int h = picture.Height;
@@ -47,6 +33,19 @@ public sealed class WindowTests(WindowFixture window)
         Assert.True(skyAbove > 0.05, $"the top fifth should show sky; {skyAbove:P1} of it is sky-blue");
         Assert.True(skyBelow < 0.01, $"the bottom should be street and ground, yet {skyBelow:P1} is sky-blue");
         Assert.True(darkBelow < 0.5, $"the bottom is mostly black ({darkBelow:P0}): nothing was drawn");
+        return 0;
+    });
+
+    [WindowFact]
+    public void Once_loaded_the_showcase_draws_its_frames_without_allocating() => window.Run(() =>
+    {
+        var runtime = new Runtime(DesktopScenes.Create());
+        runtime.RequestLoad(ShowcaseScene.Name);
+        for (int i = 0; i < 3; i++) window.Host.Frame(runtime, 1.0 / 60.0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 40; i++) window.Host.Frame(runtime, 1.0 / 60.0);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bytes == 0, $"40 frames allocated {bytes} bytes");
         return 0;
     });
 

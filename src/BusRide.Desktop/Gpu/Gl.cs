@@ -32,6 +32,7 @@ internal static unsafe class Gl
     public const uint NONE = 0, BACK = 0x0405, FRONT = 0x0404, CW = 0x0900, CCW = 0x0901;
     public const uint SRC_ALPHA = 0x0302, ONE_MINUS_SRC_ALPHA = 0x0303, ONE = 1;
     public const uint PACK_ALIGNMENT = 0x0D05, UNPACK_ALIGNMENT = 0x0CF5, VIEWPORT = 0x0BA2;
+    public const uint QUERY_RESULT = 0x8866, FRAGMENT_SHADER_INVOCATIONS = 0x82F4, VERTEX_SHADER_INVOCATIONS = 0x82F0;
     public const uint SAMPLER_2D = 0x8B5E, SAMPLER_2D_SHADOW = 0x8B62, FLOAT_VEC4 = 0x8B52, FLOAT_VEC3 = 0x8B51, FLOAT_VEC2 = 0x8B50, FLOAT_MAT4 = 0x8B5C, INT = 0x1404;
 
     public static delegate* unmanaged<int, uint*, void> GenVertexArrays;
@@ -106,6 +107,10 @@ internal static unsafe class Gl
     public static delegate* unmanaged<uint, void> ReadBuffer;
     public static delegate* unmanaged<float, void> LineWidth;
     public static delegate* unmanaged<void> Finish;
+    public static delegate* unmanaged<int, uint*, void> GenQueries;
+    public static delegate* unmanaged<uint, uint, void> BeginQuery;
+    public static delegate* unmanaged<uint, void> EndQuery;
+    public static delegate* unmanaged<uint, uint, ulong*, void> GetQueryObjectui64v;
 
     public static bool Loaded { get; private set; }
 
@@ -192,6 +197,10 @@ internal static unsafe class Gl
         ReadBuffer = (delegate* unmanaged<uint, void>)P("ReadBuffer");
         LineWidth = (delegate* unmanaged<float, void>)P("LineWidth");
         Finish = (delegate* unmanaged<void>)P("Finish");
+        GenQueries = (delegate* unmanaged<int, uint*, void>)P("GenQueries");
+        BeginQuery = (delegate* unmanaged<uint, uint, void>)P("BeginQuery");
+        EndQuery = (delegate* unmanaged<uint, void>)P("EndQuery");
+        GetQueryObjectui64v = (delegate* unmanaged<uint, uint, ulong*, void>)P("GetQueryObjectui64v");
         Loaded = true;
     }
 

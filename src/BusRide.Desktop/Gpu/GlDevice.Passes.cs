@@ -23,18 +23,6 @@ internal sealed unsafe partial class GlDevice
         }
         """;
 
-    /// <summary>Like <see cref="FullScreenVertex"/> but at the far plane, so only pixels nothing covered take it.</summary>
-    public const string FarPlaneVertex = """
-        #version 330
-        out vec2 uv;
-        void main()
-        {
-            vec2 p = vec2(float((gl_VertexID << 1) & 2), float(gl_VertexID & 2));
-            uv = p;
-            gl_Position = vec4(p * 2.0 - 1.0, 1.0, 1.0);
-        }
-        """;
-
     private const string PassPrelude = """
         #version 330
         in vec2 uv;

@@ -5,6 +5,19 @@ internal static class SceneShaders
 {
     public const int MaxPointLights = 8;
 
+    /// <summary>
+    /// Linear light to the display's gamma-2.2 code, from four square roots instead of a power: a software
+    /// rasterizer takes a square root in one instruction and a power in dozens. Within 0.3 of a code step.
+    /// </summary>
+    public const string ToDisplay = """
+        vec3 toDisplay(vec3 c)
+        {
+            vec3 s1 = sqrt(max(c, vec3(0.0))), s2 = sqrt(s1), s3 = sqrt(s2), s4 = sqrt(s3);
+            return 0.769897 * s1 + 0.399229 * s2 - 0.247690 * s3 + 0.079718 * s4;
+        }
+
+        """;
+
     public const string LitVertex = """
         #version 330
         layout(location = 0) in vec3 aPos;
@@ -16,25 +29,39 @@ internal static class SceneShaders
         uniform mat4 uViewProj;
         uniform mat4 uLightViewProj;
         uniform vec4 _MainTex_ST;
+        uniform vec4 _Color;
         out vec3 vWorld;
         out vec3 vNormal;
         out vec2 vUv;
         out vec4 vColor;
         out vec4 vShadow;
+
+        vec3 toLinear(vec3 c) { return c * c * (c * 0.2848 + 0.7152); }
+
         void main()
         {
             vec4 world = iModel * vec4(aPos, 1.0);
             vWorld = world.xyz;
             vNormal = mat3(iModel) * aNormal;
             vUv = aUv * _MainTex_ST.xy + _MainTex_ST.zw;
-            vColor = aColor * iColor;
+            // Tints are decoded here: they are the same all over a mesh or nearly, so per pixel it would be waste.
+            vec4 c = aColor * iColor;
+            vColor = vec4(toLinear(c.rgb) * toLinear(_Color.rgb), c.a * _Color.a);
             vShadow = uLightViewProj * world;
             gl_Position = uViewProj * world;
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
+    /// <summary>
+    /// The lit surface. Built in variants by keyword rather than branching on uniforms, since a software
+    /// rasterizer pays for code it skips: LAMPS adds the point and spot lights, SHADOWS_HARD or
+    /// SHADOWS_SOFT the sun's shadow map.
+    /// </summary>
+    public static string LitFragment(bool lamps, int shadows) =>
+        "#version 330\n" + (lamps ? "#define LAMPS\n" : "") + (shadows == 1 ? "#define SHADOWS_HARD\n" : shadows == 2 ? "#define SHADOWS_SOFT\n" : "")
+        + ToDisplay + LitFragmentBody;
+
+    private const string LitFragmentBody = """
         in vec3 vWorld;
         in vec3 vNormal;
         in vec2 vUv;
@@ -42,13 +69,11 @@ internal static class SceneShaders
         in vec4 vShadow;
         out vec4 fragColor;
         uniform sampler2D _MainTex;
-        uniform vec4 _Color;
         uniform vec4 _EmissionColor;
         uniform float _Glossiness;
         uniform sampler2DShadow uShadowMap;
         uniform vec3 uSunDir;        // towards the sun
         uniform vec3 uSunColor;      // colour × intensity, black when the sun is off
-        uniform float uShadowMode;   // 0 none, 1 hard, 2 soft
         uniform float uShadowTexel;
         uniform vec3 uAmbientSky;
         uniform vec3 uAmbientGround;
@@ -64,12 +89,14 @@ internal static class SceneShaders
 
         float shadowAt(vec3 n)
         {
-            if (uShadowMode < 0.5) return 1.0;
+        #if defined(SHADOWS_HARD) || defined(SHADOWS_SOFT)
             vec3 p = vShadow.xyz / vShadow.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float slope = clamp(1.0 - dot(n, uSunDir), 0.0, 1.0);
             p.z -= uShadowTexel * (0.6 + 2.0 * slope);
-            if (uShadowMode < 1.5) return texture(uShadowMap, p);
+        #ifdef SHADOWS_HARD
+            return texture(uShadowMap, p);
+        #else
             // Four bilinear-compared taps on a rotated square: soft edges for the price of four lookups.
             float t = uShadowTexel * 1.2;
             float s = texture(uShadowMap, p + vec3(-t * 0.4, -t, 0.0))
@@ -77,12 +104,15 @@ internal static class SceneShaders
                     + texture(uShadowMap, p + vec3(t * 0.4, t, 0.0))
                     + texture(uShadowMap, p + vec3(-t, t * 0.4, 0.0));
             return s * 0.25;
+        #endif
+        #else
+            return 1.0;
+        #endif
         }
 
         void main()
         {
-            vec4 tex = texture(_MainTex, vUv);
-            vec4 base = tex * vec4(toLinear(vColor.rgb), vColor.a) * vec4(toLinear(_Color.rgb), _Color.a);
+            vec4 base = texture(_MainTex, vUv) * vColor;
             vec3 n = normalize(vNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 toEye = uCameraPos - vWorld;
@@ -93,10 +123,15 @@ internal static class SceneShaders
             float ndl = max(dot(n, uSunDir), 0.0);
             vec3 light = ambient;
             if (ndl > 0.0) light += uSunColor * ndl * shadowAt(n);
-            vec3 h = normalize(uSunDir + v);
-            float gloss = _Glossiness;
-            vec3 specular = uSunColor * (gloss * pow(max(dot(n, h), 0.0), 8.0 + gloss * 120.0) * ndl);
+            vec3 specular = vec3(0.0);
+            if (_Glossiness > 0.0 && ndl > 0.0)
+            {
+                // Below 0.6 the highlight is under a thousandth for any gloss: no power is taken there.
+                float nh = dot(n, normalize(uSunDir + v));
+                if (nh > 0.6) specular = uSunColor * (_Glossiness * pow(nh, 8.0 + _Glossiness * 120.0) * ndl);
+            }
 
+        #ifdef LAMPS
             for (int i = 0; i < uPointCount; i++)
             {
                 vec3 d = uPointPos[i].xyz - vWorld;
@@ -111,6 +146,7 @@ internal static class SceneShaders
                     cone = smoothstep(uPointColor[i].w, uPointColor[i].w + 0.08, dot(-ld, uPointDir[i].xyz));
                 light += uPointColor[i].rgb * (max(dot(n, ld), 0.0) * 0.8 + 0.2) * fall * cone;
             }
+        #endif
 
             vec3 color = base.rgb * light + specular + toLinear(_EmissionColor.rgb) * _EmissionColor.a * 4.0;
             if (uFog.a > 0.0)
@@ -118,7 +154,7 @@ internal static class SceneShaders
                 float f = exp(-uFog.a * dist);
                 color = mix(toLinear(uFog.rgb), color, f);
             }
-            if (uEncodeGamma > 0.5) color = pow(max(color, vec3(0.0)), vec3(1.0 / 2.2));
+            if (uEncodeGamma > 0.5) color = toDisplay(color);
             fragColor = vec4(color, base.a);
         }
         """;
@@ -137,12 +173,30 @@ internal static class SceneShaders
         void main() { fragColor = vec4(1.0); }
         """;
 
-    /// <summary>The sky behind everything: drawn at the far plane from each pixel's view ray.</summary>
-    public const string SkyFragment = """
+    /// <summary>
+    /// A triangle over the screen at the far plane, carrying each corner's points on the near and far planes:
+    /// they are linear across the screen before the divide, so the pixels get exact view rays without a
+    /// matrix of their own.
+    /// </summary>
+    public const string SkyVertex = """
         #version 330
-        in vec2 uv;
-        out vec4 fragColor;
         uniform mat4 uInvViewProj;
+        out vec4 vNear;
+        out vec4 vFar;
+        void main()
+        {
+            vec2 p = vec2(float((gl_VertexID << 1) & 2), float(gl_VertexID & 2)) * 2.0 - 1.0;
+            vNear = uInvViewProj * vec4(p, -1.0, 1.0);
+            vFar = uInvViewProj * vec4(p, 1.0, 1.0);
+            gl_Position = vec4(p, 1.0, 1.0);
+        }
+        """;
+
+    /// <summary>The sky behind everything: drawn at the far plane from each pixel's view ray.</summary>
+    public const string SkyFragment = "#version 330\n" + ToDisplay + """
+        in vec4 vNear;
+        in vec4 vFar;
+        out vec4 fragColor;
         uniform vec3 uSunDir;
         uniform float uKind;        // 0 day, 1 night, 2 rain
         uniform float _Rotation;    // degrees about the vertical axis
@@ -168,9 +222,7 @@ internal static class SceneShaders
 
         void main()
         {
-            vec4 far = uInvViewProj * vec4(uv * 2.0 - 1.0, 1.0, 1.0);
-            vec4 near = uInvViewProj * vec4(uv * 2.0 - 1.0, -1.0, 1.0);
-            vec3 dir = normalize(far.xyz / far.w - near.xyz / near.w);
+            vec3 dir = normalize(vFar.xyz / vFar.w - vNear.xyz / vNear.w);
             float a = radians(_Rotation);
             // Clouds and stars turn with the sky; the sun stays where the light is.
             vec3 rd = vec3(cos(a) * dir.x - sin(a) * dir.z, dir.y, sin(a) * dir.x + cos(a) * dir.z);
@@ -213,7 +265,7 @@ internal static class SceneShaders
                 float haze = 1.0 - smoothstep(0.0, 0.22, dir.y);
                 col = mix(col, toLinear(uFog.rgb), haze * clamp(uFog.a * 120.0, 0.0, 1.0));
             }
-            if (uEncodeGamma > 0.5) col = pow(col, vec3(1.0 / 2.2));
+            if (uEncodeGamma > 0.5) col = toDisplay(col);
             fragColor = vec4(col, 1.0);
         }
         """;
@@ -268,15 +320,14 @@ internal static class SceneShaders
         """;
 
     /// <summary>Copies a linear picture to the screen, encoding it for display.</summary>
-    public const string PresentFragment = """
-        #version 330
+    public const string PresentFragment = "#version 330\n" + ToDisplay + """
         in vec2 uv;
         out vec4 fragColor;
         uniform sampler2D _MainTex;
         void main()
         {
             vec3 c = texture(_MainTex, uv).rgb;
-            fragColor = vec4(pow(max(c, vec3(0.0)), vec3(1.0 / 2.2)), 1.0);
+            fragColor = vec4(toDisplay(c), 1.0);
         }
         """;
 }

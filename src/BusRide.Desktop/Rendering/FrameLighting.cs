@@ -25,7 +25,7 @@ internal sealed class FrameLighting
 
     public void Capture(Runtime runtime, Vector3 viewer)
     {
-        var sun = Light.Sun;
+        var sun = FindSun(runtime);
         SunOn = sun is not null && sun.Intensity > 0f;
         if (sun is not null) SunDir = -Vector3.Normalize(sun.Transform.Forward);
         var sc = sun?.Color.linear ?? Color.black;
@@ -51,6 +51,18 @@ internal sealed class FrameLighting
         };
 
         CaptureLamps(runtime, viewer);
+    }
+
+    /// <summary>
+    /// The first active directional light, as <see cref="Light.Sun"/> finds it, but by index: a foreach over
+    /// the registry's list would box its enumerator every frame until the JIT optimises the loop.
+    /// </summary>
+    private static Light? FindSun(Runtime runtime)
+    {
+        var lights = runtime.Registry.Of<Light>();
+        for (int i = 0; i < lights.Count; i++)
+            if (lights[i] is Light { Type: LightType.Directional, IsActiveAndEnabled: true } l) return l;
+        return null;
     }
 
     /// <summary>The lamps nearest the viewer, at most <see cref="MaxLamps"/>.</summary>

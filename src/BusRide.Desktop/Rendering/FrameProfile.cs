@@ -18,6 +18,10 @@ internal sealed unsafe class FrameProfile
 
     private readonly double[] _wall = new double[SectionCount];
     private readonly double[] _cpu = new double[SectionCount];
+    private readonly double[] _fragments = new double[SectionCount];
+    private readonly double[] _vertices = new double[SectionCount];
+    private uint _fragmentQuery, _vertexQuery;
+    private bool _counting;
     private long _mark;
     private double _cpuMark;
 
@@ -30,12 +34,47 @@ internal sealed unsafe class FrameProfile
 
     public double CpuMilliseconds(Section s) => Frames == 0 ? 0 : _cpu[(int)s] / Frames;
 
+    /// <summary>Fragment shader runs per frame in a section (0 where the driver does not count them).</summary>
+    public double Fragments(Section s) => Frames == 0 ? 0 : _fragments[(int)s] / Frames;
+
+    public double Vertices(Section s) => Frames == 0 ? 0 : _vertices[(int)s] / Frames;
+
     public void BeginFrame()
     {
         if (!Enabled) return;
         Gl.Finish();
         _mark = Stopwatch.GetTimestamp();
         _cpuMark = ProcessCpuMilliseconds();
+        StartCounting();
+    }
+
+    // Pipeline statistics (fragment and vertex shader runs) where the driver has them; Mesa's do.
+    private void StartCounting()
+    {
+        if (_fragmentQuery == 0)
+        {
+            _fragmentQuery = Gl.GenOne(Gl.GenQueries);
+            _vertexQuery = Gl.GenOne(Gl.GenQueries);
+            Gl.GetError();
+            Gl.BeginQuery(Gl.FRAGMENT_SHADER_INVOCATIONS, _fragmentQuery);
+            _counting = Gl.GetError() == 0;
+            if (_counting) Gl.EndQuery(Gl.FRAGMENT_SHADER_INVOCATIONS);
+        }
+        if (!_counting) return;
+        Gl.BeginQuery(Gl.FRAGMENT_SHADER_INVOCATIONS, _fragmentQuery);
+        Gl.BeginQuery(Gl.VERTEX_SHADER_INVOCATIONS, _vertexQuery);
+    }
+
+    private void StopCounting(Section section)
+    {
+        if (!_counting) return;
+        Gl.EndQuery(Gl.FRAGMENT_SHADER_INVOCATIONS);
+        Gl.EndQuery(Gl.VERTEX_SHADER_INVOCATIONS);
+        ulong fragments, vertices;
+        Gl.GetQueryObjectui64v(_fragmentQuery, Gl.QUERY_RESULT, &fragments);
+        Gl.GetQueryObjectui64v(_vertexQuery, Gl.QUERY_RESULT, &vertices);
+        _fragments[(int)section] += fragments;
+        _vertices[(int)section] += vertices;
     }
 
     /// <summary>Charges the time since the last mark to <paramref name="section"/>.</summary>
@@ -49,17 +88,25 @@ internal sealed unsafe class FrameProfile
         _cpu[(int)section] += cpu - _cpuMark;
         _mark = now;
         _cpuMark = cpu;
+        StopCounting(section);
+        StartCounting();
     }
 
     public void EndFrame()
     {
-        if (Enabled) Frames++;
+        if (!Enabled) return;
+        Frames++;
+        if (!_counting) return;
+        Gl.EndQuery(Gl.FRAGMENT_SHADER_INVOCATIONS);
+        Gl.EndQuery(Gl.VERTEX_SHADER_INVOCATIONS);
     }
 
     public void Reset()
     {
         Array.Clear(_wall);
         Array.Clear(_cpu);
+        Array.Clear(_fragments);
+        Array.Clear(_vertices);
         Frames = 0;
     }
 

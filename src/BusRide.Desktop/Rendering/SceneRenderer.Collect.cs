@@ -8,7 +8,7 @@ namespace BusRide.Desktop.Rendering;
 internal sealed partial class SceneRenderer
 {
     /// <summary>Terrain levels are chosen so the surface strays from its full detail by less than this.</summary>
-    private const float TerrainPixelError = 1f;
+    internal const float TerrainPixelError = 1f;
 
     private struct Visible
     {
@@ -74,6 +74,7 @@ internal sealed partial class SceneRenderer
             {
                 chunks?.Dispose();
                 _terrains[terrain] = chunks = TerrainChunks.Build(terrain, material);
+                chunks.Upload();
             }
             var origin = terrain.Position;
             var model = Matrix4x4.CreateTranslation(origin);

@@ -6,20 +6,23 @@ namespace BusRide.Desktop.Rendering;
 
 internal sealed unsafe partial class SceneRenderer
 {
-    private sealed class LitUniforms
+    /// <summary>One variant of the lit program and where its uniforms are.</summary>
+    private sealed class LitProgram
     {
-        public readonly int ViewProj, LightViewProj, ShadowMap, SunDir, SunColor, ShadowMode, ShadowTexel,
+        public readonly GlProgram Program;
+        public readonly int ViewProj, LightViewProj, ShadowMap, SunDir, SunColor, ShadowTexel,
             AmbientSky, AmbientGround, CameraPos, Fog, EncodeGamma, PointCount;
         public readonly int[] PointPos = new int[SceneShaders.MaxPointLights];
         public readonly int[] PointColor = new int[SceneShaders.MaxPointLights];
         public readonly int[] PointDir = new int[SceneShaders.MaxPointLights];
         public readonly int ShadowUnit;
 
-        public LitUniforms(GlProgram p)
+        public LitProgram(GlProgram p)
         {
+            Program = p;
             ViewProj = p.Location("uViewProj"); LightViewProj = p.Location("uLightViewProj");
             ShadowMap = p.Location("uShadowMap"); SunDir = p.Location("uSunDir"); SunColor = p.Location("uSunColor");
-            ShadowMode = p.Location("uShadowMode"); ShadowTexel = p.Location("uShadowTexel");
+            ShadowTexel = p.Location("uShadowTexel");
             AmbientSky = p.Location("uAmbientSky"); AmbientGround = p.Location("uAmbientGround");
             CameraPos = p.Location("uCameraPos"); Fog = p.Location("uFog"); EncodeGamma = p.Location("uEncodeGamma");
             PointCount = p.Location("uPointCount");
@@ -36,15 +39,25 @@ internal sealed unsafe partial class SceneRenderer
         }
     }
 
+    // By lamps (none, some) and shadows (none, hard, soft); each made when first needed.
+    private readonly LitProgram?[] _litPrograms = new LitProgram?[6];
+
+    private LitProgram Lit(bool lamps, int shadows)
+    {
+        int key = (lamps ? 3 : 0) + shadows;
+        return _litPrograms[key] ??= new LitProgram(_device.Own(GlProgram.Create(
+            $"lit ({(lamps ? "lamps" : "no lamps")}, shadows {shadows})", SceneShaders.LitVertex, SceneShaders.LitFragment(lamps, shadows))));
+    }
+
     private void DrawBatches(in Matrix4x4 viewProj, Vector3 camPos, FrameLighting env, bool encode, bool shadows, bool transparent)
     {
-        _lit.Use();
-        var u = _litU;
+        var u = Lit(env.LampCount > 0, !shadows ? 0 : env.Shadows == LightShadows.Soft && Quality.Shadows > 1 ? 2 : 1);
+        var lit = u.Program;
+        lit.Use();
         GlProgram.SetMatrix(u.ViewProj, viewProj);
         GlProgram.SetMatrix(u.LightViewProj, _shadow.ViewProj);
         Gl.Uniform3f(u.SunDir, env.SunDir.X, env.SunDir.Y, env.SunDir.Z);
         Gl.Uniform3f(u.SunColor, env.SunColor.X, env.SunColor.Y, env.SunColor.Z);
-        Gl.Uniform1f(u.ShadowMode, shadows ? (env.Shadows == LightShadows.Soft && Quality.Shadows > 1 ? 2f : 1f) : 0f);
         Gl.Uniform1f(u.ShadowTexel, 1f / _shadow.Size);
         Gl.Uniform3f(u.AmbientSky, env.AmbientSky.X, env.AmbientSky.Y, env.AmbientSky.Z);
         Gl.Uniform3f(u.AmbientGround, env.AmbientGround.X, env.AmbientGround.Y, env.AmbientGround.Z);
@@ -77,7 +90,7 @@ internal sealed unsafe partial class SceneRenderer
             if (batch.ViewCount == 0 || batch.Material.Transparent != transparent) continue;
             var gm = GlMesh.Of(batch.Mesh);
             if (gm.IndexCount == 0) continue;
-            _lit.Apply(batch.Material, _device);
+            lit.Apply(batch.Material, _device);
             Gl.BindVertexArray(gm.Vao);
             GlMesh.BindInstances(_instances.Buffer, batch.First * GlMesh.InstanceStride);
             Gl.DrawElementsInstanced(Gl.TRIANGLES, gm.IndexCount, Gl.UNSIGNED_INT, 0, batch.ViewCount);

@@ -16,7 +16,8 @@ internal sealed unsafe partial class SceneRenderer
     /// <summary>Guide lines' width in pixels.</summary>
     public float GuideWidth { get; set; } = 3f;
 
-    private void DrawGizmos(in Matrix4x4 viewProj, bool decode)
+    /// <param name="width">Width of the picture drawn into, in pixels (below the window's at a lower render scale).</param>
+    private void DrawGizmos(in Matrix4x4 viewProj, bool decode, int width, int height)
     {
         var lines = Gizmos.Lines;
         if (lines.Count == 0) return;
@@ -66,7 +67,7 @@ internal sealed unsafe partial class SceneRenderer
         }
         GlProgram.SetMatrix(_line.Location("uViewProj"), viewProj);
         Gl.Uniform1f(_lineDecode, decode ? 1f : 0f);
-        Gl.Uniform2f(_lineViewport, _device.ScreenWidth * 0.5f, _device.ScreenHeight * 0.5f);
+        Gl.Uniform2f(_lineViewport, width * 0.5f, height * 0.5f);
         Gl.Uniform1f(_lineWidth, GuideWidth * 0.5f);
         Gl.Enable(Gl.DEPTH_TEST);
         Gl.DepthFunc(Gl.LEQUAL);

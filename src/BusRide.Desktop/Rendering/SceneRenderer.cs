@@ -12,8 +12,7 @@ namespace BusRide.Desktop.Rendering;
 internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private readonly GlDevice _device;
-    private readonly GlProgram _lit, _depth, _sky, _line, _present;
-    private readonly LitUniforms _litU;
+    private readonly GlProgram _depth, _sky, _line, _present;
     private readonly InstanceStream _instances = new();
     private readonly List<Camera> _cameras = [];
     private readonly List<IImageEffect> _effects = [];
@@ -24,12 +23,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public SceneRenderer(GlDevice device)
     {
         _device = device;
-        _lit = device.Own(GlProgram.Create("lit", SceneShaders.LitVertex, SceneShaders.LitFragment));
         _depth = device.Own(GlProgram.Create("shadow depth", SceneShaders.DepthVertex, SceneShaders.DepthFragment));
-        _sky = device.Own(GlProgram.Create("sky", GlDevice.FarPlaneVertex, SceneShaders.SkyFragment));
+        _sky = device.Own(GlProgram.Create("sky", SceneShaders.SkyVertex, SceneShaders.SkyFragment));
         _line = device.Own(GlProgram.Create("lines", SceneShaders.LineVertex, SceneShaders.LineFragment));
         _present = device.Own(GlProgram.Create("present", GlDevice.FullScreenVertex, SceneShaders.PresentFragment));
-        _litU = new LitUniforms(_lit);
         _shadow = new ShadowMap(Quality.ShadowMapSize);
         _device.MaxAnisotropy = Quality.MaxAnisotropy;
     }
@@ -117,7 +114,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             if (camera.Clear == CameraClear.Skybox && env.Sky is { } sky) DrawSky(sky, viewProj, env, encode);
             Profile.Mark(FrameProfile.Section.Sky);
             DrawBatches(viewProj, camPos, env, encode, shadows, transparent: true);
-            if (Gizmos.Enabled) DrawGizmos(viewProj, decode: !encode);
+            if (Gizmos.Enabled) DrawGizmos(viewProj, decode: !encode, w, h);
             RestoreState();
             Profile.Mark(FrameProfile.Section.Transparent);
             if (effects) RunEffects(target!, frame, w, h);

@@ -97,6 +97,14 @@ internal sealed class TerrainChunks : IDisposable
 
     private static int ChunkSpan(int index, int quads) => Math.Min(ChunkQuads, quads - index * ChunkQuads);
 
+    /// <summary>Puts every level on the GPU now, so that none is uploaded (and allocated for) mid-drive.</summary>
+    public void Upload()
+    {
+        foreach (var chunk in Chunks)
+            foreach (var level in chunk.Levels)
+                GlMesh.Of(level.Mesh);
+    }
+
     public void Dispose()
     {
         foreach (var chunk in Chunks)

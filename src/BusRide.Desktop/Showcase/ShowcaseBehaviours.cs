@@ -81,6 +81,9 @@ internal sealed class GaugeSweep : Behaviour
     public Text? Speed { get; set; }
     private int _shown = -1;
 
+    // Made once: a new text each time the number changes would be garbage every few frames.
+    private static readonly string[] SpeedTexts = Enumerable.Range(0, 200).Select(kmh => $"{kmh} km/h").ToArray();
+
     protected override void Update()
     {
         float t = GameTime.Time;
@@ -88,8 +91,11 @@ internal sealed class GaugeSweep : Behaviour
         float kmh = 30f + 12f * MathF.Sin(t * 0.7f);
         if (Dial is not null) Dial.FillAmount = kmh / 120f;
         int rounded = (int)kmh;
-        // A new text only when the number changes: no string per frame.
-        if (Speed is not null && rounded != _shown) { _shown = rounded; Speed.Value = $"{rounded} km/h"; }
+        if (Speed is not null && rounded != _shown)
+        {
+            _shown = rounded;
+            Speed.Value = (uint)rounded < SpeedTexts.Length ? SpeedTexts[rounded] : $"{rounded} km/h";
+        }
     }
 }
 

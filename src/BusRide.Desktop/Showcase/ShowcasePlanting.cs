@@ -26,7 +26,9 @@ internal static class ShowcasePlanting
             float[] cuts = [-ShowcaseCity.HalfLength, .. ShowcaseCity.StreetZ, ShowcaseCity.HalfLength];
             for (int i = 0; i + 1 < cuts.Length; i++)
             {
-                float from = cuts[i] + (i == 0 ? 6f : CrossingClearance), to = cuts[i + 1] - (i + 2 == cuts.Length ? 6f : CrossingClearance);
+                // The far row starts half a gap later, so its last tree stands up to half a gap past the path's end.
+                float from = cuts[i] + (i == 0 ? 6f : CrossingClearance);
+                float to = cuts[i + 1] - (i + 2 == cuts.Length ? 6f : CrossingClearance) - TreeSpacing / 2f;
                 var block = PathMarker.Through([new Vector3(x, 0f, from), new Vector3(x, 0f, to)]);
                 SceneryPlacement.BothSides($"Avenue trees {x:0} {from:0}", block, tree, TreeSpacing, TreeOffset, seed, parent: root);
                 seed += 2;

@@ -143,5 +143,12 @@ public class GarageTests
         Assert.Equal(1, Prefs.GetInt(PPKeys.BUS_KEY));
         Assert.Equal(3, Prefs.GetInt(PPKeys.BUSFLAG_KEY));
         Assert.Equal(0, Prefs.GetInt(PPKeys.PASSENGERSLEVEL_KEY));
+
+        // In the level, the bus bought and chosen is the one standing ready, under the chosen flag.
+        run.Game.StepFrames(3);
+        var manager = run.Component<BusRide.Game.Route.BusGameManager>();
+        Assert.Equal([false, true, false, false, false], manager.NishanBus.Select(b => b.ActiveSelf));
+        Assert.Same(manager.NishanBus[1], BusRide.Vehicles.VehicleController.Active!.SceneObject);
+        Assert.Same(manager.flagTextures[3], manager.flag[1].Material.MainTexture);
     }
 }
