@@ -23,18 +23,27 @@ public sealed class ComponentRegistry
 
     public IReadOnlyList<Component> Of(Type type) => _byType.TryGetValue(type, out var list) ? list : Empty;
 
+    // Indexed loops: a foreach over the read-only interface would box an enumerator on every call.
     internal T? FindFirst<T>() where T : class
     {
-        foreach (var c in Of(typeof(T)))
+        var list = Of(typeof(T));
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
             if (!c.IsDestroyed && c.SceneObjectOrNull is { ActiveInHierarchy: true }) return c as T;
+        }
         return null;
     }
 
     internal List<T> FindAll<T>() where T : class
     {
         var found = new List<T>();
-        foreach (var c in Of(typeof(T)))
+        var list = Of(typeof(T));
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
             if (!c.IsDestroyed && c.SceneObjectOrNull is { ActiveInHierarchy: true } && c is T t) found.Add(t);
+        }
         return found;
     }
 

@@ -168,4 +168,16 @@ public class LifecycleTests
         hidden.SetActive(true);
         Assert.Equal(2, Objects.FindAllWithTag("Player").Count);
     }
+
+    [Fact]
+    public void Finding_the_single_component_of_a_type_allocates_nothing()
+    {
+        var game = TestScenes.Run(_ => new SceneObject("shown").AddComponent<Counter>());
+        game.Step();
+        game.Runtime.MakeCurrent();
+        Objects.FindObjectOfType<Counter>();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Objects.FindObjectOfType<Counter>();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
