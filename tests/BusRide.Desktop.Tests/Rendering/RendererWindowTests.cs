@@ -64,7 +64,7 @@ public sealed class RendererWindowTests(WindowFixture window)
         var levels = new HashSet<int>();
         foreach (var chunk in TerrainChunks.Build(terrain, terrain.Material!).Chunks)
             if (chunk.Max.Z + corner.Z > 0 && chunk.Min.Z + corner.Z < 300)
-                levels.Add(chunk.PickLevel(chunk.DistanceTo(eye - corner), pixelsPerUnit, SceneRenderer.TerrainPixelError));
+                levels.Add(chunk.PickLevel(chunk.DistanceTo(eye - corner), pixelsPerUnit, RenderQuality.ForLevel(2).TerrainPixelError));
         Assert.True(levels.Count >= 3, $"the view should take chunks at several levels, not only {string.Join(", ", levels)}");
 
         // Below a third of the way down every ray meets ground within 300 m: the clear colour there is a crack.
