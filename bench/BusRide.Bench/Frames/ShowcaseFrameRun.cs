@@ -18,13 +18,13 @@ internal static class ShowcaseFrameRun
 {
     public const string Command = "showcase-frame";
 
-    private const string Usage = "showcase-frame [frames per round] [--rounds N] [--density D] [--quality L] [--no-post] [--profile] [--screenshot PATH]";
+    private const string Usage = "showcase-frame [frames per round] [--rounds N] [--density D] [--quality L] [--no-post] [--night] [--profile] [--screenshot PATH]";
 
     public static int Run(string[] args)
     {
         int frames = 300, rounds = 5, quality = -1;
         float density = 1.5f;
-        bool profile = false, post = true;
+        bool profile = false, post = true, night = false;
         string? screenshot = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -35,6 +35,7 @@ internal static class ShowcaseFrameRun
                 case "--density": density = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--profile": profile = true; break;
                 case "--no-post": post = false; break;
+                case "--night": night = true; break;
                 case "--screenshot": screenshot = args[++i]; break;
                 default:
                     if (!int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames <= 0)
@@ -60,6 +61,9 @@ internal static class ShowcaseFrameRun
         runtime.Settings.PostProcessing = post;
         runtime.RequestLoad(ShowcaseScene.Name);
         if (quality >= 0) { runtime.MakeCurrent(); Application.QualityLevel = quality; }
+        host.Frame(runtime, 1.0 / 60.0);
+        // At night the street lamps light the city and the sun's shadows are off.
+        if (night) { runtime.MakeCurrent(); Objects.FindObjectOfType<WeatherButtons>()!.SetNight(); }
         for (int i = 0; i < 30; i++) host.Frame(runtime, 1.0 / 60.0);
         int renderers = runtime.Registry.Of<MeshRenderer>().Count;
 
