@@ -18,13 +18,13 @@ internal static class ShowcaseFrameRun
 {
     public const string Command = "showcase-frame";
 
-    private const string Usage = "showcase-frame [frames per round] [--rounds N] [--density D] [--quality L] [--profile] [--screenshot PATH]";
+    private const string Usage = "showcase-frame [frames per round] [--rounds N] [--density D] [--quality L] [--no-post] [--night] [--profile] [--screenshot PATH]";
 
     public static int Run(string[] args)
     {
         int frames = 300, rounds = 5, quality = -1;
         float density = 1.5f;
-        bool profile = false;
+        bool profile = false, post = true, night = false;
         string? screenshot = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -34,6 +34,8 @@ internal static class ShowcaseFrameRun
                 case "--quality": quality = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--density": density = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--profile": profile = true; break;
+                case "--no-post": post = false; break;
+                case "--night": night = true; break;
                 case "--screenshot": screenshot = args[++i]; break;
                 default:
                     if (!int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames <= 0)
@@ -56,22 +58,27 @@ internal static class ShowcaseFrameRun
         // Density 1.5 makes the city of about 2 000 objects the renderer is held to.
         var scenes = new BuildList().Add(ShowcaseScene.Name, scene => ShowcaseScene.Build(scene, density));
         var runtime = new Runtime(scenes) { ApplicationBackend = new DesktopApplicationBackend() };
+        runtime.Settings.PostProcessing = post;
         runtime.RequestLoad(ShowcaseScene.Name);
         if (quality >= 0) { runtime.MakeCurrent(); Application.QualityLevel = quality; }
+        host.Frame(runtime, 1.0 / 60.0);
+        // At night the street lamps light the city and the sun's shadows are off.
+        if (night) { runtime.MakeCurrent(); Objects.FindObjectOfType<WeatherButtons>()!.SetNight(); }
         for (int i = 0; i < 30; i++) host.Frame(runtime, 1.0 / 60.0);
         int renderers = runtime.Registry.Of<MeshRenderer>().Count;
 
         Console.WriteLine($"Showcase: {renderers} mesh renderers ({host.Renderer.MergedRendererCount} merged into static chunks), " +
-            $"{host.Width}×{host.Height}, {frames} frames a round, {rounds} rounds");
-        Console.WriteLine("Wall time decides the ratio; CPU time (all threads, llvmpipe's included) shows the work done whatever else runs.");
-        Console.WriteLine("round   bare ms (cpu)   showcase ms (cpu)    ratio (cpu)   draws   triangles   bytes/frame");
+            $"{host.Width}×{host.Height}, quality {Application.QualityLevel}, post-processing {(post ? "on" : "off")}, {frames} frames a round, {rounds} rounds");
+        Console.WriteLine("Wall time decides the ratio; CPU time (all threads, llvmpipe's included) shows the work done whatever else runs;");
+        Console.WriteLine("main is the CPU time of the thread that runs the game and feeds the driver.");
+        Console.WriteLine("round   bare ms (cpu)   showcase ms (cpu, main)   ratio (cpu)   draws   triangles   bytes/frame");
         var ratios = new List<double>();
         for (int round = 1; round <= rounds; round++)
         {
             var bare = BareFrames(frames);
             var show = ShowcaseFrames(host, runtime, frames);
             ratios.Add(show.Ms / bare.Ms);
-            Console.WriteLine($"{round,5} {bare.Ms,7:0.00} ({bare.Cpu,5:0.00}) {show.Ms,9:0.00} ({show.Cpu,6:0.00}) {show.Ms / bare.Ms,7:0.0}× ({show.Cpu / bare.Cpu,4:0.0}×)" +
+            Console.WriteLine($"{round,5} {bare.Ms,7:0.00} ({bare.Cpu,5:0.00}) {show.Ms,9:0.00} ({show.Cpu,6:0.00}, {show.Main,5:0.00}) {show.Ms / bare.Ms,7:0.0}× ({show.Cpu / bare.Cpu,4:0.0}×)" +
                 $" {host.Device.DrawCallsLastFrame,7} {host.Device.TrianglesLastFrame,11} {show.Bytes,13:0.0}");
         }
         ratios.Sort();
@@ -99,15 +106,16 @@ internal static class ShowcaseFrameRun
         }
     }
 
-    private static (double Ms, double Cpu, double Bytes) ShowcaseFrames(DesktopHost host, Runtime runtime, int frames)
+    private static (double Ms, double Cpu, double Main, double Bytes) ShowcaseFrames(DesktopHost host, Runtime runtime, int frames)
     {
         for (int i = 0; i < 10; i++) host.Frame(runtime, 1.0 / 60.0);
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        double cpu = FrameProfile.ProcessCpuMilliseconds();
+        double cpu = FrameProfile.ProcessCpuMilliseconds(), main = FrameProfile.ThreadCpuMilliseconds();
         long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++) host.Frame(runtime, 1.0 / 60.0);
         double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
-        return (ms, (FrameProfile.ProcessCpuMilliseconds() - cpu) / frames, (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)frames);
+        return (ms, (FrameProfile.ProcessCpuMilliseconds() - cpu) / frames, (FrameProfile.ThreadCpuMilliseconds() - main) / frames,
+            (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)frames);
     }
 
     private static void Profile(DesktopHost host, Runtime runtime, int frames)

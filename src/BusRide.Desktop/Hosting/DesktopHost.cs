@@ -108,7 +108,7 @@ internal sealed class DesktopHost : IDisposable
         Layout.Build(runtime, Width, Height);
         Ui.Draw(Layout, _uiInput, runtime.Time.UnscaledTimeAsDouble);
         TopLayer?.Draw(Width, Height);
-        if (ShowStats) _stats.Draw(Device.DrawCallsLastFrame, Renderer.MergedRendererCount);
+        if (ShowStats) _stats.Draw(Device.DrawCallsLastFrame, Device.TrianglesLastFrame, Renderer.MergedRendererCount);
         Rlgl.DrawRenderBatchActive();
         Profile.Mark(FrameProfile.Section.Ui);
         Device.EndFrame();

@@ -15,6 +15,9 @@ internal sealed class Batch(Mesh mesh, Material material)
     /// </summary>
     public int First, ViewOnly, Both, ShadowOnly;
 
+    /// <summary>The same with a coarse copy of the mesh, for instances a few pixels across; none for simple meshes.</summary>
+    public Batch? Far;
+
     public int ViewCount => ViewOnly + Both;
     public int ShadowFirst => First + ViewOnly;
     public int ShadowCount => Both + ShadowOnly;

@@ -115,16 +115,21 @@ internal sealed unsafe class FrameProfile
         public long Seconds, Nanoseconds;
     }
 
-    private const int ProcessCpuClock = 2;
+    private const int ProcessCpuClock = 2, ThreadCpuClock = 3;
 
     [DllImport("libc", EntryPoint = "clock_gettime")]
     private static extern int ClockGetTime(int clock, TimeSpec* time);
 
     /// <summary>CPU time of all the process's threads so far (0 where the clock is not available).</summary>
-    public static double ProcessCpuMilliseconds()
+    public static double ProcessCpuMilliseconds() => Clock(ProcessCpuClock);
+
+    /// <summary>CPU time of the calling thread so far: the game's own work and the driver's work on its behalf.</summary>
+    public static double ThreadCpuMilliseconds() => Clock(ThreadCpuClock);
+
+    private static double Clock(int clock)
     {
         if (!OperatingSystem.IsLinux()) return 0;
         TimeSpec t;
-        return ClockGetTime(ProcessCpuClock, &t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : 0;
+        return ClockGetTime(clock, &t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : 0;
     }
 }

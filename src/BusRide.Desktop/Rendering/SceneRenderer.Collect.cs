@@ -7,8 +7,11 @@ namespace BusRide.Desktop.Rendering;
 // and once against the shadow map's box, and its instance is written once for the passes that take it.
 internal sealed partial class SceneRenderer
 {
-    /// <summary>Terrain levels are chosen so the surface strays from its full detail by less than this.</summary>
-    internal const float TerrainPixelError = 1f;
+    /// <summary>Renderers smaller than this radius on screen, in pixels, are drawn with their mesh's coarse copy.</summary>
+    internal const float FarPixelRadius = 12f;
+
+    /// <summary>Meshes with fewer triangles are drawn as they are at any distance.</summary>
+    private const int SimplifyFrom = 48;
 
     private struct Visible
     {
@@ -19,6 +22,7 @@ internal sealed partial class SceneRenderer
     }
 
     private readonly Dictionary<(Mesh, Material), Batch> _batchMap = [];
+    private readonly Dictionary<Mesh, Mesh?> _coarse = [];
     private readonly List<Batch> _frameBatches = [];
     private Visible[] _visible = new Visible[1024];
     private int _visibleCount;
@@ -42,10 +46,12 @@ internal sealed partial class SceneRenderer
             var center = Vector3.Transform(b.Center, m);
             var s = r.Transform.LossyScale;
             float radius = b.Extents.Length() * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-            bool inView = view.Sees(center, radius);
-            bool inShadow = r.CastShadows && !material.Transparent && CastsInto(shadow, view, center, radius);
+            float pixels = view.PixelRadius(center, radius);
+            bool inView = pixels >= CullView.MinPixelRadius && view.Frustum.Sees(center, radius);
+            bool inShadow = r.CastShadows && !material.Transparent && CastsInto(shadow, pixels, center, radius);
             if (!inView && !inShadow) continue;
             var batch = BatchOf(r, mesh, material);
+            if (pixels < FarPixelRadius && batch.Far is { } far) batch = far;
             Note(batch);
             batch.Count(inView, inShadow);
             if (_visibleCount == _visible.Length) Array.Resize(ref _visible, _visible.Length * 2);
@@ -63,7 +69,7 @@ internal sealed partial class SceneRenderer
         foreach (var chunk in _static)
         {
             bool inView = view.Sees(chunk.Center, chunk.Radius);
-            bool inShadow = chunk.CastShadows && CastsInto(shadow, view, chunk.Center, chunk.Radius);
+            bool inShadow = chunk.CastShadows && CastsInto(shadow, view.PixelRadius(chunk.Center, chunk.Radius), chunk.Center, chunk.Radius);
             if (inView || inShadow) AddSingle(chunk.Batch, Matrix4x4.Identity, inView, inShadow);
         }
 
@@ -85,16 +91,15 @@ internal sealed partial class SceneRenderer
                 bool inView = view.Frustum.Sees(center, chunk.Radius);
                 bool inShadow = chunk.CastsShadows && shadow is not null && shadow.Covers(center, chunk.Radius);
                 if (!inView && !inShadow) continue;
-                int level = chunk.PickLevel(chunk.DistanceTo(eye), view.PixelsPerUnit, TerrainPixelError);
+                int level = chunk.PickLevel(chunk.DistanceTo(eye), view.PixelsPerUnit, Quality.TerrainPixelError);
                 AddSingle(chunk.Levels[level], model, inView, inShadow);
             }
         }
     }
 
     /// <summary>Whether a caster reaches into the shadow map and is large enough on screen for its shadow to show.</summary>
-    private static bool CastsInto(ShadowMap? shadow, in CullView view, Vector3 center, float radius) =>
-        shadow is not null && radius >= shadow.Texel && shadow.Covers(center, radius)
-        && view.PixelRadius(center, radius) >= CullView.MinShadowPixelRadius;
+    private static bool CastsInto(ShadowMap? shadow, float pixels, Vector3 center, float radius) =>
+        shadow is not null && radius >= shadow.Texel && pixels >= CullView.MinShadowPixelRadius && shadow.Covers(center, radius);
 
     /// <summary>A batch of one instance (a merged chunk), appended after the renderers' instances.</summary>
     private void AddSingle(Batch batch, in Matrix4x4 model, bool inView, bool inShadow)
@@ -119,10 +124,18 @@ internal sealed partial class SceneRenderer
         if (!_batchMap.TryGetValue((mesh, material), out var batch))
         {
             batch = new Batch(mesh, material);
+            if (CoarseOf(mesh) is { } coarse) batch.Far = new Batch(coarse, material);
             _batchMap[(mesh, material)] = batch;
         }
         r.HostData = batch;
         return batch;
+    }
+
+    private Mesh? CoarseOf(Mesh mesh)
+    {
+        if (mesh.TriangleCount < SimplifyFrom) return null;
+        if (!_coarse.TryGetValue(mesh, out var coarse)) _coarse[mesh] = coarse = MeshSimplifier.Simplify(mesh);
+        return coarse;
     }
 
     private void DisposeTerrains()

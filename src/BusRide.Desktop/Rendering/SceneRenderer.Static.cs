@@ -43,8 +43,9 @@ internal sealed partial class SceneRenderer
             if (!r.SceneObject.IsStatic)
             {
                 // Its batch made and its mesh on the GPU now, rather than when it first comes into view mid-drive.
-                BatchOf(r, mesh, material);
+                var batch = BatchOf(r, mesh, material);
                 GlMesh.Of(mesh);
+                if (batch.Far is { } far) GlMesh.Of(far.Mesh);
                 continue;
             }
             var m = r.Transform.LocalToWorldMatrix;
@@ -93,6 +94,9 @@ internal sealed partial class SceneRenderer
         foreach (var chunk in _static)
             if (chunk.Batch.Mesh.DeviceData is GlMesh gm) gm.Dispose();
         _static.Clear();
+        foreach (var (_, coarse) in _coarse)
+            if (coarse?.DeviceData is GlMesh gm) gm.Dispose();
+        _coarse.Clear();
         DisposeTerrains();
     }
 }

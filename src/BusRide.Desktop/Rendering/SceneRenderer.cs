@@ -66,15 +66,16 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         int w = Math.Max(1, (int)(width * Quality.RenderScale)), h = Math.Max(1, (int)(height * Quality.RenderScale));
         RenderTarget? frame = null;
         if (w < width || h < height) frame = _frame = Fit(_frame, w, h, RenderTargetFormat.RGBA8, depth: true);
-        bool shadowsDrawn = false;
+        bool shadowsDrawn = false, frameOnScreen = false;
         if (_cameras.Count == 0)
         {
             _device.BindDrawTarget(null);
             Gl.ClearColor(0, 0, 0, 1);
             Gl.Clear(Gl.COLOR_BUFFER_BIT | Gl.DEPTH_BUFFER_BIT);
         }
-        foreach (var camera in _cameras)
+        for (int c = 0; c < _cameras.Count; c++)
         {
+            var camera = _cameras[c];
             float aspect = width / (float)Math.Max(1, height);
             var view = camera.ViewMatrix;
             var proj = camera.Projection(aspect);
@@ -117,10 +118,16 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             if (Gizmos.Enabled) DrawGizmos(viewProj, decode: !encode, w, h);
             RestoreState();
             Profile.Mark(FrameProfile.Section.Transparent);
-            if (effects) RunEffects(target!, frame, w, h);
+            if (effects)
+            {
+                // The last camera's effects cover the whole picture: their result goes up to the screen at once,
+                // scaled as it is encoded, instead of through the smaller picture and a copy.
+                frameOnScreen = c == _cameras.Count - 1;
+                RunEffects(target!, frameOnScreen ? null : frame, w, h);
+            }
             Profile.Mark(FrameProfile.Section.Effects);
         }
-        if (frame is not null && _cameras.Count > 0) _device.Blit(frame, null);
+        if (frame is not null && _cameras.Count > 0 && !frameOnScreen) _device.Blit(frame, null);
         _device.BindDrawTarget(null);
         RestoreState();
     }

@@ -41,6 +41,33 @@ public sealed class RendererWindowTests(WindowFixture window)
     });
 
     [WindowFact]
+    public void A_lamp_lights_the_wall_in_front_of_it_at_night() => window.Run(() =>
+    {
+        Light lamp = null!;
+        var runtime = Start(_ =>
+        {
+            AddCamera("Camera", Vector3.Zero, Quaternion.Identity, 0, CameraClear.SolidColor, Color.black);
+            RenderSettings.AmbientIntensity = 0.05f;
+            ShowcaseScene.Put("Wall", MeshBuilder.Box(new Vector3(20, 20, 1)), Plain(new Color(0.8f, 0.8f, 0.8f)), new Vector3(0, 0, 10), Quaternion.Identity, Vector3.One, false);
+            lamp = new SceneObject("Lamp").AddComponent<Light>();
+            lamp.Type = LightType.Point;
+            lamp.Range = 8f;
+            lamp.Intensity = 2f;
+            lamp.Transform.Position = new Vector3(0, 0, 7);
+        });
+        window.Frame(runtime);
+        var lit = window.Frame(runtime);
+        runtime.MakeCurrent();
+        lamp.Enabled = false;
+        var dark = window.Frame(runtime);
+        int w = lit.Width, h = lit.Height;
+        double litCentre = Brightness(lit, w * 2 / 5, w * 3 / 5, h * 2 / 5, h * 3 / 5), darkCentre = Brightness(dark, w * 2 / 5, w * 3 / 5, h * 2 / 5, h * 3 / 5);
+        double litEdge = Brightness(lit, 0, w / 10, 0, h / 10);
+        Assert.True(litCentre > darkCentre + 150, $"the lamp should light the wall before it: {darkCentre:0} dark, {litCentre:0} lit");
+        Assert.True(litEdge < litCentre / 2, $"past its range the lamp lights nothing: edge {litEdge:0}, centre {litCentre:0}");
+    });
+
+    [WindowFact]
     public void Hills_at_mixed_levels_of_detail_show_no_cracks() => window.Run(() =>
     {
         var corner = new Vector3(-512, 0, -512);
@@ -64,7 +91,7 @@ public sealed class RendererWindowTests(WindowFixture window)
         var levels = new HashSet<int>();
         foreach (var chunk in TerrainChunks.Build(terrain, terrain.Material!).Chunks)
             if (chunk.Max.Z + corner.Z > 0 && chunk.Min.Z + corner.Z < 300)
-                levels.Add(chunk.PickLevel(chunk.DistanceTo(eye - corner), pixelsPerUnit, SceneRenderer.TerrainPixelError));
+                levels.Add(chunk.PickLevel(chunk.DistanceTo(eye - corner), pixelsPerUnit, RenderQuality.ForLevel(2).TerrainPixelError));
         Assert.True(levels.Count >= 3, $"the view should take chunks at several levels, not only {string.Join(", ", levels)}");
 
         // Below a third of the way down every ray meets ground within 300 m: the clear colour there is a crack.
