@@ -43,18 +43,10 @@ internal static class GradingFrameRun
                     break;
             }
         }
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.Error.WriteLine("grading-frame needs a display: run it under xvfb-run -a -s \"-screen 0 1280x720x24\"");
-            return 2;
-        }
+        if (!ShowcaseRig.HasDisplay("grading-frame")) return 2;
 
-        Log.ConsoleEnabled = false;
-        using var host = DesktopHost.Open(1280, 720, vsync: false);
-        host.ReadWindowInput = false;
-        var scenes = new BuildList().Add(ShowcaseScene.Name, scene => ShowcaseScene.Build(scene, density));
-        var runtime = new Runtime(scenes) { ApplicationBackend = new DesktopApplicationBackend() };
-        runtime.RequestLoad(ShowcaseScene.Name);
+        var (host, runtime) = ShowcaseRig.Open(density);
+        using var _ = host;
         for (int i = 0; i < 30; i++) host.Frame(runtime, 1.0 / 60.0);
         runtime.MakeCurrent();
         var grading = Objects.FindObjectOfType<ColorGrading>()

@@ -46,20 +46,11 @@ internal static class ShowcaseFrameRun
                     break;
             }
         }
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.Error.WriteLine("showcase-frame needs a display: run it under xvfb-run -a -s \"-screen 0 1280x720x24\"");
-            return 2;
-        }
+        if (!ShowcaseRig.HasDisplay("showcase-frame")) return 2;
 
-        Log.ConsoleEnabled = false;
-        using var host = DesktopHost.Open(1280, 720, vsync: false);
-        host.ReadWindowInput = false;
         // Density 1.5 makes the city of about 2 000 objects the renderer is held to.
-        var scenes = new BuildList().Add(ShowcaseScene.Name, scene => ShowcaseScene.Build(scene, density));
-        var runtime = new Runtime(scenes) { ApplicationBackend = new DesktopApplicationBackend() };
-        runtime.Settings.PostProcessing = post;
-        runtime.RequestLoad(ShowcaseScene.Name);
+        var (host, runtime) = ShowcaseRig.Open(density, post);
+        using var _ = host;
         if (quality >= 0) { runtime.MakeCurrent(); Application.QualityLevel = quality; }
         host.Frame(runtime, 1.0 / 60.0);
         // At night the street lamps light the city and the sun's shadows are off.
