@@ -17,7 +17,8 @@ public sealed class RouteKeyboard : Behaviour
             if (manager.pausePanel is { ActiveSelf: true }) manager.ResumeBtn();
             else if (manager.gamePlayUI is { ActiveSelf: true }) manager.PauseBtn();
         }
-        if (Input.GetKeyDown(Key.Enter) || Input.GetPadButtonDown(PadButton.South))
+        // A focused button takes Enter itself (a level-end panel); pressing it twice would skip a level.
+        if ((Input.GetKeyDown(Key.Enter) || Input.GetPadButtonDown(PadButton.South)) && Runtime.Current?.Focus.Focused is null)
         {
             if (startButton is { CanBeClicked: true }) startButton.Click();
             else if (nextButton is { CanBeClicked: true }) nextButton.Click();

@@ -20,6 +20,8 @@ public static class RoutePanelsBuilder
     public static RouteUi Build(BusGameManager m)
     {
         var hudCanvas = Canvas("HUD canvas", 0);
+        // The arrows and Space drive here; the panels above take focus.
+        hudCanvas.GetComponent<Canvas>()!.Navigable = false;
         var play = new SceneObject("GamePlayUI", hudCanvas);
         play.AddComponent<UIRect>().Stretch();
 
@@ -81,6 +83,7 @@ public static class RoutePanelsBuilder
         keys.startButton = start.FindChild("StartButton")!.GetComponent<Button>();
         keys.nextButton = next;
         keys.retryButton = retry;
+        keys.startButton!.FocusPriority = next.FocusPriority = retry.FocusPriority = 1;
 
         m.cashText = cash;
         m.gamePlayUI = play;
