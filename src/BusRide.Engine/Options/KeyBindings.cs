@@ -49,7 +49,7 @@ public sealed class KeyBindings
             for (int s = 0; s < Slots; s++)
             {
                 if ((other == action && s == slot) || _keys[(int)other, s] != key) continue;
-                _keys[(int)other, s] = other == action ? Engine.Key.None : old;
+                _keys[(int)other, s] = old;
                 if (other != action) taken = other;
             }
         _keys[(int)action, slot] = key;
@@ -72,6 +72,8 @@ public sealed class KeyBindings
     }
 
     public void Clear(DriveAction action, int slot) => _keys[(int)action, slot] = Engine.Key.None;
+
+    public void ClearPad(DriveAction action) => _pad[(int)action] = null;
 
     /// <summary>The action this key is bound to, if any.</summary>
     public DriveAction? ActionOf(Key key)
