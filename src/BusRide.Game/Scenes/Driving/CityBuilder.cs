@@ -22,6 +22,7 @@ public sealed class CityBuilder(CityPlan plan, CityLook look, IReadOnlyList<Vect
         var city = new SceneObject("City") { IsStatic = true };
         Ground(city);
         Roads(city);
+        Junctions(city);
         for (int i = 0; i < plan.Avenues - 1; i++)
             for (int j = 0; j < plan.Streets - 1; j++)
                 Block(city, i, j);
@@ -106,6 +107,21 @@ public sealed class CityBuilder(CityPlan plan, CityLook look, IReadOnlyList<Vect
             {
                 if (j + 1 < plan.Streets) Markings(city, plan.Junction(i, j), plan.Junction(i, j + 1), $"{(char)('A' + i)}{j + 1}N");
                 if (i + 1 < plan.Avenues) Markings(city, plan.Junction(i, j), plan.Junction(i + 1, j), $"{(char)('A' + i)}{j + 1}E");
+            }
+    }
+
+    /// <summary>Each crossing out to its stop lines, for the checks that keep level volumes out of it.</summary>
+    public const float JunctionHalfSize = H + 5.5f;
+
+    private void Junctions(SceneObject city)
+    {
+        var root = new SceneObject("Junctions", city) { IsStatic = true };
+        for (int i = 0; i < plan.Avenues; i++)
+            for (int j = 0; j < plan.Streets; j++)
+            {
+                var o = new SceneObject($"Junction {(char)('A' + i)}{j + 1}", root) { IsStatic = true };
+                o.Transform.Position = plan.Junction(i, j);
+                o.AddComponent<JunctionArea>().halfSize = JunctionHalfSize;
             }
     }
 
