@@ -52,6 +52,7 @@ public static class LevelBuilder
         StreetFurniture.FuelStation(pump.SceneObject, wiring.Look, StopDepth / 2f);
 
         HazardBuilder.Build(root, route, wiring);
+        TurnMarks.Build(root, route, wiring.Look);
 
         var line = root.AddComponent<AutopilotRoute>();
         line.points = route.DrivingLine();

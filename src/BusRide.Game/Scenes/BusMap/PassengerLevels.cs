@@ -13,7 +13,7 @@ public static class PassengerLevels
     public static readonly LevelPlan[] All =
     [
         //  title                 route                  start stop       conductor   pump        end         pax wait limit
-        new("Market Run",         "B1 B3 C3",            18, P(0, 150),  P(1, 50),   P(0, 70),   P(1, 72),   3,  5,  65),
+        new("Market Run",         "B1 B3 C3",            18, P(0, 150),  P(1, 45),   P(0, 70),   P(1, 75),   3,  5,  65),
         new("School Street",      "D1 D2 B2 B4",         18, P(1, 60),   P(1, 150),  P(2, 40),   P(2, 170),  3,  5,  96),
         new("Riverside",          "A2 C2 C4 E4",         18, P(0, 140),  P(1, 50),   P(1, 140),  P(2, 150),  4,  5, 104),
         new("Old Town Loop",      "F1 F3 D3 D5 B5",      18, P(1, 150),  P(2, 50),   P(2, 140),  P(3, 150),  4,  6, 133),
