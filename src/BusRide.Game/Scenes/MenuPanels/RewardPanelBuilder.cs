@@ -32,7 +32,7 @@ public sealed class RewardPanelBuilder(SceneObject canvas, MenuKeys keys, Action
             var (claim, marker) = DayCard(row, d, rewards);
             rewards.calimBtn[d] = claim.SceneObject;
             rewards.calimed[d] = marker;
-            // Only the current day's button is ever shown, so Enter claims whichever day that is.
+            // Only the current day's button is ever shown; focus starts on it, and moves to it when a new day opens.
             keys.Confirm(claim, MenuKeys.PanelPriority);
         }
 
@@ -73,6 +73,7 @@ public sealed class RewardPanelBuilder(SceneObject canvas, MenuKeys keys, Action
             DailyRewards.Rewards[day].ToString(CultureInfo.InvariantCulture), 32, MenuTheme.Coin, bold: true);
         var claim = Ui.Button(card, $"Claim{day}", Place.BottomCenter(0, -10, CardWidth - 20, 44), "CLAIM",
             ButtonLook.Go with { FontSize = 22, Radius = MenuTheme.SmallRadius }, rewards.ClaimReward);
+        claim.SceneObject.AddComponent<FocusWhenShown>();
         return (claim, marker);
     }
 
