@@ -85,13 +85,15 @@ internal sealed class DesktopHost : IDisposable
         Height = Math.Max(1, Raylib.GetRenderHeight());
         if (ReadWindowInput) _input.Fill(runtime.Input);
         runtime.MakeCurrent();
+        runtime.Focus.ScreenSize = new System.Numerics.Vector2(Width, Height);
         Renderer.ApplyQuality(Application.QualityLevel);
         HandleHostKeys(runtime.Input);
 
         TopLayer?.Advance(dt);
         runtime.Tick(dt);
         Profile.Mark(FrameProfile.Section.Tick);
-        if (_ui.Route(runtime, Width, Height, captured: TopLayer?.CapturesInput ?? false)) Ui.ForgetTexts();
+        bool captured = TopLayer?.CapturesInput ?? false;
+        if (_ui.Route(runtime, Width, Height, captured)) Ui.ForgetTexts();
         runtime.Input.BeginFrame();
         TopLayer?.HandleInput(Width, Height);
         Profile.Mark(FrameProfile.Section.Layout);
@@ -103,7 +105,7 @@ internal sealed class DesktopHost : IDisposable
         Profile.Mark(FrameProfile.Section.Overlay);
         // The interface may have changed in the click handlers; lay it out again for what is drawn.
         Layout.Build(runtime, Width, Height);
-        Ui.Draw(Layout, _ui.Input, runtime.Time.UnscaledTimeAsDouble);
+        Ui.Draw(Layout, _ui.Input, runtime.Time.UnscaledTimeAsDouble, captured ? null : runtime.Focus);
         TopLayer?.Draw(Width, Height);
         _notices.Update(Prefs.Current, dt);
         _notices.Draw(Width, Height);

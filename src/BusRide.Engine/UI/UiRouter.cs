@@ -26,7 +26,12 @@ public sealed class UiRouter
             Input.Reset();
         }
         Layout.Build(runtime, width, height);
-        if (!captured) Input.Process(Layout, runtime.Input);
+        if (!captured)
+        {
+            Input.Process(Layout, runtime.Input);
+            // Keys carry on from the button last clicked.
+            if (Input.Clicked is { } clicked) runtime.Focus.Focus(clicked);
+        }
         return changed;
     }
 }
