@@ -9,9 +9,10 @@ namespace BusRide.Game.Autopilot;
 /// Plays a passenger level as a careful driver would, through the same inputs a player has: it presses the
 /// start button once it shows, keeps to the level's route line with the steering and pedals of the bus, slows
 /// for turns and comes into the stops at a walking pace; a stop holds the bus, and it drives on once let go.
+/// Where the line turns back on itself it stops and backs up, steering by the rear axle (see the Manoeuvre part).
 /// As a demo it also goes on to the next level.
 /// </summary>
-public sealed class RouteAutopilot : Behaviour
+public sealed partial class RouteAutopilot : Behaviour
 {
     public float cruiseSpeed = 46f;
     public float rightTurnSpeed = 17f;
@@ -44,13 +45,15 @@ public sealed class RouteAutopilot : Behaviour
             Prepare(route);
         }
         if (bus is null) return;
+        if (!Pressed && _route!.startsAtOnce) Pressed = true;
         if (Pressed && !Completed()) DrivingTime += GameTime.DeltaTime;
         bus.InputOverride = Pressed ? Drive(bus) : DriveInput.None;
     }
 
     private BusGameManager? _manager;
 
-    private bool Completed() => (_manager ??= Objects.FindObjectOfType<BusGameManager>())?.gameCom is { ActiveSelf: true };
+    private bool Completed() =>
+        (_route?.completePanel ?? (_manager ??= Objects.FindObjectOfType<BusGameManager>())?.gameCom) is { ActiveSelf: true };
 
     private void PressButtons()
     {
@@ -80,24 +83,28 @@ public sealed class RouteAutopilot : Behaviour
         _along = new float[p.Length];
         _limits = new float[p.Length];
         for (int i = 1; i < p.Length; i++) _along[i] = _along[i - 1] + Vector3.Distance(p[i - 1], p[i]);
+        float top = route.topSpeed > 0f ? MathF.Min(route.topSpeed, cruiseSpeed) : cruiseSpeed;
         for (int i = 0; i < p.Length; i++)
         {
-            _limits[i] = cruiseSpeed;
+            _limits[i] = top;
             if (i > 0 && i + 1 < p.Length)
             {
                 var a = Flat(p[i] - p[i - 1]);
                 var b = Flat(p[i + 1] - p[i]);
                 float turn = a.X * b.Y - a.Y * b.X;
-                if (MathF.Abs(turn) > 0.2f) _limits[i] = turn < 0 ? rightTurnSpeed : leftTurnSpeed;
+                if (MathF.Abs(turn) > 0.2f) _limits[i] = MathF.Min(top, turn < 0 ? rightTurnSpeed : leftTurnSpeed);
             }
         }
         _limits[^1] = stopApproachSpeed;
+        PrepareRuns(route);
     }
 
     private DriveInput Drive(VehicleController bus)
     {
         var p = _route!.points;
         if (p.Length < 2 || bus.MaxSpeed <= 0.01f) return DriveInput.None;
+        if (ChangingWay(bus, out var stopping)) return stopping;
+        if (_runReverse) return Reverse(bus, p);
         var position = bus.Transform.Position;
         float along = Track(position, p);
 
@@ -117,15 +124,16 @@ public sealed class RouteAutopilot : Behaviour
         float throttle = Math.Clamp(error / 2.5f, 0f, 1f);
         float brake = Math.Clamp(-error / 2f, 0f, 1f);
         // Past the end of the line: stand still.
-        if (along >= _along[^1] - 0.5f) return new DriveInput(0f, 1f, 0f);
+        if (along >= _along[_runEnd] - 0.5f) return new DriveInput(0f, 1f, 0f);
         return new DriveInput(throttle, brake, steer);
     }
 
     /// <summary>The fastest speed (km/h) from which every limit ahead can still be met by braking gently.</summary>
     private float TargetSpeed(float along, Vector3 position)
     {
-        float best = cruiseSpeed;
-        for (int i = _segment + 1; i < _along.Length; i++)
+        float best = _route!.topSpeed > 0f ? MathF.Min(_route.topSpeed, cruiseSpeed) : cruiseSpeed;
+        if (_runEnd < _along.Length - 1) best = MathF.Min(best, StopBy(_along[_runEnd] - along));
+        for (int i = _segment + 1; i <= _runEnd; i++)
         {
             float d = _along[i] - along;
             if (d > 120f) break;
@@ -155,7 +163,7 @@ public sealed class RouteAutopilot : Behaviour
             var ab = Flat(b - a);
             float len2 = ab.LengthSquared();
             float t = len2 > 1e-6f ? Vector2.Dot(Flat(position - a), ab) / len2 : 1f;
-            if (t > 1f && _segment + 2 < p.Length) { _segment++; continue; }
+            if (t > 1f && _segment + 1 < _runEnd) { _segment++; continue; }
             t = Math.Clamp(t, 0f, 1f);
             return _along[_segment] + t * MathF.Sqrt(len2);
         }
@@ -163,7 +171,7 @@ public sealed class RouteAutopilot : Behaviour
 
     private Vector3 PointAt(Vector3[] p, float distance)
     {
-        for (int i = _segment; i + 1 < p.Length; i++)
+        for (int i = _segment; i < _runEnd; i++)
         {
             if (distance <= _along[i + 1])
             {
@@ -171,9 +179,9 @@ public sealed class RouteAutopilot : Behaviour
                 return Vector3.Lerp(p[i], p[i + 1], len > 0 ? (distance - _along[i]) / len : 0f);
             }
         }
-        // Beyond the last point the line carries straight on.
-        var dir = Vector3.Normalize(p[^1] - p[^2]);
-        return p[^1] + dir * (distance - _along[^1]);
+        // Beyond the last point of the run the line carries straight on.
+        var dir = Vector3.Normalize(p[_runEnd] - p[_runEnd - 1]);
+        return p[_runEnd] + dir * (distance - _along[_runEnd]);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

@@ -15,8 +15,7 @@ public static class GameScenes
         .Add(LocationsScene.Name, LocationsScene.Build)
         .Add(PassengerLevelsScene.Name, PassengerLevelsScene.Build)
         .Add(BusMap.BusMapScene.Name, BusMap.BusMapScene.Build)
-        .Add("ParkingLevels", PlaceholderScene.For("PARKING",
-            "Squeeze the bus into its bay without touching a cone.", "Unlockparking", "LEVEL"))
+        .Add(ParkingLevels.ParkingLevelsScene.Name, ParkingLevels.ParkingLevelsScene.Build)
         .Add("DeliveryLevels", PlaceholderScene.For("DELIVERY",
             "Carry the goods across town and drop them at the depot.", "Unlockdelivery", "LEVEL"))
         .Add("ChristmasLevels", PlaceholderScene.For("CHRISTMAS",
