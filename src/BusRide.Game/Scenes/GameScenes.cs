@@ -16,8 +16,7 @@ public static class GameScenes
         .Add(PassengerLevelsScene.Name, PassengerLevelsScene.Build)
         .Add(BusMap.BusMapScene.Name, BusMap.BusMapScene.Build)
         .Add(ParkingLevels.ParkingLevelsScene.Name, ParkingLevels.ParkingLevelsScene.Build)
-        .Add("DeliveryLevels", PlaceholderScene.For("DELIVERY",
-            "Carry the goods across town and drop them at the depot.", "Unlockdelivery", "LEVEL"))
+        .Add(DeliveryLevels.DeliveryLevelsScene.Name, DeliveryLevels.DeliveryLevelsScene.Build)
         .Add("ChristmasLevels", PlaceholderScene.For("CHRISTMAS",
             "Snowy streets and coins to collect on the way.", PPKeys.CHRISTMASLEVEL_KEY, "LEVEL"))
         .Add("DrivingTest", PlaceholderScene.For("DRIVING TEST",
