@@ -17,8 +17,8 @@ public static class ParkingLevelBuilder
     /// The bay's trigger: a small block just short of its head, on its middle line. A bus's end reaches it only
     /// with the whole bus inside the painted lines, and standing straight, as the bays beside leave no room to lean.
     /// </summary>
-    public static readonly Vector3 SpotSize = new(1.2f, 2f, 1.2f);
-    public const float SpotFromHead = 1.4f;
+    public static readonly Vector3 SpotSize = new(1.2f, 2f, 1f);
+    public const float SpotFromHead = 0.6f;
 
     public static SceneObject Build(int number, ParkingPlan plan, DepotLook look, SceneObject levelComplete, SceneObject gamePlayui)
     {

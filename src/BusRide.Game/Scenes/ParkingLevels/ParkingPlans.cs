@@ -38,8 +38,8 @@ public static class ParkingPlans
         new("Narrow Lane",              "Thread the narrow lane to the bay",          "-12 -32 0",   "0 42 0",      "BTB",
             "barriers -2.2 2 -2.2 30; barriers 2.2 2 2.2 30; bus -5.6 10 0; bus -5.6 24 180; bus 5.6 17 0; wall -8 50 8 50",
             "-12 -32, -12 -24, 0 -8, 0 50"),
-        new("Round the Corner Backwards", "Drive past the lane, then back into it",   "20 -28 0",    "-4 30 270",   "T",
-            "wall 14 26.4 -12 26.4; wall 14 33.6 -12 33.6; wall -12 26.4 -12 33.6; wall 31 -34 31 56; cones 26 40 26 56",
-            "20 -28, 20 46, <20 40, <18.7 35, <15 31.3, <10 30, <-12 30"),
+        new("Round the Corner Backwards", "Drive past the lane, then back into it",   "26 -28 0",    "-4 30 270",   "T",
+            "wall 14 26.2 -12 26.2; wall 14 33.8 -12 33.8; wall -12 26.2 -12 33.8; wall 39 -34 39 56; cones 33 42 33 56",
+            "26 -28, 26 46, <26 40, <24.7 35, <21 31.3, <16 30, <-12 30"),
     ];
 }
