@@ -19,7 +19,7 @@ public static class DeliveryLevelsScene
     public static void Build(Scene scene)
     {
         var look = new CityLook();
-        new StreetGridBuilder(look, KeepClear()).Build();
+        new BusRide.Game.Scenes.Driving.CityBuilder(CityGrid.Plan, look, KeepClear()).Build();
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cameraObject.AddComponent<Camera>().FarClip = 900f;
         cameraObject.AddComponent<VehicleCamera>();

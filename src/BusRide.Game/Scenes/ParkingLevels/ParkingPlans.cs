@@ -38,8 +38,8 @@ public static class ParkingPlans
         new("Narrow Lane",              "Thread the narrow lane to the bay",          "-12 -32 0",   "0 42 0",      "BTB",
             "barriers -2.2 2 -2.2 30; barriers 2.2 2 2.2 30; bus -5.6 10 0; bus -5.6 24 180; bus 5.6 17 0; wall -8 50 8 50",
             "-12 -32, -12 -24, 0 -8, 0 50"),
-        new("Round the Corner Backwards", "Drive past the lane, then back into it",   "26 -28 0",    "-4 30 270",   "T",
-            "wall 14 26.2 -12 26.2; wall 14 33.8 -12 33.8; wall -12 26.2 -12 33.8; wall 39 -34 39 56; cones 33 42 33 56",
-            "26 -28, 26 46, <26 40, <24.7 35, <21 31.3, <16 30, <-12 30"),
+        new("Round the Corner Backwards", "Drive past the lane, then back into it",   "26 -28 0",    "-6 30 270",   "T",
+            "wall 10 26.2 -14 26.2; wall 10 33.8 -14 33.8; wall -14 26.2 -14 33.8; wall 39 -34 39 58; cones 33 42 33 56",
+            "26 -28, 26 49, <26 43, <24.3 36.5, <19.5 31.7, <13 30, <-14 30"),
     ];
 }
