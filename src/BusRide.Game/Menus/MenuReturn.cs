@@ -21,6 +21,9 @@ public sealed class MenuReturn : Component
         SceneManager.KeepAcrossLoads(o);
     }
 
+    /// <summary>The wish, left in place; null when there is none.</summary>
+    public static string? Peek() => Objects.FindObjectOfType<MenuReturn>()?.levelList;
+
     /// <summary>Takes the wish once: the first menu that honours it clears it. Null when there is none.</summary>
     public static string? Take()
     {

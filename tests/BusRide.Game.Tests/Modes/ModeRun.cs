@@ -51,6 +51,21 @@ internal sealed class ModeRun
     /// <summary>The one level root that is shown.</summary>
     public SceneObject ShownLevel(IEnumerable<SceneObject> levels) => Assert.Single(levels, l => l.ActiveSelf);
 
+    /// <summary>Puts the bus, standing, over a place (a trigger's middle) and lets the physics see it there.</summary>
+    public void MoveBusTo(Transform place)
+    {
+        Bus.Transform.SetPositionAndRotation(place.Position + new System.Numerics.Vector3(0, BusRide.Game.Scenes.Builders.GarageBusBuilder.CentreHeight, 0), place.Rotation);
+        Bus.Body.Velocity = System.Numerics.Vector3.Zero;
+        Game.StepFrames(2);
+    }
+
+    /// <summary>Takes the bus well away from the level's goal.</summary>
+    public void MoveBusAway()
+    {
+        Bus.Transform.Position += new System.Numerics.Vector3(0, 0, -40f);
+        Game.StepFrames(2);
+    }
+
     public RouteAutopilot Autopilot() => new SceneObject("Autopilot").AddComponent<RouteAutopilot>();
 
     public int KnockedCones() => Game.Scene.AllObjects().Select(o => o.GetComponent<TestDriveCone>()).Count(c => c is { Knocked: true });

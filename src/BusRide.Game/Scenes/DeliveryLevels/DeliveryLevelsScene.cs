@@ -3,7 +3,8 @@ using BusRide.Engine;
 using BusRide.Game.Modes.Delivery;
 using BusRide.Game.Scenes.Builders;
 using BusRide.Game.Scenes.BusMap;
-using BusRide.Vehicles;
+using BusRide.Game.Hud;
+using BusRide.Game.Scenes.Driving;
 using static BusRide.Game.Scenes.Builders.UiKit;
 
 namespace BusRide.Game.Scenes.DeliveryLevels;
@@ -19,36 +20,48 @@ public static class DeliveryLevelsScene
     public static void Build(Scene scene)
     {
         var look = new CityLook();
-        new BusRide.Game.Scenes.Driving.CityBuilder(CityGrid.Plan, look, KeepClear()).Build();
-        var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        cameraObject.AddComponent<Camera>().FarClip = 900f;
-        cameraObject.AddComponent<VehicleCamera>();
+        var environment = DrivingEnvironment.Build();
+        new CityBuilder(CityGrid.Plan, look, KeepClear()).Build();
 
         var manager = new SceneObject("DeliveryManager").AddComponent<DeliveryManager>();
-        var hand = new ConductorHandBuilder(look);
+        var fleet = BusFleet.Build(look);
+        fleet.WearSavedFlag();
         var rack = new GoodsRack(look);
-        var loads = new SceneObject[GarageBusBuilder.Count][];
-        for (int i = 0; i < loads.Length; i++)
-        {
-            var rig = GarageBusBuilder.Build(i, new Vector3(-60 - i * 6, 0, -60), Quaternion.Identity, hand);
-            loads[i] = rack.Fit(rig.Root, i, GarageBusBuilder.CentreHeight);
-            rig.Root.SetActive(false);
-            manager.buses.Add(rig.Root);
-        }
+        var loads = fleet.Rigs.Select((rig, i) => rack.Fit(rig.Root, i, GarageBusBuilder.CentreHeight)).ToArray();
+        manager.buses = [.. fleet.Roots];
 
-        var hud = Canvas("HUD canvas", 0);
-        var play = new SceneObject("GamePlayUI", hud);
-        play.AddComponent<UIRect>().Stretch();
-        var panels = Canvas("Panel canvas", 10);
-        var (complete, card) = Modal(panels, "LevelComplete", new Vector2(520, 360), "DELIVERED!", Leaf);
-        Button(card, "NextLevelButton", "NEXT LEVEL", new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(320, 64), Leaf, manager.NextLevel, 30);
-        Button(card, "RestartButton", "RESTART", new Vector2(0.5f, 0), new Vector2(-120, 210), new Vector2(220, 56), Sun, manager.RestartBtn, 24);
-        Button(card, "HomeButton", "HOME", new Vector2(0.5f, 0), new Vector2(120, 210), new Vector2(220, 56), Mist, manager.HomeBtn, 24);
-        complete.SetActive(false);
-        manager.levelplayUI = play;
+        var hud = DrivingHud.Build(new DrivingHooks(manager.PauseBtn, manager.ResumeBtn, manager.RestartBtn, manager.HomeBtn, manager.NextLevel));
+        manager.levelplayUI = hud.GamePlayUI;
+        manager.pausePanel = hud.PausePanel;
+        var top = hud.AddTopCard();
+        MiniMapBuilder.Build(hud.GamePlayUI, CityGrid.Plan);
+        DistanceCard(hud.GamePlayUI);
+        var complete = hud.AddLevelComplete(new Vector2(560, 420));
+        ModePanels.WithoutReward(complete, "DELIVERED!");
 
-        var wiring = new DeliveryWiring(complete, play, look, rack, loads);
+        var caption = hud.GamePlayUI.AddComponent<LevelCaption>();
+        caption.levelKey = DeliveryManager.LevelKey;
+        caption.titles = [.. DeliveryPlans.All.Select(p => p.Title)];
+        caption.objectives = [.. DeliveryPlans.All.Select(p => $"Take the {p.Load.ToString().ToLowerInvariant()} to {p.Receiver}")];
+        caption.title = top.Title;
+        caption.objective = top.Objective;
+        caption.completeText = complete.LevelText;
+        caption.completeWord = "DELIVERED";
+
+        var wiring = new DeliveryWiring(complete.Root, hud.GamePlayUI, look, rack, loads);
         manager.deliverylevels = [.. DeliveryPlans.All.Select((plan, i) => DeliveryLevelBuilder.Build(i, plan, wiring))];
+        var start = DeliveryLevelBuilder.Route(DeliveryPlans.All[0]).PointAt(new RoutePlace(0, DeliveryPlans.All[0].StartAt));
+        environment.LookFrom(start + new Vector3(0, 6, -16), start + new Vector3(0, 2, 0));
+    }
+
+    /// <summary>The distance still to drive, under the map.</summary>
+    private static void DistanceCard(SceneObject play)
+    {
+        var card = Panel(play, "Distance card", DrivingHud.TopRight, new Vector2(-20, 292), new Vector2(196, 62), Ink, 16);
+        Label(card, "Distance title", "TO GO", 15, DrivingHud.TopLeft, new Vector2(14, 6), new Vector2(80, 20), Mist, bold: true, align: TextAlign.MiddleLeft);
+        var metres = Label(card, "Distance", "0", 30, DrivingHud.TopRight, new Vector2(-40, 14), new Vector2(130, 40), Color.white, bold: true, align: TextAlign.MiddleRight);
+        Label(card, "Distance unit", "m", 20, DrivingHud.TopRight, new Vector2(-12, 20), new Vector2(26, 34), Mist, align: TextAlign.MiddleLeft);
+        play.AddComponent<DistanceLeft>().label = metres;
     }
 
     /// <summary>Every level's start and destination, kept free of parked cars.</summary>

@@ -1,50 +1,56 @@
 using System.Numerics;
 using BusRide.Engine;
+using BusRide.Game.Hud;
 using BusRide.Game.Modes.Parking;
 using BusRide.Game.Scenes.Builders;
-using BusRide.Vehicles;
-using static BusRide.Game.Scenes.Builders.UiKit;
+using BusRide.Game.Scenes.Driving;
 
 namespace BusRide.Game.Scenes.ParkingLevels;
 
 /// <summary>
-/// "ParkingLevels": the depot yard, every garage bus, every parking level and the interface, wired to the
-/// parking manager as a level designer would.
+/// "ParkingLevels": the walled depot yard, every garage bus with the saved flag, every parking level and the
+/// in-level interface, wired to the parking manager as a level designer would.
 /// </summary>
 public static class ParkingLevelsScene
 {
     public const string Name = ParkngManager.SceneName;
 
+    /// <summary>The yard's asphalt: 90 m across, from the gate at z = -40 to the back wall at z = 60.</summary>
+    public static readonly Vector3 YardCentre = new(0, 0, 10);
+    public static readonly Vector2 YardSize = new(90, 100);
+
     public static void Build(Scene scene)
     {
         var look = new DepotLook(new CityLook());
-        var ground = new SceneObject("Ground") { IsStatic = true };
-        ground.Transform.Position = new Vector3(0, -0.5f, 0);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(600, 1, 600);
-        var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        cameraObject.AddComponent<Camera>().FarClip = 600f;
-        cameraObject.AddComponent<VehicleCamera>();
+        var environment = DrivingEnvironment.Build();
+        var ground = new DepotGroundBuilder(look.City);
+        ground.Yard(YardCentre, YardSize);
+        ground.Flush();
+        DepotSurroundings.Build(look);
 
         var manager = new SceneObject("ParkingManager").AddComponent<ParkngManager>();
-        var hand = new ConductorHandBuilder(look.City);
-        manager.buses = [.. Enumerable.Range(0, GarageBusBuilder.Count).Select(i =>
-        {
-            var rig = GarageBusBuilder.Build(i, new Vector3(-100 - i * 6, 0, -100), Quaternion.Identity, hand);
-            rig.Root.SetActive(false);
-            return rig.Root;
-        })];
+        var fleet = BusFleet.Build(look.City, new Vector3(-80f, 0f, -80f));
+        fleet.WearSavedFlag();
+        manager.buses = fleet.Roots;
 
-        var hud = Canvas("HUD canvas", 0);
-        var play = new SceneObject("GamePlayUI", hud);
-        play.AddComponent<UIRect>().Stretch();
-        var panels = Canvas("Panel canvas", 10);
-        var (complete, card) = Modal(panels, "LevelComplete", new Vector2(520, 360), "PARKED!", Leaf);
-        Button(card, "NextLevelButton", "NEXT LEVEL", new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(320, 64), Leaf, manager.NextLevel, 30);
-        Button(card, "RestartButton", "RESTART", new Vector2(0.5f, 0), new Vector2(-120, 210), new Vector2(220, 56), Sun, manager.RestartBtn, 24);
-        Button(card, "HomeButton", "HOME", new Vector2(0.5f, 0), new Vector2(120, 210), new Vector2(220, 56), Mist, manager.HomeBtn, 24);
-        complete.SetActive(false);
-        manager.gamePlayui = play;
+        var hud = DrivingHud.Build(new DrivingHooks(manager.PauseBtn, manager.ResumeBtn, manager.RestartBtn, manager.HomeBtn, manager.NextLevel));
+        manager.gamePlayui = hud.GamePlayUI;
+        manager.pausePanel = hud.PausePanel;
+        var top = hud.AddTopCard();
+        var complete = hud.AddLevelComplete(new Vector2(560, 420));
+        ModePanels.WithoutReward(complete, "PARKED!");
 
-        manager.parklevels = [.. ParkingPlans.All.Select((plan, i) => ParkingLevelBuilder.Build(i, plan, look, complete, play))];
+        var caption = hud.GamePlayUI.AddComponent<LevelCaption>();
+        caption.levelKey = ParkngManager.LevelKey;
+        caption.titles = [.. ParkingPlans.All.Select(p => p.Title)];
+        caption.objectives = [.. ParkingPlans.All.Select(p => p.Hint)];
+        caption.title = top.Title;
+        caption.objective = top.Objective;
+        caption.completeText = complete.LevelText;
+        caption.completeWord = "PARKED";
+
+        manager.parklevels = [.. ParkingPlans.All.Select((plan, i) => ParkingLevelBuilder.Build(i, plan, look, complete.Root, hud.GamePlayUI))];
+        var first = ParkingPlans.All[0].StartPose;
+        environment.LookFrom(first.Ground + new Vector3(0, 6, -16), first.Ground + new Vector3(0, 2, 0));
     }
 }

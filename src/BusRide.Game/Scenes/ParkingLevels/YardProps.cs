@@ -1,6 +1,7 @@
 using System.Numerics;
 using BusRide.Engine;
 using BusRide.Game.Scenes.Builders;
+using BusRide.Game.Scenes.Driving;
 using BusRide.Game.Scenes.Models;
 using Shapes = BusRide.Game.Scenes.Builders.Shapes;
 using BusRide.Game.Scenes.TestDrive;
@@ -13,9 +14,10 @@ namespace BusRide.Game.Scenes.ParkingLevels;
 /// </summary>
 public sealed class YardProps(SceneObject root, DepotLook look)
 {
-    public const float WallHeight = 2.6f, WallThickness = 0.4f, BarrierHeight = 1.2f, ConeSpacing = 2.4f;
+    public const float WallHeight = 2.6f, WallThickness = 0.4f, ConeSpacing = 2.4f;
 
-    private readonly MeshBuilder _lines = new(), _targetLines = new(), _targetFloor = new(), _walls = new(), _barriers = new();
+    private readonly DepotGroundBuilder _ground = new(look.City, root);
+    private readonly MeshBuilder _targetLines = new(), _targetFloor = new(), _walls = new();
     private int _pieces;
 
     public void Piece(YardPiece piece, string level)
@@ -36,15 +38,12 @@ public sealed class YardProps(SceneObject root, DepotLook look)
     private static Vector3 P(float x, float z) => new(x, 0, z);
 
     /// <summary>The painted sides and head of a bay.</summary>
-    public void BayLines(YardPose bay)
-    {
-        foreach (var (a, b) in Outline(bay, inset: 0f, open: true)) _lines.AddStrip([a, b], -0.08f, 0.08f, 0.015f);
-    }
+    public void BayLines(YardPose bay) => _ground.Bay(bay.Ground, bay.Rotation, ParkingPlan.BayWidth, ParkingPlan.BayLength);
 
     /// <summary>The target bay: a bold yellow outline, a glowing floor and a "P" board at its head.</summary>
     public void Target(YardPose bay)
     {
-        foreach (var (a, b) in Outline(bay, inset: 0.1f, open: false)) _targetLines.AddStrip([a, b], -0.16f, 0.16f, 0.02f);
+        foreach (var (a, b) in Outline(bay, inset: 0.1f)) _targetLines.AddStrip([a, b], -0.16f, 0.16f, 0.02f);
         var f = bay.Forward * (ParkingPlan.BayLength / 2f - 0.3f);
         var r = bay.Right * (ParkingPlan.BayWidth / 2f - 0.3f);
         var c = bay.Ground + new Vector3(0, 0.025f, 0);
@@ -75,7 +74,7 @@ public sealed class YardProps(SceneObject root, DepotLook look)
         Shapes.Put("Board letter", letter, look.City.Paint, board, castShadows: false);
     }
 
-    private static IEnumerable<(Vector3, Vector3)> Outline(YardPose bay, float inset, bool open)
+    private static IEnumerable<(Vector3, Vector3)> Outline(YardPose bay, float inset)
     {
         var f = bay.Forward * (ParkingPlan.BayLength / 2f - inset);
         var r = bay.Right * (ParkingPlan.BayWidth / 2f - inset);
@@ -83,7 +82,7 @@ public sealed class YardProps(SceneObject root, DepotLook look)
         yield return (c - f - r, c + f - r);
         yield return (c - f + r, c + f + r);
         yield return (c + f - r, c + f + r);
-        if (!open) yield return (c - f - r, c - f + r);
+        yield return (c - f - r, c - f + r);
     }
 
     /// <summary>A garage bus standing parked: the garage model with a plain solid box, nothing of it tagged.</summary>
@@ -115,16 +114,7 @@ public sealed class YardProps(SceneObject root, DepotLook look)
         _walls.Transform = Matrix4x4.Identity;
     }
 
-    public void Barriers(Vector3 a, Vector3 b)
-    {
-        var (centre, rotation, length) = Span(a, b);
-        Solid("Barriers", centre + Vector3.UnitY * (BarrierHeight / 2f), rotation, new Vector3(0.3f, BarrierHeight, length));
-        var dir = Vector3.Normalize(b - a);
-        float yaw = MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI + 90f;
-        int count = Math.Max(1, (int)MathF.Round(length / 2.8f));
-        for (int i = 0; i < count; i++)
-            CarKit.Barrier(_barriers, Vector3.Lerp(a, b, (i + 0.5f) / count), yaw);
-    }
+    public void Barriers(Vector3 a, Vector3 b) => _ground.Barrier(a, b);
 
     public void Cones(Vector3 a, Vector3 b)
     {
@@ -196,10 +186,9 @@ public sealed class YardProps(SceneObject root, DepotLook look)
     public void Flush()
     {
         var c = look.City;
-        if (_lines.VertexCount > 0) Shapes.Put("Bay lines", _lines, c.Marking, root, isStatic: true, castShadows: false);
+        _ground.Flush();
         if (_targetLines.VertexCount > 0) Shapes.Put("Target lines", _targetLines, look.TargetLine, root, castShadows: false);
         if (_targetFloor.VertexCount > 0) Shapes.Put("Target floor", _targetFloor, look.Target, root, castShadows: false);
         if (_walls.VertexCount > 0) Shapes.Put("Walls", _walls, c.Concrete, root, isStatic: true);
-        if (_barriers.VertexCount > 0) Shapes.Put("Barriers", _barriers, c.Paint, root, isStatic: true);
     }
 }
