@@ -68,6 +68,8 @@ public sealed class DrivingHud
     public static DrivingHud Build(DrivingHooks? hooks = null, bool onScreenControls = true)
     {
         var hudCanvas = Canvas("HUD canvas", 0);
+        // The arrows, Space and the pad's South button drive here; the panels above take focus.
+        hudCanvas.GetComponent<Canvas>()!.Navigable = false;
         var play = new SceneObject("GamePlayUI", hudCanvas);
         play.AddComponent<UIRect>().Stretch();
         LevelPause? ownPause = hooks is null ? hudCanvas.AddComponent<LevelPause>() : null;
