@@ -50,7 +50,11 @@ public static class RoutePanelsBuilder
         var toggle = play.AddComponent<SoundToggle>();
         toggle.soundOffButton = soundOff;
         toggle.soundOnButton = soundOn;
-        MiniMapBuilder.Build(play, CityGrid.Plan);
+        hud.AddMiniMap(CityGrid.Plan);
+        var guidance = hud.AddGuidance(TopLeft, new Vector2(20, 134));
+        var goals = play.AddComponent<RouteGoals>();
+        goals.guide = guidance.Guide;
+        goals.card = guidance.Card;
 
         // Lives, bottom left.
         var lives = Panel(play, "Lives card", BottomLeft, new Vector2(20, -20), new Vector2(250, 56), Ink, 18);

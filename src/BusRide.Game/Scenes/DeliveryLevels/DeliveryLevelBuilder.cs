@@ -6,6 +6,7 @@ using BusRide.Game.Modes;
 using BusRide.Game.Modes.Delivery;
 using BusRide.Game.Scenes.Builders;
 using BusRide.Game.Scenes.BusMap;
+using BusRide.Game.Scenes.Driving;
 
 namespace BusRide.Game.Scenes.DeliveryLevels;
 
@@ -29,25 +30,27 @@ public static class DeliveryLevelBuilder
             route.Heading(0));
         start.AddComponent<StartPlace>();
 
-        // The volume covers the lane and the kerb-side strip, as the route's stops do.
-        var ground = route.PointAt(plan.Drop, LevelBuilder.StopDepth / 2f);
+        // The goods are dropped from a kerbside bay: the bus has to leave its lane and pull in to reach the volume.
+        var dir = route.Direction(plan.Drop.Leg);
+        var middle = route.PointAt(plan.Drop);
         var heading = route.Heading(plan.Drop.Leg);
+        StopBayBuilder.Build(root, middle, dir, wiring.Look, "Drop bay");
+        var (ground, size) = StopBayBuilder.Volume(middle, dir);
         var point = new SceneObject("DeliveryPoint", root);
         point.Transform.SetPositionAndRotation(ground, heading);
         var box = point.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(LevelBuilder.StopDepth, 4f, LevelBuilder.StopLength);
-        box.Center = new Vector3(0, 2f, 0);
+        box.Size = size;
+        box.Center = new Vector3(0, size.Y / 2f, 0);
         var drop = point.AddComponent<DeliveryPoints>();
         drop.levelComUI = wiring.LevelComUI;
         drop.levelplayUI = wiring.LevelPlayUI;
         point.AddComponent<GoalMarker>();
-        StreetFurniture.GoalBeacon(point, ground, wiring.Look);
+        StreetFurniture.GoalBeacon(point, route.PointAt(plan.Drop, StopBayBuilder.Middle), wiring.Look);
 
         var arrow = ArrowBuilder.Build("DestinationArrow", root, wiring.Look);
         arrow.AddComponent<GuideArrow>().target = point;
 
-        var dir = route.Direction(plan.Drop.Leg);
         var pavement = route.PointAt(plan.Drop, CityGrid.HalfRoad + 1.6f) + new Vector3(0, CityGrid.KerbHeight, 0);
         var goods = root.AddComponent<GoodsLoad>();
         goods.loads = [.. wiring.Loads.Select(perKind => perKind[(int)plan.Load])];
@@ -56,7 +59,7 @@ public static class DeliveryLevelBuilder
 
         var line = root.AddComponent<AutopilotRoute>();
         line.points = route.DrivingLine();
-        line.slowPoints = [route.PointAt(plan.Drop with { At = plan.Drop.At - LevelBuilder.StopLength / 2f }, CityGrid.LaneOffset)];
+        line.slowPoints = [route.PointAt(plan.Drop with { At = plan.Drop.At - StopBayBuilder.Length / 2f }, StopBayBuilder.Middle)];
         line.startsAtOnce = true;
         line.completePanel = wiring.LevelComUI;
         root.SetActive(false);

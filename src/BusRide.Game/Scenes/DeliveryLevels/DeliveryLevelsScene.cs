@@ -34,7 +34,10 @@ public static class DeliveryLevelsScene
         manager.levelplayUI = hud.GamePlayUI;
         manager.pausePanel = hud.PausePanel;
         var top = hud.AddTopCard();
-        MiniMapBuilder.Build(hud.GamePlayUI, CityGrid.Plan);
+        hud.AddMiniMap(CityGrid.Plan);
+        // Turn by turn to the destination: the guide's goal is the marker of whichever level is shown.
+        var guidance = hud.AddGuidance(DrivingHud.TopLeft, new Vector2(20, 18));
+        guidance.Guide.goal = () => Objects.FindObjectOfType<GoalMarker>()?.Transform.Position;
         DistanceCard(hud.GamePlayUI);
         var complete = hud.AddLevelComplete(new Vector2(560, 420));
         ModePanels.WithoutReward(complete, "DELIVERED!");
