@@ -34,7 +34,7 @@ public static class DeliveryLevelBuilder
         var dir = route.Direction(plan.Drop.Leg);
         var middle = route.PointAt(plan.Drop);
         var heading = route.Heading(plan.Drop.Leg);
-        StopBayBuilder.Build(root, middle, dir, wiring.Look, "Drop bay");
+        var bay = StopBayBuilder.Build(root, middle, dir, wiring.Look, "Drop bay");
         var (ground, size) = StopBayBuilder.Volume(middle, dir);
         var point = new SceneObject("DeliveryPoint", root);
         point.Transform.SetPositionAndRotation(ground, heading);
@@ -55,7 +55,10 @@ public static class DeliveryLevelBuilder
         var goods = root.AddComponent<GoodsLoad>();
         goods.loads = [.. wiring.Loads.Select(perKind => perKind[(int)plan.Load])];
         goods.drop = drop;
-        goods.delivered = wiring.Rack.Stack(root, plan.Load, pavement - dir * 2f, heading);
+        // The receiver's pallet on the pavement beside the bay, where the goods are stacked once delivered.
+        var pallet = wiring.Rack.Pallet(root, pavement - dir * 2f, heading);
+        bay.shelter = pallet;
+        goods.delivered = wiring.Rack.Stack(pallet, plan.Load, pavement - dir * 2f + new Vector3(0, GoodsRack.PalletHeight, 0), heading);
 
         var line = root.AddComponent<AutopilotRoute>();
         line.points = route.DrivingLine();

@@ -41,6 +41,30 @@ public sealed class GoodsRack(CityLook look)
         return stack;
     }
 
+    public const float PalletHeight = 0.15f;
+
+    /// <summary>A wooden pallet with a sign post, where a receiver takes the goods.</summary>
+    public SceneObject Pallet(SceneObject parent, Vector3 ground, Quaternion heading)
+    {
+        var pallet = new SceneObject("Receiver's pallet", parent);
+        pallet.Transform.SetPositionAndRotation(ground, heading);
+        Shapes.Put("Pallet", _pallet ??= PalletMesh(), look.Paint, pallet);
+        return pallet;
+    }
+
+    private Mesh? _pallet;
+
+    private static Mesh PalletMesh()
+    {
+        var b = new MeshBuilder { Color = new Color32(170, 130, 80) };
+        b.AddBox(new Vector3(0, PalletHeight / 2f, 0), new Vector3(2.2f, PalletHeight, 5.8f));
+        b.Color = new Color32(70, 70, 74);
+        b.AddBox(new Vector3(1.3f, 1.3f, 0), new Vector3(0.1f, 2.6f, 0.1f));
+        b.Color = new Color32(60, 200, 110);
+        b.AddBox(new Vector3(1.3f, 2.5f, 0), new Vector3(0.08f, 0.8f, 1.6f));
+        return b.Build("pallet");
+    }
+
     private static Mesh Rails()
     {
         var b = new MeshBuilder();
