@@ -42,6 +42,9 @@ internal sealed class DesktopHost : IDisposable
     public UiLayout Layout { get; } = new();
     public WindowOverlay Overlay { get; }
     public AudioHost Audio { get; }
+    /// <summary>The GL renderer, its maker and version, as the driver names them.</summary>
+    public string RendererName { get; private set; } = "";
+
     public int Width { get; private set; }
     public int Height { get; private set; }
 
@@ -70,7 +73,8 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(640, 360);
         if (fullscreen) Raylib.ToggleFullscreen();
         var host = new DesktopHost(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        Log.Info($"Renderer: {Gl.Describe()}");
+        host.RendererName = Gl.Describe();
+        Log.Info($"Renderer: {host.RendererName}");
         return host;
     }
 
