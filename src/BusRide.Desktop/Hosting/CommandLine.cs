@@ -9,6 +9,9 @@ public sealed record CommandLine
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
+
+    /// <summary>Whether --size was given; otherwise the window opens where the settings file left it.</summary>
+    public bool SizeGiven { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public string? Scene { get; init; }
@@ -36,7 +39,7 @@ public sealed record CommandLine
           --no-ads           the house-ad network never fills
           --no-grading       draw without the colour grading (G toggles it in the game)
           --editor-overlay   start with the level editor's guides shown (F2 toggles them)
-          --autopilot        the passenger routes drive themselves, level after level (a demo)
+          --autopilot        the passenger routes and the driving test drive themselves (a demo)
           --show-ad KIND     show a house ad (interstitial or rewarded) over the first scene
           --seed N           seed the game's random numbers (for replays)
           --controls N       on-screen driving controls: 0 buttons, 1 tilt (the pointer), 2 steering wheel
@@ -91,7 +94,7 @@ public sealed record CommandLine
             || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
             || w < 320 || h < 240 || w > 16384 || h > 16384)
             throw new CommandLineException($"--size wants WIDTHxHEIGHT of at least 320x240, not '{text}'.");
-        return c with { Width = w, Height = h };
+        return c with { Width = w, Height = h, SizeGiven = true };
     }
 
     private static string AdKind(string text) =>

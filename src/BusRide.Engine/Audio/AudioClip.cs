@@ -6,13 +6,17 @@ namespace BusRide.Engine;
 /// </summary>
 public sealed class AudioClip
 {
-    public AudioClip(string name, float length)
+    public AudioClip(string name, float length, string? caption = null)
     {
         Name = name;
         Length = length;
+        Caption = caption;
     }
 
     public string Name { get; }
+
+    /// <summary>What a caption says when the clip plays (a cue a player needs to know of), or none.</summary>
+    public string? Caption { get; }
 
     /// <summary>Seconds at pitch 1.</summary>
     public float Length { get; }
@@ -26,20 +30,22 @@ public static class Sounds
     public static readonly AudioClip Click = new("click", 0.08f);
     public static readonly AudioClip Chime = new("chime", 0.9f);
     public static readonly AudioClip Reward = new("reward", 1.4f);
-    public static readonly AudioClip HornCity = new("horn-city", 0.7f);
-    public static readonly AudioClip HornTruck = new("horn-truck", 1.0f);
-    public static readonly AudioClip HornTwoTone = new("horn-two-tone", 1.1f);
+    /// <summary>The prize wheel's ratchet, slowing as the wheel does.</summary>
+    public static readonly AudioClip WheelSpin = new("wheel-spin", 6.5f);
+    public static readonly AudioClip HornCity = new("horn-city", 0.7f, "[Horn]");
+    public static readonly AudioClip HornTruck = new("horn-truck", 1.0f, "[Horn]");
+    public static readonly AudioClip HornTwoTone = new("horn-two-tone", 1.1f, "[Horn]");
     /// <summary>A seamless loop; its pitch follows the engine speed.</summary>
     public static readonly AudioClip Engine = new("engine", 1.0f);
     public static readonly AudioClip Rain = new("rain", 4.0f);
-    public static readonly AudioClip Thunder = new("thunder", 3.5f);
+    public static readonly AudioClip Thunder = new("thunder", 3.5f, "[Thunder rumbles]");
     public static readonly AudioClip Radio1 = new("radio-1", 16f);
     public static readonly AudioClip Radio2 = new("radio-2", 16f);
     public static readonly AudioClip Radio3 = new("radio-3", 16f);
     public static readonly AudioClip Radio4 = new("radio-4", 16f);
 
     public static IReadOnlyList<AudioClip> All { get; } =
-        [Click, Chime, Reward, HornCity, HornTruck, HornTwoTone, Engine, Rain, Thunder, Radio1, Radio2, Radio3, Radio4];
+        [Click, Chime, Reward, WheelSpin, HornCity, HornTruck, HornTwoTone, Engine, Rain, Thunder, Radio1, Radio2, Radio3, Radio4];
 
     public static AudioClip? Find(string name)
     {

@@ -3,6 +3,7 @@ using BusRide.Engine;
 using BusRide.Game.Core;
 using BusRide.Game.Menus;
 using BusRide.Game.Scenes.Data;
+using BusRide.Game.Scenes.MenuPanels;
 using BusRide.Game.Scenes.MenuWorld;
 using BusRide.Game.Scenes.UI;
 
@@ -31,6 +32,7 @@ public sealed partial class MainMenuScene
         _click = ScreenParts.ClickSound(_canvas);
         _keys = ScreenParts.Keys(_canvas);
         _menu = _canvas.AddComponent<MainMenu>();
+        _canvas.AddComponent<ReturnToLevelList>();
         _menu.buttonSound = _click;
 
         var street = MenuStreet.Build(GarageShop.Valid(Prefs.GetInt(PPKeys.BUS_KEY)));
@@ -39,17 +41,15 @@ public sealed partial class MainMenuScene
         _panels[Settings] = BuildSettings(out var reset);
         var garage = new GarageBuilder(_canvas, _keys, _click, street, () => _menu.SelectPanel(Home));
         _panels[Garage] = garage.Build();
-        _panels[Wardrobe] = ComingSoon("WardrobePanel", "WARDROBE",
-            "Dress your driver in a Sindhi, Peshawari, Punjabi or Kashmiri costume.");
-        _panels[Rewards] = ComingSoon("RewardsPanel", "DAILY REWARD",
-            "A gift of cash every day for seven days; come back tomorrow for the next one.");
-        _panels[Wheel] = ComingSoon("WheelPanel", "LUCKY WHEEL",
-            "Spin the wheel for cash prizes and free spins.");
+        var wardrobe = new WardrobePanelBuilder(_canvas, _keys, _click, street, () => _menu.SelectPanel(Home));
+        _panels[Wardrobe] = wardrobe.Build();
+        _panels[Rewards] = new RewardPanelBuilder(_canvas, _keys, BackHome).Build();
+        _panels[Wheel] = new WheelPanelBuilder(_canvas, _keys, _click, BackHome).Build();
 
         // The name and cash sit over the panels; the dialogs after them cover everything.
         TopBar();
         BuildResetDialog(reset);
-        garage.BuildDialogs();
+        wardrobe.UseNotEnoughCash(garage.BuildDialogs());
         _panels[Exit] = BuildExitDialog();
         _menu.tutorialpanels = BuildTutorialOffer();
         _panels[NameEntry] = BuildNameEntry();
@@ -80,6 +80,14 @@ public sealed partial class MainMenuScene
         cashText.Value = Prefs.GetInt(PPKeys.CASH_KEY).ToString(CultureInfo.InvariantCulture);
         var manager = cash.AddComponent<CashManager>();
         manager.cashText = cashText;
+        cash.AddComponent<CashCounter>().manager = manager;
+    }
+
+    /// <summary>Back to the home buttons, whose badges then show what the panel left waiting.</summary>
+    private void BackHome()
+    {
+        _menu.SelectPanel(Home);
+        _menu.checkNoti();
     }
 
     private static void SteeringWheel(SceneObject parent, Place place)
@@ -90,18 +98,5 @@ public sealed partial class MainMenuScene
         Ui.Box(wheel, "Inner", Place.Center(0, 0, s * 0.5f, s * 0.5f), MenuTheme.Accent, s * 0.25f);
         Ui.Box(wheel, "Spoke", Place.Center(0, 0, s * 0.6f, s * 0.1f), MenuTheme.Ink);
         Ui.Box(wheel, "Hub", Place.Center(0, 0, s * 0.2f, s * 0.2f), MenuTheme.Ink, s * 0.1f);
-    }
-
-    /// <summary>A panel of the menu that is not open yet: its title, a line about it and a way back.</summary>
-    private SceneObject ComingSoon(string name, string title, string blurb)
-    {
-        var panel = Ui.Node(_canvas, name, Place.Fill());
-        var card = Ui.Card(panel, "Card", Place.Center(0, 20, 640, 340));
-        Ui.Title(card, title, Place.TopCenter(0, 30, 560, 56), 44);
-        Paragraph.Build(card, "Blurb", Place.TopCenter(0, 110, 540, 70), blurb, 24, MenuTheme.Text);
-        Ui.Label(card, "Soon", Place.TopCenter(0, 190, 540, 30), "OPENING SOON", 20, MenuTheme.TextDim, bold: true);
-        var back = Ui.Button(card, name + "Back", Place.BottomCenter(0, -28, 220, 64), "BACK", ButtonLook.Primary, () => _menu.SelectPanel(Home));
-        _keys.Back(back, MenuKeys.PanelPriority);
-        return panel;
     }
 }
