@@ -20,6 +20,8 @@ public sealed record CommandLine
     public int? Seed { get; init; }
     public int? Controls { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
+    public DesktopEntryAction DesktopEntry { get; init; }
 
     public const string Usage = """
         BusRide: drive the city bus.
@@ -38,6 +40,9 @@ public sealed record CommandLine
           --show-ad KIND     show a house ad (interstitial or rewarded) over the first scene
           --seed N           seed the game's random numbers (for replays)
           --controls N       on-screen driving controls: 0 buttons, 1 tilt (the pointer), 2 steering wheel
+          --version          print the game's version and the commit it was built from
+          --install-desktop-entry    add BusRide to the desktop's application menu (Linux)
+          --uninstall-desktop-entry  take it out again
           --help             show this text
         """;
 
@@ -69,6 +74,9 @@ public sealed record CommandLine
                 "--seed" => result with { Seed = PositiveInt(arg, Value()) },
                 "--controls" => result with { Controls = Scheme(Value()) },
                 "--help" or "-h" => result with { Help = true },
+                "--version" => result with { Version = true },
+                "--install-desktop-entry" => result with { DesktopEntry = DesktopEntryAction.Install },
+                "--uninstall-desktop-entry" => result with { DesktopEntry = DesktopEntryAction.Uninstall },
                 _ => throw new CommandLineException($"Unknown option '{arg}'. Try --help."),
             };
         }
@@ -101,5 +109,7 @@ public sealed record CommandLine
             ? n
             : throw new CommandLineException($"{option} wants a positive whole number, not '{text}'.");
 }
+
+public enum DesktopEntryAction { None, Install, Uninstall }
 
 public sealed class CommandLineException(string message) : Exception(message);

@@ -65,7 +65,9 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         if (fullscreen) Raylib.ToggleFullscreen();
-        return new DesktopHost(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var host = new DesktopHost(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Log.Info($"Renderer: {Gl.Describe()}");
+        return host;
     }
 
     /// <summary>
