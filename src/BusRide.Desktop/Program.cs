@@ -35,7 +35,8 @@ public static class Program
         try
         {
             folder = DataFolder.Resolve(options.DataDir);
-            store = SqlitePreferenceStore.OpenInFolder(folder);
+            // Game code writes through the guard, so a full disk never breaks a rule mid-level.
+            store = new GuardedPreferenceStore(SqlitePreferenceStore.OpenInFolder(folder));
         }
         catch (DataFolderException e)
         {

@@ -19,6 +19,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly InputBridge _input = new();
     private readonly UiInput _uiInput = new();
     private readonly FrameStats _stats = new();
+    private readonly NoticeBanner _notices = new();
     private readonly Stopwatch _frameClock = new();
     private Scene? _lastScene;
 
@@ -50,6 +51,9 @@ internal sealed class DesktopHost : IDisposable
     public bool ShowStats { get; set; }
 
     public FrameProfile Profile => Renderer.Profile;
+
+    /// <summary>The message about saved progress on screen now, or null.</summary>
+    public string? Notice => _notices.Current;
 
     /// <summary>Layers over the interface (the ad overlays): stepped before the tick, given the input after it, drawn last.</summary>
     public ITopLayer? TopLayer { get; set; }
@@ -110,6 +114,8 @@ internal sealed class DesktopHost : IDisposable
         Layout.Build(runtime, Width, Height);
         Ui.Draw(Layout, _uiInput, runtime.Time.UnscaledTimeAsDouble);
         TopLayer?.Draw(Width, Height);
+        _notices.Update(Prefs.Current, dt);
+        _notices.Draw(Width, Height);
         if (ShowStats) _stats.Draw(Device.DrawCallsLastFrame, Device.TrianglesLastFrame, Renderer.MergedRendererCount);
         Rlgl.DrawRenderBatchActive();
         Profile.Mark(FrameProfile.Section.Ui);

@@ -137,3 +137,35 @@ public sealed class SqlitePreferenceStoreContractTests : PreferenceStoreContract
         _folder.Dispose();
     }
 }
+
+public sealed class GuardedSqlitePreferenceStoreContractTests : PreferenceStoreContract
+{
+    private readonly TempFolder _folder = new();
+
+    public GuardedSqlitePreferenceStoreContractTests() =>
+        Store = new GuardedPreferenceStore(SqlitePreferenceStore.OpenInFolder(_folder.Path));
+
+    protected override PreferenceStore Store { get; }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        _folder.Dispose();
+    }
+}
+
+/// <summary>Every value held in memory only, as on a disk that refuses all writes: it must still read back by the same rules.</summary>
+public sealed class GuardedRefusingStoreContractTests : PreferenceStoreContract
+{
+    protected override PreferenceStore Store { get; } = new GuardedPreferenceStore(new RefusingStore());
+
+    private sealed class RefusingStore : PreferenceStore
+    {
+        public override int GetInt(string key, int defaultValue) => defaultValue;
+        public override string GetString(string key, string defaultValue) => defaultValue;
+        public override bool HasKey(string key) => false;
+        public override void SetInt(string key, int value) => throw new PreferenceWriteException("the disk is full");
+        public override void SetString(string key, string value) => throw new PreferenceWriteException("the disk is full");
+        public override void DeleteAll() => throw new PreferenceWriteException("the disk is full");
+    }
+}
