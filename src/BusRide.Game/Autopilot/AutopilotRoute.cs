@@ -13,4 +13,10 @@ public sealed class AutopilotRoute : Component
 
     /// <summary>Stops and the like: the bus comes to them at a walking pace.</summary>
     public Vector3[] slowPoints = [];
+
+    /// <summary>A level with no opening cut-scene: the driver sets off at once, with no start button to press.</summary>
+    public bool drivesAtOnce;
+
+    /// <summary>The panel this level ends with, when it is the level's own rather than the route manager's.</summary>
+    public SceneObject? completePanel;
 }

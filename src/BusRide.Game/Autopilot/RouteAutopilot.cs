@@ -48,7 +48,9 @@ public sealed class RouteAutopilot : Behaviour
 
     private BusGameManager? _manager;
 
-    private bool Completed() => (_manager ??= Objects.FindObjectOfType<BusGameManager>())?.gameCom is { ActiveSelf: true };
+    private bool Completed() => _route?.completePanel is { } own
+        ? own.ActiveInHierarchy
+        : (_manager ??= Objects.FindObjectOfType<BusGameManager>())?.gameCom is { ActiveSelf: true };
 
     private void PressButtons()
     {
@@ -73,6 +75,7 @@ public sealed class RouteAutopilot : Behaviour
     private void Prepare(AutopilotRoute route)
     {
         _route = route;
+        if (route.drivesAtOnce) Pressed = true;
         _follower = new RouteFollower(RouteFollower.Limited(route.points, cruiseSpeed, rightTurnSpeed, leftTurnSpeed, stopApproachSpeed))
         {
             Braking = braking,

@@ -19,8 +19,7 @@ public static class GameScenes
             "Squeeze the bus into its bay without touching a cone.", "Unlockparking", "LEVEL"))
         .Add("DeliveryLevels", PlaceholderScene.For("DELIVERY",
             "Carry the goods across town and drop them at the depot.", "Unlockdelivery", "LEVEL"))
-        .Add("ChristmasLevels", PlaceholderScene.For("CHRISTMAS",
-            "Snowy streets and coins to collect on the way.", PPKeys.CHRISTMASLEVEL_KEY, "LEVEL"))
+        .Add(ChristmasLevels.ChristmasLevelsScene.Name, ChristmasLevels.ChristmasLevelsScene.Build)
         .Add("DrivingTest", PlaceholderScene.For("DRIVING TEST",
             "Four stages between you and your bus licence.", PPKeys.TESTLEVEL_KEY, "STAGE"))
         .Add("Tutorial", PlaceholderScene.For("TUTORIAL",

@@ -23,10 +23,12 @@ public class CoinsTests
         Assert.True(Vector3.Distance(Vector3.Transform(Vector3.UnitY, coin.Rotation), Vector3.UnitY) < 1e-4f, "about its own vertical axis");
     }
 
-    [Fact]
-    public void The_bus_picks_up_each_coin_it_drives_through_once_with_a_sound_and_the_count_shows_on_screen()
+    [Theory]
+    [InlineData(1f / 50f)]
+    [InlineData(1f / 15f)]   // several physics steps a frame
+    public void The_bus_picks_up_each_coin_it_drives_through_once_with_a_sound_and_the_count_shows_on_screen(float frameTime)
     {
-        var f = ChristmasFixture.Start();
+        var f = ChristmasFixture.Start(frameTime: frameTime);
         var m = f.Mode;
         var sound = m.coinSound!;
         Assert.Equal(ChristmasFixture.CoinsPerLevel, f.CoinsLeft.Length);

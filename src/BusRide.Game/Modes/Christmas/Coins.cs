@@ -11,13 +11,18 @@ public sealed class Coins : Behaviour
 
     public ChristmasMode? christmas;
 
+    private bool _taken;
+
     protected override void Start() => christmas = FindObjectOfType<ChristmasMode>();
 
     protected override void Update() => Transform.Rotate(0f, TurnPerFrame, 0f);
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.Root.CompareTag(RouteTags.Player)) return;
+        // Destroying takes effect at the end of the frame: in a frame of several physics steps the bus can enter
+        // the coin again (another of its colliders, or the same one after grazing the edge) before it is gone.
+        if (_taken || !other.Root.CompareTag(RouteTags.Player)) return;
+        _taken = true;
         Destroy(SceneObject);
         if (christmas is null) return;
         christmas.coin += 1;

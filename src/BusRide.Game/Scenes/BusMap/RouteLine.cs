@@ -1,77 +1,21 @@
 using System.Numerics;
+using BusRide.Game.Scenes.Driving;
 
 namespace BusRide.Game.Scenes.BusMap;
 
-/// <summary>A level's route laid on the street grid: its legs, poses along them and the line a driver keeps to.</summary>
-public sealed class RouteLine
+/// <summary>A passenger level's route laid on the street grid: its legs, poses along them and the line a driver keeps to.</summary>
+public sealed class RouteLine(LevelPlan plan) : StreetRoute(CityGrid.Plan, plan.Title, plan.Route)
 {
-    private readonly Vector3[] _junctions;
-
-    public RouteLine(LevelPlan plan)
-    {
-        var names = plan.Junctions;
-        if (names.Length < 2) throw new ArgumentException($"Level \"{plan.Title}\" needs at least two junctions.");
-        _junctions = [.. names.Select(CityGrid.Junction)];
-        for (int i = 0; i + 1 < _junctions.Length; i++)
-        {
-            var d = _junctions[i + 1] - _junctions[i];
-            if ((d.X != 0) == (d.Z != 0))
-                throw new ArgumentException($"Level \"{plan.Title}\": {names[i]} to {names[i + 1]} is not one straight street.");
-        }
-        Plan = plan;
-    }
-
-    public LevelPlan Plan { get; }
-    public int LegCount => _junctions.Length - 1;
-
-    public float LegLength(int leg) => Vector3.Distance(_junctions[leg], _junctions[leg + 1]);
-
-    public Vector3 Direction(int leg) => Vector3.Normalize(_junctions[leg + 1] - _junctions[leg]);
+    public LevelPlan Plan { get; } = plan;
 
     /// <summary>Metres along the whole route to a place.</summary>
-    public float DistanceTo(RoutePlace place)
-    {
-        float d = 0;
-        for (int i = 0; i < place.Leg; i++) d += LegLength(i);
-        return d + place.At;
-    }
+    public float DistanceTo(RoutePlace place) => DistanceTo(place.Leg, place.At);
 
-    public float Length => DistanceTo(new RoutePlace(LegCount - 1, LegLength(LegCount - 1)));
+    public float Length => DistanceTo(LegCount - 1, LegLength(LegCount - 1));
 
     /// <summary>A point of the leg's centre line moved sideways (positive to the right of the direction of travel).</summary>
-    public Vector3 PointAt(RoutePlace place, float sideways = 0f)
-    {
-        var dir = Direction(place.Leg);
-        return _junctions[place.Leg] + dir * place.At + CityGrid.RightOf(dir) * sideways;
-    }
+    public Vector3 PointAt(RoutePlace place, float sideways = 0f) => PointAt(place.Leg, place.At, sideways);
 
-    /// <summary>Facing the direction of travel on the leg.</summary>
-    public Quaternion Heading(int leg)
-    {
-        var dir = Direction(leg);
-        return Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(dir.X, dir.Z));
-    }
-
-    /// <summary>
-    /// The middle of the right-hand lane from the start place to just beyond the end stop, with each turn
-    /// rounded through three points, as a driver takes it.
-    /// </summary>
-    public Vector3[] DrivingLine(float beyondEnd = 25f)
-    {
-        var points = new List<Vector3> { PointAt(new RoutePlace(0, Plan.StartAt), CityGrid.LaneOffset) };
-        for (int j = 1; j < _junctions.Length - 1; j++)
-        {
-            var dirIn = Direction(j - 1);
-            var dirOut = Direction(j);
-            var corner = _junctions[j] + (CityGrid.RightOf(dirIn) + CityGrid.RightOf(dirOut)) * CityGrid.LaneOffset;
-            float cut = Vector3.Dot(CityGrid.RightOf(dirIn), dirOut) > 0 ? 5f : 9f;
-            points.Add(corner - dirIn * cut);
-            points.Add(corner + (dirOut - dirIn) * (cut * 0.3f));
-            points.Add(corner + dirOut * cut);
-        }
-        var end = Plan.End;
-        float last = MathF.Min(end.At + beyondEnd, LegLength(end.Leg) - CityGrid.HalfRoad - 2f);
-        points.Add(PointAt(new RoutePlace(end.Leg, last), CityGrid.LaneOffset));
-        return [.. points];
-    }
+    /// <summary>The middle of the right-hand lane from the start place to just beyond the end stop.</summary>
+    public Vector3[] DrivingLine(float beyondEnd = 25f) => DrivingLine(Plan.StartAt, Plan.End.Leg, Plan.End.At, beyondEnd);
 }

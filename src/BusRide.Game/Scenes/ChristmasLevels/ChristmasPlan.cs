@@ -1,6 +1,7 @@
 namespace BusRide.Game.Scenes.ChristmasLevels;
 
-public enum TimeOfDay { Day, Night }
+/// <summary>The light a level is played in: a clear winter day, a grey sky heavy with snow, or the night.</summary>
+public enum TimeOfDay { Day, Overcast, Night }
 
 /// <summary>
 /// One Christmas level as the designer lays it out: the junctions its route passes, where the bus starts on the
