@@ -86,6 +86,7 @@ internal sealed class DesktopHost : IDisposable
         Height = Math.Max(1, Raylib.GetRenderHeight());
         if (ReadWindowInput) _input.Fill(runtime.Input);
         runtime.MakeCurrent();
+        runtime.Focus.ScreenSize = new System.Numerics.Vector2(Width, Height);
         Renderer.ApplyQuality(Application.QualityLevel);
         HandleHostKeys(runtime.Input);
 
@@ -100,7 +101,12 @@ internal sealed class DesktopHost : IDisposable
         }
         Layout.Build(runtime, Width, Height);
         bool captured = TopLayer?.CapturesInput ?? false;
-        if (!captured) _uiInput.Process(Layout, runtime.Input);
+        if (!captured)
+        {
+            _uiInput.Process(Layout, runtime.Input);
+            // Keys carry on from the button last clicked.
+            if (_uiInput.Clicked is { } clicked) runtime.Focus.Focus(clicked);
+        }
         runtime.Input.BeginFrame();
         TopLayer?.HandleInput(Width, Height);
         Profile.Mark(FrameProfile.Section.Layout);
@@ -112,7 +118,7 @@ internal sealed class DesktopHost : IDisposable
         Profile.Mark(FrameProfile.Section.Overlay);
         // The interface may have changed in the click handlers; lay it out again for what is drawn.
         Layout.Build(runtime, Width, Height);
-        Ui.Draw(Layout, _uiInput, runtime.Time.UnscaledTimeAsDouble);
+        Ui.Draw(Layout, _uiInput, runtime.Time.UnscaledTimeAsDouble, captured ? null : runtime.Focus);
         TopLayer?.Draw(Width, Height);
         _notices.Update(Prefs.Current, dt);
         _notices.Draw(Width, Height);

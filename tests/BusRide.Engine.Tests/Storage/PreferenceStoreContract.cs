@@ -157,15 +157,33 @@ public sealed class GuardedSqlitePreferenceStoreContractTests : PreferenceStoreC
 /// <summary>Every value held in memory only, as on a disk that refuses all writes: it must still read back by the same rules.</summary>
 public sealed class GuardedRefusingStoreContractTests : PreferenceStoreContract
 {
-    protected override PreferenceStore Store { get; } = new GuardedPreferenceStore(new RefusingStore());
+    private readonly RefusingStore _disk = new();
+
+    public GuardedRefusingStoreContractTests() => Store = new GuardedPreferenceStore(_disk);
+
+    protected override PreferenceStore Store { get; }
+
+    // Space comes back before the close, so the last retry succeeds and logs no loss into other tests' logs.
+    public override void Dispose()
+    {
+        _disk.Refusing = false;
+        base.Dispose();
+    }
 
     private sealed class RefusingStore : PreferenceStore
     {
+        public bool Refusing = true;
+
         public override int GetInt(string key, int defaultValue) => defaultValue;
         public override string GetString(string key, string defaultValue) => defaultValue;
         public override bool HasKey(string key) => false;
-        public override void SetInt(string key, int value) => throw new PreferenceWriteException("the disk is full");
-        public override void SetString(string key, string value) => throw new PreferenceWriteException("the disk is full");
-        public override void DeleteAll() => throw new PreferenceWriteException("the disk is full");
+        public override void SetInt(string key, int value) => Refuse();
+        public override void SetString(string key, string value) => Refuse();
+        public override void DeleteAll() => Refuse();
+
+        private void Refuse()
+        {
+            if (Refusing) throw new PreferenceWriteException("the disk is full");
+        }
     }
 }

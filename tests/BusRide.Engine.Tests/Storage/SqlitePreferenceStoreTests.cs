@@ -163,6 +163,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void An_intact_read_only_file_is_read_as_it_is_never_moved_and_the_player_is_told_nothing_will_be_saved()
     {
         var path = _folder.Combine(SqlitePreferenceStore.FileName);

@@ -10,8 +10,8 @@ namespace BusRide.Game.Scenes.Driving;
 
 /// <summary>
 /// The in-level interface every driving scene shares: speed, gear and fuel gauges with the low-fuel sign, the
-/// pause button and the pause panel, Esc and Enter, the on-screen driving controls of the chosen scheme, and
-/// places for the radio and the weather controls. A mode's scene builder calls <see cref="Build"/> with its
+/// pause button and the pause panel, Esc and Enter, the on-screen driving controls of the chosen scheme,
+/// the bus radio, and a place for the weather controls. A mode's scene builder calls <see cref="Build"/> with its
 /// <see cref="DrivingHooks"/>, adds its own cards to <see cref="GamePlayUI"/> and its panels with
 /// <see cref="Modal"/>, and may add the top card and the level-complete panel the kit offers. Panels built
 /// later draw over earlier ones.
@@ -36,13 +36,15 @@ public sealed class DrivingHud
     public SceneObject PauseCard { get; }
     /// <summary>An empty row under the pause panel's buttons for the weather controls.</summary>
     public SceneObject PauseSlot { get; }
-    /// <summary>An empty place on the left of the driving interface for the radio.</summary>
+    /// <summary>The place on the left of the driving interface where the radio sits.</summary>
     public SceneObject RadioSlot { get; }
+    /// <summary>The bus radio: power, dial and horn, off when the level starts.</summary>
+    public Radio Radio { get; }
     public LevelKeys Keys { get; }
     public DrivingHooks Hooks { get; }
 
     private DrivingHud(SceneObject hud, SceneObject panels, SceneObject play, SceneObject controls, OnScreenDriving? onScreen,
-        DriveGauges gauges, SceneObject lowFuel, SceneObject pause, SceneObject pauseCard, SceneObject pauseSlot, SceneObject radioSlot,
+        DriveGauges gauges, SceneObject lowFuel, SceneObject pause, SceneObject pauseCard, SceneObject pauseSlot, SceneObject radioSlot, Radio radio,
         LevelKeys keys, DrivingHooks hooks)
     {
         HudCanvas = hud;
@@ -56,6 +58,7 @@ public sealed class DrivingHud
         PauseCard = pauseCard;
         PauseSlot = pauseSlot;
         RadioSlot = radioSlot;
+        Radio = radio;
         Keys = keys;
         Hooks = hooks;
     }
@@ -65,6 +68,8 @@ public sealed class DrivingHud
     public static DrivingHud Build(DrivingHooks? hooks = null, bool onScreenControls = true)
     {
         var hudCanvas = Canvas("HUD canvas", 0);
+        // The arrows, Space and the pad's South button drive here; the panels above take focus.
+        hudCanvas.GetComponent<Canvas>()!.Navigable = false;
         var play = new SceneObject("GamePlayUI", hudCanvas);
         play.AddComponent<UIRect>().Stretch();
         LevelPause? ownPause = hooks is null ? hudCanvas.AddComponent<LevelPause>() : null;
@@ -72,7 +77,8 @@ public sealed class DrivingHud
 
         Button(play, "PauseButton", "II", TopRight, new Vector2(-20, 18), new Vector2(58, 58), Sun, hooks.Pause, 28);
         var (gauges, low) = BuildGauges(play, clearOfPedals: onScreenControls);
-        var radio = Group(play, "Radio slot", new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(260, 120));
+        var radioSlot = Group(play, "Radio slot", new Vector2(0, 0.5f), new Vector2(20, 0), RadioBuilder.Size);
+        var radio = RadioBuilder.Build(radioSlot);
 
         var controls = new SceneObject("Controls", hudCanvas);
         controls.AddComponent<UIRect>().Stretch();
@@ -103,7 +109,7 @@ public sealed class DrivingHud
         keys.gamePlayUI = play;
         keys.pause = hooks.Pause;
         keys.resume = hooks.Resume;
-        return new DrivingHud(hudCanvas, panels, play, controls, onScreen, gauges, low, pause, pauseCard, slot, radio, keys, hooks);
+        return new DrivingHud(hudCanvas, panels, play, controls, onScreen, gauges, low, pause, pauseCard, slot, radioSlot, radio, keys, hooks);
     }
 
     /// <summary>A modal panel on the panel canvas: a dimmed backdrop that blocks clicks, a titled card; starts hidden.</summary>
