@@ -20,10 +20,8 @@ public static class GameScenes
         .Add("DeliveryLevels", PlaceholderScene.For("DELIVERY",
             "Carry the goods across town and drop them at the depot.", "Unlockdelivery", "LEVEL"))
         .Add(ChristmasLevels.ChristmasLevelsScene.Name, ChristmasLevels.ChristmasLevelsScene.Build)
-        .Add("DrivingTest", PlaceholderScene.For("DRIVING TEST",
-            "Four stages between you and your bus licence.", PPKeys.TESTLEVEL_KEY, "STAGE"))
-        .Add("Tutorial", PlaceholderScene.For("TUTORIAL",
-            "A first drive around the depot to learn the controls."))
+        .Add(DrivingTest.DrivingTestScene.Name, DrivingTest.DrivingTestScene.Build)
+        .Add(Tutorial.TutorialScene.Name, Tutorial.TutorialScene.Build)
         .Add(TestDriveScene.Name, TestDriveScene.Build)
         .Add(TestDriveScene.RunName, TestDriveScene.BuildRun)
         .Add(Gallery.ModelGalleryScene.Name, Gallery.ModelGalleryScene.Build);

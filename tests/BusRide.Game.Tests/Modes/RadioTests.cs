@@ -114,7 +114,7 @@ public class RadioTests
     public void A_radio_without_channels_or_horns_stays_silent_and_says_so_once()
     {
         var warnings = new List<string>();
-        using var sink = Log.AddSink((level, message) => { if (level == LogLevel.Warning) warnings.Add(message); });
+        using var sink = Log.AddSink((level, message) => { if (level == LogLevel.Warning && message.Contains("Bare radio")) warnings.Add(message); });
         var (game, _) = Start();
         var bare = new SceneObject("Bare radio").AddComponent<Radio>();
         game.Step();
