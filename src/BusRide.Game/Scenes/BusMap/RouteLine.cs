@@ -16,6 +16,30 @@ public sealed class RouteLine(LevelPlan plan) : StreetRoute(CityGrid.Plan, plan.
     /// <summary>A point of the leg's centre line moved sideways (positive to the right of the direction of travel).</summary>
     public Vector3 PointAt(RoutePlace place, float sideways = 0f) => PointAt(place.Leg, place.At, sideways);
 
-    /// <summary>The middle of the right-hand lane from the start place to just beyond the end stop.</summary>
-    public Vector3[] DrivingLine(float beyondEnd = 25f) => DrivingLine(Plan.StartAt, Plan.End.Leg, Plan.End.At, beyondEnd);
+    /// <summary>
+    /// The middle of the right-hand lane from the start place to just beyond the end stop, with each turn
+    /// rounded through three points, as a driver takes it; at the stop it swings into the kerbside bay and out
+    /// again, and it ends in the end stop's bay.
+    /// </summary>
+    public Vector3[] DrivingLine(float beyondEnd = 25f)
+    {
+        var points = new List<(float At, Vector3 Point)> { (Plan.StartAt, PointAt(new RoutePlace(0, Plan.StartAt), CityGrid.LaneOffset)) };
+        for (int j = 1; j < LegCount; j++)
+        {
+            var turn = TurnAt(j);
+            float at = DistanceTo(new RoutePlace(j, 0));
+            points.Add((at - turn.Cut, turn.Entry));
+            points.Add((at, turn.Apex));
+            points.Add((at + turn.Cut, turn.Exit));
+        }
+        float bay = Driving.StopBayBuilder.Middle, half = Driving.StopBayBuilder.Length / 2f;
+        foreach (var (offset, side) in new[] { (-half - 14f, CityGrid.LaneOffset), (-half + 2f, bay), (half - 2f, bay), (half + 14f, CityGrid.LaneOffset) })
+            points.Add((DistanceTo(Plan.Stop) + offset, PointAt(Plan.Stop with { At = Plan.Stop.At + offset }, side)));
+        var end = Plan.End;
+        points.Add((DistanceTo(end) - half - 14f, PointAt(end with { At = end.At - half - 14f }, CityGrid.LaneOffset)));
+        points.Add((DistanceTo(end) - half + 2f, PointAt(end with { At = end.At - half + 2f }, bay)));
+        float last = MathF.Min(end.At + beyondEnd, LegLength(end.Leg) - CityGrid.HalfRoad - 2f);
+        points.Add((DistanceTo(end) - end.At + last, PointAt(new RoutePlace(end.Leg, last), bay)));
+        return [.. points.OrderBy(p => p.At).Select(p => p.Point)];
+    }
 }

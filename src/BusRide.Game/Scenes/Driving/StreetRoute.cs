@@ -67,7 +67,7 @@ public class StreetRoute
         var corner = _junctions[junction] + (Street.RightOf(dirIn) + Street.RightOf(dirOut)) * Street.LaneOffset;
         bool right = Vector3.Dot(Street.RightOf(dirIn), dirOut) > 0;
         float cut = right ? 5f : 9f;
-        return new LaneTurn(corner - dirIn * cut, corner + (dirOut - dirIn) * (cut * 0.3f), corner + dirOut * cut, dirIn, dirOut, right);
+        return new LaneTurn(corner - dirIn * cut, corner + (dirOut - dirIn) * (cut * 0.3f), corner + dirOut * cut, dirIn, dirOut, right, cut);
     }
 
     /// <summary>
@@ -91,5 +91,8 @@ public class StreetRoute
     }
 }
 
-/// <summary>A turn in the lane: the point it leaves the straight, its apex, the point the next straight begins, the two directions.</summary>
-public readonly record struct LaneTurn(Vector3 Entry, Vector3 Apex, Vector3 Exit, Vector3 In, Vector3 Out, bool IsRight);
+/// <summary>
+/// A turn in the lane: the point it leaves the straight, its apex, the point the next straight begins (each
+/// <see cref="Cut"/> metres from the lanes' crossing point), the two directions.
+/// </summary>
+public readonly record struct LaneTurn(Vector3 Entry, Vector3 Apex, Vector3 Exit, Vector3 In, Vector3 Out, bool IsRight, float Cut);
