@@ -14,9 +14,15 @@ public sealed class AutopilotRoute : Component
     /// <summary>Stops and the like: the bus comes to them at a walking pace.</summary>
     public Vector3[] slowPoints = [];
 
-    /// <summary>A level with no opening cut-scene: the driver sets off at once, with no start button to press.</summary>
-    public bool drivesAtOnce;
+    /// <summary>Per point: the bus backs to it. Where the way changes, the bus stops first. Empty: all forward.</summary>
+    public bool[] reversing = [];
 
-    /// <summary>The panel this level ends with, when it is the level's own rather than the route manager's.</summary>
+    /// <summary>Keeps to the end of the line at a crawl rather than cruising: a yard, not a street.</summary>
+    public float topSpeed;
+
+    /// <summary>There is no start button to wait for: the level is under way as soon as it shows.</summary>
+    public bool startsAtOnce;
+
+    /// <summary>The panel whose showing ends the level; without one, the route manager's level-complete panel.</summary>
     public SceneObject? completePanel;
 }

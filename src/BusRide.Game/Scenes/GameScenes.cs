@@ -15,10 +15,8 @@ public static class GameScenes
         .Add(LocationsScene.Name, LocationsScene.Build)
         .Add(PassengerLevelsScene.Name, PassengerLevelsScene.Build)
         .Add(BusMap.BusMapScene.Name, BusMap.BusMapScene.Build)
-        .Add("ParkingLevels", PlaceholderScene.For("PARKING",
-            "Squeeze the bus into its bay without touching a cone.", "Unlockparking", "LEVEL"))
-        .Add("DeliveryLevels", PlaceholderScene.For("DELIVERY",
-            "Carry the goods across town and drop them at the depot.", "Unlockdelivery", "LEVEL"))
+        .Add(ParkingLevels.ParkingLevelsScene.Name, ParkingLevels.ParkingLevelsScene.Build)
+        .Add(DeliveryLevels.DeliveryLevelsScene.Name, DeliveryLevels.DeliveryLevelsScene.Build)
         .Add(ChristmasLevels.ChristmasLevelsScene.Name, ChristmasLevels.ChristmasLevelsScene.Build)
         .Add(DrivingTest.DrivingTestScene.Name, DrivingTest.DrivingTestScene.Build)
         .Add(Tutorial.TutorialScene.Name, Tutorial.TutorialScene.Build)

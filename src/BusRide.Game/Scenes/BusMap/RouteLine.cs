@@ -3,10 +3,25 @@ using BusRide.Game.Scenes.Driving;
 
 namespace BusRide.Game.Scenes.BusMap;
 
-/// <summary>A passenger level's route laid on the street grid: its legs, poses along them and the line a driver keeps to.</summary>
-public sealed class RouteLine(LevelPlan plan) : StreetRoute(CityGrid.Plan, plan.Title, plan.Route)
+/// <summary>A level's route laid on the street grid: its legs, poses along them and the line a driver keeps to.</summary>
+public sealed class RouteLine : StreetRoute
 {
-    public LevelPlan Plan { get; } = plan;
+    private readonly LevelPlan? _plan;
+
+    public RouteLine(LevelPlan plan) : this(plan.Title, plan.Junctions, plan.StartAt, plan.End) => _plan = plan;
+
+    /// <summary>A route of any mode: from <paramref name="startAt"/> on its first leg to <paramref name="end"/>.</summary>
+    public RouteLine(string title, string[] names, float startAt, RoutePlace end) : base(CityGrid.Plan, title, string.Join(' ', names))
+    {
+        StartAt = startAt;
+        End = end;
+    }
+
+    /// <summary>The passenger level the route was laid for.</summary>
+    public LevelPlan Plan => _plan ?? throw new InvalidOperationException("This route was not laid for a passenger level.");
+
+    public float StartAt { get; }
+    public RoutePlace End { get; }
 
     /// <summary>Metres along the whole route to a place.</summary>
     public float DistanceTo(RoutePlace place) => DistanceTo(place.Leg, place.At);
@@ -23,7 +38,7 @@ public sealed class RouteLine(LevelPlan plan) : StreetRoute(CityGrid.Plan, plan.
     /// </summary>
     public Vector3[] DrivingLine(float beyondEnd = 25f)
     {
-        var points = new List<(float At, Vector3 Point)> { (Plan.StartAt, PointAt(new RoutePlace(0, Plan.StartAt), CityGrid.LaneOffset)) };
+        var points = new List<(float At, Vector3 Point)> { (StartAt, PointAt(new RoutePlace(0, StartAt), CityGrid.LaneOffset)) };
         for (int j = 1; j < LegCount; j++)
         {
             var turn = TurnAt(j);
@@ -33,9 +48,10 @@ public sealed class RouteLine(LevelPlan plan) : StreetRoute(CityGrid.Plan, plan.
             points.Add((at + turn.Cut, turn.Exit));
         }
         float bay = Driving.StopBayBuilder.Middle, half = Driving.StopBayBuilder.Length / 2f;
-        foreach (var (offset, side) in new[] { (-half - 14f, CityGrid.LaneOffset), (-half + 2f, bay), (half - 2f, bay), (half + 14f, CityGrid.LaneOffset) })
-            points.Add((DistanceTo(Plan.Stop) + offset, PointAt(Plan.Stop with { At = Plan.Stop.At + offset }, side)));
-        var end = Plan.End;
+        if (_plan is { } plan)
+            foreach (var (offset, side) in new[] { (-half - 14f, CityGrid.LaneOffset), (-half + 2f, bay), (half - 2f, bay), (half + 14f, CityGrid.LaneOffset) })
+                points.Add((DistanceTo(plan.Stop) + offset, PointAt(plan.Stop with { At = plan.Stop.At + offset }, side)));
+        var end = End;
         points.Add((DistanceTo(end) - half - 14f, PointAt(end with { At = end.At - half - 14f }, CityGrid.LaneOffset)));
         points.Add((DistanceTo(end) - half + 2f, PointAt(end with { At = end.At - half + 2f }, bay)));
         float last = MathF.Min(end.At + beyondEnd, LegLength(end.Leg) - CityGrid.HalfRoad - 2f);

@@ -55,7 +55,7 @@ public static class ChristmasLevelBuilder
         var line = root.AddComponent<AutopilotRoute>();
         line.points = route.DrivingLine(plan.StartAt, last, plan.FinishAt);
         line.slowPoints = [route.PointAt(last, plan.FinishAt - FinishDepth, Street.LaneOffset)];
-        line.drivesAtOnce = true;
+        line.startsAtOnce = true;
         line.completePanel = finishPanel;
 
         var texts = root.AddComponent<LevelTexts>();
