@@ -25,6 +25,7 @@ public static class BusMapScene
         Environment();
         var chase = MainCamera();
         new StreetGridBuilder(look, KeepClear()).Build();
+        TrafficBuilder.Build(look, StartPlaces());
 
         var manager = new SceneObject("GameManager").AddComponent<BusGameManager>();
         var flags = ModelKit.Current.Flags.ToArray();
@@ -59,6 +60,10 @@ public static class BusMapScene
         }
         return places;
     }
+
+    /// <summary>Where each level puts the bus, in its lane.</summary>
+    private static List<Vector3> StartPlaces() =>
+        [.. PassengerLevels.All.Select(plan => new RouteLine(plan).PointAt(new RoutePlace(0, plan.StartAt), CityGrid.LaneOffset))];
 
     private static void Environment()
     {
