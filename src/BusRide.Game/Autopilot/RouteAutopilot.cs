@@ -11,7 +11,7 @@ namespace BusRide.Game.Autopilot;
 /// for turns and comes into the stops at a walking pace; a stop holds the bus, and it drives on once let go.
 /// As a demo it also goes on to the next level.
 /// </summary>
-public sealed class RouteAutopilot : Behaviour
+public sealed partial class RouteAutopilot : Behaviour
 {
     public float cruiseSpeed = 46f;
     public float rightTurnSpeed = 17f;
@@ -112,7 +112,9 @@ public sealed class RouteAutopilot : Behaviour
         float maxAngle = bus.Tuning.MaxSteerAngle + (bus.Tuning.HighSpeedSteerAngle - bus.Tuning.MaxSteerAngle) * fade;
         float steer = Math.Clamp(wanted / maxAngle, -1f, 1f);
 
-        float targetSpeed = TargetSpeed(along, position) / 3.6f;
+        float targetSpeed = MathF.Min(TargetSpeed(along, position) / 3.6f, TrafficSpeed(bus, p, along));
+        // Waiting behind a car or at a taken junction: held on the brake, not left to roll.
+        if (targetSpeed < 0.3f && speed < 1f) return new DriveInput(0f, 1f, steer);
         float error = targetSpeed - speed;
         float throttle = Math.Clamp(error / 2.5f, 0f, 1f);
         float brake = Math.Clamp(-error / 2f, 0f, 1f);

@@ -20,11 +20,21 @@ public sealed partial class TrafficController : Behaviour
     public const float Acceleration = 2f, Braking = 3f, HardBraking = 8f;
     /// <summary>How near the stop line a car asks for the junction.</summary>
     public const float ReserveDistance = 14f;
+    /// <summary>
+    /// A waiting car's bumper stands this far short of the junction box, behind the painted line and the zebra
+    /// crossing, so a long bus turning in front of it has room to swing.
+    /// </summary>
+    public const float StopLineBack = 6.5f;
+    /// <summary>Where a car waits while the bus takes the junction: a bus turning right swings wide of its lane.</summary>
+    public const float BusTurnRoom = 15f;
 
     public TrafficNetwork? network;
     public List<TrafficDriver> cars = [];
 
     private VehicleController? _bus;
+
+    /// <summary>The bus's velocity at the start of this physics step, before any contact of the step.</summary>
+    public Vector3 BusVelocity => _footprint.Velocity;
     private BusFootprint _footprint;
 
     protected override void Start()
@@ -39,6 +49,7 @@ public sealed partial class TrafficController : Behaviour
     {
         if (car.loop is null) return;
         car.Ai = car.GetComponent<TrafficAi>();
+        car.Controller = this;
         car.Body = car.GetComponent<Rigidbody>();
         car.distance = car.loop.Wrap(car.distance);
         car.Section = car.loop.SectionAt(car.distance);
@@ -90,11 +101,20 @@ public sealed partial class TrafficController : Behaviour
             }
             else
             {
-                float toLine = section.Length - u - HalfCar;
+                float toLine = section.Length - u - HalfCar - StopLineBack;
                 if (car.HeldJunction < 0 && toLine < ReserveDistance) TryReserve(car, next);
-                if (car.HeldJunction != next.Index) Follow(ref target, ref room, toLine + MinGap - 0.5f, 0f);
+                if (car.HeldJunction != next.Index)
+                {
+                    // Short of the line by as much again while the bus is at the junction, where a car may still stop.
+                    if (toLine < 40f && _bus is not null && BusHoldsJunction(car, network.Junctions[next.Index].Centre))
+                    {
+                        float back = toLine - (BusTurnRoom - StopLineBack);
+                        if (back > -car.speed * car.speed / (2f * HardBraking)) toLine = back;
+                    }
+                    Follow(ref target, ref room, toLine + MinGap - 0.5f, 0f);
+                }
                 else if (ExitTail(loop, car.Section + 1) is { } tail && tail != car)
-                    Follow(ref target, ref room, toLine + HalfCar + next.Length + tail.OnSection - HalfCar - CarLength / 2f, tail.speed);
+                    Follow(ref target, ref room, section.Length - u + next.Length + tail.OnSection - CarLength, tail.speed);
             }
             if (next.Turn) target = MathF.Min(target, MathF.Sqrt(TurnSpeed * TurnSpeed + 2f * Braking * MathF.Max(section.End - car.distance - HalfCar, 0f)));
             Release(car, u);

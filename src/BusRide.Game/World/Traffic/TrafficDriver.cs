@@ -22,9 +22,11 @@ public sealed class TrafficDriver : Behaviour
     internal TrafficAi? Ai;
     internal Rigidbody? Body;
 
-    /// <summary>Crashes with the bus this car has been blamed for none of, and the ones the bus caused.</summary>
-    public int BusHits { get; internal set; }
+    /// <summary>Touches with the bus that the car caused (no life lost), and crashes the bus caused.</summary>
+    public int RanIntoBus { get; internal set; }
     public int HitByBus { get; internal set; }
+
+    internal TrafficController? Controller;
 
     public Vector3 Heading => loop is null ? Transform.Forward : loop.DirectionOf(Segment);
     public Vector3 Velocity => Heading * speed;
@@ -36,11 +38,11 @@ public sealed class TrafficDriver : Behaviour
     {
         var other = collision.SceneObject;
         if (!other.CompareTag(Route.RouteTags.Player) && !other.Transform.Root.SceneObject.CompareTag(Route.RouteTags.Player)) return;
-        var bus = other.Transform.Root.SceneObject.GetComponent<Rigidbody>();
-        var busVelocity = bus?.Velocity ?? Vector3.Zero;
+        // The bus's velocity as the traffic saw it before this step: by now the contact may have stopped it.
+        var busVelocity = Controller?.BusVelocity ?? other.Transform.Root.SceneObject.GetComponent<Rigidbody>()?.Velocity ?? Vector3.Zero;
         if (!BusCaused(Transform.Position, Velocity, other.Transform.Root.Position, busVelocity))
         {
-            BusHits++;
+            RanIntoBus++;
             return;
         }
         HitByBus++;
