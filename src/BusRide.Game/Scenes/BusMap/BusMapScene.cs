@@ -22,14 +22,16 @@ public static class BusMapScene
     public static void Build(Scene scene)
     {
         var look = new CityLook();
-        Environment();
+        var sun = Environment();
         var chase = MainCamera();
-        new StreetGridBuilder(look, KeepClear()).Build();
+        var city = new StreetGridBuilder(look, KeepClear());
+        city.Build();
         TrafficBuilder.Build(look, StartPlaces());
 
         var manager = new SceneObject("GameManager").AddComponent<BusGameManager>();
         var flags = ModelKit.Current.Flags.ToArray();
         var buses = BuildBuses(look);
+        WeatherKit.Build(sun, chase.GetComponent<Camera>()!, [.. buses.Select(b => b.Root)], city.LampHeads, look);
         manager.NishanBus = [.. buses.Select(b => b.Root)];
         manager.flag = [.. buses.Select(b => b.Flag)];
         manager.flagTextures = flags;
@@ -65,7 +67,7 @@ public static class BusMapScene
     private static List<Vector3> StartPlaces() =>
         [.. PassengerLevels.All.Select(plan => new RouteLine(plan).PointAt(new RoutePlace(0, plan.StartAt), CityGrid.LaneOffset))];
 
-    private static void Environment()
+    private static Light Environment()
     {
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Rotations.Euler(48f, -30f, 0f);
@@ -77,6 +79,7 @@ public static class BusMapScene
         RenderSettings.FogDensity = 0.0035f;
         RenderSettings.FogColor = new Color(0.62f, 0.7f, 0.78f);
         RenderSettings.AmbientIntensity = 0.75f;
+        return light;
     }
 
     private static VehicleCamera MainCamera()

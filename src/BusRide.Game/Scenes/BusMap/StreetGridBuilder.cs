@@ -15,6 +15,9 @@ public sealed class StreetGridBuilder(CityLook look, IReadOnlyList<Vector3> keep
     private const float Kerb = CityGrid.KerbHeight;
     private const float Margin = 140f;
 
+    /// <summary>Every street light's lamp, once the city is built.</summary>
+    public List<Vector3> LampHeads { get; } = [];
+
     public void Build()
     {
         var city = new SceneObject("City") { IsStatic = true };
@@ -158,6 +161,7 @@ public sealed class StreetGridBuilder(CityLook look, IReadOnlyList<Vector3> keep
             trees.Tree(centre + new Vector3(random.Range(-18f, 18f), 0, random.Range(-18f, 18f)), random.Range(0.9f, 1.4f), i * 100 + j * 10 + t);
         PavementDressing(trees, x0, z0, x1, z1, i * 13 + j);
         trees.Flush(block.Name, block);
+        LampHeads.AddRange(trees.LampHeads);
     }
 
     /// <summary>The raised block: one collider the bus climbs if it mounts the kerb, paving round a green middle.</summary>
