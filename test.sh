@@ -20,6 +20,8 @@ if [[ -z "${DISPLAY:-}" ]] && command -v xvfb-run >/dev/null; then
 else
   "${run[@]}" 2>&1 | tee "$log" || status=$?
 fi
+# The player archives: built for every platform, the Linux one run from its archive without the SDK.
+if [[ $status -eq 0 ]]; then tests/release/check.sh 2>&1 | grep -v '^release.sh: publishing' | tee -a "$log" || status=$?; fi
 # One plain closing line over every test project, summed from the runner's own summaries.
 awk '/(Passed|Failed)! +- +Failed:/ {
        for (i = 1; i <= NF; i++) { gsub(",", "", $(i+1)); if ($i == "Failed:") f += $(i+1); if ($i == "Passed:") p += $(i+1); if ($i == "Skipped:") s += $(i+1) }

@@ -1,4 +1,5 @@
 using BusRide.Desktop.Hosting;
+using BusRide.Desktop.Platform;
 using BusRide.Engine;
 
 namespace BusRide.Desktop;
@@ -22,12 +23,20 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"BusRide {BuildInfo.Display}");
+            return 0;
+        }
+        if (options.DesktopEntry != DesktopEntryAction.None) return DesktopEntry.Run(options.DesktopEntry);
 
         PreferenceStore store;
+        string folder;
         try
         {
-            string folder = DataFolder.Resolve(options.DataDir);
-            store = SqlitePreferenceStore.OpenInFolder(folder);
+            folder = DataFolder.Resolve(options.DataDir);
+            // Game code writes through the guard, so a full disk never breaks a rule mid-level.
+            store = new GuardedPreferenceStore(SqlitePreferenceStore.OpenInFolder(folder));
         }
         catch (DataFolderException e)
         {
@@ -35,6 +44,7 @@ public static class Program
             return 1;
         }
 
+        using var log = LogFile.Open(folder, args);
         using (store as IDisposable)
         {
             var host = new WindowHost(options, store);

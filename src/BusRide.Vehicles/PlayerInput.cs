@@ -14,6 +14,8 @@ public static class PlayerInput
         float vertical = Input.GetAxis("Vertical");
         float horizontal = Input.GetAxis("Horizontal");
         var state = Runtime.Current?.Input;
+        // The arrows and Space drive now, so the display's buttons leave focus alone.
+        Runtime.Current?.Focus.NoteDrivingInput();
         float padThrottle = state?.PadThrottle ?? 0f;
         float padBrake = state?.PadBrake ?? 0f;
         return new DriveInput(

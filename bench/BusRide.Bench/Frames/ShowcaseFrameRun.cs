@@ -4,7 +4,6 @@ using BusRide.Desktop.Hosting;
 using BusRide.Desktop.Rendering;
 using BusRide.Desktop.Showcase;
 using BusRide.Engine;
-using Raylib_cs;
 
 namespace BusRide.Bench.Frames;
 
@@ -66,7 +65,7 @@ internal static class ShowcaseFrameRun
         var ratios = new List<double>();
         for (int round = 1; round <= rounds; round++)
         {
-            var bare = BareFrames(frames);
+            var bare = BareFrame.Measure(frames);
             var show = ShowcaseFrames(host, runtime, frames);
             ratios.Add(show.Ms / bare.Ms);
             Console.WriteLine($"{round,5} {bare.Ms,7:0.00} ({bare.Cpu,5:0.00}) {show.Ms,9:0.00} ({show.Cpu,6:0.00}, {show.Main,5:0.00}) {show.Ms / bare.Ms,7:0.0}× ({show.Cpu / bare.Cpu,4:0.0}×)" +
@@ -75,26 +74,9 @@ internal static class ShowcaseFrameRun
         ratios.Sort();
         Console.WriteLine($"median ratio {ratios[ratios.Count / 2]:0.0}× (best {ratios[0]:0.0}×, worst {ratios[^1]:0.0}×)");
 
-        if (profile) Profile(host, runtime, frames);
+        if (profile) ProfileReport.Print(host, runtime, frames);
         if (screenshot is not null) host.Frame(runtime, 1.0 / 60.0, screenshotPath: screenshot);
         return 0;
-    }
-
-    /// <summary>Mean wall and CPU milliseconds of a frame that only clears and presents.</summary>
-    private static (double Ms, double Cpu) BareFrames(int frames)
-    {
-        for (int i = 0; i < 10; i++) Bare();
-        double cpu = FrameProfile.ProcessCpuMilliseconds();
-        long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < frames; i++) Bare();
-        return (Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames, (FrameProfile.ProcessCpuMilliseconds() - cpu) / frames);
-
-        static void Bare()
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
-            Raylib.EndDrawing();
-        }
     }
 
     private static (double Ms, double Cpu, double Main, double Bytes) ShowcaseFrames(DesktopHost host, Runtime runtime, int frames)
@@ -107,25 +89,5 @@ internal static class ShowcaseFrameRun
         double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
         return (ms, (FrameProfile.ProcessCpuMilliseconds() - cpu) / frames, (FrameProfile.ThreadCpuMilliseconds() - main) / frames,
             (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)frames);
-    }
-
-    private static void Profile(DesktopHost host, Runtime runtime, int frames)
-    {
-        var profile = host.Profile;
-        profile.Enabled = true;
-        profile.Reset();
-        for (int i = 0; i < frames; i++) host.Frame(runtime, 1.0 / 60.0);
-        profile.Enabled = false;
-        double total = 0, totalCpu = 0;
-        Console.WriteLine("profile (GPU waited for at each section; the sum runs above an unprofiled frame):");
-        Console.WriteLine("  section       wall ms   cpu ms   fragments   vertices (shader runs)");
-        foreach (var section in Enum.GetValues<FrameProfile.Section>())
-        {
-            double ms = profile.Milliseconds(section), cpu = profile.CpuMilliseconds(section);
-            total += ms;
-            totalCpu += cpu;
-            Console.WriteLine($"  {section,-12} {ms,8:0.00} {cpu,8:0.00} {profile.Fragments(section),11:0} {profile.Vertices(section),10:0}");
-        }
-        Console.WriteLine($"  {"total",-12} {total,8:0.00} {totalCpu,8:0.00}");
     }
 }

@@ -13,6 +13,7 @@ internal static class Synth
         "click" => Click(),
         "chime" => Chime(),
         "reward" => Reward(),
+        "wheel-spin" => WheelSpin(),
         "horn-city" => Horn(0.7f, 392f, 494f),
         "horn-truck" => Horn(1.0f, 196f, 247f),
         "horn-two-tone" => TwoTone(),
@@ -81,6 +82,33 @@ internal static class Synth
                 double t = (double)i / Rate;
                 float env = (float)(Math.Min(1, t * 200) * Math.Exp(-t * (n == notes.Length - 1 ? 3 : 8)));
                 s[start + i] += env * 0.35f * (Osc(Wave.Triangle, notes[n] * t) + 0.4f * Osc(Wave.Sine, notes[n] * 2 * t));
+            }
+        }
+        return s;
+    }
+
+    /// <summary>The ratchet of a prize wheel: ticks that come fast at first and slow to a stop.</summary>
+    private static float[] WheelSpin()
+    {
+        const float seconds = 6.5f;
+        var s = Buffer(seconds);
+        // The tick rate falls as the wheel's speed does under an ease-out: from 24 a second to none.
+        double phase = 0;
+        int last = -1;
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = (double)i / Rate;
+            double u = Math.Min(1, t / seconds);
+            phase += 24.0 * (1 - u) * (1 - u) / Rate;
+            int tick = (int)phase;
+            if (tick != last)
+            {
+                last = tick;
+                for (int k = 0; k < Rate / 60 && i + k < s.Length; k++)
+                {
+                    double tk = (double)k / Rate;
+                    s[i + k] += (float)(Math.Exp(-tk * 300) * 0.4 * Math.Sin(Math.Tau * 2400 * tk));
+                }
             }
         }
         return s;

@@ -111,6 +111,8 @@ internal static unsafe class Gl
     public static delegate* unmanaged<uint, uint, void> BeginQuery;
     public static delegate* unmanaged<uint, void> EndQuery;
     public static delegate* unmanaged<uint, uint, ulong*, void> GetQueryObjectui64v;
+    public static delegate* unmanaged<uint, byte*> GetString;
+    public const uint VENDOR = 0x1F00, RENDERER = 0x1F01, VERSION = 0x1F02;
 
     public static bool Loaded { get; private set; }
 
@@ -201,6 +203,7 @@ internal static unsafe class Gl
         BeginQuery = (delegate* unmanaged<uint, uint, void>)P("BeginQuery");
         EndQuery = (delegate* unmanaged<uint, void>)P("EndQuery");
         GetQueryObjectui64v = (delegate* unmanaged<uint, uint, ulong*, void>)P("GetQueryObjectui64v");
+        GetString = (delegate* unmanaged<uint, byte*>)P("GetString");
         Loaded = true;
     }
 
@@ -214,6 +217,13 @@ internal static unsafe class Gl
     public static void DeleteOne(delegate* unmanaged<int, uint*, void> delete, uint id)
     {
         if (id != 0) delete(1, &id);
+    }
+
+    /// <summary>"llvmpipe (LLVM 15.0.6, 256 bits), OpenGL 4.5 (Core Profile) Mesa 22.3.6": what a bug report needs to know.</summary>
+    public static string Describe()
+    {
+        string Read(uint name) => Marshal.PtrToStringUTF8((nint)GetString(name)) ?? "?";
+        return $"{Read(RENDERER)} by {Read(VENDOR)}, OpenGL {Read(VERSION)}";
     }
 
     public static int UniformLocation(uint program, string name)

@@ -22,6 +22,8 @@ public sealed record CommandLine
     public int? Level { get; init; }
     public string? Weather { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
+    public DesktopEntryAction DesktopEntry { get; init; }
 
     public const string Usage = """
         BusRide: drive the city bus.
@@ -42,6 +44,9 @@ public sealed record CommandLine
           --controls N       on-screen driving controls: 0 buttons, 1 tilt (the pointer), 2 steering wheel
           --level N          play passenger level N (from 1) when the route scene opens
           --weather KIND     every level in this weather: day, night or rain
+          --version          print the game's version and the commit it was built from
+          --install-desktop-entry    add BusRide to the desktop's application menu (Linux)
+          --uninstall-desktop-entry  take it out again
           --help             show this text
         """;
 
@@ -78,6 +83,9 @@ public sealed record CommandLine
                 "--level" => result with { Level = PositiveInt(arg, Value()) },
                 "--weather" => result with { Weather = WeatherKind(Value()) },
                 "--help" or "-h" => result with { Help = true },
+                "--version" => result with { Version = true },
+                "--install-desktop-entry" => result with { DesktopEntry = DesktopEntryAction.Install },
+                "--uninstall-desktop-entry" => result with { DesktopEntry = DesktopEntryAction.Uninstall },
                 _ => throw new CommandLineException($"Unknown option '{arg}'. Try --help."),
             };
         }
@@ -110,5 +118,7 @@ public sealed record CommandLine
             ? n
             : throw new CommandLineException($"{option} wants a positive whole number, not '{text}'.");
 }
+
+public enum DesktopEntryAction { None, Install, Uninstall }
 
 public sealed class CommandLineException(string message) : Exception(message);

@@ -19,6 +19,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly InputBridge _input = new();
     private readonly UiInput _uiInput = new();
     private readonly FrameStats _stats = new();
+    private readonly NoticeBanner _notices = new();
     private readonly Stopwatch _frameClock = new();
     private Scene? _lastScene;
 
@@ -51,6 +52,9 @@ internal sealed class DesktopHost : IDisposable
 
     public FrameProfile Profile => Renderer.Profile;
 
+    /// <summary>The message about saved progress on screen now, or null.</summary>
+    public string? Notice => _notices.Current;
+
     /// <summary>Layers over the interface (the ad overlays): stepped before the tick, given the input after it, drawn last.</summary>
     public ITopLayer? TopLayer { get; set; }
 
@@ -65,7 +69,9 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         if (fullscreen) Raylib.ToggleFullscreen();
-        return new DesktopHost(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var host = new DesktopHost(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Log.Info($"Renderer: {Gl.Describe()}");
+        return host;
     }
 
     /// <summary>
@@ -80,6 +86,7 @@ internal sealed class DesktopHost : IDisposable
         Height = Math.Max(1, Raylib.GetRenderHeight());
         if (ReadWindowInput) _input.Fill(runtime.Input);
         runtime.MakeCurrent();
+        runtime.Focus.ScreenSize = new System.Numerics.Vector2(Width, Height);
         Renderer.ApplyQuality(Application.QualityLevel);
         HandleHostKeys(runtime.Input);
 
@@ -94,7 +101,12 @@ internal sealed class DesktopHost : IDisposable
         }
         Layout.Build(runtime, Width, Height);
         bool captured = TopLayer?.CapturesInput ?? false;
-        if (!captured) _uiInput.Process(Layout, runtime.Input);
+        if (!captured)
+        {
+            _uiInput.Process(Layout, runtime.Input);
+            // Keys carry on from the button last clicked.
+            if (_uiInput.Clicked is { } clicked) runtime.Focus.Focus(clicked);
+        }
         runtime.Input.BeginFrame();
         TopLayer?.HandleInput(Width, Height);
         Profile.Mark(FrameProfile.Section.Layout);
@@ -106,8 +118,10 @@ internal sealed class DesktopHost : IDisposable
         Profile.Mark(FrameProfile.Section.Overlay);
         // The interface may have changed in the click handlers; lay it out again for what is drawn.
         Layout.Build(runtime, Width, Height);
-        Ui.Draw(Layout, _uiInput, runtime.Time.UnscaledTimeAsDouble);
+        Ui.Draw(Layout, _uiInput, runtime.Time.UnscaledTimeAsDouble, captured ? null : runtime.Focus);
         TopLayer?.Draw(Width, Height);
+        _notices.Update(Prefs.Current, dt);
+        _notices.Draw(Width, Height);
         if (ShowStats) _stats.Draw(Device.DrawCallsLastFrame, Device.TrianglesLastFrame, Renderer.MergedRendererCount);
         Rlgl.DrawRenderBatchActive();
         Profile.Mark(FrameProfile.Section.Ui);

@@ -68,9 +68,19 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
             }
             preview?.Update();
             host.Frame(runtime, dt, screenshotPath: shot);
+            if (frame == 1) LogFirstFrame();
             if (lastFrame) break;
         }
         return 0;
+    }
+
+    public const string FirstFrameMessage = "First frame drawn";
+
+    /// <summary>How long the player waited for a picture: into the log, where a slow start can be seen.</summary>
+    private static void LogFirstFrame()
+    {
+        using var self = Process.GetCurrentProcess();
+        Log.Info($"{FirstFrameMessage} {(DateTime.Now - self.StartTime).TotalSeconds:0.000} s after the process started");
     }
 
     /// <summary>F12 pictures go into the data folder, named by the local time.</summary>

@@ -40,6 +40,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private int _qualityLevel = 2;
 
+    /// <summary>Draws at this share of the window whatever the quality level says (benchmarks compare scales).</summary>
+    public float? RenderScaleOverride { get; set; }
+
+    private float RenderScale => RenderScaleOverride ?? Quality.RenderScale;
+
     /// <summary>Sets shadows, resolution and texture filtering by the application's quality level (0 lowest … 5 highest).</summary>
     public void ApplyQuality(int level)
     {
@@ -64,7 +69,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var env = _lighting;
         env.Capture(runtime, _cameras.Count > 0 ? _cameras[0].Transform.Position : Vector3.Zero);
         // Below full resolution the cameras draw into a smaller picture that is scaled up onto the screen.
-        int w = Math.Max(1, (int)(width * Quality.RenderScale)), h = Math.Max(1, (int)(height * Quality.RenderScale));
+        int w = Math.Max(1, (int)(width * RenderScale)), h = Math.Max(1, (int)(height * RenderScale));
         RenderTarget? frame = null;
         if (w < width || h < height) frame = _frame = Fit(_frame, w, h, RenderTargetFormat.RGBA8, depth: true);
         bool shadowsDrawn = false, frameOnScreen = false;

@@ -14,11 +14,15 @@ internal sealed class UiInput
     public Button? Pressed { get; private set; }
     public InputField? Focused { get; private set; }
 
+    /// <summary>The button clicked this frame, if any.</summary>
+    public Button? Clicked { get; private set; }
+
     public void Process(UiLayout layout, InputState input)
     {
         var point = layout.ToCanvas(input.MousePosition);
         var hit = layout.Pick(point);
         Hovered = hit?.Button;
+        Clicked = null;
 
         if (input.MousePressed(0))
         {
@@ -31,7 +35,7 @@ internal sealed class UiInput
         {
             var pressed = Pressed;
             Pressed = null;
-            if (pressed is not null && hit?.Button == pressed) pressed.Click();
+            if (pressed is not null && hit?.Button == pressed && pressed.Click()) Clicked = pressed;
         }
 
         // A field that game code focused (a dialog's only field) takes typing without a click first.
@@ -63,7 +67,7 @@ internal sealed class UiInput
 
     public void Reset()
     {
-        Hovered = Pressed = null;
+        Hovered = Pressed = Clicked = null;
         Focused = null;
     }
 }

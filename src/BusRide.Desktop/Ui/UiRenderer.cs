@@ -16,7 +16,7 @@ internal sealed unsafe class UiRenderer(GlDevice device)
     private double _time;
     private float _scale = 1f;
 
-    public void Draw(UiLayout layout, UiInput input, double time)
+    public void Draw(UiLayout layout, UiInput input, double time, FocusNavigator? focus = null)
     {
         _time = time;
         float s = layout.Scale;
@@ -30,6 +30,30 @@ internal sealed unsafe class UiRenderer(GlDevice device)
             else if (n.Graphic is Text text) DrawText(text, r, s);
             if (n.Field is { } field) DrawField(field, r, s);
         }
+        if (focus is { RingVisible: true, Focused: { } focused }) DrawFocusRing(layout, focused);
+    }
+
+    /// <summary>A bright ring with a dark edge round the focused button, so it reads on light and dark faces alike.</summary>
+    private void DrawFocusRing(UiLayout layout, Button focused)
+    {
+        var nodes = layout.Nodes;
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            if (!ReferenceEquals(nodes[i].Button, focused)) continue;
+            var r = layout.ToWindow(nodes[i].Rect);
+            float radius = (nodes[i].Graphic as Image)?.CornerRadius * _scale ?? 0f;
+            float pulse = 0.75f + 0.25f * MathF.Sin((float)(_time * 5.0));
+            Ring(r, 8f * _scale, radius + 8f * _scale, 4f * _scale, new RColor((byte)10, (byte)14, (byte)24, (byte)235));
+            Ring(r, 5f * _scale, radius + 5f * _scale, 3.5f * _scale, new RColor((byte)255, (byte)255, (byte)255, (byte)(255 * pulse)));
+            return;
+        }
+    }
+
+    private static void Ring(Engine.Rect r, float grow, float radius, float thickness, RColor colour)
+    {
+        var rect = new Rectangle(r.X - grow, r.Y - grow, r.Width + 2 * grow, r.Height + 2 * grow);
+        float roundness = Math.Clamp(radius * 2f / MathF.Max(1f, MathF.Min(rect.Width, rect.Height)), 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 12, MathF.Max(2f, thickness), colour);
     }
 
     public void ForgetTexts() => _texts.Clear();

@@ -4,7 +4,9 @@ public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
 /// The platform log. Lines go to every sink; the console sink is installed by default and
-/// tests add a capturing sink to assert on what a component logged.
+/// tests add a capturing sink to assert on what a component logged. Standard output belongs to what the
+/// player asked for (--help, --version), so the console sink writes warnings and errors to standard error
+/// and leaves information lines to the other sinks (the desktop's log file).
 /// </summary>
 public static class Log
 {
@@ -32,11 +34,16 @@ public static class Log
     /// <summary>Keeps the console quiet (benchmarks, tests that expect errors).</summary>
     public static bool ConsoleEnabled { get; set; } = true;
 
+    /// <summary>Information lines on standard error too (a developer watching a run).</summary>
+    public static bool ConsoleVerbose { get; set; }
+
+    /// <summary>How a line reads in a log: information as it stands, the rest with its level in front.</summary>
+    public static string Format(LogLevel level, string message) => level == LogLevel.Info ? message : $"{level}: {message}";
+
     private static void ConsoleSink(LogLevel level, string message)
     {
-        if (!ConsoleEnabled) return;
-        var writer = level == LogLevel.Info ? Console.Out : Console.Error;
-        writer.WriteLine(level == LogLevel.Info ? message : $"{level}: {message}");
+        if (!ConsoleEnabled || (level == LogLevel.Info && !ConsoleVerbose)) return;
+        Console.Error.WriteLine(Format(level, message));
     }
 
     private sealed class Removal(Action<LogLevel, string> sink) : IDisposable

@@ -14,7 +14,7 @@ public sealed partial class Runtime
 
     /// <summary>
     /// One frame: the scene load asked for last frame, work posted from other threads, fixed steps,
-    /// Start and Update, delayed calls and routines, LateUpdate, then destruction at frame end.
+    /// Start and Update, delayed calls and routines, LateUpdate, keyboard and gamepad focus, then destruction at frame end.
     /// </summary>
     public void Tick(double realSeconds)
     {
@@ -50,6 +50,8 @@ public sealed partial class Runtime
             if (!b.EffectivelyEnabled || !b.Started || b.IsDestroyed) continue;
             try { b.RunLateUpdate(); } catch (Exception e) { Report(b, "LateUpdate", e); }
         }
+
+        try { Focus.Run(); } catch (Exception e) { Report(null, "focus navigation", e); }
 
         RunDueDestructions();
         Sweep();

@@ -23,6 +23,7 @@ public sealed partial class Runtime
         Routines = new RoutineRunner(this);
         ActiveScene = new Scene("(none)", -1);
         KeptScene = new Scene("KeptAcrossLoads", -1);
+        Focus = new FocusNavigator(this);
         MakeCurrent();
     }
 
@@ -35,6 +36,9 @@ public sealed partial class Runtime
     public ApplicationSettings Settings { get; } = new();
     public Scene ActiveScene { get; private set; }
     public Scene KeptScene { get; }
+
+    /// <summary>Keyboard and gamepad focus over the interface; it runs after LateUpdate each frame.</summary>
+    public FocusNavigator Focus { get; }
     internal Scheduler Scheduler { get; }
     internal RoutineRunner Routines { get; }
 

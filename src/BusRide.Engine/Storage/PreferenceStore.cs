@@ -32,6 +32,20 @@ public abstract class PreferenceStore : IDisposable
     /// <summary>Erases every key, whoever wrote it.</summary>
     public abstract void DeleteAll();
 
+    /// <summary>True when the store was opened for reading only: every write will be refused.</summary>
+    public virtual bool IsReadOnly => false;
+
+    private readonly Queue<string> _notices = new();
+
+    /// <summary>
+    /// Takes the oldest message for the player about their saved progress (damage found, saving
+    /// impossible), or null. The host shows each one once, on screen.
+    /// </summary>
+    public virtual string? TakeNotice() => _notices.TryDequeue(out var text) ? text : null;
+
+    /// <summary>Queues a message for the player; see <see cref="TakeNotice"/>.</summary>
+    protected internal void Tell(string text) => _notices.Enqueue(text);
+
     public void Dispose()
     {
         Dispose(true);

@@ -2,11 +2,12 @@ namespace BusRide.Engine;
 
 /// <summary>
 /// The device's local date and time. Game code reads it here, never from DateTime.Now,
-/// so tests can move the clock (the reward and wheel timers depend on it).
+/// so tests can move the clock (the reward and wheel timers depend on it). Like the preference store it
+/// is per thread, so a test that moves the clock moves it only for the game it runs.
 /// </summary>
 public static class Clock
 {
-    private static Func<DateTime>? _override;
+    [ThreadStatic] private static Func<DateTime>? _override;
 
     public static DateTime Now => _override?.Invoke() ?? DateTime.Now;
 

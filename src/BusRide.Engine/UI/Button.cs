@@ -13,6 +13,12 @@ public sealed class Button : Behaviour
 
     public bool CanBeClicked => Interactable && IsActiveAndEnabled;
 
+    /// <summary>
+    /// How strongly keyboard and gamepad focus should start on this button when its screen or panel opens:
+    /// among the buttons that can be reached, the highest wins (0 asks for nothing; ties go to reading order).
+    /// </summary>
+    public int FocusPriority { get; set; }
+
     /// <summary>Clicks the button as the pointer would; a button that cannot be clicked ignores it.</summary>
     public bool Click()
     {

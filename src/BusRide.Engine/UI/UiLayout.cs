@@ -3,7 +3,7 @@ using System.Numerics;
 namespace BusRide.Engine;
 
 /// <summary>One interface element placed on the canvas this frame, in drawing order.</summary>
-public readonly record struct UiNode(SceneObject Object, Rect Rect, Graphic? Graphic, Button? Button, InputField? Field, bool Modal);
+public readonly record struct UiNode(SceneObject Object, Rect Rect, Graphic? Graphic, Button? Button, InputField? Field, bool Modal, Canvas Canvas);
 
 /// <summary>
 /// Lays out the active canvases (lowest sort order first, each in hierarchy order, parents before children)
@@ -40,10 +40,10 @@ public sealed class UiLayout
             _canvases.Insert(at, c);
         }
         var root = new Rect(0, 0, CanvasSize.X, CanvasSize.Y);
-        foreach (var canvas in _canvases) Add(canvas.SceneObject, root);
+        foreach (var canvas in _canvases) Add(canvas, canvas.SceneObject, root);
     }
 
-    private void Add(SceneObject o, Rect parent)
+    private void Add(Canvas canvas, SceneObject o, Rect parent)
     {
         if (!o.ActiveInHierarchy) return;
         var rectComponent = o.GetComponent<UIRect>();
@@ -53,8 +53,8 @@ public sealed class UiLayout
             graphic is { IsActiveAndEnabled: true } ? graphic : null,
             o.GetComponent<Button>() is { IsActiveAndEnabled: true } b ? b : null,
             o.GetComponent<InputField>() is { IsActiveAndEnabled: true } f ? f : null,
-            o.GetComponent<ModalBlocker>() is { IsActiveAndEnabled: true }));
-        for (int i = 0; i < o.ChildCount; i++) Add(o.GetChild(i), rect);
+            o.GetComponent<ModalBlocker>() is { IsActiveAndEnabled: true }, canvas));
+        for (int i = 0; i < o.ChildCount; i++) Add(canvas, o.GetChild(i), rect);
     }
 
     /// <summary>

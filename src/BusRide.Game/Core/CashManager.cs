@@ -18,6 +18,13 @@ public sealed class CashManager : Behaviour
         if (Prefs.HasKey(PPKeys.CASH_KEY)) cash = Prefs.GetInt(PPKeys.CASH_KEY, 0);
     }
 
+    /// <summary>Erases every key and brings every cash display to the fresh balance.</summary>
+    public static void EraseAllProgress()
+    {
+        Prefs.DeleteAll();
+        foreach (var display in Objects.FindObjectsOfType<CashManager>()) display.updateCash();
+    }
+
     public void updateCash()
     {
         cash = Prefs.GetInt(PPKeys.CASH_KEY, 0);

@@ -37,7 +37,7 @@ public sealed class PurchaseScript : Behaviour
         }
         else
         {
-            Prefs.SetInt(PPKeys.CASH_KEY, Prefs.GetInt(PPKeys.CASH_KEY) - buyPrice);
+            Cash.Spend(buyPrice);
             cashManager.updateCash();
             Prefs.SetInt(itemName, unlockItem);
             purchaseBtn?.SetActive(false);

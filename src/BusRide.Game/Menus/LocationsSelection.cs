@@ -1,4 +1,5 @@
 using BusRide.Engine;
+using BusRide.Game.Core;
 
 namespace BusRide.Game.Menus;
 
@@ -43,7 +44,7 @@ public sealed class LocationsSelection : Behaviour
         SceneManager.Load("PassengerLevels");
     }
 
-    public void DeleteAll() => Prefs.DeleteAll();
+    public void DeleteAll() => CashManager.EraseAllProgress();
 
     /// <summary>Buttons before the first locked one keep whatever state the scene gave them.</summary>
     private static void LockFrom(Button[] buttons, int firstLocked)

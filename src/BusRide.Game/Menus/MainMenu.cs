@@ -49,7 +49,11 @@ public sealed class MainMenu : Behaviour
         if (rewardNoti is not null) rewardNoti.Enabled = Prefs.GetInt(PPKeys.REWARD_KEY) != 1;
     }
 
-    public void ResetGame() => Prefs.DeleteAll();
+    /// <summary>
+    /// Erases all progress. As written the cash display kept the old balance, so a purchase in the same
+    /// visit passed its test and took the fresh balance negative; the display now reads the new one.
+    /// </summary>
+    public void ResetGame() => CashManager.EraseAllProgress();
 
     public void SkipName()
     {
@@ -149,7 +153,7 @@ public sealed class MainMenu : Behaviour
     {
         if (isCalm) return;
         // The label is left alone on purpose: the bonus shows once the cash display next refreshes.
-        Prefs.SetInt(PPKeys.CASH_KEY, Prefs.GetInt(PPKeys.CASH_KEY) + LikeBonus);
+        Cash.Earn(LikeBonus);
         isCalm = true;
         Click();
     }

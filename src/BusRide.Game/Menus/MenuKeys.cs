@@ -3,9 +3,10 @@ using BusRide.Engine;
 namespace BusRide.Game.Menus;
 
 /// <summary>
-/// Keyboard and gamepad shortcuts of a screen: Esc goes back, Enter confirms, the arrows browse.
+/// Keyboard and gamepad shortcuts of a screen: Esc goes back, Page Up and Page Down (the pad's bumpers) browse.
 /// A key press clicks only the first button bound to it that can be clicked, trying higher
-/// priorities first, so a dialog answers before the screen beneath it.
+/// priorities first, so a dialog answers before the screen beneath it. Enter presses the focused button
+/// (the engine's focus navigation); the confirm button is where that focus starts.
 /// </summary>
 public sealed class MenuKeys : Behaviour
 {
@@ -14,8 +15,8 @@ public sealed class MenuKeys : Behaviour
     // Each key with the gamepad buttons that stand for it; a frame presses a key at most once.
     private static readonly (Key Key, PadButton Pad, PadButton OtherPad)[] Handled =
     [
-        (Key.Escape, PadButton.East, PadButton.Back), (Key.Enter, PadButton.South, PadButton.Start),
-        (Key.Left, PadButton.DPadLeft, PadButton.LeftBumper), (Key.Right, PadButton.DPadRight, PadButton.RightBumper),
+        (Key.Escape, PadButton.East, PadButton.Back),
+        (Key.PageUp, PadButton.LeftBumper, PadButton.LeftBumper), (Key.PageDown, PadButton.RightBumper, PadButton.RightBumper),
     ];
 
     private readonly List<(Key Key, Button Target, int Priority)> _bindings = [];
@@ -30,7 +31,9 @@ public sealed class MenuKeys : Behaviour
 
     public void Back(Button target, int priority = ScreenPriority) => Bind(Key.Escape, target, priority);
 
-    public void Confirm(Button target, int priority = ScreenPriority) => Bind(Key.Enter, target, priority);
+    /// <summary>Makes this the button focus starts on when its screen or panel opens, so Enter presses it.</summary>
+    public void Confirm(Button target, int priority = ScreenPriority) =>
+        target.FocusPriority = System.Math.Max(target.FocusPriority, 1 + priority);
 
     protected override void Update()
     {

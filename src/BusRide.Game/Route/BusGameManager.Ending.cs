@@ -30,7 +30,7 @@ public sealed partial class BusGameManager
     public void addCash()
     {
         int reward = GameRandom.Range(WinRewardMin, WinRewardMax + 1);
-        Prefs.SetInt(PPKeys.CASH_KEY, Prefs.GetInt(PPKeys.CASH_KEY) + reward);
+        Cash.Earn(reward);
         updateCash();
         if (woncashText is not null) woncashText.Value = reward.ToString();
         level = Prefs.GetInt(PPKeys.PASSENGERSLEVEL_KEY) + 1;

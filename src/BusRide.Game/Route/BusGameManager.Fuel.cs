@@ -10,6 +10,7 @@ public sealed partial class BusGameManager
     public const float RefillAmount = 62f;
     public const int RefillCashPrice = 500;
     public const int PumpPriceMin = 150, PumpPriceMax = 199;
+    public const int VideoReward = 100;
 
     // Whether the out-of-fuel hold is still in force, so the pump can lift it (see RefillPatrolPump).
     private bool _heldForFuel;
@@ -50,7 +51,7 @@ public sealed partial class BusGameManager
         endFuelPanel?.SetActive(false);
         gameConUI?.SetActive(true);
         ReleaseFromFuelHold();
-        Prefs.SetInt(PPKeys.CASH_KEY, Prefs.GetInt(PPKeys.CASH_KEY) - RefillCashPrice);
+        Cash.Spend(RefillCashPrice);
         updateCash();
     }
 
@@ -75,7 +76,7 @@ public sealed partial class BusGameManager
             ReleaseFromFuelHold();
         }
         int price = GameRandom.Range(PumpPriceMin, PumpPriceMax + 1);
-        Prefs.SetInt(PPKeys.CASH_KEY, Prefs.GetInt(PPKeys.CASH_KEY) - price);
+        Cash.Spend(price);
         updateCash();
     }
 
@@ -83,7 +84,7 @@ public sealed partial class BusGameManager
     public void VideoAd()
     {
         AdmobController.Instance.ShowRewarded();
-        Prefs.SetInt(PPKeys.CASH_KEY, Prefs.GetInt(PPKeys.CASH_KEY) + 100);
+        Cash.Earn(VideoReward);
     }
 
     private static void AddFuel()

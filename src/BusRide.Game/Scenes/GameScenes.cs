@@ -21,10 +21,8 @@ public static class GameScenes
             "Carry the goods across town and drop them at the depot.", "Unlockdelivery", "LEVEL"))
         .Add("ChristmasLevels", PlaceholderScene.For("CHRISTMAS",
             "Snowy streets and coins to collect on the way.", PPKeys.CHRISTMASLEVEL_KEY, "LEVEL"))
-        .Add("DrivingTest", PlaceholderScene.For("DRIVING TEST",
-            "Four stages between you and your bus licence.", PPKeys.TESTLEVEL_KEY, "STAGE"))
-        .Add("Tutorial", PlaceholderScene.For("TUTORIAL",
-            "A first drive around the depot to learn the controls."))
+        .Add(DrivingTest.DrivingTestScene.Name, DrivingTest.DrivingTestScene.Build)
+        .Add(Tutorial.TutorialScene.Name, Tutorial.TutorialScene.Build)
         .Add(TestDriveScene.Name, TestDriveScene.Build)
         .Add(TestDriveScene.RunName, TestDriveScene.BuildRun)
         .Add(Gallery.ModelGalleryScene.Name, Gallery.ModelGalleryScene.Build);

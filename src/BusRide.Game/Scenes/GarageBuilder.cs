@@ -57,8 +57,8 @@ public sealed class GarageBuilder(SceneObject canvas, MenuKeys keys, AudioSource
             () => _selection.BusCard((_selection.currentBus + count - 1) % count));
         var next = Ui.Button(panel, "NextBus", Place.TopLeft(700, 320, 64, 64), ">", ButtonLook.Secondary with { FontSize = 34, Radius = 32 },
             () => _selection.BusCard((_selection.currentBus + 1) % count));
-        keys.Bind(Key.Left, previous, MenuKeys.PanelPriority);
-        keys.Bind(Key.Right, next, MenuKeys.PanelPriority);
+        keys.Bind(Key.PageUp, previous, MenuKeys.PanelPriority);
+        keys.Bind(Key.PageDown, next, MenuKeys.PanelPriority);
     }
 
     private SceneObject DetailsCard(SceneObject panel, int index, BusStats bus)

@@ -40,6 +40,8 @@ public sealed partial class MainMenuScene
         reset = Ui.Button(card, "ResetButton", Place.BottomLeft(40, -30, 260, 60), "RESET PROGRESS", ButtonLook.Danger);
         var done = Ui.Button(card, "SettingsDone", Place.BottomRight(-40, -30, 220, 60), "DONE", ButtonLook.Primary, () => _menu.SelectPanel(Home));
         _keys.Back(done, MenuKeys.PanelPriority);
+        // Which build this is, for a player writing about a fault.
+        Ui.Label(card, "Version", Place.BottomCenter(0, -44, 300, 32), $"VERSION {BuildInfo.Display}", 16, MenuTheme.TextDim);
         return panel;
     }
 

@@ -3,6 +3,7 @@ using BusRide.Engine;
 using BusRide.Game.Core;
 using BusRide.Game.Menus;
 using BusRide.Game.Scenes.Data;
+using BusRide.Game.Scenes.MenuPanels;
 using BusRide.Game.Scenes.MenuWorld;
 using BusRide.Game.Scenes.UI;
 
@@ -41,10 +42,8 @@ public sealed partial class MainMenuScene
         _panels[Garage] = garage.Build();
         _panels[Wardrobe] = ComingSoon("WardrobePanel", "WARDROBE",
             "Dress your driver in a Sindhi, Peshawari, Punjabi or Kashmiri costume.");
-        _panels[Rewards] = ComingSoon("RewardsPanel", "DAILY REWARD",
-            "A gift of cash every day for seven days; come back tomorrow for the next one.");
-        _panels[Wheel] = ComingSoon("WheelPanel", "LUCKY WHEEL",
-            "Spin the wheel for cash prizes and free spins.");
+        _panels[Rewards] = new RewardPanelBuilder(_canvas, _keys, BackHome).Build();
+        _panels[Wheel] = new WheelPanelBuilder(_canvas, _keys, _click, BackHome).Build();
 
         // The name and cash sit over the panels; the dialogs after them cover everything.
         TopBar();
@@ -80,6 +79,14 @@ public sealed partial class MainMenuScene
         cashText.Value = Prefs.GetInt(PPKeys.CASH_KEY).ToString(CultureInfo.InvariantCulture);
         var manager = cash.AddComponent<CashManager>();
         manager.cashText = cashText;
+        cash.AddComponent<CashCounter>().manager = manager;
+    }
+
+    /// <summary>Back to the home buttons, whose badges then show what the panel left waiting.</summary>
+    private void BackHome()
+    {
+        _menu.SelectPanel(Home);
+        _menu.checkNoti();
     }
 
     private static void SteeringWheel(SceneObject parent, Place place)

@@ -63,11 +63,9 @@ public sealed class PassengerLevelsScene
             });
             Ui.Label(tile.SceneObject, "Number", Place.Center(0, -8, size, 70), (i + 1).ToString(CultureInfo.InvariantCulture), 60, MenuTheme.Text, bold: true);
             Ui.Label(tile.SceneObject, "Caption", Place.BottomCenter(0, -14, size, 24), "LEVEL", 16, MenuTheme.TextDim, bold: true);
-            if (i == 0)
-            {
-                _keys.Confirm(tile);
-                continue;
-            }
+            // Focus opens on the highest level that can be played: a locked level's tile lies under its lock.
+            tile.FocusPriority = 1 + i;
+            if (i == 0) continue;
             // A padlock is a button of its own, so a press on a locked level lands on the lock, not the level.
             var cover = Ui.Button(tile.SceneObject, "Lock", Place.Fill(), "", ButtonLook.Tile with { Fill = Color.FromHex("#141B2D") });
             ScreenParts.Padlock(cover.SceneObject, "Padlock", Place.Center(0, -12, 64, 64), 56);

@@ -2,9 +2,9 @@ using System.Numerics;
 using BusRide.Engine;
 using BusRide.Game.Core;
 using BusRide.Game.Scenes.Data;
+using BusRide.Game.Scenes.Driving;
 using BusRide.Game.Scenes.TestDrive;
 using BusRide.Game.Scenes.UI;
-using BusRide.Vehicles;
 
 namespace BusRide.Game.Scenes;
 
@@ -40,12 +40,12 @@ public static class TestDriveScene
     /// <param name="extraProps">Loose crates standing in two rows left of the track (the benchmark asks for many).</param>
     public static void Build(Scene scene, int extraProps)
     {
+        var environment = DrivingEnvironment.Build(DrivingLook.Day with { FogDensity = 0.0025f },
+            new ChaseSetup(FieldOfView: 60f, FarClip: 800f, Distance: 15f, Height: 5f));
+        environment.LookFrom(BusStart + new Vector3(0, 6, -15), BusStart + new Vector3(0, 2.5f, 0));
         var scenery = new TestDriveScenery();
-        scenery.Environment();
-
-        var ground = new SceneObject("Ground") { IsStatic = true };
-        ground.Transform.Position = new Vector3(0, -0.5f, 0);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(1000, 1, 1000);
+        scenery.Ground();
+        DepotGroundBuilder.Field(1000f);
 
         BusBuilder.GarageBus(GarageShop.Valid(Prefs.GetInt(PPKeys.BUS_KEY)), BusStart, Quaternion.Identity);
 
@@ -66,13 +66,6 @@ public static class TestDriveScene
             crate.AddComponent<Rigidbody>().Mass = 40f;
             scenery.Crate(crate);
         }
-
-        var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        camera.Transform.Position = BusStart + new Vector3(0, 6, -15);
-        camera.Transform.LookAt(BusStart + new Vector3(0, 2.5f, 0));
-        camera.AddComponent<Camera>().FarClip = 800f;
-        PostFx.GameLooks.PutOn(camera);
-        camera.AddComponent<VehicleCamera>();
 
         DrivingControls.Build(Ui.Canvas("Driving UI"));
     }

@@ -105,13 +105,13 @@ public sealed class CameraGradingWindowTests(WindowFixture window)
     private sealed class RecordingEffect : Behaviour, IImageEffect
     {
         public List<string> Log { get; set; } = [];
-        public string Name { get; set; } = "";
+        public string Label { get; set; } = "";
         public bool Fail { get; set; }
         public RenderTargetFormat? SourceFormat { get; private set; }
 
         public void OnRenderImage(Texture source, RenderTarget? destination)
         {
-            Log.Add(Name);
+            Log.Add(Label);
             SourceFormat = (source as RenderTarget)?.Format;
             if (Fail) throw new InvalidOperationException("broken effect");
             GraphicsDevice.Current.Blit(source, destination);
@@ -140,10 +140,10 @@ public sealed class CameraGradingWindowTests(WindowFixture window)
             camera.AddComponent<LdrEffect>().Log = log;
             hdr = camera.AddComponent<RecordingEffect>();
             hdr.Log = log;
-            hdr.Name = "hdr";
+            hdr.Label = "hdr";
             broken = camera.AddComponent<RecordingEffect>();
             broken.Log = log;
-            broken.Name = "broken";
+            broken.Label = "broken";
             broken.Fail = true;
         });
         var runtime = scene.Runtime;

@@ -137,3 +137,53 @@ public sealed class SqlitePreferenceStoreContractTests : PreferenceStoreContract
         _folder.Dispose();
     }
 }
+
+public sealed class GuardedSqlitePreferenceStoreContractTests : PreferenceStoreContract
+{
+    private readonly TempFolder _folder = new();
+
+    public GuardedSqlitePreferenceStoreContractTests() =>
+        Store = new GuardedPreferenceStore(SqlitePreferenceStore.OpenInFolder(_folder.Path));
+
+    protected override PreferenceStore Store { get; }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        _folder.Dispose();
+    }
+}
+
+/// <summary>Every value held in memory only, as on a disk that refuses all writes: it must still read back by the same rules.</summary>
+public sealed class GuardedRefusingStoreContractTests : PreferenceStoreContract
+{
+    private readonly RefusingStore _disk = new();
+
+    public GuardedRefusingStoreContractTests() => Store = new GuardedPreferenceStore(_disk);
+
+    protected override PreferenceStore Store { get; }
+
+    // Space comes back before the close, so the last retry succeeds and logs no loss into other tests' logs.
+    public override void Dispose()
+    {
+        _disk.Refusing = false;
+        base.Dispose();
+    }
+
+    private sealed class RefusingStore : PreferenceStore
+    {
+        public bool Refusing = true;
+
+        public override int GetInt(string key, int defaultValue) => defaultValue;
+        public override string GetString(string key, string defaultValue) => defaultValue;
+        public override bool HasKey(string key) => false;
+        public override void SetInt(string key, int value) => Refuse();
+        public override void SetString(string key, string value) => Refuse();
+        public override void DeleteAll() => Refuse();
+
+        private void Refuse()
+        {
+            if (Refusing) throw new PreferenceWriteException("the disk is full");
+        }
+    }
+}

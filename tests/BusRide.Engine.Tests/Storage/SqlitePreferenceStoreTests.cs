@@ -72,7 +72,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         }
     }
 
-    public static TheoryData<string> DamagedFiles => ["not a database", "damaged pages"];
+    public static TheoryData<string> DamagedFiles => ["not a database", "damaged pages", "another program's database"];
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
@@ -82,13 +82,19 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         var original = Damage(path, damage);
         using var log = new LogCapture(_folder.Path);
 
+        string? notice;
         using (var store = SqlitePreferenceStore.OpenInFolder(_folder.Path))
         {
             Assert.False(store.HasKey("key0"));
             store.SetInt("cash", 10);
+            notice = store.TakeNotice();
+            Assert.Null(store.TakeNotice());
         }
 
         var aside = Assert.Single(Directory.GetFiles(_folder.Path, SqlitePreferenceStore.FileName + ".damaged-*"));
+        Assert.NotNull(notice);
+        Assert.Contains("could not be read", notice);
+        Assert.Contains(aside, notice);
         Assert.Equal(original, File.ReadAllBytes(aside));
         var warning = Assert.Single(log.Lines);
         Assert.Equal(LogLevel.Warning, warning.Level);
@@ -136,21 +142,75 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_preference_path_taken_by_a_folder_is_a_clear_error_and_nothing_is_moved()
+    public void A_folder_in_place_of_the_preference_file_is_moved_aside_whole_and_a_fresh_store_starts()
     {
         var taken = _folder.Combine(SqlitePreferenceStore.FileName);
         Directory.CreateDirectory(taken);
+        File.WriteAllText(Path.Combine(taken, "inside.txt"), "kept");
         using var log = new LogCapture(_folder.Path);
 
-        var error = Assert.Throws<DataFolderException>(() => SqlitePreferenceStore.OpenInFolder(_folder.Path));
+        using (var store = SqlitePreferenceStore.OpenInFolder(_folder.Path))
+        {
+            store.SetInt("cash", 10);
+            Assert.Contains("could not be read", store.TakeNotice());
+        }
 
-        Assert.Contains(taken, error.Message);
-        Assert.Empty(log.Lines);
-        Assert.Equal([taken], Directory.GetFileSystemEntries(_folder.Path));
+        var aside = Assert.Single(Directory.GetDirectories(_folder.Path, SqlitePreferenceStore.FileName + ".damaged-*"));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside.txt")));
+        Assert.Contains(aside, Assert.Single(log.Lines).Message);
+        using var reopened = SqlitePreferenceStore.OpenInFolder(_folder.Path);
+        Assert.Equal(10, reopened.GetInt("cash"));
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void An_intact_read_only_file_is_read_as_it_is_never_moved_and_the_player_is_told_nothing_will_be_saved()
+    {
+        var path = _folder.Combine(SqlitePreferenceStore.FileName);
+        using (var store = SqlitePreferenceStore.OpenInFolder(_folder.Path))
+        {
+            store.SetInt("cash", 1234);
+            store.SetString("playername", "Bilal");
+        }
+        var before = File.ReadAllBytes(path);
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        try
+        {
+            using var store = new GuardedPreferenceStore(SqlitePreferenceStore.OpenInFolder(_folder.Path));
+
+            Assert.True(store.Inner.IsReadOnly);
+            Assert.Equal(1234, store.GetInt("cash"));
+            Assert.Equal("Bilal", store.GetString("playername"));
+            store.SetInt("cash", 2000);
+            store.DeleteAll();
+            store.SetInt("cash", 3000);
+            Assert.Equal(3000, store.GetInt("cash"));
+            var notice = store.TakeNotice();
+            Assert.Contains("read-only", notice);
+            Assert.Contains("will not be saved", notice);
+            Assert.Null(store.TakeNotice());
+        }
+        finally
+        {
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+        Assert.Empty(Directory.GetFileSystemEntries(_folder.Path, "*.damaged-*"));
+        Assert.Equal(before, File.ReadAllBytes(path));
     }
 
     private static byte[] Damage(string path, string damage)
     {
+        if (damage == "another program's database")
+        {
+            using (var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
+            {
+                other.Open();
+                using var command = other.CreateCommand();
+                command.CommandText = "CREATE TABLE scores (name TEXT, points INTEGER); INSERT INTO scores VALUES ('x', 1)";
+                command.ExecuteNonQuery();
+            }
+            return File.ReadAllBytes(path);
+        }
         if (damage == "not a database")
         {
             var noise = new byte[8192];

@@ -89,18 +89,18 @@ public class GarageTests
         Assert.Equal(1, busses.Count(b => b.ActiveSelf));
         Assert.Equal("1 / " + BusCatalog.Count, run.LabelText("BusCounter"));
 
-        run.Tap(Key.Left);
+        run.Tap(Key.PageUp);
         Assert.True(run.IsShown("BusCard4"));
         Assert.True(run.IsShown("BuyBus4"), "a key that does not hold 1 is not ownership");
-        run.Tap(Key.Left);
+        run.Tap(Key.PageUp);
         Assert.True(run.IsShown("SelectBus3"));
         Assert.False(run.IsShown("BuyBus3"));
         Assert.True(run.AnyObject("BusCard3").FindChild("InUse")!.ActiveSelf);
         Assert.Equal(3, Prefs.GetInt(PPKeys.BUS_KEY));
 
         run.Click("SelectBus3");
-        run.Tap(Key.Right);
-        run.Tap(Key.Right);
+        run.Tap(Key.PageDown);
+        run.Tap(Key.PageDown);
         Assert.True(run.IsShown("BusCard0"));
         Assert.Equal(3, Prefs.GetInt(PPKeys.BUS_KEY));
         run.Tap(Key.Enter);
@@ -149,6 +149,6 @@ public class GarageTests
         var manager = run.Component<BusRide.Game.Route.BusGameManager>();
         Assert.Equal([false, true, false, false, false], manager.NishanBus.Select(b => b.ActiveSelf));
         Assert.Same(manager.NishanBus[1], BusRide.Vehicles.VehicleController.Active!.SceneObject);
-        Assert.Same(manager.flagTextures[3], manager.flag[1].Material.MainTexture);
+        Assert.Same(manager.flagTextures[3], manager.flag[1].Material!.MainTexture);
     }
 }

@@ -125,7 +125,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void Reset_waits_for_its_confirmation_then_erases_every_key_and_leaves_the_labels_alone()
+    public void Reset_waits_for_its_confirmation_then_erases_every_key_and_shows_the_fresh_balance()
     {
         var run = OpenSettings((PPKeys.CASH_KEY, 1234), ("AtParking", 3));
         Prefs.SetString(PPKeys.PLAYERNAME_KEY, "Zara");
@@ -141,13 +141,33 @@ public sealed class SettingsTests : IDisposable
         Assert.False(Prefs.HasKey(PPKeys.CASH_KEY));
         Assert.False(Prefs.HasKey(PPKeys.PROFILE_PANEL));
         Assert.False(Prefs.HasKey("AtParking"));
-        Assert.Equal("1234", run.LabelText("CashText"));
+        Assert.Equal("0", run.LabelText("CashText"));
         Assert.True(run.IsShown("Erased"));
 
         SceneManager.Load("MainMenu");
         run.Game.StepFrames(2);
         Assert.True(run.IsShown("NamePanel"), "after the next load everything is as on a fresh install");
         Assert.Equal("0", run.LabelText("CashText"));
+    }
+
+    [Fact]
+    public void After_an_erase_a_purchase_in_the_same_visit_sees_the_fresh_balance_and_cash_never_goes_negative()
+    {
+        var run = OpenSettings((PPKeys.CASH_KEY, 50_000));
+        run.Click("ResetButton");
+        run.Click("ResetConfirm");
+        run.Tap(Key.Escape);
+        run.Tap(Key.Escape);
+        Assert.False(run.IsShown("SettingsPanel"));
+
+        run.Click("GarageButton");
+        run.Click("NextBus");
+        run.Click("BuyBus1");
+
+        Assert.True(run.IsShown("NotEnoughCash"));
+        Assert.Equal(0, Prefs.GetInt(PPKeys.CASH_KEY));
+        Assert.Equal("0", run.LabelText("CashText"));
+        Assert.True(run.IsShown("BuyBus1"));
     }
 
     [Fact]

@@ -41,10 +41,11 @@ internal sealed class RouteFixture
 
     public float MaxSpeed => BusRide.Game.Scenes.Models.BusCatalog.All[0].TopSpeed;
 
-    public static RouteFixture Start(int levelTime = 60, int cash = 0, int seed = 1, Action<PreferenceStore>? prefs = null)
+    public static RouteFixture Start(int levelTime = 60, int cash = 0, int seed = 1, Action<PreferenceStore>? prefs = null,
+        PreferenceStore? store = null)
     {
         var fixture = new RouteFixture();
-        var store = new MemoryPreferenceStore();
+        store ??= new MemoryPreferenceStore();
         store.SetInt(PPKeys.CASH_KEY, cash);
         prefs?.Invoke(store);
         var scenes = new BuildList()

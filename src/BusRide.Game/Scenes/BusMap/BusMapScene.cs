@@ -3,8 +3,7 @@ using BusRide.Engine;
 using BusRide.Game.Hud;
 using BusRide.Game.Route;
 using BusRide.Game.Scenes.Builders;
-using BusRide.Game.Scenes.Models;
-using BusRide.Vehicles;
+using BusRide.Game.Scenes.Driving;
 
 namespace BusRide.Game.Scenes.BusMap;
 
@@ -16,25 +15,22 @@ public static class BusMapScene
 {
     public const string Name = BusGameManager.SceneName;
 
-    /// <summary>Where the buses that are not being driven wait, out of sight behind the trees.</summary>
-    private static readonly Vector3 Depot = new(-60f, 0f, -60f);
-
     public static void Build(Scene scene)
     {
         var look = new CityLook();
-        var sun = Environment();
-        var chase = MainCamera();
-        var city = new StreetGridBuilder(look, KeepClear());
+        var environment = DrivingEnvironment.Build();
+        var chase = environment.Chase;
+        var city = new CityBuilder(CityGrid.Plan, look, KeepClear());
         city.Build();
         TrafficBuilder.Build(look, StartPlaces());
 
         var manager = new SceneObject("GameManager").AddComponent<BusGameManager>();
-        var flags = ModelKit.Current.Flags.ToArray();
-        var buses = BuildBuses(look);
-        WeatherKit.Build(sun, chase.GetComponent<Camera>()!, [.. buses.Select(b => b.Root)], city.LampHeads, look);
-        manager.NishanBus = [.. buses.Select(b => b.Root)];
-        manager.flag = [.. buses.Select(b => b.Flag)];
-        manager.flagTextures = flags;
+        var fleet = BusFleet.Build(look);
+        var buses = fleet.Rigs;
+        manager.NishanBus = fleet.Roots;
+        manager.flag = fleet.Flags;
+        manager.flagTextures = fleet.FlagTextures;
+        WeatherKit.Build(environment.Sun, environment.Camera, fleet.Roots, city.LampHeads, look);
 
         var ui = RoutePanelsBuilder.Build(manager);
         var intro = ui.StartPanel.GetComponentInChildren<LevelIntro>(includeInactive: true)!;
@@ -66,46 +62,4 @@ public static class BusMapScene
     /// <summary>Where each level puts the bus, in its lane.</summary>
     private static List<Vector3> StartPlaces() =>
         [.. PassengerLevels.All.Select(plan => new RouteLine(plan).PointAt(new RoutePlace(0, plan.StartAt), CityGrid.LaneOffset))];
-
-    private static Light Environment()
-    {
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Rotations.Euler(48f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Intensity = 1.05f;
-        light.Shadows = LightShadows.Soft;
-        RenderSettings.Skybox = new Material(ShaderLibrary.Find(ShaderLibrary.SkyDay)!) { Name = "sky day" };
-        RenderSettings.Fog = true;
-        RenderSettings.FogDensity = 0.0035f;
-        RenderSettings.FogColor = new Color(0.62f, 0.7f, 0.78f);
-        RenderSettings.AmbientIntensity = 0.75f;
-        return light;
-    }
-
-    private static VehicleCamera MainCamera()
-    {
-        var o = new SceneObject("Main Camera") { Tag = RouteTags.MainCamera };
-        var camera = o.AddComponent<Camera>();
-        camera.FieldOfView = 58f;
-        camera.FarClip = 900f;
-        PostFx.GameLooks.PutOn(o);
-        var chase = o.AddComponent<VehicleCamera>();
-        chase.Distance = 16f;
-        chase.Height = 5.5f;
-        return chase;
-    }
-
-    private static BusRig[] BuildBuses(CityLook look)
-    {
-        var rigs = new BusRig[GarageBusBuilder.Count];
-        var hands = new ConductorHandBuilder(look);
-        for (int i = 0; i < rigs.Length; i++)
-        {
-            var rig = GarageBusBuilder.Build(i, Depot + new Vector3(i * 6f, 0, 0), Quaternion.Identity, hands);
-            // Only the saved bus is switched on, by the manager; the rest never wake.
-            rig.Root.SetActive(false);
-            rigs[i] = rig;
-        }
-        return rigs;
-    }
 }

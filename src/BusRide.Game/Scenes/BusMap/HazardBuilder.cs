@@ -15,7 +15,7 @@ public static class HazardBuilder
     public const float Spacing = 40f;
 
     /// <summary>From the centre line to the middle of a car parked at the kerb.</summary>
-    public const float ParkedSide = CityGrid.HalfRoad - 1.25f;
+    public const float ParkedSide = Driving.Street.ParkedSide;
 
     public static BusHitColl Build(SceneObject level, RouteLine route, LevelWiring wiring)
     {

@@ -3,6 +3,7 @@ using BusRide.Engine;
 using BusRide.Game.Hud;
 using BusRide.Game.Route;
 using BusRide.Game.Scenes.Builders;
+using BusRide.Game.Scenes.Driving;
 using static BusRide.Game.Scenes.Builders.UiKit;
 
 namespace BusRide.Game.Scenes.BusMap;
@@ -14,14 +15,13 @@ namespace BusRide.Game.Scenes.BusMap;
 /// </summary>
 public static class RoutePanelsBuilder
 {
-    private static readonly Vector2 TopLeft = new(0, 0), Top = new(0.5f, 0), TopRight = new(1, 0);
-    private static readonly Vector2 BottomLeft = new(0, 1), Bottom = new(0.5f, 1), BottomRight = new(1, 1), Middle = new(0.5f, 0.5f);
+    private static readonly Vector2 TopLeft = DrivingHud.TopLeft, Top = DrivingHud.Top, TopRight = DrivingHud.TopRight;
+    private static readonly Vector2 BottomLeft = DrivingHud.BottomLeft, Bottom = DrivingHud.Bottom, Middle = DrivingHud.Middle;
 
     public static RouteUi Build(BusGameManager m)
     {
-        var hudCanvas = Canvas("HUD canvas", 0);
-        var play = new SceneObject("GamePlayUI", hudCanvas);
-        play.AddComponent<UIRect>().Stretch();
+        var hud = DrivingHud.Build(new DrivingHooks(m.PauseBtn, m.ResumeBtn, m.RestartBtn, m.menuBtn, m.NextLevelBtn), onScreenControls: false);
+        var play = hud.GamePlayUI;
 
         // Cash and level, top left.
         var cashCard = Panel(play, "Cash card", TopLeft, new Vector2(20, 18), new Vector2(230, 58), Ink, 18);
@@ -44,8 +44,7 @@ public static class RoutePanelsBuilder
         objectiveText.label = objective;
         objectiveText.card = objectiveCard;
 
-        // Pause and sound, top right; the map under them.
-        Button(play, "PauseButton", "II", TopRight, new Vector2(-20, 18), new Vector2(58, 58), Sun, m.PauseBtn, 28);
+        // Sound, top right beside the pause button; the map under them.
         var soundOff = Button(play, "SoundOffButton", "SOUND", TopRight, new Vector2(-88, 18), new Vector2(100, 58), Mist, m.SoundOFF, 20);
         var soundOn = Button(play, "SoundOnButton", "MUTED", TopRight, new Vector2(-88, 18), new Vector2(100, 58), Brick, m.SoundON, 20, Color.white);
         var toggle = play.AddComponent<SoundToggle>();
@@ -62,30 +61,18 @@ public static class RoutePanelsBuilder
             Label(hearts[i], "Cross", "+", 34, Middle, new Vector2(0, -2), new Vector2(38, 38), Color.white, bold: true);
         }
 
-        BuildGauges(play, m);
-
-        // The driving hints stand for the on-screen controls; they go while the tank is empty.
-        var controls = new SceneObject("Controls", hudCanvas);
-        controls.AddComponent<UIRect>().Stretch();
-        // Narrow enough to fit between the lives and the gauges on a 4:3 screen too.
-        var hints = Panel(controls, "Key hints", Bottom, new Vector2(0, -20), new Vector2(440, 36), Ink, 14);
-        Label(hints, "Keys", "W/S drive  ·  A/D steer  ·  Space brake  ·  C camera", 16, Middle, Vector2.Zero,
-            new Vector2(430, 32), Mist);
-
-        var panels = Canvas("Panel canvas", 10);
-        var start = BuildStartCard(panels, m, levelLabel);
-        BuildPanels(panels, m, out var crash, out var pump, out var next, out var retry);
-
-        var keys = hudCanvas.AddComponent<RouteKeyboard>();
-        keys.manager = m;
-        keys.startButton = start.FindChild("StartButton")!.GetComponent<Button>();
-        keys.nextButton = next;
-        keys.retryButton = retry;
+        m.pausePanel = hud.PausePanel;
+        m.lowFuelPanel = hud.LowFuel;
+        var start = BuildStartCard(hud.PanelCanvas, m, levelLabel);
+        BuildPanels(hud, m, out var crash, out var pump, out var retry);
+        hud.PressOnEnter(retry);
+        // The start button comes first: Enter starts the level before anything else.
+        hud.Keys.enterButtons = [start.FindChild("StartButton")!.GetComponent<Button>(), .. hud.Keys.enterButtons];
 
         m.cashText = cash;
         m.gamePlayUI = play;
-        m.gameConUI = controls;
-        return new RouteUi(play, controls, cash, time, hurry, hearts, start, crash, pump);
+        m.gameConUI = hud.Controls;
+        return new RouteUi(play, hud.Controls, cash, time, hurry, hearts, start, crash, pump);
     }
 
     private static void BuildMap(SceneObject play)
@@ -129,33 +116,6 @@ public static class RoutePanelsBuilder
         bar.AddComponent<Image>().Color = color;
     }
 
-    private static void BuildGauges(SceneObject play, BusGameManager m)
-    {
-        var card = Panel(play, "Gauges", BottomRight, new Vector2(-20, -20), new Vector2(300, 150), Ink, 20);
-        Panel(card, "Dial back", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(122, 122), new Color(1, 1, 1, 0.12f), 61);
-        var dial = Panel(card, "Dial", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(122, 122), Sun, 61).GetComponent<Image>()!;
-        dial.Fill = FillMethod.Radial360;
-        Panel(card, "Dial hub", new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(90, 90), InkSolid, 45);
-        var speed = Label(card, "Speed", "0", 36, new Vector2(0, 0.5f), new Vector2(30, -8), new Vector2(90, 44), Color.white, bold: true);
-        Label(card, "Speed unit", "km/h", 15, new Vector2(0, 0.5f), new Vector2(30, 24), new Vector2(90, 20), Mist);
-        Label(card, "Fuel title", "FUEL", 16, TopLeft, new Vector2(152, 22), new Vector2(120, 22), Mist, bold: true, align: TextAlign.MiddleLeft);
-        Panel(card, "Fuel back", TopLeft, new Vector2(152, 48), new Vector2(130, 20), new Color(1, 1, 1, 0.15f), 8);
-        var fuel = Panel(card, "Fuel", TopLeft, new Vector2(152, 48), new Vector2(130, 20), Leaf, 8).GetComponent<Image>()!;
-        fuel.Fill = FillMethod.Horizontal;
-        Label(card, "Gear title", "GEAR", 16, TopLeft, new Vector2(152, 84), new Vector2(60, 22), Mist, bold: true, align: TextAlign.MiddleLeft);
-        var gear = Label(card, "Gear", "1", 30, TopLeft, new Vector2(214, 78), new Vector2(60, 34), Color.white, bold: true, align: TextAlign.MiddleLeft);
-        var gauges = play.AddComponent<DriveGauges>();
-        gauges.speedDial = dial;
-        gauges.speedText = speed;
-        gauges.fuelBar = fuel;
-        gauges.gearText = gear;
-
-        var low = Panel(play, "LowFuel", BottomRight, new Vector2(-20, -178), new Vector2(170, 38), Brick, 14);
-        Label(low, "Low fuel text", "LOW FUEL", 22, Middle, Vector2.Zero, new Vector2(160, 34), Color.white, bold: true);
-        low.SetActive(false);
-        m.lowFuelPanel = low;
-    }
-
     private static SceneObject BuildStartCard(SceneObject panels, BusGameManager m, Text levelLabel)
     {
         var start = new SceneObject("Start panel", panels);
@@ -176,16 +136,10 @@ public static class RoutePanelsBuilder
         return start;
     }
 
-    private static void BuildPanels(SceneObject canvas, BusGameManager m, out SceneObject crash, out SceneObject pump,
-        out Button next, out Button retry)
+    private static void BuildPanels(DrivingHud hud, BusGameManager m, out SceneObject crash, out SceneObject pump, out Button retry)
     {
         Vector2 row(float x, float y) => new(x, y);
-        var (pause, pauseCard) = Modal(canvas, "PausePanel", new Vector2(420, 360), "PAUSED", Sun);
-        Button(pauseCard, "ResumeButton", "RESUME", Top, row(0, 110), new Vector2(300, 60), Leaf, m.ResumeBtn);
-        Button(pauseCard, "RestartButton", "RESTART", Top, row(0, 186), new Vector2(300, 60), Sun, m.RestartBtn);
-        Button(pauseCard, "MenuButton", "MAIN MENU", Top, row(0, 262), new Vector2(300, 60), Mist, m.menuBtn);
-        m.pausePanel = pause;
-
+        var canvas = hud.PanelCanvas;
         var won = new SceneObject("WinBanner", canvas);
         won.AddComponent<UIRect>().At(Middle, new Vector2(0, -120), new Vector2(620, 130));
         var wonImage = won.AddComponent<Image>();
@@ -196,15 +150,11 @@ public static class RoutePanelsBuilder
         won.SetActive(false);
         m.gameWon = won;
 
-        var (complete, completeCard) = Modal(canvas, "LevelComplete", new Vector2(560, 470), "LEVEL COMPLETE", Leaf);
-        m.levelText = Label(completeCard, "Completed level", "LEVEL 1", 30, Top, row(0, 96), new Vector2(500, 40), Mist, bold: true);
-        Label(completeCard, "Reward title", "REWARD", 18, Top, row(0, 140), new Vector2(300, 24), Mist);
-        m.woncashText = Label(completeCard, "Reward", "0", 54, Top, row(0, 164), new Vector2(300, 62), Sun, bold: true);
-        next = Button(completeCard, "NextLevelButton", "NEXT LEVEL", Top, row(0, 240), new Vector2(340, 64), Leaf, m.NextLevelBtn, 30).GetComponent<Button>()!;
-        Button(completeCard, "CompleteRestartButton", "RESTART", Top, row(-130, 320), new Vector2(240, 54), Sun, m.RestartBtn, 24);
-        Button(completeCard, "CompleteMenuButton", "MENU", Top, row(130, 320), new Vector2(240, 54), Mist, m.menuBtn, 24);
-        Button(completeCard, "VideoButton", "WATCH VIDEO  +100", Top, row(0, 392), new Vector2(400, 54), Sky, m.VideoAd, 24, Color.white);
-        m.gameCom = complete;
+        var complete = hud.AddLevelComplete();
+        m.levelText = complete.LevelText;
+        m.woncashText = complete.RewardText;
+        Button(complete.Card, "VideoButton", "WATCH VIDEO  +100", Top, row(0, 392), new Vector2(400, 54), Sky, m.VideoAd, 24, Color.white);
+        m.gameCom = complete.Root;
 
         var (lose, loseCard) = Modal(canvas, "LevelFailed", new Vector2(480, 320), "TIME'S UP", Brick);
         Label(loseCard, "Fail line", "The passengers missed their stop.", 22, Top, row(0, 100), new Vector2(440, 40), Color.white);

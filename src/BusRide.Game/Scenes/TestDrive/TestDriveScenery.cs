@@ -4,7 +4,7 @@ using BusRide.Engine;
 namespace BusRide.Game.Scenes.TestDrive;
 
 /// <summary>
-/// What the test track looks like: sun and sky, a grass field, the loop road with its markings, and the
+/// What the test track looks like: a grass field, the loop road with its markings, and the
 /// models of the cones, the zone and the crates. Physics comes from <see cref="TestDriveScene"/>; this only draws.
 /// </summary>
 internal sealed class TestDriveScenery
@@ -50,18 +50,9 @@ internal sealed class TestDriveScenery
         return path;
     }
 
-    public void Environment()
+    /// <summary>The grass field and the loop road with its markings; sun and sky come from the driving kit.</summary>
+    public void Ground()
     {
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Rotations.Euler(48f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Intensity = 1.05f;
-        light.Shadows = LightShadows.Soft;
-        RenderSettings.Skybox = new Material(ShaderLibrary.Find(ShaderLibrary.SkyDay)!) { Name = "sky" };
-        RenderSettings.Fog = true;
-        RenderSettings.FogDensity = 0.0025f;
-        RenderSettings.AmbientIntensity = 0.75f;
-
         Put("Field", MeshBuilder.Plane(new Vector2(1000, 1000), 8, 8), Lit("grass", new Color(0.36f, 0.55f, 0.26f), 0.05f), Vector3.Zero);
 
         var loop = LoopPath();

@@ -69,6 +69,21 @@ internal static class ControlArt
         return Over(c, Color.white, Cover(inside, px));
     });
 
+    /// <summary>A radio's tuning knob: a ribbed rim, a dark face and a bright pointer at the top, so its turn shows.</summary>
+    public static Texture2D Dial(int size = 128) => Paint("Radio dial", size, size, p =>
+    {
+        float r = p.Length();
+        float angle = MathF.Atan2(p.X, p.Y) * Rotations.Rad2Deg; // 0 at the top, clockwise
+        float px = 2f / size;
+        float ribs = MathF.Abs(((angle + 360f) % 20f) - 10f) / 10f;
+        var c = Over(Color.clear, Rim, Cover(0.98f - r, px));
+        c = Over(c, Spoke, Ring(r, 0.8f, 0.94f, px) * Cover(0.45f - ribs, 0.1f));
+        c = Over(c, Hub, Cover(0.76f - r, px));
+        float off = MathF.Abs(p.X);
+        c = Over(c, Mark, Cover(0.09f - off, px) * Cover(p.Y - 0.2f, px) * Cover(0.72f - r, px));
+        return Over(c, Badge, Cover(0.12f - r, px));
+    });
+
     private static Texture2D Paint(string name, int width, int height, Func<Vector2, Color> shade)
     {
         var texture = new Texture2D(width, height, TextureFormat.RGBA8) { Name = name, Wrap = WrapMode.Clamp, Filter = FilterMode.Bilinear };

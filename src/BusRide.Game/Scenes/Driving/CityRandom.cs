@@ -1,4 +1,4 @@
-namespace BusRide.Game.Scenes.BusMap;
+namespace BusRide.Game.Scenes.Driving;
 
 /// <summary>A small seeded generator for laying out the city: the same city every run, apart from the game's own random draws.</summary>
 public sealed class CityRandom(int seed)

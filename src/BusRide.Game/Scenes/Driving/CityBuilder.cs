@@ -2,17 +2,19 @@ using System.Numerics;
 using BusRide.Engine;
 using BusRide.Game.Scenes.Builders;
 
-namespace BusRide.Game.Scenes.BusMap;
+namespace BusRide.Game.Scenes.Driving;
 
 /// <summary>
-/// Builds the city of the route scene: the ground, the asphalt of every avenue and street with its lane
-/// markings, crossings and stop lines, the raised blocks with their pavements and kerbs, the buildings of each
-/// district, trees, street lights and parked cars. Everything here is static and merged by the renderer.
+/// Builds a city for a driving scene from its <see cref="CityPlan"/>: the ground, the asphalt of every avenue and
+/// street with its lane markings, crossings and stop lines, the raised blocks with their pavements and kerbs, the
+/// buildings of each district, trees, street lights and parked cars. Everything here is static and merged by the
+/// renderer. A mode's scene builder calls <c>new CityBuilder(plan, look, keepClear).Build()</c> once, passing every
+/// place its levels need free of parked cars (starts, stops, bays, their approaches).
 /// </summary>
-public sealed class StreetGridBuilder(CityLook look, IReadOnlyList<Vector3> keepClear)
+public sealed class CityBuilder(CityPlan plan, CityLook look, IReadOnlyList<Vector3> keepClear)
 {
-    private const float H = CityGrid.HalfRoad;
-    private const float Kerb = CityGrid.KerbHeight;
+    private const float H = Street.HalfRoad;
+    private const float Kerb = Street.KerbHeight;
     private const float Margin = 140f;
 
     /// <summary>Every street light's lamp, once the city is built.</summary>
@@ -23,8 +25,8 @@ public sealed class StreetGridBuilder(CityLook look, IReadOnlyList<Vector3> keep
         var city = new SceneObject("City") { IsStatic = true };
         Ground(city);
         Roads(city);
-        for (int i = 0; i < CityGrid.Avenues - 1; i++)
-            for (int j = 0; j < CityGrid.Streets - 1; j++)
+        for (int i = 0; i < plan.Avenues - 1; i++)
+            for (int j = 0; j < plan.Streets - 1; j++)
                 Block(city, i, j);
         Outskirts(city);
         ParkedCars(city);
@@ -40,21 +42,21 @@ public sealed class StreetGridBuilder(CityLook look, IReadOnlyList<Vector3> keep
         var paint = new MeshBuilder();
         var glass = new MeshBuilder();
         var tyres = new MeshBuilder();
-        var random = new CityRandom(4242);
+        var random = new CityRandom(4242 + plan.Seed);
         int n = 0;
-        for (int i = 0; i < CityGrid.Avenues; i++)
-            for (int j = 0; j < CityGrid.Streets; j++)
-                foreach (var (from, to) in new[] { (CityGrid.Junction(i, j), j + 1 < CityGrid.Streets ? CityGrid.Junction(i, j + 1) : (Vector3?)null),
-                                                   (CityGrid.Junction(i, j), i + 1 < CityGrid.Avenues ? CityGrid.Junction(i + 1, j) : (Vector3?)null) })
+        for (int i = 0; i < plan.Avenues; i++)
+            for (int j = 0; j < plan.Streets; j++)
+                foreach (var (from, to) in new[] { (plan.Junction(i, j), j + 1 < plan.Streets ? plan.Junction(i, j + 1) : (Vector3?)null),
+                                                   (plan.Junction(i, j), i + 1 < plan.Avenues ? plan.Junction(i + 1, j) : (Vector3?)null) })
                 {
                     if (to is not { } end) continue;
                     var dir = Vector3.Normalize(end - from);
-                    var right = CityGrid.RightOf(dir);
-                    for (float at = 32f; at < CityGrid.Block - 32f; at += 12f)
+                    var right = Street.RightOf(dir);
+                    for (float at = 32f; at < plan.Block - 32f; at += 12f)
                         foreach (float side in new[] { 1f, -1f })
                         {
                             if (random.Value > 0.28f) continue;
-                            var ground = from + dir * at + right * (side * HazardBuilder.ParkedSide);
+                            var ground = from + dir * at + right * (side * Street.ParkedSide);
                             if (keepClear.Any(k => Vector3.DistanceSquared(k, ground) < 30f * 30f)) continue;
                             float yaw = MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI + (side > 0 ? 0f : 180f);
                             var car = new SceneObject($"Car {++n}", root) { IsStatic = true };
@@ -71,12 +73,11 @@ public sealed class StreetGridBuilder(CityLook look, IReadOnlyList<Vector3> keep
     private void Ground(SceneObject city)
     {
         var ground = new SceneObject("Ground", city) { IsStatic = true };
-        float size = CityGrid.Size + 2 * Margin + 400f;
-        ground.Transform.Position = new Vector3(CityGrid.Size / 2f, -0.5f, CityGrid.Size / 2f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(size, 1f, size);
+        ground.Transform.Position = new Vector3(plan.SizeX / 2f, -0.5f, plan.SizeZ / 2f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(plan.SizeX + 2 * Margin + 400f, 1f, plan.SizeZ + 2 * Margin + 400f);
         // The grass, in tiles so each draws as a chunk of its own.
-        for (int x = -1; x <= 5; x++)
-            for (int z = -1; z <= 5; z++)
+        for (int x = -1; x <= plan.Avenues - 1; x++)
+            for (int z = -1; z <= plan.Streets - 1; z++)
             {
                 var b = new MeshBuilder();
                 Shapes.Ground(b, x * 100f - 50f, z * 100f - 50f, x * 100f + 50f, z * 100f + 50f, -0.01f, 8f);
@@ -86,29 +87,28 @@ public sealed class StreetGridBuilder(CityLook look, IReadOnlyList<Vector3> keep
 
     private void Roads(SceneObject city)
     {
-        float end = CityGrid.Size + H;
-        for (int i = 0; i < CityGrid.Avenues; i++)
+        for (int i = 0; i < plan.Avenues; i++)
         {
-            float x = i * CityGrid.Block;
+            float x = i * plan.Block;
             var asphalt = new MeshBuilder();
-            Shapes.Ground(asphalt, x - H, -H, x + H, end, 0.005f, 6f);
+            Shapes.Ground(asphalt, x - H, -H, x + H, plan.SizeZ + H, 0.005f, 6f);
             Shapes.Put($"Avenue {(char)('A' + i)}", asphalt, look.Asphalt, city, isStatic: true, castShadows: false);
         }
-        for (int j = 0; j < CityGrid.Streets; j++)
+        for (int j = 0; j < plan.Streets; j++)
         {
-            float z = j * CityGrid.Block;
+            float z = j * plan.Block;
             var asphalt = new MeshBuilder();
-            for (int i = 0; i < CityGrid.Avenues - 1; i++)
-                Shapes.Ground(asphalt, i * CityGrid.Block + H, z - H, (i + 1) * CityGrid.Block - H, z + H, 0.005f, 6f);
+            for (int i = 0; i < plan.Avenues - 1; i++)
+                Shapes.Ground(asphalt, i * plan.Block + H, z - H, (i + 1) * plan.Block - H, z + H, 0.005f, 6f);
             Shapes.Put($"Street {j + 1}", asphalt, look.Asphalt, city, isStatic: true, castShadows: false);
         }
 
         // Markings per junction-to-junction segment, both directions of the grid.
-        for (int i = 0; i < CityGrid.Avenues; i++)
-            for (int j = 0; j < CityGrid.Streets; j++)
+        for (int i = 0; i < plan.Avenues; i++)
+            for (int j = 0; j < plan.Streets; j++)
             {
-                if (j + 1 < CityGrid.Streets) Markings(city, CityGrid.Junction(i, j), CityGrid.Junction(i, j + 1), $"{(char)('A' + i)}{j + 1}N");
-                if (i + 1 < CityGrid.Avenues) Markings(city, CityGrid.Junction(i, j), CityGrid.Junction(i + 1, j), $"{(char)('A' + i)}{j + 1}E");
+                if (j + 1 < plan.Streets) Markings(city, plan.Junction(i, j), plan.Junction(i, j + 1), $"{(char)('A' + i)}{j + 1}N");
+                if (i + 1 < plan.Avenues) Markings(city, plan.Junction(i, j), plan.Junction(i + 1, j), $"{(char)('A' + i)}{j + 1}E");
             }
     }
 
@@ -120,12 +120,12 @@ public sealed class StreetGridBuilder(CityLook look, IReadOnlyList<Vector3> keep
         Vector3[] path = [a, b];
         var white = new MeshBuilder();
         white.AddDashes(path, 0f, 0.16f, 3f, 5f, 0.02f);
-        white.AddStrip(path, CityGrid.LaneWidth - 0.08f, CityGrid.LaneWidth + 0.08f, 0.02f);
-        white.AddStrip(path, -CityGrid.LaneWidth - 0.08f, -CityGrid.LaneWidth + 0.08f, 0.02f);
+        white.AddStrip(path, Street.LaneWidth - 0.08f, Street.LaneWidth + 0.08f, 0.02f);
+        white.AddStrip(path, -Street.LaneWidth - 0.08f, -Street.LaneWidth + 0.08f, 0.02f);
         // Zebra crossings and stop lines at both ends.
         foreach (var (p, d) in new[] { (from, dir), (to, -dir) })
         {
-            var right = CityGrid.RightOf(d);
+            var right = Street.RightOf(d);
             for (float s = -H + 0.6f; s < H - 0.5f; s += 1.2f)
             {
                 var c = p + d * (H + 2.5f) + right * s;
@@ -139,15 +139,16 @@ public sealed class StreetGridBuilder(CityLook look, IReadOnlyList<Vector3> keep
 
     private void Block(SceneObject city, int i, int j)
     {
-        float x0 = i * CityGrid.Block + H, x1 = (i + 1) * CityGrid.Block - H;
-        float z0 = j * CityGrid.Block + H, z1 = (j + 1) * CityGrid.Block - H;
+        float x0 = i * plan.Block + H, x1 = (i + 1) * plan.Block - H;
+        float z0 = j * plan.Block + H, z1 = (j + 1) * plan.Block - H;
         var block = new SceneObject($"Block {(char)('A' + i)}{j + 1}", city) { IsStatic = true };
         Slab(block, x0, z0, x1, z1);
+        if (plan.IsOpen(i, j)) return;
 
         var district = DistrictOf(i, j);
         var kit = new BuildingKit(look);
-        float p = CityGrid.PavementWidth + 1f;
-        var random = new CityRandom(i * 31 + j * 7 + 5);
+        float p = Street.PavementWidth + 1f;
+        var random = new CityRandom(i * 31 + j * 7 + 5 + plan.Seed);
         // Fronts face the street on each side; the rows leave the corners to the north and south rows.
         Row(block, kit, random, district, new Vector3(x0 + p, Kerb, z0 + p), Vector3.UnitX, -Vector3.UnitZ, x1 - x0 - 2 * p);
         Row(block, kit, random, district, new Vector3(x1 - p, Kerb, z1 - p), -Vector3.UnitX, Vector3.UnitZ, x1 - x0 - 2 * p);
@@ -171,7 +172,7 @@ public sealed class StreetGridBuilder(CityLook look, IReadOnlyList<Vector3> keep
         slab.Transform.Position = new Vector3((x0 + x1) / 2f, Kerb / 2f, (z0 + z1) / 2f);
         slab.AddComponent<BoxCollider>().Size = new Vector3(x1 - x0, Kerb, z1 - z0);
 
-        float w = CityGrid.PavementWidth;
+        float w = Street.PavementWidth;
         var paving = new MeshBuilder();
         Shapes.Ground(paving, x0, z0, x1, z0 + w, Kerb, 2f);
         Shapes.Ground(paving, x0, z1 - w, x1, z1, Kerb, 2f);
@@ -247,20 +248,26 @@ public sealed class StreetGridBuilder(CityLook look, IReadOnlyList<Vector3> keep
     /// <summary>Beyond the outer streets: a pavement, then parkland with trees all round.</summary>
     private void Outskirts(SceneObject city)
     {
-        float a = -H, b = CityGrid.Size + H, w = CityGrid.PavementWidth;
+        float a = -H, bx = plan.SizeX + H, bz = plan.SizeZ + H, w = Street.PavementWidth;
         var edge = new SceneObject("Outskirts", city) { IsStatic = true };
-        Slab(edge, a - w * 2, a - w * 2, b + w * 2, a);
-        Slab(edge, a - w * 2, b, b + w * 2, b + w * 2);
-        Slab(edge, a - w * 2, a, a, b);
-        Slab(edge, b, a, b + w * 2, b);
+        Slab(edge, a - w * 2, a - w * 2, bx + w * 2, a);
+        Slab(edge, a - w * 2, bz, bx + w * 2, bz + w * 2);
+        Slab(edge, a - w * 2, a, a, bz);
+        Slab(edge, bx, a, bx + w * 2, bz);
         var trees = new TreeKit(look);
-        var random = new CityRandom(99);
-        for (float s = -20f; s < CityGrid.Size + 20f; s += 9f)
+        var random = new CityRandom(99 + plan.Seed);
+        for (float s = -20f; s < MathF.Max(plan.SizeX, plan.SizeZ) + 20f; s += 9f)
         {
-            trees.Tree(new Vector3(s, 0, a - w * 2 - 6f - random.Range(0, 8)), random.Range(1f, 1.6f), (int)s);
-            trees.Tree(new Vector3(s, 0, b + w * 2 + 6f + random.Range(0, 8)), random.Range(1f, 1.6f), (int)s + 3);
-            trees.Tree(new Vector3(a - w * 2 - 6f - random.Range(0, 8), 0, s), random.Range(1f, 1.6f), (int)s + 5);
-            trees.Tree(new Vector3(b + w * 2 + 6f + random.Range(0, 8), 0, s), random.Range(1f, 1.6f), (int)s + 7);
+            if (s < plan.SizeX + 20f)
+            {
+                trees.Tree(new Vector3(s, 0, a - w * 2 - 6f - random.Range(0, 8)), random.Range(1f, 1.6f), (int)s);
+                trees.Tree(new Vector3(s, 0, bz + w * 2 + 6f + random.Range(0, 8)), random.Range(1f, 1.6f), (int)s + 3);
+            }
+            if (s < plan.SizeZ + 20f)
+            {
+                trees.Tree(new Vector3(a - w * 2 - 6f - random.Range(0, 8), 0, s), random.Range(1f, 1.6f), (int)s + 5);
+                trees.Tree(new Vector3(bx + w * 2 + 6f + random.Range(0, 8), 0, s), random.Range(1f, 1.6f), (int)s + 7);
+            }
         }
         trees.Flush("Outskirts", edge);
     }

@@ -1,0 +1,133 @@
+using System.Diagnostics;
+using System.Globalization;
+using BusRide.Desktop.Hosting;
+using BusRide.Desktop.Rendering;
+using BusRide.Engine;
+using BusRide.Game.Autopilot;
+using BusRide.Game.Core;
+using BusRide.Game.Scenes;
+
+namespace BusRide.Bench.Frames;
+
+/// <summary>
+/// Whole frames of a real level in a 1280×720 window (run it under xvfb-run), driven by the autopilot, against
+/// bare frames in alternating rounds so a busy machine slows both alike. The last line gives the medians in a
+/// fixed form that scripts and issue notes can quote.
+/// </summary>
+internal static class LevelFrameRun
+{
+    public const string Command = "level-frame";
+
+    private const string Usage = "level-frame SCENE LEVEL [frames per round] [--rounds N] [--quality N] [--scale S] [--warmup SECONDS] [--profile] [--screenshot PATH]";
+
+    /// <summary>The key each scene reads its level from, and the key that unlocks levels up to it.</summary>
+    private static readonly Dictionary<string, (string Level, string? Unlock)> LevelKeys = new()
+    {
+        ["BusMap"] = (PPKeys.PASSENGERSLEVEL_KEY, PPKeys.UNLOCKPASSENGERLEVEL_KEY),
+        ["ParkingLevels"] = ("AtParking", "Unlockparking"),
+        ["DeliveryLevels"] = ("AtDelivery", "Unlockdelivery"),
+        ["ChristmasLevels"] = (PPKeys.CHRISTMASLEVEL_KEY, PPKeys.UNCHRISTMASLEVEL_KEY),
+        ["DrivingTest"] = (PPKeys.TESTLEVEL_KEY, null),
+    };
+
+    public static int Run(string[] args)
+    {
+        if (args.Length < 2 || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int level))
+        {
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        string sceneName = args[0];
+        int frames = 300, rounds = 5, quality = -1;
+        float? scale = null;
+        float warmup = 8f;
+        bool profile = false;
+        string? screenshot = null;
+        for (int i = 2; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--rounds": rounds = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--quality": quality = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--scale": scale = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--warmup": warmup = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--profile": profile = true; break;
+                case "--screenshot": screenshot = args[++i]; break;
+                default:
+                    if (!int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames <= 0)
+                    {
+                        Console.Error.WriteLine(Usage);
+                        return 2;
+                    }
+                    break;
+            }
+        }
+        if (!ShowcaseRig.HasDisplay(Command)) return 2;
+
+        Log.ConsoleEnabled = false;
+        using var host = DesktopHost.Open(1280, 720, vsync: false);
+        host.ReadWindowInput = false;
+        host.Renderer.RenderScaleOverride = scale;
+        var scenes = DesktopScenes.Create();
+        var runtime = new Runtime(scenes) { ApplicationBackend = new DesktopApplicationBackend() };
+        Prefs.Use(new MemoryPreferenceStore());
+        if (LevelKeys.TryGetValue(sceneName, out var keys))
+        {
+            Prefs.SetInt(keys.Level, level);
+            if (keys.Unlock is { } unlock) Prefs.SetInt(unlock, Math.Max(level, Prefs.GetInt(unlock)));
+        }
+        runtime.MakeCurrent();
+        if (quality >= 0) Application.QualityLevel = quality;
+        AutopilotDemo.Attach(runtime);
+        try
+        {
+            runtime.RequestLoad(scenes.Resolve(sceneName));
+        }
+        catch (SceneNotFoundException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        // Past the loading and the opening cut-scene, so the rounds measure driving.
+        for (int i = 0; i < warmup * 60; i++) host.Frame(runtime, 1.0 / 60.0);
+
+        Console.WriteLine($"{sceneName} level {level}: {host.Width}×{host.Height}, quality {Application.QualityLevel}, render scale {scale?.ToString(CultureInfo.InvariantCulture) ?? "by quality"}, {frames} frames a round, {rounds} rounds");
+        Console.WriteLine("round   bare ms   level ms (main cpu)   ratio   draws   triangles   bytes/frame");
+        var ratios = new List<double>();
+        var levelMs = new List<double>();
+        var bareMs = new List<double>();
+        var bytes = new List<double>();
+        for (int round = 1; round <= rounds; round++)
+        {
+            var bare = BareFrame.Measure(frames);
+            var run = LevelFrames(host, runtime, frames);
+            ratios.Add(run.Ms / bare.Ms);
+            levelMs.Add(run.Ms);
+            bareMs.Add(bare.Ms);
+            bytes.Add(run.Bytes);
+            Console.WriteLine($"{round,5} {bare.Ms,9:0.00} {run.Ms,10:0.00} ({run.Main,6:0.00}) {run.Ms / bare.Ms,7:0.0}× {host.Device.DrawCallsLastFrame,7} {host.Device.TrianglesLastFrame,11} {run.Bytes,13:0.0}");
+        }
+        if (profile) ProfileReport.Print(host, runtime, frames);
+        if (screenshot is not null) host.Frame(runtime, 1.0 / 60.0, screenshotPath: screenshot);
+        Console.WriteLine(FormattableString.Invariant(
+            $"level-frame {sceneName} {level}: ratio {Median(ratios):0.0}, level {Median(levelMs):0.00} ms, bare {Median(bareMs):0.00} ms, allocated {Median(bytes):0} B/frame"));
+        return 0;
+    }
+
+    private static (double Ms, double Main, double Bytes) LevelFrames(DesktopHost host, Runtime runtime, int frames)
+    {
+        for (int i = 0; i < 10; i++) host.Frame(runtime, 1.0 / 60.0);
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        double main = FrameProfile.ThreadCpuMilliseconds();
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames; i++) host.Frame(runtime, 1.0 / 60.0);
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
+        return (ms, (FrameProfile.ThreadCpuMilliseconds() - main) / frames, (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)frames);
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
+    }
+}

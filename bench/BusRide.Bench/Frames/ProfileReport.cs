@@ -1,0 +1,29 @@
+using BusRide.Desktop.Hosting;
+using BusRide.Desktop.Rendering;
+using BusRide.Engine;
+
+namespace BusRide.Bench.Frames;
+
+/// <summary>A further run that charges each frame's time to its sections, waiting for the GPU at each.</summary>
+internal static class ProfileReport
+{
+    public static void Print(DesktopHost host, Runtime runtime, int frames)
+    {
+        var profile = host.Profile;
+        profile.Enabled = true;
+        profile.Reset();
+        for (int i = 0; i < frames; i++) host.Frame(runtime, 1.0 / 60.0);
+        profile.Enabled = false;
+        double total = 0, totalCpu = 0;
+        Console.WriteLine("profile (GPU waited for at each section; the sum runs above an unprofiled frame):");
+        Console.WriteLine("  section       wall ms   cpu ms   fragments   vertices (shader runs)");
+        foreach (var section in Enum.GetValues<FrameProfile.Section>())
+        {
+            double ms = profile.Milliseconds(section), cpu = profile.CpuMilliseconds(section);
+            total += ms;
+            totalCpu += cpu;
+            Console.WriteLine($"  {section,-12} {ms,8:0.00} {cpu,8:0.00} {profile.Fragments(section),11:0} {profile.Vertices(section),10:0}");
+        }
+        Console.WriteLine($"  {"total",-12} {total,8:0.00} {totalCpu,8:0.00}");
+    }
+}

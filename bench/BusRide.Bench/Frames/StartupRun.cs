@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Globalization;
+using BusRide.Desktop.Hosting;
+using BusRide.Engine;
+using Raylib_cs;
+
+namespace BusRide.Bench.Frames;
+
+/// <summary>
+/// Time from the start of the process to its first drawn frame, for the game opening a scene and for a bare
+/// window that only clears once: each in fresh processes, alternating, so what the runtime itself costs to
+/// start is in both and the difference is the game's own.
+/// </summary>
+internal static class StartupRun
+{
+    public const string Command = "startup";
+
+    private const string Usage = "startup [SCENE] [--runs N]   (SCENE defaults to MainMenu; run under xvfb-run)";
+
+    public static int Run(string[] args)
+    {
+        if (args.Length == 2 && args[0] == "--child") return Child(args[1]);
+        string scene = "MainMenu";
+        int runs = 5;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--runs") runs = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i].StartsWith('-')) { Console.Error.WriteLine(Usage); return 2; }
+            else scene = args[i];
+        }
+        if (!ShowcaseRig.HasDisplay(Command)) return 2;
+
+        var game = new List<double>();
+        var bare = new List<double>();
+        for (int i = 0; i < runs; i++)
+        {
+            bare.Add(Spawn("bare"));
+            game.Add(Spawn(scene));
+            Console.WriteLine($"run {i + 1}: {scene} {game[^1]:0.000} s, bare window {bare[^1]:0.000} s");
+        }
+        double g = Median(game), b = Median(bare);
+        Console.WriteLine(FormattableString.Invariant($"startup {scene}: first frame {g:0.000} s, bare window {b:0.000} s, beyond bare {g - b:0.000} s"));
+        return 0;
+    }
+
+    private static double Spawn(string what)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        // Started as `dotnet BusRide.Bench.dll`, the child needs the assembly named again.
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(typeof(StartupRun).Assembly.Location);
+        start.ArgumentList.Add(Command);
+        start.ArgumentList.Add("--child");
+        start.ArgumentList.Add(what);
+        using var child = Process.Start(start)!;
+        string output = child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        var line = output.Split('\n').LastOrDefault(l => l.StartsWith("first-frame ", StringComparison.Ordinal))
+            ?? throw new InvalidOperationException($"The {what} run printed no first frame:\n{output}");
+        return double.Parse(line["first-frame ".Length..], CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>In the child: open, draw one frame, say how long after the process began it was shown.</summary>
+    private static int Child(string what)
+    {
+        Log.ConsoleEnabled = false;
+        double seconds;
+        if (what == "bare")
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.InitWindow(1280, 720, "bare");
+            BareFrame.Draw();
+            seconds = SinceProcessStart();
+            Raylib.CloseWindow();
+        }
+        else
+        {
+            seconds = double.NaN;
+            using var sink = Log.AddSink((_, message) =>
+            {
+                if (message.StartsWith(WindowHost.FirstFrameMessage, StringComparison.Ordinal) && double.IsNaN(seconds)) seconds = SinceProcessStart();
+            });
+            var options = BusRide.Desktop.Hosting.CommandLine.Parse(["--scene", what, "--frames", "1", "--no-ads"]);
+            new WindowHost(options, new MemoryPreferenceStore()).Run();
+        }
+        Console.WriteLine(FormattableString.Invariant($"first-frame {seconds:0.0000}"));
+        return 0;
+    }
+
+    private static double SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalSeconds;
+    }
+
+    private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+using BusRide.Engine;
+using BusRide.Game.Hud;
+using BusRide.Game.Scenes.Builders;
+using BusRide.Game.Scenes.UI;
+using BusRide.Vehicles;
+using static BusRide.Game.Scenes.Builders.UiKit;
+
+namespace BusRide.Game.Scenes.Driving;
+
+/// <summary>
+/// The in-level interface every driving scene shares: speed, gear and fuel gauges with the low-fuel sign, the
+/// pause button and the pause panel, Esc and Enter, the on-screen driving controls of the chosen scheme,
+/// the bus radio, and a place for the weather controls. A mode's scene builder calls <see cref="Build"/> with its
+/// <see cref="DrivingHooks"/>, adds its own cards to <see cref="GamePlayUI"/> and its panels with
+/// <see cref="Modal"/>, and may add the top card and the level-complete panel the kit offers. Panels built
+/// later draw over earlier ones.
+/// </summary>
+public sealed class DrivingHud
+{
+    public static readonly Vector2 TopLeft = new(0, 0), Top = new(0.5f, 0), TopRight = new(1, 0);
+    public static readonly Vector2 BottomLeft = new(0, 1), Bottom = new(0.5f, 1), BottomRight = new(1, 1), Middle = new(0.5f, 0.5f);
+
+    /// <summary>The interface's canvas, under the panels.</summary>
+    public SceneObject HudCanvas { get; }
+    /// <summary>The canvas of the cut-scene cards and modal panels.</summary>
+    public SceneObject PanelCanvas { get; }
+    /// <summary>What shows while driving; hidden while paused.</summary>
+    public SceneObject GamePlayUI { get; }
+    /// <summary>The driving controls (on-screen controls or key hints), hidden while the bus cannot be driven.</summary>
+    public SceneObject Controls { get; }
+    public OnScreenDriving? OnScreen { get; }
+    public DriveGauges Gauges { get; }
+    public SceneObject LowFuel { get; }
+    public SceneObject PausePanel { get; }
+    public SceneObject PauseCard { get; }
+    /// <summary>An empty row under the pause panel's buttons for the weather controls.</summary>
+    public SceneObject PauseSlot { get; }
+    /// <summary>The place on the left of the driving interface where the radio sits.</summary>
+    public SceneObject RadioSlot { get; }
+    /// <summary>The bus radio: power, dial and horn, off when the level starts.</summary>
+    public Radio Radio { get; }
+    public LevelKeys Keys { get; }
+    public DrivingHooks Hooks { get; }
+
+    private DrivingHud(SceneObject hud, SceneObject panels, SceneObject play, SceneObject controls, OnScreenDriving? onScreen,
+        DriveGauges gauges, SceneObject lowFuel, SceneObject pause, SceneObject pauseCard, SceneObject pauseSlot, SceneObject radioSlot, Radio radio,
+        LevelKeys keys, DrivingHooks hooks)
+    {
+        HudCanvas = hud;
+        PanelCanvas = panels;
+        GamePlayUI = play;
+        Controls = controls;
+        OnScreen = onScreen;
+        Gauges = gauges;
+        LowFuel = lowFuel;
+        PausePanel = pause;
+        PauseCard = pauseCard;
+        PauseSlot = pauseSlot;
+        RadioSlot = radioSlot;
+        Radio = radio;
+        Keys = keys;
+        Hooks = hooks;
+    }
+
+    /// <param name="hooks">The mode's handlers; none puts the kit's own <see cref="LevelPause"/> in.</param>
+    /// <param name="onScreenControls">The on-screen controls of the chosen scheme; off, key hints stand in for them.</param>
+    public static DrivingHud Build(DrivingHooks? hooks = null, bool onScreenControls = true)
+    {
+        var hudCanvas = Canvas("HUD canvas", 0);
+        // The arrows, Space and the pad's South button drive here; the panels above take focus.
+        hudCanvas.GetComponent<Canvas>()!.Navigable = false;
+        var play = new SceneObject("GamePlayUI", hudCanvas);
+        play.AddComponent<UIRect>().Stretch();
+        LevelPause? ownPause = hooks is null ? hudCanvas.AddComponent<LevelPause>() : null;
+        hooks ??= DrivingHooks.Of(ownPause!);
+
+        Button(play, "PauseButton", "II", TopRight, new Vector2(-20, 18), new Vector2(58, 58), Sun, hooks.Pause, 28);
+        var (gauges, low) = BuildGauges(play, clearOfPedals: onScreenControls);
+        var radioSlot = Group(play, "Radio slot", new Vector2(0, 0.5f), new Vector2(20, 0), RadioBuilder.Size);
+        var radio = RadioBuilder.Build(radioSlot);
+
+        var controls = new SceneObject("Controls", hudCanvas);
+        controls.AddComponent<UIRect>().Stretch();
+        OnScreenDriving? onScreen = null;
+        if (onScreenControls) onScreen = DrivingControls.Build(controls);
+        else
+        {
+            // Narrow enough to fit between the lives and the gauges on a 4:3 screen too.
+            var hints = Panel(controls, "Key hints", Bottom, new Vector2(0, -20), new Vector2(440, 36), Ink, 14);
+            Label(hints, "Keys", "W/S drive  ·  A/D steer  ·  Space brake  ·  C camera", 16, Middle, Vector2.Zero,
+                new Vector2(430, 32), Mist);
+        }
+
+        var panels = Canvas("Panel canvas", 10);
+        var (pause, pauseCard) = UiKit.Modal(panels, "PausePanel", new Vector2(420, 360), "PAUSED", Sun);
+        Button(pauseCard, "ResumeButton", "RESUME", Top, new Vector2(0, 110), new Vector2(300, 60), Leaf, hooks.Resume);
+        Button(pauseCard, "RestartButton", "RESTART", Top, new Vector2(0, 186), new Vector2(300, 60), Sun, hooks.Restart);
+        Button(pauseCard, "MenuButton", "MAIN MENU", Top, new Vector2(0, 262), new Vector2(300, 60), Mist, hooks.Home);
+        var slot = Group(pauseCard, "Pause slot", Bottom, new Vector2(0, 0), new Vector2(400, 0));
+        if (ownPause is not null)
+        {
+            ownPause.pausePanel = pause;
+            ownPause.gamePlayUI = play;
+        }
+
+        var keys = hudCanvas.AddComponent<LevelKeys>();
+        keys.pausePanel = pause;
+        keys.gamePlayUI = play;
+        keys.pause = hooks.Pause;
+        keys.resume = hooks.Resume;
+        return new DrivingHud(hudCanvas, panels, play, controls, onScreen, gauges, low, pause, pauseCard, slot, radioSlot, radio, keys, hooks);
+    }
+
+    /// <summary>A modal panel on the panel canvas: a dimmed backdrop that blocks clicks, a titled card; starts hidden.</summary>
+    public (SceneObject Root, SceneObject Card) Modal(string name, Vector2 cardSize, string title, Color titleColor) =>
+        UiKit.Modal(PanelCanvas, name, cardSize, title, titleColor);
+
+    /// <summary>Buttons Enter presses, first the one that can be pressed; the mode adds its start and retry buttons.</summary>
+    public void PressOnEnter(params Button?[] buttons) => Keys.enterButtons = [.. Keys.enterButtons, .. buttons];
+
+    /// <summary>
+    /// The title, objective and counter card at the top middle ("LEVEL 3", "Park in bay 4", "2 / 5"); the mode
+    /// writes the texts as the level goes.
+    /// </summary>
+    public TopCard AddTopCard(string title = "", string objective = "", string counter = "")
+    {
+        var card = Panel(GamePlayUI, "Top card", Top, new Vector2(0, 14), new Vector2(520, 96), Ink, 20);
+        var t = Label(card, "Top title", title, 20, Top, new Vector2(0, 6), new Vector2(500, 26), Sun, bold: true);
+        var o = Label(card, "Top objective", objective, 22, Top, new Vector2(-40, 36), new Vector2(420, 50), Color.white, bold: true);
+        o.BestFit = true;
+        var c = Label(card, "Top counter", counter, 30, TopRight, new Vector2(-14, 36), new Vector2(90, 50), Color.white, bold: true,
+            align: TextAlign.MiddleRight);
+        return new TopCard(card, t, o, c);
+    }
+
+    /// <summary>
+    /// The level-complete panel with the level, the reward and next-level, restart and home buttons bound to the
+    /// hooks; a mode may add more buttons under them on <see cref="LevelCompletePanel.Card"/>.
+    /// </summary>
+    public LevelCompletePanel AddLevelComplete(Vector2? cardSize = null)
+    {
+        var (complete, card) = Modal("LevelComplete", cardSize ?? new Vector2(560, 470), "LEVEL COMPLETE", Leaf);
+        var level = Label(card, "Completed level", "LEVEL 1", 30, Top, new Vector2(0, 96), new Vector2(500, 40), Mist, bold: true);
+        Label(card, "Reward title", "REWARD", 18, Top, new Vector2(0, 140), new Vector2(300, 24), Mist);
+        var reward = Label(card, "Reward", "0", 54, Top, new Vector2(0, 164), new Vector2(300, 62), Sun, bold: true);
+        var next = Button(card, "NextLevelButton", "NEXT LEVEL", Top, new Vector2(0, 240), new Vector2(340, 64), Leaf,
+            Hooks.Next ?? Hooks.Restart, 30).GetComponent<Button>()!;
+        Button(card, "CompleteRestartButton", "RESTART", Top, new Vector2(-130, 320), new Vector2(240, 54), Sun, Hooks.Restart, 24);
+        Button(card, "CompleteMenuButton", "MENU", Top, new Vector2(130, 320), new Vector2(240, 54), Mist, Hooks.Home, 24);
+        PressOnEnter(next);
+        return new LevelCompletePanel(complete, card, level, reward, next);
+    }
+
+    /// <param name="clearOfPedals">The on-screen pedals take the bottom right corner: the gauges stand above them.</param>
+    private static (DriveGauges, SceneObject) BuildGauges(SceneObject play, bool clearOfPedals)
+    {
+        var right = new Vector2(1, 0.5f);
+        var card = clearOfPedals
+            ? Panel(play, "Gauges", right, new Vector2(-20, -40), new Vector2(300, 150), Ink, 20)
+            : Panel(play, "Gauges", BottomRight, new Vector2(-20, -20), new Vector2(300, 150), Ink, 20);
+        Panel(card, "Dial back", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(122, 122), new Color(1, 1, 1, 0.12f), 61);
+        var dial = Panel(card, "Dial", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(122, 122), Sun, 61).GetComponent<Image>()!;
+        dial.Fill = FillMethod.Radial360;
+        Panel(card, "Dial hub", new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(90, 90), InkSolid, 45);
+        var speed = Label(card, "Speed", "0", 36, new Vector2(0, 0.5f), new Vector2(30, -8), new Vector2(90, 44), Color.white, bold: true);
+        Label(card, "Speed unit", "km/h", 15, new Vector2(0, 0.5f), new Vector2(30, 24), new Vector2(90, 20), Mist);
+        Label(card, "Fuel title", "FUEL", 16, TopLeft, new Vector2(152, 22), new Vector2(120, 22), Mist, bold: true, align: TextAlign.MiddleLeft);
+        Panel(card, "Fuel back", TopLeft, new Vector2(152, 48), new Vector2(130, 20), new Color(1, 1, 1, 0.15f), 8);
+        var fuel = Panel(card, "Fuel", TopLeft, new Vector2(152, 48), new Vector2(130, 20), Leaf, 8).GetComponent<Image>()!;
+        fuel.Fill = FillMethod.Horizontal;
+        Label(card, "Gear title", "GEAR", 16, TopLeft, new Vector2(152, 84), new Vector2(60, 22), Mist, bold: true, align: TextAlign.MiddleLeft);
+        var gear = Label(card, "Gear", "1", 30, TopLeft, new Vector2(214, 78), new Vector2(60, 34), Color.white, bold: true, align: TextAlign.MiddleLeft);
+        var gauges = play.AddComponent<DriveGauges>();
+        gauges.speedDial = dial;
+        gauges.speedText = speed;
+        gauges.fuelBar = fuel;
+        gauges.gearText = gear;
+
+        var low = clearOfPedals
+            ? Panel(play, "LowFuel", right, new Vector2(-20, -142), new Vector2(170, 38), Brick, 14)
+            : Panel(play, "LowFuel", BottomRight, new Vector2(-20, -178), new Vector2(170, 38), Brick, 14);
+        Label(low, "Low fuel text", "LOW FUEL", 22, Middle, Vector2.Zero, new Vector2(160, 34), Color.white, bold: true);
+        low.SetActive(false);
+        return (gauges, low);
+    }
+}
+
+/// <summary>The top card's texts.</summary>
+public sealed record TopCard(SceneObject Card, Text Title, Text Objective, Text Counter);
+
+/// <summary>The level-complete panel's parts a mode writes to and shows.</summary>
+public sealed record LevelCompletePanel(SceneObject Root, SceneObject Card, Text LevelText, Text RewardText, Button Next);
