@@ -6,7 +6,8 @@ using BusRide.Vehicles;
 namespace BusRide.Game.Hud;
 
 /// <summary>
-/// An arrow that floats above the bus and points the way to a goal. It rolls about its own length so that its
+/// An arrow that floats above the bus and points the way: along the level's route towards the next turn when the
+/// scene has a <see cref="RouteGuide"/> following one, else straight at its goal. It rolls about its own length so that its
 /// top faces the main camera: seen from the chase camera, nearly level with it, it would otherwise show an edge.
 /// </summary>
 public sealed class GuideArrow : Behaviour
@@ -16,12 +17,14 @@ public sealed class GuideArrow : Behaviour
     public float bobbing = 0.15f;
 
     private Transform? _camera;
+    private RouteGuide? _guide;
 
     protected override void LateUpdate()
     {
         if (target is null || VehicleController.Active is not { } bus) return;
         var from = bus.Transform.Position;
-        var to = target.Transform.Position - from;
+        _guide ??= Objects.FindObjectOfType<RouteGuide>();
+        var to = (_guide is { HasRoute: true, Cue: not GuideCue.None } ? _guide.Ahead : target.Transform.Position) - from;
         to.Y = 0;
         var position = from + new Vector3(0, height + MathF.Sin(GameTime.Time * 3f) * bobbing, 0);
         Transform.Position = position;

@@ -14,6 +14,10 @@ public sealed class MiniMap : Behaviour
 {
     public UIRect? map;
     public UIRect? busDot, goalDot;
+    /// <summary>The bus's marker: an arrow (pointing right on its texture) turned to the bus's heading.</summary>
+    public Image? busMarker;
+    /// <summary>The parts of the route already driven are drawn in this colour.</summary>
+    public Color drivenColor = new(1f, 0.72f, 0.15f, 0.3f);
 
     /// <summary>Sits under the dots; the route's bars are made in it.</summary>
     public SceneObject? routeLayer;
@@ -22,6 +26,9 @@ public sealed class MiniMap : Behaviour
     public float routeWidth = 4f;
 
     private AutopilotRoute? _drawn;
+    private RouteGuide? _guide;
+    private Image[] _legs = [];
+    private int _dimmed;
     private BusStop? _stop;
     private EndStop? _end;
 
@@ -33,11 +40,27 @@ public sealed class MiniMap : Behaviour
             var route = Objects.FindObjectOfType<AutopilotRoute>();
             if (route is not null) Draw(route);
         }
-        if (VehicleController.Active is { } bus && busDot is not null) busDot.Position = ToMap(bus.Transform.Position);
+        if (VehicleController.Active is { } bus && busDot is not null)
+        {
+            busDot.Position = ToMap(bus.Transform.Position);
+            // North is up on the map; the marker's art points right (east).
+            var f = bus.Transform.Forward;
+            if (busMarker is not null) busMarker.Rotation = MathF.Atan2(f.X, f.Z) * Rotations.Rad2Deg - 90f;
+        }
+        DimDriven();
         if (goalDot is null) return;
         var goal = Goal();
         if (goalDot.SceneObject.ActiveSelf != goal.HasValue) goalDot.SceneObject.SetActive(goal.HasValue);
         if (goal is { } g) goalDot.Position = ToMap(g);
+    }
+
+    // The legs behind the bus fade, so the bright part of the line is the way still to go.
+    private void DimDriven()
+    {
+        _guide ??= Objects.FindObjectOfType<RouteGuide>();
+        if (_guide is null || !_guide.HasRoute) return;
+        int passed = Math.Min(_guide.Segment, _legs.Length);
+        for (; _dimmed < passed; _dimmed++) _legs[_dimmed].Color = drivenColor;
     }
 
     private Vector3? Goal()
@@ -65,6 +88,8 @@ public sealed class MiniMap : Behaviour
         if (routeLayer is null) return;
         for (int i = routeLayer.ChildCount - 1; i >= 0; i--) Objects.DestroyImmediate(routeLayer.GetChild(i));
         var pts = route.points;
+        _legs = new Image[Math.Max(0, pts.Length - 1)];
+        _dimmed = 0;
         for (int i = 0; i + 1 < pts.Length; i++)
         {
             Vector2 a = ToMap(pts[i]), b = ToMap(pts[i + 1]);
@@ -72,7 +97,9 @@ public sealed class MiniMap : Behaviour
             var max = Vector2.Max(a, b) + new Vector2(routeWidth / 2f);
             var bar = new SceneObject("Leg", routeLayer);
             bar.AddComponent<UIRect>().At(Vector2.Zero, min, max - min, Vector2.Zero);
-            bar.AddComponent<Image>().Color = routeColor;
+            var image = bar.AddComponent<Image>();
+            image.Color = routeColor;
+            _legs[i] = image;
         }
     }
 }

@@ -11,6 +11,9 @@ public static class BusBuilder
     /// <summary>How high above the road a built bus's topmost object rides (and where a level's start marker puts it).</summary>
     public const float RideHeight = GarageBusTunings.RideHeight;
 
+    /// <summary>Friction of the bus's body against what it touches.</summary>
+    public const float BodyFriction = 0.05f;
+
     /// <summary>
     /// Garage bus <paramref name="busNumber"/> standing on the road at <paramref name="ground"/> (the point under the
     /// middle of its body), ready to drive. The garage model's topmost object, tagged "Player", becomes the vehicle:
@@ -31,6 +34,10 @@ public static class BusBuilder
         foreach (var child in root.Children) child.Transform.LocalPosition -= raise;
         root.Transform.SetPositionAndRotation(ground + Vector3.Transform(raise, rotation), rotation);
         root.AddComponent<Rigidbody>().Mass = tuning.Mass;
+        // A body that scrapes a wall, a post or a car glides along it instead of gripping it: the tyres are
+        // what hold the bus to the road, never its panels.
+        foreach (var hull in root.GetComponentsInChildren<BoxCollider>())
+            if (!hull.IsTrigger) hull.Friction = BodyFriction;
 
         var vehicle = root.AddComponent<VehicleController>();
         vehicle.Tuning = tuning;

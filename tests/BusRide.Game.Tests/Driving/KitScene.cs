@@ -18,7 +18,10 @@ internal sealed class KitScene
     /// <summary>A barrier straight across the way ahead of the bus.</summary>
     public const float BarrierZ = 40f;
 
-    public KitScene(int bus = 0, int flag = 0, bool onScreen = true, float frameTime = 1f / 50f)
+    /// <summary>With <c>wall</c>, a long barrier runs north along x = <see cref="WallX"/> instead of the one across the way.</summary>
+    public const float WallX = 8f;
+
+    public KitScene(int bus = 0, int flag = 0, bool onScreen = true, float frameTime = 1f / 50f, bool wall = false)
     {
         var store = new MemoryPreferenceStore();
         store.SetInt(PPKeys.BUS_KEY, bus);
@@ -26,7 +29,7 @@ internal sealed class KitScene
         Game = new HeadlessGame(new BuildList()
             .Add("Loading", _ => { })
             .Add("MainMenu", _ => { })
-            .Add(Name, _ => Build(onScreen)), Name, frameTime: frameTime, store: store);
+            .Add(Name, _ => Build(onScreen, wall)), Name, frameTime: frameTime, store: store);
         Game.Step();
     }
 
@@ -35,14 +38,15 @@ internal sealed class KitScene
     public BusRig Bus { get; private set; } = null!;
     public DrivingHud Hud { get; private set; } = null!;
 
-    private void Build(bool onScreen)
+    private void Build(bool onScreen, bool wall)
     {
         var look = new CityLook();
         var environment = DrivingEnvironment.Build();
         var depot = new DepotGroundBuilder(look);
-        depot.Yard(new Vector3(0, 0, 30), new Vector2(60, 120));
+        depot.Yard(new Vector3(0, 0, 50), new Vector2(60, 160));
         depot.Bay(new Vector3(12, 0, 20), Quaternion.Identity);
-        depot.Barrier(new Vector3(-20, 0, BarrierZ), new Vector3(20, 0, BarrierZ));
+        if (wall) depot.Barrier(new Vector3(WallX + DepotGroundBuilder.BarrierThickness / 2f, 0, -10), new Vector3(WallX + DepotGroundBuilder.BarrierThickness / 2f, 0, 110));
+        else depot.Barrier(new Vector3(-20, 0, BarrierZ), new Vector3(20, 0, BarrierZ));
         depot.Flush();
         Fleet = BusFleet.Build(look);
         Bus = Fleet.SwitchOnSaved(Start, Quaternion.Identity);

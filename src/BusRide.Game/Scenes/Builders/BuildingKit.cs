@@ -20,7 +20,8 @@ public sealed class BuildingKit(CityLook look)
         new(236, 214, 170), new(214, 168, 140), new(186, 206, 196), new(232, 196, 120), new(204, 190, 220), new(240, 240, 228), new(170, 196, 220),
     ];
 
-    public void Add(BuildingKind kind, Vector3 ground, Vector3 front, float width, float depth, int storeys, int seed)
+    /// <returns>The awning over a shop's front, if it has one (world centre and size, axis-aligned for fronts along the grid), for its collider.</returns>
+    public (Vector3 Centre, Vector3 Size)? Add(BuildingKind kind, Vector3 ground, Vector3 front, float width, float depth, int storeys, int seed)
     {
         var yaw = MathF.Atan2(front.X, front.Z);
         var m = Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(ground);
@@ -47,10 +48,14 @@ public sealed class BuildingKit(CityLook look)
                 Box(look.Shopfront, m, new Vector3(0, Storey / 2f, 0), new Vector3(width, Storey, depth), new Vector2(6f, Storey), new Color32(255, 255, 255), top: false);
                 Box(look.Plaster, m, new Vector3(0, Storey + (height - Storey) / 2f, 0), new Vector3(width, height - Storey, depth), new Vector2(4.5f, Storey), tint);
                 var awning = HouseColours[(int)(TexturePainter.Hash(seed, 9) * HouseColours.Length) % HouseColours.Length];
-                Box(look.Paint, m, new Vector3(0, Storey - 0.2f, depth / 2f + 0.9f), new Vector3(width - 0.6f, 0.18f, 1.8f), Vector2.One,
+                var awningCentre = new Vector3(0, Storey - 0.2f, depth / 2f + 0.9f);
+                var awningSize = new Vector3(width - 0.6f, 0.18f, 1.8f);
+                Box(look.Paint, m, awningCentre, awningSize, Vector2.One,
                     new Color32((byte)(awning.r * 0.8f), (byte)(awning.g * 0.5f), (byte)(awning.b * 0.4f)));
-                break;
+                var across = MathF.Abs(front.X) > 0.5f;
+                return (Vector3.Transform(awningCentre, m), across ? new Vector3(awningSize.Z, awningSize.Y, awningSize.X) : awningSize);
         }
+        return null;
     }
 
     /// <summary>Puts the block's meshes into the scene, one static object per material.</summary>

@@ -30,6 +30,8 @@ public static class StreetFurniture
         glass.AddBox(new Vector3(0, 1.4f, -0.72f), new Vector3(4.6f, 2.0f, 0.04f));
         glass.AddBox(new Vector3(-2.3f, 1.4f, 0), new Vector3(0.04f, 2.0f, 1.3f));
         Shapes.Put("Panes", glass, look.Glass, root);
+        // One box round posts, roof and panes: nothing of it can be driven through.
+        Solid(root, new Vector3(0, 1.3f, 0), new Vector3(4.8f, 2.6f, 1.8f));
         return root;
     }
 
@@ -52,6 +54,16 @@ public static class StreetFurniture
         b.Color = new Color32(200, 40, 40);
         b.AddBox(new Vector3(-1.5f, 5.35f, 0), new Vector3(7.05f, 0.2f, 11.05f));
         Shapes.Put("Pumps", b, look.Paint, root);
+        foreach (float z in new[] { -2.2f, 2.2f }) Solid(root, new Vector3(0, 0.95f, z), new Vector3(0.9f, 1.6f, 0.6f));
+        foreach (float z in new[] { -3.8f, 3.8f }) Solid(root, new Vector3(0, 2.6f, z), new Vector3(0.35f, 5.2f, 0.35f));
+    }
+
+    private static void Solid(SceneObject o, Vector3 centre, Vector3 size)
+    {
+        var box = o.AddComponent<BoxCollider>();
+        box.Center = centre;
+        box.Size = size;
+        box.Friction = Driving.CityBuilder.WallFriction;
     }
 
     /// <summary>A glowing ring and column that marks the goal from afar.</summary>

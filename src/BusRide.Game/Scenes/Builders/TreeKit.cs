@@ -1,18 +1,35 @@
 using System.Numerics;
 using BusRide.Engine;
+using BusRide.Game.Scenes.Driving;
 
 namespace BusRide.Game.Scenes.Builders;
 
-/// <summary>Trees and street lights added into shared meshes.</summary>
+/// <summary>
+/// Trees and street lights added into shared meshes. With <see cref="Solids"/> set, each trunk and pole also gets
+/// a static collider the size it is drawn, so the bus cannot drive through it.
+/// </summary>
 public sealed class TreeKit(CityLook look)
 {
     private readonly MeshBuilder _trunks = new(), _crowns = new(), _poles = new(), _lamps = new();
+
+    /// <summary>The static object that carries the colliders of the trunks and poles added next.</summary>
+    public SceneObject? Solids { get; set; }
+
+    private void Solid(Vector3 ground, float width, float height)
+    {
+        if (Solids is null) return;
+        var box = Solids.AddComponent<BoxCollider>();
+        box.Center = ground + new Vector3(0, height / 2f, 0) - Solids.Transform.Position;
+        box.Size = new Vector3(width, height, width);
+        box.Friction = CityBuilder.WallFriction;
+    }
 
     public void Tree(Vector3 ground, float size, int seed)
     {
         float h = TexturePainter.Hash(seed, 1);
         _trunks.Color = new Color32(255, 255, 255);
         _trunks.AddCylinder(ground, 0.18f * size, 0.13f * size, 2.4f * size, 6);
+        Solid(ground, 0.32f * size, 2.4f * size);
         byte g = (byte)(150 + h * 70);
         _crowns.Color = new Color32((byte)(g * 0.6f), g, (byte)(g * 0.45f));
         _crowns.AddSphere(ground + new Vector3(0, 3.2f * size, 0), 1.6f * size, 7, 5);
@@ -27,6 +44,7 @@ public sealed class TreeKit(CityLook look)
         LampHeads.Add(ground + new Vector3(0, 7.1f, 0) + towardsRoad * 1.75f);
         _poles.Color = new Color32(255, 255, 255);
         _poles.AddCylinder(ground, 0.11f, 0.08f, 7.5f, 6);
+        Solid(ground, 0.2f, 7.5f);
         var arm = ground + new Vector3(0, 7.4f, 0) + towardsRoad * 0.9f;
         var armSize = new Vector3(MathF.Abs(towardsRoad.X) * 1.8f + 0.1f, 0.1f, MathF.Abs(towardsRoad.Z) * 1.8f + 0.1f);
         _poles.AddBox(arm, armSize);

@@ -4,6 +4,7 @@ using BusRide.Game.Autopilot;
 using BusRide.Game.Hud;
 using BusRide.Game.Route;
 using BusRide.Game.Scenes.Builders;
+using BusRide.Game.Scenes.Driving;
 using BusRide.Game.Scenes.Models;
 
 namespace BusRide.Game.Scenes.BusMap;
@@ -15,10 +16,10 @@ namespace BusRide.Game.Scenes.BusMap;
 /// </summary>
 public static class LevelBuilder
 {
-    /// <summary>Trigger volumes of the stops and the pump cover the lane and the kerb-side strip.</summary>
+    /// <summary>The pump's trigger volume covers the lane and the kerb-side strip.</summary>
     public const float StopLength = 14f;
     public const float StopDepth = CityGrid.HalfRoad;
-    public const float ShelterSide = CityGrid.HalfRoad + 3.2f;
+    public const float ShelterSide = StopBayBuilder.ShelterSide;
 
     public static SceneObject Build(int number, LevelPlan plan, LevelWiring wiring)
     {
@@ -52,13 +53,14 @@ public static class LevelBuilder
         StreetFurniture.FuelStation(pump.SceneObject, wiring.Look, StopDepth / 2f);
 
         HazardBuilder.Build(root, route, wiring);
+        TurnMarks.Build(root, route, wiring.Look);
 
         var line = root.AddComponent<AutopilotRoute>();
         line.points = route.DrivingLine();
         line.slowPoints =
         [
-            route.PointAt(plan.Stop with { At = plan.Stop.At - StopLength / 2f }, CityGrid.LaneOffset),
-            route.PointAt(plan.End with { At = plan.End.At - StopLength / 2f }, CityGrid.LaneOffset),
+            route.PointAt(plan.Stop with { At = plan.Stop.At - StopBayBuilder.Length / 2f }, StopBayBuilder.Middle),
+            route.PointAt(plan.End with { At = plan.End.At - StopBayBuilder.Length / 2f }, StopBayBuilder.Middle),
         ];
         root.SetActive(false);
         return root;
@@ -101,22 +103,26 @@ public static class LevelBuilder
 
     private static BusStop BuildBusStop(SceneObject level, RouteLine route, LevelWiring wiring, LevelPlan plan, int number)
     {
-        var stop = Volume<BusStop>("BusStop", level, route.PointAt(plan.Stop, StopDepth / 2f), route.Heading(plan.Stop.Leg), new Vector3(StopDepth, 4f, StopLength));
+        var dir = route.Direction(plan.Stop.Leg);
+        var right = CityGrid.RightOf(dir);
+        var middle = route.PointAt(plan.Stop);
+        var (ground, size) = StopBayBuilder.Volume(middle, dir);
+        var stop = Volume<BusStop>("BusStop", level, ground, route.Heading(plan.Stop.Leg), size);
         stop.waitForPass = plan.WaitForPass;
         stop.domiPassengers = [.. wiring.Buses.Select(b => b.SeatedPassengers)];
 
-        var dir = route.Direction(plan.Stop.Leg);
-        var right = CityGrid.RightOf(dir);
-        // The bus is held as its front reaches the volume, so its door stops about eight metres short of the middle.
-        var doorSpot = route.PointAt(plan.Stop with { At = plan.Stop.At - 8f }, 0f);
-        StreetFurniture.Shelter(level, doorSpot + right * (ShelterSide + 1.2f), Rotations.LookRotation(-right, Vector3.UnitY), wiring.Look, "Stop shelter");
+        var bay = StopBayBuilder.Build(level, middle, dir, wiring.Look, "Stop bay");
+        var shelterSpot = StopBayBuilder.ShelterSpot(middle, dir);
+        bay.shelter = StreetFurniture.Shelter(level, shelterSpot, Rotations.LookRotation(-right, Vector3.UnitY), wiring.Look, "Stop shelter");
+        var doorSpot = shelterSpot - right * ShelterSide;
 
         var waiting = new List<SceneObject>();
         for (int i = 0; i < plan.Passengers; i++)
         {
             var person = PersonModel.Passenger(number * 3 + i, level, $"Passenger {i + 1}");
             float along = -3.2f + (i % 3) * 2.6f + (i / 3) * 1.1f;
-            float side = ShelterSide - 0.6f + (i / 3) * 0.9f;
+            // In front of the shelter, between it and the kerb.
+            float side = ShelterSide - 1.8f + (i / 3) * 0.9f;
             person.Transform.Position = doorSpot + dir * along + right * side;
             person.Transform.Rotation = Rotations.LookRotation(-right + dir * (0.15f * (i % 3 - 1)), Vector3.UnitY);
             var body = person.AddComponent<CapsuleCollider>();
@@ -134,7 +140,11 @@ public static class LevelBuilder
     private static EndStop BuildEndStop(SceneObject level, RouteLine route, LevelWiring wiring, int passengers, int number)
     {
         var plan = route.Plan;
-        var end = Volume<EndStop>("EndStop", level, route.PointAt(plan.End, StopDepth / 2f), route.Heading(plan.End.Leg), new Vector3(StopDepth, 4f, StopLength));
+        var dir = route.Direction(plan.End.Leg);
+        var right = CityGrid.RightOf(dir);
+        var middle = route.PointAt(plan.End);
+        var (ground, size) = StopBayBuilder.Volume(middle, dir);
+        var end = Volume<EndStop>("EndStop", level, ground, route.Heading(plan.End.Leg), size);
         end.passengerWaittime = plan.EndWait;
         end.busDoor = [.. wiring.Buses.Select(b => b.ExitMarker)];
         end.domiPassengers = [.. wiring.Buses.Select(b => b.SeatedPassengers)];
@@ -149,13 +159,10 @@ public static class LevelBuilder
             return person;
         }))];
 
-        var dir = route.Direction(plan.End.Leg);
-        var right = CityGrid.RightOf(dir);
-        // The bus stops with its front at the volume's near end; its rear door, where people get off, is some
-        // twelve metres short of the middle.
-        var doorSpot = route.PointAt(plan.End with { At = plan.End.At - 12f }, 0f);
-        StreetFurniture.Shelter(end.SceneObject, doorSpot + right * (ShelterSide + 1.2f), Rotations.LookRotation(-right, Vector3.UnitY), look, "End shelter");
-        StreetFurniture.GoalBeacon(end.SceneObject, route.PointAt(plan.End, StopDepth / 2f), look);
+        var bay = StopBayBuilder.Build(end.SceneObject, middle, dir, look, "End bay");
+        var shelterSpot = StopBayBuilder.ShelterSpot(middle, dir);
+        bay.shelter = StreetFurniture.Shelter(end.SceneObject, shelterSpot, Rotations.LookRotation(-right, Vector3.UnitY), look, "End shelter");
+        StreetFurniture.GoalBeacon(end.SceneObject, ground, look);
         end.SceneObject.SetActive(false);
         return end;
     }

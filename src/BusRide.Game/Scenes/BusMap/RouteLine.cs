@@ -54,24 +54,31 @@ public sealed class RouteLine
 
     /// <summary>
     /// The middle of the right-hand lane from the start place to just beyond the end stop, with each turn
-    /// rounded through three points, as a driver takes it.
+    /// rounded through three points, as a driver takes it; at the stop it swings into the kerbside bay and out
+    /// again, and it ends in the end stop's bay.
     /// </summary>
     public Vector3[] DrivingLine(float beyondEnd = 25f)
     {
-        var points = new List<Vector3> { PointAt(new RoutePlace(0, Plan.StartAt), CityGrid.LaneOffset) };
+        var points = new List<(float At, Vector3 Point)> { (Plan.StartAt, PointAt(new RoutePlace(0, Plan.StartAt), CityGrid.LaneOffset)) };
         for (int j = 1; j < _junctions.Length - 1; j++)
         {
             var dirIn = Direction(j - 1);
             var dirOut = Direction(j);
             var corner = _junctions[j] + (CityGrid.RightOf(dirIn) + CityGrid.RightOf(dirOut)) * CityGrid.LaneOffset;
             float cut = Vector3.Dot(CityGrid.RightOf(dirIn), dirOut) > 0 ? 5f : 9f;
-            points.Add(corner - dirIn * cut);
-            points.Add(corner + (dirOut - dirIn) * (cut * 0.3f));
-            points.Add(corner + dirOut * cut);
+            float at = DistanceTo(new RoutePlace(j, 0));
+            points.Add((at - cut, corner - dirIn * cut));
+            points.Add((at, corner + (dirOut - dirIn) * (cut * 0.3f)));
+            points.Add((at + cut, corner + dirOut * cut));
         }
+        float bay = Driving.StopBayBuilder.Middle, half = Driving.StopBayBuilder.Length / 2f;
+        foreach (var (offset, side) in new[] { (-half - 14f, CityGrid.LaneOffset), (-half + 2f, bay), (half - 2f, bay), (half + 14f, CityGrid.LaneOffset) })
+            points.Add((DistanceTo(Plan.Stop) + offset, PointAt(Plan.Stop with { At = Plan.Stop.At + offset }, side)));
         var end = Plan.End;
+        points.Add((DistanceTo(end) - half - 14f, PointAt(end with { At = end.At - half - 14f }, CityGrid.LaneOffset)));
+        points.Add((DistanceTo(end) - half + 2f, PointAt(end with { At = end.At - half + 2f }, bay)));
         float last = MathF.Min(end.At + beyondEnd, LegLength(end.Leg) - CityGrid.HalfRoad - 2f);
-        points.Add(PointAt(new RoutePlace(end.Leg, last), CityGrid.LaneOffset));
-        return [.. points];
+        points.Add((DistanceTo(end) - end.At + last, PointAt(new RoutePlace(end.Leg, last), bay)));
+        return [.. points.OrderBy(p => p.At).Select(p => p.Point)];
     }
 }

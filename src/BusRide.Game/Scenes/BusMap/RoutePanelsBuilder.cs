@@ -50,7 +50,11 @@ public static class RoutePanelsBuilder
         var toggle = play.AddComponent<SoundToggle>();
         toggle.soundOffButton = soundOff;
         toggle.soundOnButton = soundOn;
-        BuildMap(play);
+        hud.AddMiniMap(CityGrid.Plan);
+        var guidance = hud.AddGuidance(TopLeft, new Vector2(20, 134));
+        var goals = play.AddComponent<RouteGoals>();
+        goals.guide = guidance.Guide;
+        goals.card = guidance.Card;
 
         // Lives, bottom left.
         var lives = Panel(play, "Lives card", BottomLeft, new Vector2(20, -20), new Vector2(250, 56), Ink, 18);
@@ -73,47 +77,6 @@ public static class RoutePanelsBuilder
         m.gamePlayUI = play;
         m.gameConUI = hud.Controls;
         return new RouteUi(play, hud.Controls, cash, time, hurry, hearts, start, crash, pump);
-    }
-
-    private static void BuildMap(SceneObject play)
-    {
-        var frame = Panel(play, "Map frame", TopRight, new Vector2(-20, 88), new Vector2(196, 196), Ink, 16);
-        var map = Panel(frame, "Map", Middle, Vector2.Zero, new Vector2(180, 180), new Color(0.16f, 0.27f, 0.18f, 0.9f), 8);
-        var mini = play.AddComponent<MiniMap>();
-        mini.map = map.GetComponent<UIRect>();
-        float pad = 30f;
-        mini.worldMin = new Vector2(-pad, -pad);
-        mini.worldMax = new Vector2(CityGrid.Size + pad, CityGrid.Size + pad);
-        var streets = new SceneObject("Streets", map);
-        var street = new Color(0.72f, 0.74f, 0.76f, 0.9f);
-        for (int i = 0; i < CityGrid.Avenues; i++)
-        {
-            var a = mini.ToMap(CityGrid.Junction(i, 0));
-            var b = mini.ToMap(CityGrid.Junction(i, CityGrid.Streets - 1));
-            Bar(streets, a, b, 3f, street);
-        }
-        for (int j = 0; j < CityGrid.Streets; j++)
-        {
-            var a = mini.ToMap(CityGrid.Junction(0, j));
-            var b = mini.ToMap(CityGrid.Junction(CityGrid.Avenues - 1, j));
-            Bar(streets, a, b, 3f, street);
-        }
-        mini.routeLayer = new SceneObject("Route", map);
-        var goal = Panel(map, "Goal dot", TopLeft, Vector2.Zero, new Vector2(16, 16), Leaf, 8);
-        goal.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0.5f);
-        var bus = Panel(map, "Bus dot", TopLeft, Vector2.Zero, new Vector2(14, 14), Brick, 7);
-        bus.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0.5f);
-        mini.busDot = bus.GetComponent<UIRect>();
-        mini.goalDot = goal.GetComponent<UIRect>();
-    }
-
-    private static void Bar(SceneObject parent, Vector2 a, Vector2 b, float width, Color color)
-    {
-        var min = Vector2.Min(a, b) - new Vector2(width / 2f);
-        var max = Vector2.Max(a, b) + new Vector2(width / 2f);
-        var bar = new SceneObject("Street", parent);
-        bar.AddComponent<UIRect>().At(Vector2.Zero, min, max - min, Vector2.Zero);
-        bar.AddComponent<Image>().Color = color;
     }
 
     private static SceneObject BuildStartCard(SceneObject panels, BusGameManager m, Text levelLabel)

@@ -20,11 +20,18 @@ public sealed class CityBuilder(CityPlan plan, CityLook look, IReadOnlyList<Vect
     /// <summary>Every street light's lamp, once the city is built.</summary>
     public List<Vector3> LampHeads { get; } = [];
 
+    /// <summary>
+    /// Friction of walls, trunks and posts: low, so a bus that scrapes along a facade slides on along it rather
+    /// than sticking to it or wedging.
+    /// </summary>
+    public const float WallFriction = 0.05f;
+
     public void Build()
     {
         var city = new SceneObject("City") { IsStatic = true };
         Ground(city);
         Roads(city);
+        Junctions(city);
         for (int i = 0; i < plan.Avenues - 1; i++)
             for (int j = 0; j < plan.Streets - 1; j++)
                 Block(city, i, j);
@@ -112,6 +119,21 @@ public sealed class CityBuilder(CityPlan plan, CityLook look, IReadOnlyList<Vect
             }
     }
 
+    /// <summary>Each crossing out to its stop lines, for the checks that keep level volumes out of it.</summary>
+    public const float JunctionHalfSize = H + 5.5f;
+
+    private void Junctions(SceneObject city)
+    {
+        var root = new SceneObject("Junctions", city) { IsStatic = true };
+        for (int i = 0; i < plan.Avenues; i++)
+            for (int j = 0; j < plan.Streets; j++)
+            {
+                var o = new SceneObject($"Junction {(char)('A' + i)}{j + 1}", root) { IsStatic = true };
+                o.Transform.Position = plan.Junction(i, j);
+                o.AddComponent<JunctionArea>().halfSize = JunctionHalfSize;
+            }
+    }
+
     private void Markings(SceneObject city, Vector3 from, Vector3 to, string name)
     {
         var dir = Vector3.Normalize(to - from);
@@ -156,7 +178,7 @@ public sealed class CityBuilder(CityPlan plan, CityLook look, IReadOnlyList<Vect
         Row(block, kit, random, district, new Vector3(x1 - p, Kerb, z0 + p + 16f), Vector3.UnitZ, Vector3.UnitX, z1 - z0 - 2 * p - 32f);
         kit.Flush(block.Name, block);
 
-        var trees = new TreeKit(look);
+        var trees = new TreeKit(look) { Solids = new SceneObject("Trunks and posts", block) { IsStatic = true } };
         var centre = new Vector3((x0 + x1) / 2f, Kerb, (z0 + z1) / 2f);
         for (int t = 0; t < 7; t++)
             trees.Tree(centre + new Vector3(random.Range(-18f, 18f), 0, random.Range(-18f, 18f)), random.Range(0.9f, 1.4f), i * 100 + j * 10 + t);
@@ -218,10 +240,21 @@ public sealed class CityBuilder(CityPlan plan, CityLook look, IReadOnlyList<Vect
                 _ => random.Int(2, 4),
             };
             var centre = start + along * (s + width / 2f) - front * (depth / 2f);
-            kit.Add(kind, centre, front, width - 0.6f, depth, storeys, (int)(centre.X * 7 + centre.Z * 13));
+            var awning = kit.Add(kind, centre, front, width - 0.6f, depth, storeys, (int)(centre.X * 7 + centre.Z * 13));
             var wall = new SceneObject($"Building {n + 1}", block) { IsStatic = true };
             wall.Transform.Position = centre + new Vector3(0, storeys * BuildingKit.Storey / 2f, 0);
-            wall.AddComponent<BoxCollider>().Size = Rotated(new Vector3(width - 0.6f, storeys * BuildingKit.Storey, depth), front);
+            var box = wall.AddComponent<BoxCollider>();
+            box.Size = Rotated(new Vector3(width - 0.6f, storeys * BuildingKit.Storey, depth), front);
+            box.Friction = WallFriction;
+            if (awning is { } a)
+            {
+                // The awning hangs at the height of a bus's roof over the pavement: it stops a bus as the wall does.
+                var cover = new SceneObject($"Awning {n + 1}", block) { IsStatic = true };
+                cover.Transform.Position = a.Centre;
+                var sheet = cover.AddComponent<BoxCollider>();
+                sheet.Size = a.Size;
+                sheet.Friction = WallFriction;
+            }
             s += width + (random.Value < 0.2f ? 3f : 0f);
             n++;
         }
@@ -254,7 +287,7 @@ public sealed class CityBuilder(CityPlan plan, CityLook look, IReadOnlyList<Vect
         Slab(edge, a - w * 2, bz, bx + w * 2, bz + w * 2);
         Slab(edge, a - w * 2, a, a, bz);
         Slab(edge, bx, a, bx + w * 2, bz);
-        var trees = new TreeKit(look);
+        var trees = new TreeKit(look) { Solids = new SceneObject("Trunks", edge) { IsStatic = true } };
         var random = new CityRandom(99 + plan.Seed);
         for (float s = -20f; s < MathF.Max(plan.SizeX, plan.SizeZ) + 20f; s += 9f)
         {

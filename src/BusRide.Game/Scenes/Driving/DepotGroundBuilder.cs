@@ -77,7 +77,9 @@ public sealed class DepotGroundBuilder(CityLook look)
         var o = new SceneObject(name, Root) { IsStatic = true };
         float yaw = MathF.Atan2(along.X, along.Z) * Rotations.Rad2Deg;
         o.Transform.SetPositionAndRotation((from + to) / 2f + new Vector3(0, BarrierHeight / 2f, 0), Rotations.Euler(0, yaw, 0));
-        o.AddComponent<BoxCollider>().Size = new Vector3(BarrierThickness, BarrierHeight, length);
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = new Vector3(BarrierThickness, BarrierHeight, length);
+        box.Friction = CityBuilder.WallFriction;
         var rotation = Rotations.Euler(0, yaw, 0);
         var mid = (from + to) / 2f;
         for (float s = 0f; s < length; s += 2f)

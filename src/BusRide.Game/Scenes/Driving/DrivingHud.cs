@@ -153,6 +153,80 @@ public sealed class DrivingHud
     }
 
     /// <param name="clearOfPedals">The on-screen pedals take the bottom right corner: the gauges stand above them.</param>
+    /// <summary>
+    /// The map of the city in the top right corner, under the pause button: its streets, the level's route (the
+    /// part already driven dimmed), a dot for the goal and an arrow for the bus that turns with it.
+    /// </summary>
+    public MiniMap AddMiniMap(CityPlan plan)
+    {
+        var play = GamePlayUI;
+        var frame = Panel(play, "Map frame", TopRight, new Vector2(-20, 88), new Vector2(196, 196), Ink, 16);
+        var map = Panel(frame, "Map", Middle, Vector2.Zero, new Vector2(180, 180), new Color(0.16f, 0.27f, 0.18f, 0.9f), 8);
+        var mini = play.AddComponent<MiniMap>();
+        mini.map = map.GetComponent<UIRect>();
+        float pad = 30f;
+        float side = MathF.Max(plan.SizeX, plan.SizeZ);
+        mini.worldMin = new Vector2(-pad, -pad);
+        mini.worldMax = new Vector2(side + pad, side + pad);
+        var streets = new SceneObject("Streets", map);
+        var street = new Color(0.72f, 0.74f, 0.76f, 0.9f);
+        for (int i = 0; i < plan.Avenues; i++)
+            Bar(streets, mini.ToMap(plan.Junction(i, 0)), mini.ToMap(plan.Junction(i, plan.Streets - 1)), 3f, street);
+        for (int j = 0; j < plan.Streets; j++)
+            Bar(streets, mini.ToMap(plan.Junction(0, j)), mini.ToMap(plan.Junction(plan.Avenues - 1, j)), 3f, street);
+        mini.routeLayer = new SceneObject("Route", map);
+        var goal = Panel(map, "Goal dot", TopLeft, Vector2.Zero, new Vector2(16, 16), Leaf, 8);
+        goal.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0.5f);
+        var bus = Group(map, "Bus dot", TopLeft, Vector2.Zero, new Vector2(22, 22));
+        bus.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0.5f);
+        var marker = bus.AddComponent<Image>();
+        marker.Texture = ControlArt.Arrow(64);
+        marker.Color = Brick;
+        mini.busDot = bus.GetComponent<UIRect>();
+        mini.busMarker = marker;
+        mini.goalDot = goal.GetComponent<UIRect>();
+        return mini;
+    }
+
+    private static void Bar(SceneObject parent, Vector2 a, Vector2 b, float width, Color color)
+    {
+        var min = Vector2.Min(a, b) - new Vector2(width / 2f);
+        var max = Vector2.Max(a, b) + new Vector2(width / 2f);
+        var bar = new SceneObject("Street", parent);
+        bar.AddComponent<UIRect>().At(Vector2.Zero, min, max - min, Vector2.Zero);
+        bar.AddComponent<Image>().Color = color;
+    }
+
+    /// <summary>
+    /// The satnav: the turn card (next turn or goal and its distance) at <paramref name="anchor"/>, read from a
+    /// <see cref="RouteGuide"/> that follows the level's line; the guide arrow of the level reads the same guide.
+    /// The mode tells the guide where its goal is (<see cref="RouteGuide.goal"/>) and the card its name.
+    /// </summary>
+    public Guidance AddGuidance(Vector2 anchor, Vector2 position)
+    {
+        var card = Panel(GamePlayUI, "Turn card", anchor, position, new Vector2(230, 96), InkSolid, 18);
+        var arrowObject = Group(card, "Turn arrow", new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(72, 72));
+        var arrow = arrowObject.AddComponent<Image>();
+        arrow.Texture = ControlArt.Arrow();
+        arrow.Color = Sun;
+        var goalMark = Panel(card, "Goal mark", new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(60, 60), Leaf, 30);
+        Label(goalMark, "Goal letter", "H", 34, Middle, Vector2.Zero, new Vector2(60, 60), Dark, bold: true);
+        goalMark.SetActive(false);
+        var cue = Label(card, "Turn cue", "", 20, TopLeft, new Vector2(92, 12), new Vector2(130, 32), Color.white, bold: true, align: TextAlign.MiddleLeft);
+        cue.BestFit = true;
+        var distance = Label(card, "Turn distance", "", 30, TopLeft, new Vector2(92, 46), new Vector2(130, 40), Sun, bold: true, align: TextAlign.MiddleLeft);
+        var guide = GamePlayUI.AddComponent<RouteGuide>();
+        var turn = GamePlayUI.AddComponent<TurnCard>();
+        turn.guide = guide;
+        turn.arrow = arrow;
+        turn.arrowObject = arrowObject;
+        turn.goalMark = goalMark;
+        turn.cueText = cue;
+        turn.distanceText = distance;
+        turn.card = card;
+        return new Guidance(guide, turn, card);
+    }
+
     private static (DriveGauges, SceneObject) BuildGauges(SceneObject play, bool clearOfPedals)
     {
         var right = new Vector2(1, 0.5f);
@@ -185,6 +259,9 @@ public sealed class DrivingHud
         return (gauges, low);
     }
 }
+
+/// <summary>The satnav's parts: the guide that follows the route and the card that shows it.</summary>
+public sealed record Guidance(RouteGuide Guide, TurnCard Card, SceneObject CardObject);
 
 /// <summary>The top card's texts.</summary>
 public sealed record TopCard(SceneObject Card, Text Title, Text Objective, Text Counter);
