@@ -6,7 +6,7 @@ cd "$(dirname "$0")"
 if [[ -z "${DISPLAY:-}" ]] && ! command -v xvfb-run >/dev/null; then
   if [[ $(id -u) -eq 0 ]] && command -v apt-get >/dev/null; then
     apt-get update -qq
-    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq xvfb xauth libgl1-mesa-dri >/dev/null
+    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq xvfb xauth libgl1-mesa-dri libxtst6 >/dev/null
   else
     echo "test.sh: no display and no xvfb-run; window tests will be skipped" >&2
   fi

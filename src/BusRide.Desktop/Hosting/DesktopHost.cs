@@ -17,11 +17,10 @@ namespace BusRide.Desktop.Hosting;
 internal sealed class DesktopHost : IDisposable
 {
     private readonly InputBridge _input = new();
-    private readonly UiInput _uiInput = new();
+    private readonly UiRouter _ui = new();
     private readonly FrameStats _stats = new();
     private readonly NoticeBanner _notices = new();
     private readonly Stopwatch _frameClock = new();
-    private Scene? _lastScene;
 
     private DesktopHost(int width, int height)
     {
@@ -39,7 +38,7 @@ internal sealed class DesktopHost : IDisposable
     public GlDevice Device { get; }
     public SceneRenderer Renderer { get; }
     public UiRenderer Ui { get; }
-    public UiLayout Layout { get; } = new();
+    public UiLayout Layout => _ui.Layout;
     public WindowOverlay Overlay { get; }
     public AudioHost Audio { get; }
     public int Width { get; private set; }
@@ -93,20 +92,8 @@ internal sealed class DesktopHost : IDisposable
         TopLayer?.Advance(dt);
         runtime.Tick(dt);
         Profile.Mark(FrameProfile.Section.Tick);
-        if (!ReferenceEquals(_lastScene, runtime.ActiveScene))
-        {
-            _lastScene = runtime.ActiveScene;
-            _uiInput.Reset();
-            Ui.ForgetTexts();
-        }
-        Layout.Build(runtime, Width, Height);
         bool captured = TopLayer?.CapturesInput ?? false;
-        if (!captured)
-        {
-            _uiInput.Process(Layout, runtime.Input);
-            // Keys carry on from the button last clicked.
-            if (_uiInput.Clicked is { } clicked) runtime.Focus.Focus(clicked);
-        }
+        if (_ui.Route(runtime, Width, Height, captured)) Ui.ForgetTexts();
         runtime.Input.BeginFrame();
         TopLayer?.HandleInput(Width, Height);
         Profile.Mark(FrameProfile.Section.Layout);
@@ -118,7 +105,7 @@ internal sealed class DesktopHost : IDisposable
         Profile.Mark(FrameProfile.Section.Overlay);
         // The interface may have changed in the click handlers; lay it out again for what is drawn.
         Layout.Build(runtime, Width, Height);
-        Ui.Draw(Layout, _uiInput, runtime.Time.UnscaledTimeAsDouble, captured ? null : runtime.Focus);
+        Ui.Draw(Layout, _ui.Input, runtime.Time.UnscaledTimeAsDouble, captured ? null : runtime.Focus);
         TopLayer?.Draw(Width, Height);
         _notices.Update(Prefs.Current, dt);
         _notices.Draw(Width, Height);
@@ -130,6 +117,7 @@ internal sealed class DesktopHost : IDisposable
         byte[]? pixels = capture ? ReadScreen() : null;
         if (screenshotPath is not null) SaveScreenshot(screenshotPath);
         _stats.Add(_frameClock.Elapsed.TotalMilliseconds);
+        LibraryCaptureKeys.HoldOff();
         Raylib.EndDrawing();
         Profile.Mark(FrameProfile.Section.Present);
         Profile.EndFrame();
@@ -139,7 +127,7 @@ internal sealed class DesktopHost : IDisposable
     private void HandleHostKeys(InputState input)
     {
         // These two read the game's input, so a test can press them; typing a name never toggles them.
-        if (_uiInput.Focused is null)
+        if (_ui.Input.Focused is null)
         {
             if (input.Pressed(Key.F2)) Gizmos.Enabled = !Gizmos.Enabled;
             if (input.Pressed(Key.G)) Application.PostProcessing = !Application.PostProcessing;
@@ -148,7 +136,8 @@ internal sealed class DesktopHost : IDisposable
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) ShowStats = !ShowStats;
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) ScreenshotRequested = true;
+        // The game's input, not the library's state: there F12 always reads as held (see LibraryCaptureKeys).
+        if (input.Pressed(Key.F12)) ScreenshotRequested = true;
         if (Raylib.IsWindowResized()) { Width = Raylib.GetRenderWidth(); Height = Raylib.GetRenderHeight(); }
     }
 

@@ -20,6 +20,9 @@ internal sealed class InputBridge
         (PadButton.DPadLeft, GamepadButton.LeftFaceLeft), (PadButton.DPadRight, GamepadButton.LeftFaceRight),
     ];
 
+    // The engine key of each library key code, for the key-press queue.
+    private readonly Key[] _byLibraryCode = new Key[512];
+    private readonly bool[] _queuedPress = new bool[(int)Key.Count];
     private Vector2 _lastMouse;
     private bool _hadMouse;
 
@@ -36,6 +39,7 @@ internal sealed class InputBridge
             if (Enum.TryParse<KeyboardKey>(name, out var rk)) list.Add((k, rk));
         }
         _keys = [.. list];
+        foreach (var (key, rk) in _keys) _byLibraryCode[(int)rk] = key;
     }
 
     /// <summary>Which gamepad the game reads; −1 while none is plugged in (checked every frame).</summary>
@@ -43,7 +47,17 @@ internal sealed class InputBridge
 
     public void Fill(InputState state)
     {
-        foreach (var (key, rk) in _keys) state.SetKey(key, Raylib.IsKeyDown(rk));
+        // Presses come from the library's queue of press events, so a tap that starts and ends between two
+        // frames still lands (sampling the held state alone saw nothing); the held state says what is still down.
+        Array.Clear(_queuedPress);
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (code > 0 && code < _byLibraryCode.Length && _byLibraryCode[code] != Key.None) _queuedPress[(int)_byLibraryCode[code]] = true;
+        foreach (var (key, rk) in _keys)
+        {
+            if (_queuedPress[(int)key]) state.PressKey(key);
+            // F12 always reads as down in the library's own state (see LibraryCaptureKeys): it is a tap here.
+            state.SetKey(key, rk != KeyboardKey.F12 && Raylib.IsKeyDown(rk));
+        }
 
         // A touch counts as the primary pointer, like the left mouse button.
         bool touch = Raylib.GetTouchPointCount() > 0;
@@ -52,15 +66,24 @@ internal sealed class InputBridge
         _lastMouse = mouse;
         _hadMouse = true;
         state.MousePosition = mouse;
-        state.SetMouseButton(0, touch || Raylib.IsMouseButtonDown(MouseButton.Left));
-        state.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
-        state.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        // The library's per-frame pressed and released events first, then the held state: a press and a
+        // release it reports in one frame both reach the interface.
+        Button(state, 0, MouseButton.Left, touch);
+        Button(state, 1, MouseButton.Right, false);
+        Button(state, 2, MouseButton.Middle, false);
         state.ScrollDelta = Raylib.GetMouseWheelMove();
 
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c < 0x10000) state.Type((char)c);
 
         FillGamepad(state);
+    }
+
+    private static void Button(InputState state, int button, MouseButton library, bool touch)
+    {
+        if (Raylib.IsMouseButtonPressed(library)) state.PressMouse(button);
+        if (Raylib.IsMouseButtonReleased(library)) state.ReleaseMouse(button);
+        state.SetMouseButton(button, touch || Raylib.IsMouseButtonDown(library));
     }
 
     private void FillGamepad(InputState state)

@@ -24,11 +24,40 @@ public sealed class HeadlessGame
     public InputState Input => Runtime.Input;
     public Scene Scene => Runtime.ActiveScene;
 
+    /// <summary>
+    /// When set, every frame hands the pointer and typing to the interface as the window does, for a
+    /// window of this size; see <see cref="TapAt"/>. Off by default: most tests click buttons by name.
+    /// </summary>
+    public UiRouter? Interface { get; private set; }
+    public int WindowWidth { get; private set; } = 1280;
+    public int WindowHeight { get; private set; } = 720;
+
+    public void RouteInterface(int width = 1280, int height = 720)
+    {
+        Interface = new UiRouter();
+        WindowWidth = width;
+        WindowHeight = height;
+    }
+
     /// <summary>Steps one frame; the input's edges (pressed keys, clicks, typed text) last that one frame.</summary>
     public void Step()
     {
         Runtime.Tick(FrameTime);
+        Interface?.Route(Runtime, WindowWidth, WindowHeight);
         Runtime.Input.BeginFrame();
+    }
+
+    /// <summary>
+    /// A press and release at this window pixel inside one frame, as a quick tap arrives from the window;
+    /// needs <see cref="RouteInterface"/>.
+    /// </summary>
+    public void TapAt(System.Numerics.Vector2 pixel)
+    {
+        if (Interface is null) throw new InvalidOperationException("Call RouteInterface first: taps land through the interface.");
+        Input.MousePosition = pixel;
+        Input.PressMouse(0);
+        Input.ReleaseMouse(0);
+        Step();
     }
 
     public void StepFrames(int frames)

@@ -60,6 +60,28 @@ public sealed class InputState
         _mouseHeld[button] = down;
     }
 
+    /// <summary>
+    /// A press the platform reported as an event. With <see cref="ReleaseKey"/> in the same frame the key
+    /// is pressed and released at once, so a tap shorter than a frame still lands.
+    /// </summary>
+    public void PressKey(Key key)
+    {
+        int k = (int)key;
+        if (!_held[k]) _pressed[k] = true;
+        _held[k] = true;
+    }
+
+    public void ReleaseKey(Key key) => SetKey(key, false);
+
+    /// <summary>A pointer press reported as an event; see <see cref="PressKey"/>.</summary>
+    public void PressMouse(int button)
+    {
+        if (!_mouseHeld[button]) _mousePressed[button] = true;
+        _mouseHeld[button] = true;
+    }
+
+    public void ReleaseMouse(int button) => SetMouseButton(button, false);
+
     public void SetPadButton(PadButton button, bool down)
     {
         int b = (int)button;

@@ -1,4 +1,3 @@
-using BusRide.Desktop.Ui;
 using BusRide.Engine;
 
 namespace BusRide.Desktop.Tests.Ui;

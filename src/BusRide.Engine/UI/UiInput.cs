@@ -1,14 +1,13 @@
 using System.Numerics;
-using BusRide.Engine;
 
-namespace BusRide.Desktop.Ui;
+namespace BusRide.Engine;
 
 /// <summary>
 /// Pointer and typing for the interface: a button clicks when the pointer is pressed and released over it;
 /// a press on an input field focuses it, a press elsewhere ends its editing; typed text goes to the focused field,
 /// which may also be one that the game focused itself.
 /// </summary>
-internal sealed class UiInput
+public sealed class UiInput
 {
     public Button? Hovered { get; private set; }
     public Button? Pressed { get; private set; }
