@@ -1,4 +1,5 @@
 using BusRide.Engine;
+using BusRide.Game.Modes.Christmas;
 using BusRide.Game.Modes.Delivery;
 using BusRide.Game.Modes.DrivingTest;
 using BusRide.Game.Modes.Parking;
@@ -7,9 +8,9 @@ using BusRide.Game.Route;
 namespace BusRide.Game.Autopilot;
 
 /// <summary>
-/// The demo mode of the game: every route scene that loads gets an autopilot that plays on, level after level, and
-/// the driving test one that drives its stages one after another; a parking or delivery level is driven to its
-/// complete panel, where the player takes over.
+/// The demo mode of the game: every route and Christmas scene that loads gets an autopilot that plays on, level
+/// after level, and the driving test one that drives its stages one after another; a parking or delivery level is
+/// driven to its complete panel, where the player takes over.
 /// </summary>
 public static class AutopilotDemo
 {
@@ -18,7 +19,7 @@ public static class AutopilotDemo
         runtime.SceneLoaded += scene =>
         {
             runtime.MakeCurrent();
-            if (scene.Name == BusGameManager.SceneName) new SceneObject("Autopilot").AddComponent<RouteAutopilot>().demo = true;
+            if (scene.Name is BusGameManager.SceneName or ChristmasMode.SceneName) new SceneObject("Autopilot").AddComponent<RouteAutopilot>().demo = true;
             else if (scene.Name == TestManager.SceneName) new SceneObject("Autopilot").AddComponent<TestAutopilot>().demo = true;
             else if (scene.Name is ParkngManager.SceneName or DeliveryManager.SceneName) new SceneObject("Autopilot").AddComponent<RouteAutopilot>();
         };
