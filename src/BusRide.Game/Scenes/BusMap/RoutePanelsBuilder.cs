@@ -61,7 +61,7 @@ public static class RoutePanelsBuilder
         var hearts = new SceneObject[BusHitColl.Lives];
         for (int i = 0; i < hearts.Length; i++)
         {
-            hearts[i] = Panel(lives, $"Life {i + 1}", new Vector2(0, 0.5f), new Vector2(16 + i * 46, 0), new Vector2(38, 38), Brick, 19);
+            hearts[i] = Panel(lives, $"Life {i + 1}", new Vector2(0, 0.5f), new Vector2(16 + i * 46, 0), new Vector2(38, 38), Palette.Choose(Brick, Palette.SafeLife), 19);
             Label(hearts[i], "Cross", "+", 34, Middle, new Vector2(0, -2), new Vector2(38, 38), Color.white, bold: true);
         }
 
