@@ -19,6 +19,11 @@ public sealed class BusStop : Behaviour
     public bool isStop;
     public float busSpeed;
 
+    protected override void FixedUpdate()
+    {
+        if (!isStop) StopAssist.Apply(Transform.Position);
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (isStop || !other.Root.CompareTag(RouteTags.Player)) return;
@@ -29,6 +34,7 @@ public sealed class BusStop : Behaviour
             if (passenger.GetComponent<Passengers>() is { } walker) walker.isWalk = true;
         }
         VehicleHold.Hold(ref busSpeed);
+        Captions.Post("[Passengers boarding]", waitForPass);
         endStop?.SetActive(true);
         endStopArrow?.SetActive(true);
         conductorTriger?.SetActive(true);
