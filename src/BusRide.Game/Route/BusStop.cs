@@ -19,9 +19,13 @@ public sealed class BusStop : Behaviour
     public bool isStop;
     public float busSpeed;
 
+    private float? _halfLength;
+
     protected override void FixedUpdate()
     {
-        if (!isStop) StopAssist.Apply(Transform.Position);
+        if (isStop || !PlayerOptions.Current.BrakeAssist) return;
+        _halfLength ??= (GetComponent<BoxCollider>()?.Size.Z ?? 0f) / 2f;
+        StopAssist.Apply(Transform.Position, _halfLength.Value);
     }
 
     protected override void OnTriggerEnter(Collider other)
