@@ -17,6 +17,9 @@ public sealed class CityBuilder(CityPlan plan, CityLook look, IReadOnlyList<Vect
     private const float Kerb = Street.KerbHeight;
     private const float Margin = 140f;
 
+    /// <summary>Every street light's lamp, once the city is built.</summary>
+    public List<Vector3> LampHeads { get; } = [];
+
     /// <summary>
     /// Friction of walls, trunks and posts: low, so a bus that scrapes along a facade slides on along it rather
     /// than sticking to it or wedging.
@@ -184,6 +187,7 @@ public sealed class CityBuilder(CityPlan plan, CityLook look, IReadOnlyList<Vect
             trees.Tree(centre + new Vector3(random.Range(-18f, 18f), 0, random.Range(-18f, 18f)), random.Range(0.9f, 1.4f), i * 100 + j * 10 + t);
         PavementDressing(trees, x0, z0, x1, z1, i * 13 + j);
         trees.Flush(block.Name, block);
+        LampHeads.AddRange(trees.LampHeads);
     }
 
     /// <summary>The raised block: one collider the bus climbs if it mounts the kerb, paving round a green middle.</summary>
