@@ -54,7 +54,17 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
         // Scripted runs (screenshots, benchmarks) and an explicit size or fullscreen keep to the command line.
         bool useSaved = !options.SizeGiven && !options.Fullscreen && options.Frames is null;
         var bounds = useSaved ? saved.Bounds : null;
-        using var host = DesktopHost.Open(bounds?.Width ?? options.Width, bounds?.Height ?? options.Height, vsync: options.Frames is null);
+        DesktopHost opened;
+        try
+        {
+            opened = DesktopHost.Open(bounds?.Width ?? options.Width, bounds?.Height ?? options.Height, vsync: options.Frames is null);
+        }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine($"BusRide cannot open its window: {e.Message}.");
+            return 3;
+        }
+        using var host = opened;
         if (bounds is { } b) host.Window.Place(b);
         if (options.Fullscreen || (useSaved && saved.Fullscreen)) host.Window.Enter();
         runtime.Captions.AudioAvailable = host.Audio.Ready;
@@ -87,7 +97,8 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
             Rescale(host, runtime, resolution, adapt ? frameSeconds : null);
             host.Frame(runtime, dt, screenshotPath: shot);
             if (frame == 1) LogFirstFrame();
-            if (lastFrame) break;
+            // The picture asked for is the point of a counted run: failing to save it fails the run (the error is logged).
+            if (lastFrame) return options.Screenshot is not null && host.ScreenshotError is not null ? 1 : 0;
         }
         if (options.Frames is null) Save();
         return 0;
