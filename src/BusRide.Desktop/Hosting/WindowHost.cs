@@ -70,7 +70,7 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
         runtime.Captions.AudioAvailable = host.Audio.Ready;
         void Save() => SettingsFile.Save(folder, runtime.Options, new WindowSettings(host.Window.Windowed, host.Window.Fullscreen));
         runtime.Options.Changed += Save;
-        host.TopLayer = new AdLayer(ads, new AdOverlay(ads));
+        host.TopLayer = new AdLayer(ads, new AdOverlay(ads, mode => { runtime.MakeCurrent(); Game.Ads.AdModes.Open(mode); }));
         var preview = AdPreview.Start(options.ShowAd);
         var resolution = new DynamicResolution(DynamicResolution.IsSoftware(host.RendererName) ? DynamicResolution.SoftwareStart : 1f);
         // Counted frames run at a fixed frame time for repeatable pictures: the scale stays where it starts.
