@@ -61,6 +61,7 @@ public sealed class YardProps(SceneObject root, DepotLook look)
         // Tall enough to stand out over the walls and the parked buses from across the yard.
         pole.AddBox(new Vector3(0, 2.6f, 0), new Vector3(0.16f, 5.2f, 0.16f));
         Shapes.Put("Board pole", pole, look.City.Metal, board);
+        Solid("Board post", board.Transform.Position + new Vector3(0, 2.6f, 0), bay.Rotation, new Vector3(0.16f, 5.2f, 0.16f));
         var sign = new MeshBuilder();
         sign.AddBox(new Vector3(0, SignHeight, 0), new Vector3(2.2f, 2.2f, 0.12f));
         Shapes.Put("Board", sign, look.TargetLine, board, castShadows: false);
@@ -172,7 +173,7 @@ public sealed class YardProps(SceneObject root, DepotLook look)
         Shapes.Put("Cone mesh", look.ConeMesh, look.City.Paint, cone);
     }
 
-    private void Solid(string name, Vector3 centre, Quaternion rotation, Vector3 size)
+    public void Solid(string name, Vector3 centre, Quaternion rotation, Vector3 size)
     {
         var o = new SceneObject(name, root) { IsStatic = true };
         o.Transform.SetPositionAndRotation(centre, rotation);
