@@ -29,4 +29,45 @@ internal static class WindowScenes
         c.FarClip = 500f;
         return c;
     }
+
+    /// <summary>A point of the element's face beside its caption: near its left end, <paramref name="down"/> of the way down.</summary>
+    public static Vector2 Centre(this WindowFixture window, string name, string? child = null, float down = 0.5f)
+    {
+        foreach (var n in window.Host.Layout.Nodes)
+        {
+            bool match = child is null ? n.Object.Name == name : n.Object.Name == child && Under(n.Object, name);
+            if (!match) continue;
+            var r = window.Host.Layout.ToWindow(n.Rect);
+            return new Vector2(r.X + r.Width * 0.04f + 3f, r.Y + r.Height * down);
+        }
+        throw new InvalidOperationException($"'{child ?? name}' is not laid out");
+    }
+
+    private static bool Under(SceneObject o, string ancestor)
+    {
+        for (var p = o.Parent; p is not null; p = p.Parent)
+            if (p.Name == ancestor) return true;
+        return false;
+    }
+
+    public static bool Near(this Picture p, Vector2 at, (int R, int G, int B) expected)
+    {
+        var c = p.At((int)at.X, (int)at.Y);
+        return System.Math.Abs(c.R - expected.R) + System.Math.Abs(c.G - expected.G) + System.Math.Abs(c.B - expected.B) < 60;
+    }
+
+    public static int Brightness((int R, int G, int B) c) => c.R + c.G + c.B;
+
+    /// <summary>Keeps a frame as a PNG beside the test binaries ("screenshots/NAME"), for a look by eye.</summary>
+    public static unsafe void Save(this Picture picture, string name)
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
+        Directory.CreateDirectory(folder);
+        fixed (byte* data = picture.Pixels)
+        {
+            var image = new Raylib_cs.Image { Data = data, Width = picture.Width, Height = picture.Height, Mipmaps = 1,
+                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
+            Raylib_cs.Raylib.ExportImage(image, Path.Combine(folder, name));
+        }
+    }
 }

@@ -36,7 +36,7 @@ public sealed record CommandLine
           --no-ads           the house-ad network never fills
           --no-grading       draw without the colour grading (G toggles it in the game)
           --editor-overlay   start with the level editor's guides shown (F2 toggles them)
-          --autopilot        the passenger routes drive themselves, level after level (a demo)
+          --autopilot        the passenger routes and the driving test drive themselves (a demo)
           --show-ad KIND     show a house ad (interstitial or rewarded) over the first scene
           --seed N           seed the game's random numbers (for replays)
           --controls N       on-screen driving controls: 0 buttons, 1 tilt (the pointer), 2 steering wheel

@@ -94,47 +94,13 @@ public sealed class RoutePanelsWindowTests(WindowFixture window)
         window.Host.Frame(runtime, 1.0 / 60.0, capture: true);
         var pixels = window.Host.Frame(runtime, 1.0 / 60.0, capture: true)!;
         var picture = new Picture(pixels, window.Host.Width, window.Host.Height);
-        if (file is not null) Save(picture, file);
+        if (file is not null) picture.Save(file);
         return picture;
     }
 
-    /// <summary>A point of the element's face beside its caption: near its left end, half way down.</summary>
-    private System.Numerics.Vector2 Centre(string name, string? child = null)
-    {
-        var nodes = window.Host.Layout.Nodes;
-        foreach (var n in nodes)
-        {
-            bool match = child is null ? n.Object.Name == name : n.Object.Name == child && Under(n.Object, name);
-            if (!match) continue;
-            var r = window.Host.Layout.ToWindow(n.Rect);
-            return new System.Numerics.Vector2(r.X + r.Width * 0.04f + 3f, r.Y + r.Height * 0.5f);
-        }
-        throw new InvalidOperationException($"'{child ?? name}' is not laid out");
-    }
+    private System.Numerics.Vector2 Centre(string name, string? child = null) => window.Centre(name, child);
 
-    private static bool Under(SceneObject o, string ancestor)
-    {
-        for (var p = o.Parent; p is not null; p = p.Parent)
-            if (p.Name == ancestor) return true;
-        return false;
-    }
+    private static bool Near(Picture p, System.Numerics.Vector2 at, (int R, int G, int B) expected) => p.Near(at, expected);
 
-    private static bool Near(Picture p, System.Numerics.Vector2 at, (int R, int G, int B) expected)
-    {
-        var c = p.At((int)at.X, (int)at.Y);
-        return Math.Abs(c.R - expected.R) + Math.Abs(c.G - expected.G) + Math.Abs(c.B - expected.B) < 60;
-    }
-
-    private static int Brightness((int R, int G, int B) c) => c.R + c.G + c.B;
-
-    private static unsafe void Save(Picture picture, string name)
-    {
-        var folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
-        Directory.CreateDirectory(folder);
-        fixed (byte* data = picture.Pixels)
-        {
-            var image = new Raylib_cs.Image { Data = data, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            Raylib.ExportImage(image, Path.Combine(folder, name));
-        }
-    }
+    private static int Brightness((int R, int G, int B) c) => WindowScenes.Brightness(c);
 }

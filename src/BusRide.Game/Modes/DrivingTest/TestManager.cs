@@ -13,6 +13,7 @@ namespace BusRide.Game.Modes.DrivingTest;
 /// </summary>
 public sealed class TestManager : Behaviour
 {
+    public const string SceneName = "DrivingTest";
     public const string MainMenuScene = "MainMenu";
     public const float GameplayDelay = 1.5f;
 

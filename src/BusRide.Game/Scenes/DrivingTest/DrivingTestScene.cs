@@ -13,7 +13,7 @@ namespace BusRide.Game.Scenes.DrivingTest;
 /// </summary>
 public static class DrivingTestScene
 {
-    public const string Name = "DrivingTest";
+    public const string Name = TestManager.SceneName;
 
     /// <summary>The yard's asphalt, centred ahead of the start so every stage fits on it with room to spare.</summary>
     private static readonly Vector3 YardCentre = new(6f, 0f, 44f);

@@ -55,6 +55,12 @@ internal sealed class TestGroundBuilder
         com.gamePlayui = gameplay;
         var pad = _art.Zone(finish, size);
         pad.SharedMaterial = FinishPaint;
+        // Seen from the start line, the glowing column says where the stage ends.
+        StreetFurniture.GoalBeacon(root, World(stage.Finish), _look);
+
+        // A dashed line painted along the way through the stage, ending in the box.
+        var line = new MeshBuilder().AddDashes([.. stage.Line.Select(p => World(p))], 0f, 0.3f, 2.5f, 2.5f, lift: 0.03f);
+        Shapes.Put("Guide line", line, GuidePaint, root, castShadows: false);
 
         var obstacles = new SceneObject($"Stage {index + 1} obstacles", Body);
         int n = 0;
@@ -69,7 +75,8 @@ internal sealed class TestGroundBuilder
         return root;
     }
 
-    private Material? _finishPaint;
+    private Material? _finishPaint, _guidePaint;
+    private Material GuidePaint => _guidePaint ??= CityLook.Lit("guide line", new Color(0.98f, 0.8f, 0.2f), gloss: 0.1f);
     private Material FinishPaint => _finishPaint ??= CityLook.Lit("finish box", new Color(0.25f, 0.85f, 0.4f), gloss: 0.2f);
 
     private void Cone(SceneObject parent, Obstacle o, int n)

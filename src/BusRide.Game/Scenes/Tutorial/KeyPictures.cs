@@ -15,7 +15,7 @@ internal sealed class KeyPictures
 {
     public const float RowHeight = 62f;
     private static readonly Color Cap = new(0.93f, 0.94f, 0.96f), CapEdge = new(0.55f, 0.58f, 0.64f);
-    private static readonly Color PadFace = new(0.16f, 0.18f, 0.23f);
+    private static readonly Color PadFace = new(0.3f, 0.33f, 0.4f), PadEdge = new(0.5f, 0.54f, 0.62f);
 
     private readonly Texture2D _arrow = ControlArt.Arrow(), _pedal = ControlArt.Pedal(), _wheel = ControlArt.Wheel(), _dial = ControlArt.Dial();
 
@@ -27,7 +27,7 @@ internal sealed class KeyPictures
         {
             Panel(o, "Key edge", Middle, new Vector2(0, 3), size, CapEdge, 10);
             Panel(o, "Key top", Middle, Vector2.Zero, size, Cap, 10);
-            if (Arrow(key) is { } turn) Picture(o, _arrow, new Vector2(38, 38), Dark, turn);
+            if (Arrow(key) is { } turn) Picture(o, _arrow, new Vector2(40, 40), Color.white, turn);
             else Label(o, "Key", key, 26, Middle, Vector2.Zero, size, Dark, bold: true);
         });
     });
@@ -39,6 +39,7 @@ internal sealed class KeyPictures
         float w = MathF.Max(58f, 22f + b.Length * 14f);
         return (w, (o, size) =>
         {
+            Panel(o, "Pad edge", Middle, Vector2.Zero, size + new Vector2(4, 4), PadEdge, size.Y / 2f + 2f);
             Panel(o, "Pad button", Middle, Vector2.Zero, size, PadFace, size.Y / 2f);
             Label(o, "Button", b, 20, Middle, Vector2.Zero, size, Sun, bold: true);
         });
