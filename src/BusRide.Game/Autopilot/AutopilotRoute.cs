@@ -13,4 +13,16 @@ public sealed class AutopilotRoute : Component
 
     /// <summary>Stops and the like: the bus comes to them at a walking pace.</summary>
     public Vector3[] slowPoints = [];
+
+    /// <summary>Per point: the bus backs to it. Where the way changes, the bus stops first. Empty: all forward.</summary>
+    public bool[] reversing = [];
+
+    /// <summary>Keeps to the end of the line at a crawl rather than cruising: a yard, not a street.</summary>
+    public float topSpeed;
+
+    /// <summary>There is no start button to wait for: the level is under way as soon as it shows.</summary>
+    public bool startsAtOnce;
+
+    /// <summary>The panel whose showing ends the level; without one, the route manager's level-complete panel.</summary>
+    public SceneObject? completePanel;
 }

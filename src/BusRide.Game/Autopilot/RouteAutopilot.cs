@@ -9,7 +9,8 @@ namespace BusRide.Game.Autopilot;
 /// Plays a passenger level as a careful driver would, through the same inputs a player has: it presses the
 /// start button once it shows, keeps to the level's route line with the steering and pedals of the bus, slows
 /// for turns and comes into the stops at a walking pace; a stop holds the bus, and it drives on once let go.
-/// As a demo it also goes on to the next level.
+/// In the yard and the delivery levels, where nothing needs pressing, it sets off at once and backs up where the
+/// level's line says so. As a demo it also goes on to the next level.
 /// </summary>
 public sealed class RouteAutopilot : Behaviour
 {
@@ -42,13 +43,15 @@ public sealed class RouteAutopilot : Behaviour
             Prepare(route);
         }
         if (bus is null) return;
+        if (!Pressed && _route!.startsAtOnce) Pressed = true;
         if (Pressed && !Completed()) DrivingTime += GameTime.DeltaTime;
         bus.InputOverride = Pressed ? _follower!.Drive(bus) : DriveInput.None;
     }
 
     private BusGameManager? _manager;
 
-    private bool Completed() => (_manager ??= Objects.FindObjectOfType<BusGameManager>())?.gameCom is { ActiveSelf: true };
+    private bool Completed() =>
+        (_route?.completePanel ?? (_manager ??= Objects.FindObjectOfType<BusGameManager>())?.gameCom) is { ActiveSelf: true };
 
     private void PressButtons()
     {
@@ -73,7 +76,10 @@ public sealed class RouteAutopilot : Behaviour
     private void Prepare(AutopilotRoute route)
     {
         _route = route;
-        _follower = new RouteFollower(RouteFollower.Limited(route.points, cruiseSpeed, rightTurnSpeed, leftTurnSpeed, stopApproachSpeed))
+        float top = route.topSpeed > 0f ? MathF.Min(route.topSpeed, cruiseSpeed) : cruiseSpeed;
+        var points = RouteFollower.Limited(route.points, top, MathF.Min(top, rightTurnSpeed), MathF.Min(top, leftTurnSpeed), MathF.Min(top, stopApproachSpeed));
+        for (int i = 0; i < points.Length && i < route.reversing.Length; i++) points[i] = points[i] with { Reverse = route.reversing[i] };
+        _follower = new RouteFollower(points)
         {
             Braking = braking,
             SlowPoints = route.slowPoints,

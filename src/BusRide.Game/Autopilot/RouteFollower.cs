@@ -24,6 +24,8 @@ public sealed class RouteFollower
     /// <summary>Places the bus comes to at <see cref="SlowSpeed"/>, wherever they lie ahead of it (stops and the like).</summary>
     public Vector3[] SlowPoints { get; init; } = [];
     public float SlowSpeed { get; init; } = 13f;
+    /// <summary>How far behind the rear axle the line is aimed at while backing up, metres.</summary>
+    public float ReverseLookahead { get; init; } = 4.5f;
     /// <summary>Speed at which the bus creeps up to a change of direction, km/h.</summary>
     public float CuspSpeed { get; init; } = 4f;
 
@@ -92,8 +94,13 @@ public sealed class RouteFollower
 
         float speed = (back ? -bus.ForwardSpeed : bus.ForwardSpeed) / 3.6f;
         float lookahead = Math.Clamp(5f + MathF.Max(speed, 0f) * 0.8f, 6f, 16f);
-        var target = PointAt(MathF.Min(along + lookahead, CuspAhead()));
-        var local = bus.Transform.InverseTransformDirection(target - position);
+        // Backing up, the rear axle is the one that goes where it points, so the line is followed with it, and
+        // closely: a long bus swings wide round a corner taken in reverse.
+        var steerFrom = back ? RearAxle(bus) : position;
+        if (back) lookahead = ReverseLookahead;
+        var target = PointAt(MathF.Min(Track(steerFrom) + lookahead, CuspAhead()));
+        Track(position);
+        var local = bus.Transform.InverseTransformDirection(target - steerFrom);
         float ahead = back ? -local.Z : local.Z;
         float alpha = MathF.Atan2(local.X, MathF.Max(ahead, 0.1f));
         float wheelbase = bus.Tuning.Wheels.Length >= 4 ? MathF.Abs(bus.Tuning.Wheels[0].Position.Z - bus.Tuning.Wheels[2].Position.Z) : 6f;
@@ -180,6 +187,12 @@ public sealed class RouteFollower
         // Beyond the last point the line carries straight on.
         var dir = Vector3.Normalize(p[^1] - p[^2]);
         return p[^1] + dir * (distance - _along[^1]);
+    }
+
+    private static Vector3 RearAxle(VehicleController bus)
+    {
+        float z = bus.Tuning.Wheels.Length >= 4 ? bus.Tuning.Wheels[2].Position.Z : -2.5f;
+        return bus.Transform.Position + bus.Transform.Forward * z;
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

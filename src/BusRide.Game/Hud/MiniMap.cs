@@ -8,7 +8,7 @@ namespace BusRide.Game.Hud;
 
 /// <summary>
 /// A map of the streets in a corner of the screen with the level's route drawn on it, a dot for the bus and
-/// one for the next goal: the stop until it is served, then the end stop.
+/// one for the next goal: the stop until it is served, then the end stop; in other modes the level's marked destination.
 /// </summary>
 public sealed class MiniMap : Behaviour
 {
@@ -31,6 +31,7 @@ public sealed class MiniMap : Behaviour
     private int _dimmed;
     private BusStop? _stop;
     private EndStop? _end;
+    private GoalMarker? _marker;
 
     protected override void Update()
     {
@@ -65,6 +66,7 @@ public sealed class MiniMap : Behaviour
 
     private Vector3? Goal()
     {
+        if (_marker is { SceneObject.ActiveInHierarchy: true }) return _marker.Transform.Position;
         if (_stop is { isStop: false }) return _stop.Transform.Position;
         if (_end is { isbusStop: false } && _end.SceneObject.ActiveInHierarchy) return _end.Transform.Position;
         return null;
@@ -85,6 +87,7 @@ public sealed class MiniMap : Behaviour
         _drawn = route;
         _stop = route.SceneObject.GetComponentInChildren<BusStop>();
         _end = route.SceneObject.GetComponentInChildren<EndStop>(includeInactive: true);
+        _marker = route.SceneObject.GetComponentInChildren<GoalMarker>(includeInactive: true);
         if (routeLayer is null) return;
         for (int i = routeLayer.ChildCount - 1; i >= 0; i--) Objects.DestroyImmediate(routeLayer.GetChild(i));
         var pts = route.points;

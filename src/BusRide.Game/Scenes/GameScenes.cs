@@ -15,10 +15,8 @@ public static class GameScenes
         .Add(LocationsScene.Name, LocationsScene.Build)
         .Add(PassengerLevelsScene.Name, PassengerLevelsScene.Build)
         .Add(BusMap.BusMapScene.Name, BusMap.BusMapScene.Build)
-        .Add("ParkingLevels", PlaceholderScene.For("PARKING",
-            "Squeeze the bus into its bay without touching a cone.", "Unlockparking", "LEVEL"))
-        .Add("DeliveryLevels", PlaceholderScene.For("DELIVERY",
-            "Carry the goods across town and drop them at the depot.", "Unlockdelivery", "LEVEL"))
+        .Add(ParkingLevels.ParkingLevelsScene.Name, ParkingLevels.ParkingLevelsScene.Build)
+        .Add(DeliveryLevels.DeliveryLevelsScene.Name, DeliveryLevels.DeliveryLevelsScene.Build)
         .Add("ChristmasLevels", PlaceholderScene.For("CHRISTMAS",
             "Snowy streets and coins to collect on the way.", PPKeys.CHRISTMASLEVEL_KEY, "LEVEL"))
         .Add(DrivingTest.DrivingTestScene.Name, DrivingTest.DrivingTestScene.Build)

@@ -36,6 +36,9 @@ public sealed class LocationsScene
         ScreenParts.BackButton(_canvas, "LocationsBack", _keys, () => SceneManager.Load("MainMenu"));
 
         var tabs = new TabStrip(_canvas, 124, 240, 56, "PASSENGER", "PARKING", "DELIVERY");
+        var reopen = _canvas.AddComponent<OpenTabOnReturn>();
+        reopen.tabs = tabs.Tabs;
+        reopen.levelLists = ["", "ParkingLevels", "DeliveryLevels"];
         PassengerPanel(tabs.Panel("PassengerPanel", shown: true));
         LevelGrid(tabs.Panel("ParkingPanel", shown: false), "Park", LevelCounts.Parking, _selection.ParkingLevel, out _selection.parkButtons);
         LevelGrid(tabs.Panel("DeliveryPanel", shown: false), "Deliver", LevelCounts.Delivery, _selection.DeliveryLevel, out _selection.deliveryButtons);

@@ -32,6 +32,7 @@ public sealed partial class MainMenuScene
         _click = ScreenParts.ClickSound(_canvas);
         _keys = ScreenParts.Keys(_canvas);
         _menu = _canvas.AddComponent<MainMenu>();
+        _canvas.AddComponent<ReturnToLevelList>();
         _menu.buttonSound = _click;
 
         var street = MenuStreet.Build(GarageShop.Valid(Prefs.GetInt(PPKeys.BUS_KEY)));

@@ -74,7 +74,8 @@ public class LevelDesignRulesTests
     {
         var game = Load(scene);
         var bays = game.Scene.AllObjects().Select(o => o.GetComponent<KerbsideBay>()).OfType<KerbsideBay>().ToList();
-        var stops = Volumes(game).Where(v => v.Box.GetComponent<BusStop>() is not null || v.Box.GetComponent<EndStop>() is not null).ToList();
+        var stops = Volumes(game).Where(v => v.Box.GetComponent<BusStop>() is not null || v.Box.GetComponent<EndStop>() is not null
+            || v.Box.GetComponent<BusRide.Game.Modes.Delivery.DeliveryPoints>() is not null).ToList();
         foreach (var stop in stops)
         {
             var t = stop.Box.Transform;

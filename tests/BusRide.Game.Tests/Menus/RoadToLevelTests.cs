@@ -135,9 +135,13 @@ public class RoadToLevelTests
         Assert.Equal(0, Prefs.GetInt(key));
         Assert.True(Prefs.HasKey(key));
 
+        // Home from the pause goes through the loading screen, which opens the main menu.
+        run.Tap(Key.Escape);
+        Assert.True(run.IsShown("PausePanel"));
         run.Click("MenuButton");
         run.Game.Step();
-        Assert.Equal("MainMenu", run.SceneName);
+        Assert.Equal("Loading", run.SceneName);
+        run.StepUntilScene("MainMenu");
     }
 
     private const string LocationsSceneName = BusRide.Game.Scenes.LocationsScene.Name;

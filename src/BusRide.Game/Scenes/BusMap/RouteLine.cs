@@ -6,22 +6,30 @@ namespace BusRide.Game.Scenes.BusMap;
 public sealed class RouteLine
 {
     private readonly Vector3[] _junctions;
+    private readonly LevelPlan? _plan;
 
-    public RouteLine(LevelPlan plan)
+    public RouteLine(LevelPlan plan) : this(plan.Title, plan.Junctions, plan.StartAt, plan.End) => _plan = plan;
+
+    /// <summary>A route of any mode: from <paramref name="startAt"/> on its first leg to <paramref name="end"/>.</summary>
+    public RouteLine(string title, string[] names, float startAt, RoutePlace end)
     {
-        var names = plan.Junctions;
-        if (names.Length < 2) throw new ArgumentException($"Level \"{plan.Title}\" needs at least two junctions.");
+        if (names.Length < 2) throw new ArgumentException($"Level \"{title}\" needs at least two junctions.");
         _junctions = [.. names.Select(CityGrid.Junction)];
         for (int i = 0; i + 1 < _junctions.Length; i++)
         {
             var d = _junctions[i + 1] - _junctions[i];
             if ((d.X != 0) == (d.Z != 0))
-                throw new ArgumentException($"Level \"{plan.Title}\": {names[i]} to {names[i + 1]} is not one straight street.");
+                throw new ArgumentException($"Level \"{title}\": {names[i]} to {names[i + 1]} is not one straight street.");
         }
-        Plan = plan;
+        StartAt = startAt;
+        End = end;
     }
 
-    public LevelPlan Plan { get; }
+    /// <summary>The passenger level the route was laid for.</summary>
+    public LevelPlan Plan => _plan ?? throw new InvalidOperationException("This route was not laid for a passenger level.");
+
+    public float StartAt { get; }
+    public RoutePlace End { get; }
     public int LegCount => _junctions.Length - 1;
 
     public float LegLength(int leg) => Vector3.Distance(_junctions[leg], _junctions[leg + 1]);
@@ -59,7 +67,7 @@ public sealed class RouteLine
     /// </summary>
     public Vector3[] DrivingLine(float beyondEnd = 25f)
     {
-        var points = new List<(float At, Vector3 Point)> { (Plan.StartAt, PointAt(new RoutePlace(0, Plan.StartAt), CityGrid.LaneOffset)) };
+        var points = new List<(float At, Vector3 Point)> { (StartAt, PointAt(new RoutePlace(0, StartAt), CityGrid.LaneOffset)) };
         for (int j = 1; j < _junctions.Length - 1; j++)
         {
             var dirIn = Direction(j - 1);
@@ -72,9 +80,10 @@ public sealed class RouteLine
             points.Add((at + cut, corner + dirOut * cut));
         }
         float bay = Driving.StopBayBuilder.Middle, half = Driving.StopBayBuilder.Length / 2f;
-        foreach (var (offset, side) in new[] { (-half - 14f, CityGrid.LaneOffset), (-half + 2f, bay), (half - 2f, bay), (half + 14f, CityGrid.LaneOffset) })
-            points.Add((DistanceTo(Plan.Stop) + offset, PointAt(Plan.Stop with { At = Plan.Stop.At + offset }, side)));
-        var end = Plan.End;
+        if (_plan is { } plan)
+            foreach (var (offset, side) in new[] { (-half - 14f, CityGrid.LaneOffset), (-half + 2f, bay), (half - 2f, bay), (half + 14f, CityGrid.LaneOffset) })
+                points.Add((DistanceTo(plan.Stop) + offset, PointAt(plan.Stop with { At = plan.Stop.At + offset }, side)));
+        var end = End;
         points.Add((DistanceTo(end) - half - 14f, PointAt(end with { At = end.At - half - 14f }, CityGrid.LaneOffset)));
         points.Add((DistanceTo(end) - half + 2f, PointAt(end with { At = end.At - half + 2f }, bay)));
         float last = MathF.Min(end.At + beyondEnd, LegLength(end.Leg) - CityGrid.HalfRoad - 2f);

@@ -5,7 +5,7 @@ public static class LevelCounts
 {
     public const int Passenger = 10;
     public const int Christmas = 5;
-    public const int Parking = 10;
-    public const int Delivery = 8;
+    public static int Parking => ParkingLevels.ParkingPlans.All.Length;
+    public static int Delivery => DeliveryLevels.DeliveryPlans.All.Length;
     public const int DrivingTestStages = 4;
 }

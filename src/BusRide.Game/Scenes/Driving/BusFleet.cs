@@ -48,6 +48,17 @@ public sealed class BusFleet
     }
 
     /// <summary>
+    /// Puts the saved flag ("Busflag"; the nearest there is) on every bus, for a mode whose manager switches the
+    /// saved bus on itself and knows nothing of flags.
+    /// </summary>
+    public void WearSavedFlag()
+    {
+        var texture = SceneArray.Pick(FlagTextures, Prefs.GetInt(PPKeys.BUSFLAG_KEY));
+        foreach (var flag in Flags)
+            if (flag.Material is { } cloth) cloth.MainTexture = texture;
+    }
+
+    /// <summary>
     /// Switches on the saved bus ("Bus"; the nearest bus there is when the scene has none of that number) with the
     /// saved flag ("Busflag") on it, standing on the road at <paramref name="ground"/>, and every other bus off.
     /// </summary>

@@ -9,9 +9,11 @@ namespace BusRide.Game.Scenes.Driving;
 /// an asphalt yard with a kerb round it, painted bays and lines, and barriers that stop the bus. A mode's scene
 /// builder makes one with the scene's <see cref="CityLook"/>, calls <see cref="Yard"/> once, then
 /// <see cref="Bay"/>, <see cref="Line"/> and <see cref="Barrier"/> for its layout, and <see cref="Flush"/> at
-/// the end so the paint draws as one mesh. Scenes that draw their own ground use <see cref="Field"/> alone.
+/// the end so the paint draws as one mesh. Scenes that draw their own ground use <see cref="Field"/> alone. A
+/// level that shows and hides with its root gives that root as <paramref name="parent"/>: its paint and barriers
+/// go under it.
 /// </summary>
-public sealed class DepotGroundBuilder(CityLook look)
+public sealed class DepotGroundBuilder(CityLook look, SceneObject? parent = null)
 {
     public const float BarrierHeight = 1.1f;
     public const float BarrierThickness = 0.35f;
@@ -20,7 +22,7 @@ public sealed class DepotGroundBuilder(CityLook look)
     private readonly MeshBuilder _barriers = new();
     private SceneObject? _root;
 
-    private SceneObject Root => _root ??= new SceneObject("Depot") { IsStatic = true };
+    private SceneObject Root => _root ??= new SceneObject("Depot", parent) { IsStatic = true };
 
     /// <summary>The ground every driving scene stands on: a static box whose top is at height 0, <paramref name="size"/> metres square.</summary>
     public static SceneObject Field(float size, Vector3? centre = null, SceneObject? parent = null)

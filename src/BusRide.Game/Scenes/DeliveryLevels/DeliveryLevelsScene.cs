@@ -1,0 +1,83 @@
+using System.Numerics;
+using BusRide.Engine;
+using BusRide.Game.Modes.Delivery;
+using BusRide.Game.Scenes.Builders;
+using BusRide.Game.Scenes.BusMap;
+using BusRide.Game.Hud;
+using BusRide.Game.Scenes.Driving;
+using static BusRide.Game.Scenes.Builders.UiKit;
+
+namespace BusRide.Game.Scenes.DeliveryLevels;
+
+/// <summary>
+/// "DeliveryLevels": the city of the passenger routes, every garage bus with a roof rack, every delivery level and
+/// the interface, wired to the delivery manager as a level designer would.
+/// </summary>
+public static class DeliveryLevelsScene
+{
+    public const string Name = DeliveryManager.SceneName;
+
+    public static void Build(Scene scene)
+    {
+        var look = new CityLook();
+        var environment = DrivingEnvironment.Build();
+        new CityBuilder(CityGrid.Plan, look, KeepClear()).Build();
+
+        var manager = new SceneObject("DeliveryManager").AddComponent<DeliveryManager>();
+        var fleet = BusFleet.Build(look);
+        fleet.WearSavedFlag();
+        var rack = new GoodsRack(look);
+        var loads = fleet.Rigs.Select((rig, i) => rack.Fit(rig.Root, i, GarageBusBuilder.CentreHeight)).ToArray();
+        manager.buses = [.. fleet.Roots];
+
+        var hud = DrivingHud.Build(new DrivingHooks(manager.PauseBtn, manager.ResumeBtn, manager.RestartBtn, manager.HomeBtn, manager.NextLevel));
+        manager.levelplayUI = hud.GamePlayUI;
+        manager.pausePanel = hud.PausePanel;
+        var top = hud.AddTopCard();
+        hud.AddMiniMap(CityGrid.Plan);
+        // Turn by turn to the destination: the guide's goal is the marker of whichever level is shown.
+        var guidance = hud.AddGuidance(DrivingHud.TopLeft, new Vector2(20, 18));
+        guidance.Guide.goal = () => Objects.FindObjectOfType<GoalMarker>()?.Transform.Position;
+        DistanceCard(hud.GamePlayUI);
+        var complete = hud.AddLevelComplete(new Vector2(560, 420));
+        ModePanels.WithoutReward(complete, "DELIVERED!");
+
+        var caption = hud.GamePlayUI.AddComponent<LevelCaption>();
+        caption.levelKey = DeliveryManager.LevelKey;
+        caption.titles = [.. DeliveryPlans.All.Select(p => p.Title)];
+        caption.objectives = [.. DeliveryPlans.All.Select(p => $"Take the {p.Load.ToString().ToLowerInvariant()} to {p.Receiver}")];
+        caption.title = top.Title;
+        caption.objective = top.Objective;
+        caption.completeText = complete.LevelText;
+        caption.completeWord = "DELIVERED";
+
+        var wiring = new DeliveryWiring(complete.Root, hud.GamePlayUI, look, rack, loads);
+        manager.deliverylevels = [.. DeliveryPlans.All.Select((plan, i) => DeliveryLevelBuilder.Build(i, plan, wiring))];
+        var start = DeliveryLevelBuilder.Route(DeliveryPlans.All[0]).PointAt(new RoutePlace(0, DeliveryPlans.All[0].StartAt));
+        environment.LookFrom(start + new Vector3(0, 6, -16), start + new Vector3(0, 2, 0));
+    }
+
+    /// <summary>The distance still to drive, under the map.</summary>
+    private static void DistanceCard(SceneObject play)
+    {
+        var card = Panel(play, "Distance card", DrivingHud.TopRight, new Vector2(-20, 292), new Vector2(196, 62), Ink, 16);
+        Label(card, "Distance title", "TO GO", 15, DrivingHud.TopLeft, new Vector2(14, 6), new Vector2(80, 20), Mist, bold: true, align: TextAlign.MiddleLeft);
+        var metres = Label(card, "Distance", "0", 30, DrivingHud.TopRight, new Vector2(-40, 14), new Vector2(130, 40), Color.white, bold: true, align: TextAlign.MiddleRight);
+        Label(card, "Distance unit", "m", 20, DrivingHud.TopRight, new Vector2(-12, 20), new Vector2(26, 34), Mist, align: TextAlign.MiddleLeft);
+        play.AddComponent<DistanceLeft>().label = metres;
+    }
+
+    /// <summary>Every level's start and destination, kept free of parked cars.</summary>
+    private static List<Vector3> KeepClear()
+    {
+        var places = new List<Vector3>();
+        foreach (var plan in DeliveryPlans.All)
+        {
+            var route = DeliveryLevelBuilder.Route(plan);
+            places.Add(route.PointAt(new RoutePlace(0, plan.StartAt), HazardBuilder.ParkedSide));
+            places.Add(route.PointAt(plan.Drop, HazardBuilder.ParkedSide));
+            places.Add(route.PointAt(plan.Drop with { At = plan.Drop.At - 10f }, HazardBuilder.ParkedSide));
+        }
+        return places;
+    }
+}
