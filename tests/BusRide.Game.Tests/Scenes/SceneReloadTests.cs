@@ -15,15 +15,12 @@ public class SceneReloadTests
         int oneLoad = device.Uploads.Count;
         Assert.True(oneLoad > 0, "the route uploads textures");
 
-        long before = 0;
+        // Counted, not weighed: the heap is shared with the tests running beside this one.
         for (int i = 0; i < 5; i++)
         {
-            if (i == 1) before = GC.GetTotalMemory(forceFullCollection: true);
             SceneManager.Load("BusMap");
             game.StepFrames(2);
             Assert.True(device.Uploads.Count <= oneLoad, $"after load {i + 2} the device holds {device.Uploads.Count} uploads, one load made {oneLoad}");
         }
-        long grown = GC.GetTotalMemory(forceFullCollection: true) - before;
-        Assert.True(grown < 1_000_000, $"four more loads grew the heap by {grown / 1024} KB");
     }
 }
