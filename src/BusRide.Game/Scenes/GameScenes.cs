@@ -23,5 +23,6 @@ public static class GameScenes
         .Add(Tutorial.TutorialScene.Name, Tutorial.TutorialScene.Build)
         .Add(TestDriveScene.Name, TestDriveScene.Build)
         .Add(TestDriveScene.RunName, TestDriveScene.BuildRun)
-        .Add(Gallery.ModelGalleryScene.Name, Gallery.ModelGalleryScene.Build);
+        .Add(Gallery.ModelGalleryScene.Name, Gallery.ModelGalleryScene.Build)
+        .Add(AdTestScene.Name, AdTestScene.Build);
 }

@@ -41,11 +41,12 @@ public sealed class GarageBuilder(SceneObject canvas, MenuKeys keys, AudioSource
         return panel;
     }
 
-    /// <summary>The garage's dialog, made once everything it must cover has been made.</summary>
-    public void BuildDialogs()
+    /// <summary>The garage's dialog, made once everything it must cover has been made; the wardrobe's purchases share it.</summary>
+    public SceneObject BuildDialogs()
     {
         var notEnoughCash = NotEnoughCashDialog(canvas);
         foreach (var purchase in _purchases) purchase.notEnoughCash = notEnoughCash;
+        return notEnoughCash;
     }
 
     private void Browse(SceneObject panel, int count)

@@ -1,4 +1,5 @@
 using BusRide.Engine;
+using BusRide.Game.Ads;
 using BusRide.Game.Core;
 using BusRide.Game.Menus;
 using BusRide.Game.Scenes.Data;
@@ -42,6 +43,10 @@ public sealed partial class MainMenuScene
         _keys.Back(done, MenuKeys.PanelPriority);
         // Which build this is, for a player writing about a fault.
         Ui.Label(card, "Version", Place.BottomCenter(0, -44, 300, 32), $"VERSION {BuildInfo.Display}", 16, MenuTheme.TextDim);
+        // A developer's way to the ad test screen, there only while the ads run on the test units.
+        if (Objects.FindObjectOfType<AdmobController>() is { TestMode: true })
+            Ui.Button(card, "AdTestButton", Place.TopRight(-30, 26, 150, 48), "AD TEST", ButtonLook.Ghost with { FontSize = 18 },
+                () => SceneManager.Load(AdTestScene.Name));
         return panel;
     }
 

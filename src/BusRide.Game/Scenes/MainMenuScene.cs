@@ -41,15 +41,15 @@ public sealed partial class MainMenuScene
         _panels[Settings] = BuildSettings(out var reset);
         var garage = new GarageBuilder(_canvas, _keys, _click, street, () => _menu.SelectPanel(Home));
         _panels[Garage] = garage.Build();
-        _panels[Wardrobe] = ComingSoon("WardrobePanel", "WARDROBE",
-            "Dress your driver in a Sindhi, Peshawari, Punjabi or Kashmiri costume.");
+        var wardrobe = new WardrobePanelBuilder(_canvas, _keys, _click, street, () => _menu.SelectPanel(Home));
+        _panels[Wardrobe] = wardrobe.Build();
         _panels[Rewards] = new RewardPanelBuilder(_canvas, _keys, BackHome).Build();
         _panels[Wheel] = new WheelPanelBuilder(_canvas, _keys, _click, BackHome).Build();
 
         // The name and cash sit over the panels; the dialogs after them cover everything.
         TopBar();
         BuildResetDialog(reset);
-        garage.BuildDialogs();
+        wardrobe.UseNotEnoughCash(garage.BuildDialogs());
         _panels[Exit] = BuildExitDialog();
         _menu.tutorialpanels = BuildTutorialOffer();
         _panels[NameEntry] = BuildNameEntry();
@@ -98,18 +98,5 @@ public sealed partial class MainMenuScene
         Ui.Box(wheel, "Inner", Place.Center(0, 0, s * 0.5f, s * 0.5f), MenuTheme.Accent, s * 0.25f);
         Ui.Box(wheel, "Spoke", Place.Center(0, 0, s * 0.6f, s * 0.1f), MenuTheme.Ink);
         Ui.Box(wheel, "Hub", Place.Center(0, 0, s * 0.2f, s * 0.2f), MenuTheme.Ink, s * 0.1f);
-    }
-
-    /// <summary>A panel of the menu that is not open yet: its title, a line about it and a way back.</summary>
-    private SceneObject ComingSoon(string name, string title, string blurb)
-    {
-        var panel = Ui.Node(_canvas, name, Place.Fill());
-        var card = Ui.Card(panel, "Card", Place.Center(0, 20, 640, 340));
-        Ui.Title(card, title, Place.TopCenter(0, 30, 560, 56), 44);
-        Paragraph.Build(card, "Blurb", Place.TopCenter(0, 110, 540, 70), blurb, 24, MenuTheme.Text);
-        Ui.Label(card, "Soon", Place.TopCenter(0, 190, 540, 30), "OPENING SOON", 20, MenuTheme.TextDim, bold: true);
-        var back = Ui.Button(card, name + "Back", Place.BottomCenter(0, -28, 220, 64), "BACK", ButtonLook.Primary, () => _menu.SelectPanel(Home));
-        _keys.Back(back, MenuKeys.PanelPriority);
-        return panel;
     }
 }

@@ -53,6 +53,54 @@ public sealed class MenuPanelsWindowTests(WindowFixture window)
         return 0;
     });
 
+    [WindowFact]
+    public void Each_dress_dresses_the_driver_on_the_wardrobe_turntable_differently() => window.Run(() =>
+    {
+        var runtime = Load((PPKeys.CASH_KEY, 0));
+        Click(runtime, "WardrobeButton");
+        var looks = new List<(int R, int G, int B)>();
+        string[] names = ["sindhi", "peshawari", "punjabi", "kashmiri"];
+        for (int i = 0; i < names.Length; i++)
+        {
+            Click(runtime, $"Dress{i}");
+            var picture = Draw(runtime, $"menu-wardrobe-{names[i]}.png");
+            looks.Add(Pixel(picture, Torso));
+            if (i > 0) Assert.True(IsGreen(Pixel(picture, Centre($"BuyDress{i}", 0.04f))), $"the buy button of dress {i}");
+        }
+        Assert.Equal(4, looks.Distinct().Count());
+        return 0;
+    });
+
+    [WindowFact]
+    public void The_ad_test_panel_reports_a_reward_on_three_lines() => window.Run(() =>
+    {
+        Prefs.Use(new MemoryPreferenceStore());
+        var runtime = new Runtime(DesktopScenes.Create());
+        var network = runtime.Service(() => new BusRide.Ads.HouseAdNetwork { LoadDelay = 0.1 });
+        runtime.RequestLoad(AdTestScene.Name);
+        void Tick(int frames) { for (int i = 0; i < frames; i++) { network.Advance(1.0 / 30); runtime.Tick(1.0 / 30); } }
+        Tick(10);
+        Click(runtime, "RewardedButton");
+        Tick(2);
+        network.Screen.Showing!.Skip();
+        Tick(2);
+        network.Screen.Showing?.Close();
+        Tick(2);
+        var picture = Draw(runtime, "menu-ad-test-reward.png");
+        runtime.MakeCurrent();
+        Assert.Equal("Reward Successfully\nItem: Mega Coins\nAmount: 100", Objects.FindObjectOfType<BusRide.Game.Ads.DemoFunctions>()!.FailedReason!.Value);
+        var box = Centre("Message", 0.3f, 0.5f);
+        int bright = 0;
+        for (int dy = -30; dy <= 30; dy++)
+            for (int dx = -40; dx <= 40; dx++)
+                if (Brightness(picture.At(box.X + dx, box.Y + dy)) > 450) bright++;
+        Assert.True(bright > 10, "the message's letters are drawn");
+        return 0;
+    });
+
+    // Where the driver's chest is on screen: left of the middle, a little above it.
+    private (int X, int Y) Torso => ((int)(window.Host.Width * 0.305f), (int)(window.Host.Height * 0.42f));
+
     private static Runtime Load(params (string Key, int Value)[] values)
     {
         var store = new MemoryPreferenceStore();

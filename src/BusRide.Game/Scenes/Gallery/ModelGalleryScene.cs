@@ -61,7 +61,7 @@ public static class ModelGalleryScene
         for (int i = 0; i < DriverDresses.All.Count; i++)
         {
             // Each gallery driver has a kit of its own, so the four dress colours show side by side.
-            var driver = DriverModel.Build(name: "Driver " + DriverDresses.All[i], kit: new ModelKit());
+            var driver = DriverModel.Build(name: "Driver " + DriverDresses.All[i], kit: new ModelKit(), wearsStoredDress: false);
             driver.Wear(DriverDresses.All[i]);
             driver.Root.Transform.Position = new Vector3(9.5f + i * 1.4f, 0, PeopleRow);
             driver.Animator.SetBool(i % 2 == 0 ? Animator.DriverIdle : Animator.Walk, true);

@@ -23,22 +23,8 @@ internal static class GarageStage
     public static Parts Build(SceneObject cameraParent, Camera street)
     {
         var kit = new WorldKit();
-        var root = new SceneObject("GarageStage");
-        root.Transform.Position = Centre;
-        WorldKit.Put(root, "ShowroomFloor", MeshBuilder.Box(new Vector3(80, 0.1f, 60)), kit.ShowFloor, new Vector3(0, -0.05f, 0));
-        WorldKit.Put(root, "ShowroomWall", MeshBuilder.Box(new Vector3(80, 30, 0.5f)), kit.Wall, new Vector3(0, 15, 16));
-        WorldKit.Put(root, "ShowroomWallLeft", MeshBuilder.Box(new Vector3(0.5f, 30, 60)), kit.Wall, new Vector3(-22, 15, 0));
-        WorldKit.Put(root, "ShowroomWallRight", MeshBuilder.Box(new Vector3(0.5f, 30, 60)), kit.Wall, new Vector3(30, 15, 0));
-        // Light strips along the back wall, like a dealer's showroom.
-        WorldKit.Put(root, "WallStrip", MeshBuilder.Box(new Vector3(80, 0.25f, 0.1f)), kit.Rim, new Vector3(0, 7.5f, 15.7f));
-        WorldKit.Put(root, "WallStripLow", MeshBuilder.Box(new Vector3(80, 0.12f, 0.1f)), kit.Rim, new Vector3(0, 0.6f, 15.7f));
-        foreach (float x in new[] { -16f, -4f, 8f, 20f })
-            WorldKit.Put(root, "WallPanel", MeshBuilder.Box(new Vector3(9f, 5.5f, 0.1f)), kit.Panel, new Vector3(x, 4.2f, 15.7f));
-        WorldKit.Put(root, "TurntableRim", MeshBuilder.Cylinder(TurntableRadius + 0.15f, 0.12f, 64), kit.Rim, Vector3.Zero);
-
-        var deck = new SceneObject("Turntable", root);
-        deck.AddComponent<Turntable>();
-        WorldKit.Put(deck, "Deck", MeshBuilder.Cylinder(TurntableRadius, 0.22f, 64), kit.Turntable, Vector3.Zero, isStatic: false);
+        var root = Showroom.Hall("GarageStage", Centre, kit);
+        var deck = Showroom.Turntable(root, kit, TurntableRadius);
 
         var buses = new SceneObject[Models.BusModel.Count];
         var flags = new Material[Models.BusModel.Count];
@@ -58,26 +44,8 @@ internal static class GarageStage
             rotation: Rotations.Euler(0, 90, 0));
         flag.Material = new Material(ModelKit.Current.FlagCloth) { Name = "Garage flag" };
 
-        foreach (var (x, z) in new[] { (-6f, -6f), (8f, -4f), (0f, 9f) })
-        {
-            var lamp = new SceneObject("ShowroomLight", root);
-            lamp.Transform.LocalPosition = new Vector3(x, 9, z);
-            var light = lamp.AddComponent<Light>();
-            light.Type = LightType.Point;
-            light.Range = 22f;
-            light.Intensity = 1.2f;
-            light.Color = new Color(1f, 0.95f, 0.85f);
-        }
-
-        var cameraObject = new SceneObject("GarageCamera", cameraParent);
-        cameraObject.Transform.Position = Centre + CameraOffset;
-        cameraObject.Transform.LookAt(Centre + LookOffset);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 42f;
-        camera.FarClip = 200f;
-        camera.Depth = 1;
-        cameraObject.AddComponent<PanelCamera>().replaces = street;
-        cameraObject.AddComponent<HorizontalFraming>().designFieldOfView = camera.FieldOfView;
+        Showroom.Lamps(root, 9, 22f, (-6f, -6f), (8f, -4f), (0f, 9f));
+        var cameraObject = Showroom.Camera(cameraParent, "GarageCamera", Centre + CameraOffset, Centre + LookOffset, 42f, street);
         return new Parts(buses, flags, flag, cameraObject);
     }
 }

@@ -1,4 +1,5 @@
 using BusRide.Engine;
+using BusRide.Game.Menus;
 
 namespace BusRide.Game.Scenes.Models;
 
@@ -39,6 +40,9 @@ public sealed class DriverModel
     }
 
     public SceneObject Root { get; }
+
+    /// <summary>What puts the stored dress on this driver when it starts; null for a driver that keeps the dress it is given.</summary>
+    public DriverAssets? Assets { get; private set; }
     public Animator Animator { get; }
     public SceneObject[] SindhiDress { get; }
     public SceneObject[] PeshawariDress { get; }
@@ -69,8 +73,11 @@ public sealed class DriverModel
         foreach (var material in ClothColor) material.Color = dress.Colour();
     }
 
-    /// <summary>Builds the driver, wearing the Sindhi dress, the extras off.</summary>
-    public static DriverModel Build(SceneObject? parent = null, string name = RootName, ModelKit? kit = null)
+    /// <summary>
+    /// Builds the driver, wearing the Sindhi dress, the extras off. Unless told otherwise it puts on the stored
+    /// dress when its scene starts, so the player's choice shows wherever the driver appears.
+    /// </summary>
+    public static DriverModel Build(SceneObject? parent = null, string name = RootName, ModelKit? kit = null, bool wearsStoredDress = true)
     {
         kit ??= ModelKit.Current;
         var cloth = kit.DriverCloth;
@@ -114,7 +121,19 @@ public sealed class DriverModel
         f.Root.AddComponent<Animator>();
         var driver = new DriverModel(f.Root, cloth);
         driver.Wear(DriverDress.Sindhi);
+        if (wearsStoredDress) driver.Assets = driver.AddAssets();
         return driver;
+    }
+
+    private DriverAssets AddAssets()
+    {
+        var assets = Root.AddComponent<DriverAssets>();
+        assets.sindhiDress = SindhiDress;
+        assets.peshawariDress = PeshawariDress;
+        assets.punjabiDress = PunjabiDress;
+        assets.kasmiriDress = KasmiriDress;
+        assets.clothColor = ClothColor;
+        return assets;
     }
 
     private static void Put(string name, SceneObject joint, Mesh mesh, Material material, bool active = true)
