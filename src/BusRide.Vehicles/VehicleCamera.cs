@@ -41,7 +41,7 @@ public sealed class VehicleCamera : Behaviour
 
     protected override void LateUpdate()
     {
-        if (Input.GetKeyDown(Key.C)) View = (VehicleCameraView)(((int)View + 1) % 3);
+        if (Runtime.Current is { } r && r.Options.Bindings.Pressed(r.Input, DriveAction.Camera)) View = (VehicleCameraView)(((int)View + 1) % 3);
         float scroll = Input.ScrollDelta;
         if (scroll != 0) Zoom(scroll);
 

@@ -40,6 +40,7 @@ internal sealed class DesktopHost : IDisposable
     public UiRenderer Ui { get; }
     public UiLayout Layout => _ui.Layout;
     public WindowOverlay Overlay { get; }
+    public WindowMode Window { get; } = new();
     public AudioHost Audio { get; }
     public int Width { get; private set; }
     public int Height { get; private set; }
@@ -67,8 +68,9 @@ internal sealed class DesktopHost : IDisposable
         Raylib.InitWindow(width, height, "BusRide");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
-        if (fullscreen) Raylib.ToggleFullscreen();
         var host = new DesktopHost(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        host.Window.Track();
+        if (fullscreen) host.Window.Enter();
         Log.Info($"Renderer: {Gl.Describe()}");
         return host;
     }
@@ -132,9 +134,9 @@ internal sealed class DesktopHost : IDisposable
             if (input.Pressed(Key.F2)) Gizmos.Enabled = !Gizmos.Enabled;
             if (input.Pressed(Key.G)) Application.PostProcessing = !Application.PostProcessing;
         }
+        Window.HandleKeys(input);
+        Window.Track();
         if (!ReadWindowInput) return;
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) ShowStats = !ShowStats;
         // The game's input, not the library's state: there F12 always reads as held (see LibraryCaptureKeys).
         if (input.Pressed(Key.F12)) ScreenshotRequested = true;
@@ -143,21 +145,6 @@ internal sealed class DesktopHost : IDisposable
 
     /// <summary>Set by F12; the window host saves the next frame into the data folder.</summary>
     public bool ScreenshotRequested { get; set; }
-
-    private static void ToggleFullscreen()
-    {
-        if (!Raylib.IsWindowFullscreen())
-        {
-            int monitor = Raylib.GetCurrentMonitor();
-            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-            Raylib.ToggleFullscreen();
-        }
-        else
-        {
-            Raylib.ToggleFullscreen();
-            Raylib.SetWindowSize(1280, 720);
-        }
-    }
 
     /// <summary>The back buffer as RGBA bytes, top row first.</summary>
     public unsafe byte[] ReadScreen()

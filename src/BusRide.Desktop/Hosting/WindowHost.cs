@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using BusRide.Ads;
 using BusRide.Desktop.Ads;
+using BusRide.Desktop.Platform;
 using BusRide.Engine;
 using BusRide.Game.Scenes;
 using BusRide.Vehicles;
@@ -34,7 +35,18 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
             return 2;
         }
 
-        using var host = DesktopHost.Open(options.Width, options.Height, options.Fullscreen, vsync: options.Frames is null);
+        string folder = DataFolder.Resolve(options.DataDir);
+        var saved = SettingsFile.Load(folder, runtime.Options);
+        AudioListener.Volume = runtime.Options.MasterVolume;
+        // Scripted runs (screenshots, benchmarks) and an explicit size or fullscreen keep to the command line.
+        bool useSaved = !options.SizeGiven && !options.Fullscreen && options.Frames is null;
+        var bounds = useSaved ? saved.Bounds : null;
+        using var host = DesktopHost.Open(bounds?.Width ?? options.Width, bounds?.Height ?? options.Height, vsync: options.Frames is null);
+        if (bounds is { } b) host.Window.Place(b);
+        if (options.Fullscreen || (useSaved && saved.Fullscreen)) host.Window.Enter();
+        runtime.Captions.AudioAvailable = host.Audio.Ready;
+        void Save() => SettingsFile.Save(folder, runtime.Options, new WindowSettings(host.Window.Windowed, host.Window.Fullscreen));
+        runtime.Options.Changed += Save;
         host.TopLayer = new AdLayer(ads, new AdOverlay(ads));
         var preview = AdPreview.Start(options.ShowAd);
         int frame = 0;
@@ -59,6 +71,7 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
             if (frame == 1) LogFirstFrame();
             if (lastFrame) break;
         }
+        if (options.Frames is null) Save();
         return 0;
     }
 

@@ -6,13 +6,17 @@ namespace BusRide.Engine;
 /// </summary>
 public sealed class AudioClip
 {
-    public AudioClip(string name, float length)
+    public AudioClip(string name, float length, string? caption = null)
     {
         Name = name;
         Length = length;
+        Caption = caption;
     }
 
     public string Name { get; }
+
+    /// <summary>What a caption says when the clip plays (a cue a player needs to know of), or none.</summary>
+    public string? Caption { get; }
 
     /// <summary>Seconds at pitch 1.</summary>
     public float Length { get; }
@@ -28,13 +32,13 @@ public static class Sounds
     public static readonly AudioClip Reward = new("reward", 1.4f);
     /// <summary>The prize wheel's ratchet, slowing as the wheel does.</summary>
     public static readonly AudioClip WheelSpin = new("wheel-spin", 6.5f);
-    public static readonly AudioClip HornCity = new("horn-city", 0.7f);
-    public static readonly AudioClip HornTruck = new("horn-truck", 1.0f);
-    public static readonly AudioClip HornTwoTone = new("horn-two-tone", 1.1f);
+    public static readonly AudioClip HornCity = new("horn-city", 0.7f, "[Horn]");
+    public static readonly AudioClip HornTruck = new("horn-truck", 1.0f, "[Horn]");
+    public static readonly AudioClip HornTwoTone = new("horn-two-tone", 1.1f, "[Horn]");
     /// <summary>A seamless loop; its pitch follows the engine speed.</summary>
     public static readonly AudioClip Engine = new("engine", 1.0f);
     public static readonly AudioClip Rain = new("rain", 4.0f);
-    public static readonly AudioClip Thunder = new("thunder", 3.5f);
+    public static readonly AudioClip Thunder = new("thunder", 3.5f, "[Thunder rumbles]");
     public static readonly AudioClip Radio1 = new("radio-1", 16f);
     public static readonly AudioClip Radio2 = new("radio-2", 16f);
     public static readonly AudioClip Radio3 = new("radio-3", 16f);

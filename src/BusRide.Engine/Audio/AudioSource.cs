@@ -45,6 +45,7 @@ public sealed class AudioSource : Behaviour
         _startedAt = AudioListener.Now;
         _pausedAtStart = AudioListener.PausedTotal;
         PlayCount++;
+        if (Clip?.Caption is { } caption) Captions.Post(caption, Loop ? Captions.DefaultSeconds : System.Math.Max(Captions.DefaultSeconds, Clip.Length));
     }
 
     public void Stop() => _playing = false;

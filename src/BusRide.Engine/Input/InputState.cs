@@ -11,6 +11,7 @@ public sealed class InputState
     private readonly bool[] _held = new bool[(int)Key.Count];
     private readonly bool[] _pressed = new bool[(int)Key.Count];
     private readonly bool[] _released = new bool[(int)Key.Count];
+    private readonly bool[] _swallowed = new bool[(int)Key.Count];
     private readonly bool[] _mouseHeld = new bool[3];
     private readonly bool[] _mousePressed = new bool[3];
     private readonly bool[] _mouseReleased = new bool[3];
@@ -48,6 +49,11 @@ public sealed class InputState
     public void SetKey(Key key, bool down)
     {
         int k = (int)key;
+        if (_swallowed[k])
+        {
+            if (down) return;
+            _swallowed[k] = false;
+        }
         if (down && !_held[k]) _pressed[k] = true;
         if (!down && _held[k]) _released[k] = true;
         _held[k] = down;
@@ -90,6 +96,18 @@ public sealed class InputState
     }
 
     public void Type(char c) => _typed.Add(c);
+
+    /// <summary>
+    /// Takes a key from the game until it is let go (the host used it: Alt+Enter toggled fullscreen), so it
+    /// reads neither pressed nor held.
+    /// </summary>
+    public void Swallow(Key key)
+    {
+        int k = (int)key;
+        if (!_held[k] && !_pressed[k]) return;
+        _held[k] = _pressed[k] = false;
+        _swallowed[k] = true;
+    }
 
     public void ReleaseAll()
     {

@@ -24,6 +24,7 @@ public sealed partial class Runtime
         ActiveScene = new Scene("(none)", -1);
         KeptScene = new Scene("KeptAcrossLoads", -1);
         Focus = new FocusNavigator(this);
+        Captions = new Captions(this);
         MakeCurrent();
     }
 
@@ -39,6 +40,12 @@ public sealed partial class Runtime
 
     /// <summary>Keyboard and gamepad focus over the interface; it runs after LateUpdate each frame.</summary>
     public FocusNavigator Focus { get; }
+
+    /// <summary>The player's volume, key bindings and accessibility options (the desktop loads them from its settings file).</summary>
+    public PlayerOptions Options { get; } = new();
+
+    /// <summary>Words for the sound cues, when the player wants them or no sound can be heard.</summary>
+    public Captions Captions { get; }
     internal Scheduler Scheduler { get; }
     internal RoutineRunner Routines { get; }
 

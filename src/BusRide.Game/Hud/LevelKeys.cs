@@ -3,7 +3,7 @@ using BusRide.Engine;
 namespace BusRide.Game.Hud;
 
 /// <summary>
-/// The keys of a driving level: Esc (or the pad's Start) pauses while the level's interface shows and resumes
+/// The keys of a driving level: the pause key (Esc, P or the pad's Start unless rebound) pauses while the level's interface shows and resumes
 /// while the pause panel does; Enter (or the pad's South) presses the first of the level's buttons a player can
 /// press just then (start, next level, try again), unless a button has keyboard focus, which takes Enter itself.
 /// </summary>
@@ -24,7 +24,9 @@ public sealed class LevelKeys : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape) || Input.GetPadButtonDown(PadButton.Start))
+        // The player's pause key (Esc and P unless rebound); Esc also resumes, as it leaves every panel.
+        if (Runtime.Current is { } r && (r.Options.Bindings.Pressed(r.Input, DriveAction.Pause)
+            || (pausePanel is { ActiveSelf: true } && Input.GetKeyDown(Key.Escape))))
         {
             if (pausePanel is { ActiveSelf: true }) resume?.Invoke();
             else if (gamePlayUI is { ActiveSelf: true }) pause?.Invoke();
