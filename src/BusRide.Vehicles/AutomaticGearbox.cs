@@ -44,7 +44,8 @@ public sealed class AutomaticGearbox
     private void Select(int gear)
     {
         if (gear == Gear) return;
+        bool turnsAbout = (gear < 0) != (Gear < 0);
         Gear = gear;
-        _shiftTimer = _tuning.ShiftTime;
+        _shiftTimer = turnsAbout ? _tuning.DirectionChangeTime : _tuning.ShiftTime;
     }
 }

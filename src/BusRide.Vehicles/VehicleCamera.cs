@@ -8,7 +8,10 @@ public enum VehicleCameraView { Chase, Cockpit, Top }
 /// <summary>
 /// The chase camera. It moves its own transform (the object that carries the camera). While disabled it keeps
 /// the pose it was given; enabled, it follows the active vehicle smoothly after everything else has moved.
-/// C cycles chase, cockpit and top views; the mouse wheel zooms.
+/// The chase view swings round with the steering so it looks into a turn, turns to look back over the vehicle
+/// while it reverses, pulls in rather than pass behind a wall, and rises over the vehicle rather than through it
+/// when it glides in from elsewhere. While the game is paused it rises to a view from above and behind that
+/// shows the whole vehicle. C cycles chase, cockpit and top views; the mouse wheel zooms.
 /// </summary>
 public sealed class VehicleCamera : Behaviour
 {
@@ -34,8 +37,20 @@ public sealed class VehicleCamera : Behaviour
     /// <summary>How quickly the chase view swings round behind the bus; lower shows more of its side in bends.</summary>
     public float HeadingSharpness { get; set; } = 2f;
 
+    /// <summary>How far the chase view's heading leads the vehicle's into a turn, per degree of steering.</summary>
+    public float TurnSwing { get; set; } = 0.9f;
+    /// <summary>The chase view looks at a point this far ahead of the vehicle (behind it while reversing), m.</summary>
+    public float LookAhead { get; set; } = 5f;
+    /// <summary>Whether the chase view turns to look back while the vehicle is in reverse.</summary>
+    public bool ReverseView { get; set; } = true;
+    /// <summary>The pause view: distance and height from the vehicle, m.</summary>
+    public float PauseDistance { get; set; } = 13f;
+    public float PauseHeight { get; set; } = 8f;
+
     private Vector3 _heading;
     private bool _hasHeading;
+    private VehicleController? _boxedFor;
+    private Vector3 _boxHalf, _boxCentre;
 
     protected override void OnEnable() => _hasHeading = false;
 
@@ -48,6 +63,8 @@ public sealed class VehicleCamera : Behaviour
         if (VehicleController.Active is not { } vehicle) return;
         var target = vehicle.Transform;
         float dt = GameTime.DeltaTime;
+        bool paused = GameTime.TimeScale == 0f;
+        if (paused) dt = GameTime.UnscaledDeltaTime;
 
         if (View == VehicleCameraView.Cockpit)
         {
@@ -57,20 +74,84 @@ public sealed class VehicleCamera : Behaviour
         }
 
         var heading = Heading(target);
+        bool backing = ReverseView && vehicle.Gear < 0 && !paused;
+        // Where the view wants to come from: behind the vehicle, swung into the turn by the steering, or in
+        // front of it looking back while it reverses.
+        float swing = backing ? 180f : vehicle.SteerAngle * TurnSwing;
+        var wanted = Vector3.Transform(heading, Quaternion.CreateFromAxisAngle(Vector3.UnitY, swing * Rotations.Deg2Rad));
         if (!_hasHeading)
         {
-            _heading = heading;
+            _heading = wanted;
             _hasHeading = true;
         }
-        var swung = Vector3.Lerp(_heading, heading, 1f - MathF.Exp(-HeadingSharpness * dt));
-        if (swung.LengthSquared() > 1e-6f) _heading = Vector3.Normalize(swung);
+        _heading = TurnTowards(_heading, wanted, 1f - MathF.Exp(-HeadingSharpness * dt));
 
-        var (position, rotation) = View == VehicleCameraView.Top ? TopPose(target) : ChasePose(target);
+        var (position, rotation) = View == VehicleCameraView.Top ? TopPose(target)
+            : paused ? PausePose(target)
+            : ChasePose(target, backing ? -heading : heading);
         float follow = 1f - MathF.Exp(-PositionSharpness * dt);
         float turn = 1f - MathF.Exp(-RotationSharpness * dt);
-        Transform.SetPositionAndRotation(
-            Vector3.Lerp(Transform.Position, position, follow),
-            Quaternion.Slerp(Transform.Rotation, rotation, turn));
+        var next = Vector3.Lerp(Transform.Position, position, follow);
+        if (View != VehicleCameraView.Top) next = KeepClear(vehicle, next);
+        Transform.SetPositionAndRotation(next, Quaternion.Slerp(Transform.Rotation, rotation, turn));
+    }
+
+    /// <summary>Turns a ground direction towards another by a share of the angle between them, the short way round.</summary>
+    private static Vector3 TurnTowards(Vector3 from, Vector3 to, float share)
+    {
+        float a = MathF.Atan2(from.X, from.Z), b = MathF.Atan2(to.X, to.Z);
+        float d = b - a;
+        while (d > MathF.PI) d -= 2f * MathF.PI;
+        while (d < -MathF.PI) d += 2f * MathF.PI;
+        float y = a + d * share;
+        return new Vector3(MathF.Sin(y), 0f, MathF.Cos(y));
+    }
+
+    /// <summary>
+    /// Keeps the eye out of the vehicle and in front of walls: over the roof when it would pass through the body,
+    /// and short of anything solid between the vehicle and where the eye would be.
+    /// </summary>
+    private Vector3 KeepClear(VehicleController vehicle, Vector3 eye)
+    {
+        var t = vehicle.Transform;
+        if (!ReferenceEquals(_boxedFor, vehicle)) MeasureBody(vehicle);
+        var local = t.InverseTransformPoint(eye) - _boxCentre;
+        float margin = 1.2f;
+        if (MathF.Abs(local.X) < _boxHalf.X + margin && MathF.Abs(local.Z) < _boxHalf.Z + margin && local.Y < _boxHalf.Y + margin)
+        {
+            // Rise over the roof, the more the deeper inside the footprint the eye is.
+            local.Y = _boxHalf.Y + margin;
+            eye = t.TransformPoint(local + _boxCentre);
+        }
+        var pivot = t.Position + Vector3.UnitY * LookHeight;
+        var ray = eye - pivot;
+        float length = ray.Length();
+        if (length > 0.5f && PhysicsWorld.Current is not null &&
+            Physics.Raycast(pivot, ray, out var hit, length, ignore: vehicle.Body))
+            eye = hit.Point - ray / length * 0.4f;
+        return eye;
+    }
+
+    private void MeasureBody(VehicleController vehicle)
+    {
+        _boxedFor = vehicle;
+        var t = vehicle.Transform;
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var c in vehicle.SceneObject.GetComponentsInChildren<BoxCollider>())
+        {
+            if (c.IsTrigger) continue;
+            foreach (float x in new[] { -0.5f, 0.5f })
+                foreach (float y in new[] { -0.5f, 0.5f })
+                    foreach (float z in new[] { -0.5f, 0.5f })
+                    {
+                        var p = t.InverseTransformPoint(c.Transform.TransformPoint(c.Center + c.Size * new Vector3(x, y, z)));
+                        min = Vector3.Min(min, p);
+                        max = Vector3.Max(max, p);
+                    }
+        }
+        if (min.X > max.X) { min = new Vector3(-1.3f, -1f, -6f); max = new Vector3(1.3f, 2.5f, 6f); }
+        _boxCentre = (min + max) / 2f;
+        _boxHalf = (max - min) / 2f;
     }
 
     private void Zoom(float notches)
@@ -86,10 +167,22 @@ public sealed class VehicleCamera : Behaviour
         return heading.LengthSquared() > 1e-6f ? Vector3.Normalize(heading) : Vector3.UnitZ;
     }
 
-    private (Vector3, Quaternion) ChasePose(Transform target)
+    private (Vector3, Quaternion) ChasePose(Transform target, Vector3 travel)
     {
         var position = target.Position - _heading * Distance + Vector3.UnitY * Height;
-        var lookAt = target.Position + Vector3.UnitY * LookHeight;
+        // Ahead along the view's own heading: in a turn that is into the turn, and it never jumps.
+        var ahead = _heading + travel;
+        ahead = ahead.LengthSquared() > 1e-4f ? Vector3.Normalize(ahead) : _heading;
+        var lookAt = target.Position + Vector3.UnitY * LookHeight + ahead * LookAhead;
+        return (position, Rotations.LookRotation(lookAt - position, Vector3.UnitY));
+    }
+
+    /// <summary>From above and behind, to one side, with the whole vehicle in the picture.</summary>
+    private (Vector3, Quaternion) PausePose(Transform target)
+    {
+        var side = new Vector3(_heading.Z, 0, -_heading.X);
+        var position = target.Position - _heading * PauseDistance + side * (PauseDistance * 0.5f) + Vector3.UnitY * PauseHeight;
+        var lookAt = target.Position + Vector3.UnitY * 0.5f;
         return (position, Rotations.LookRotation(lookAt - position, Vector3.UnitY));
     }
 

@@ -83,11 +83,7 @@ public sealed partial class VehicleController
         foreach (var wheel in _wheels) wheel.SteerAngle = wheel.Setup.Steers ? SteerAngle : 0f;
     }
 
-    private float SteerLimitAt(float speed)
-    {
-        float fade = System.Math.Clamp(speed * 3.6f / _tuning.SteerFadeSpeed, 0f, 1f);
-        return _tuning.MaxSteerAngle + (_tuning.HighSpeedSteerAngle - _tuning.MaxSteerAngle) * fade;
-    }
+    private float SteerLimitAt(float speed) => _tuning.SteerLimitAt(speed * 3.6f);
 
     /// <summary>Engine speed from the wheels (or the torque converter at pull-away), and the total drive force at the tyres.</summary>
     private float UpdateEngine(float pedal, float speed, float dt)

@@ -32,7 +32,17 @@ public sealed record VehicleTuning
     public float MaxSteerAngle { get; init; } = 34f;
     public float HighSpeedSteerAngle { get; init; } = 6f;
     public float SteerFadeSpeed { get; init; } = 80f;
+    /// <summary>Up to this speed (km/h) the full lock is there, as it is for a city bus turning at a junction.</summary>
+    public float SteerFadeStart { get; init; }
     public float SteerRate { get; init; } = 60f;
+
+    /// <summary>The steering lock (degrees) at <paramref name="kmh"/>: full up to the fade's start, then less.</summary>
+    public float SteerLimitAt(float kmh)
+    {
+        float span = MathF.Max(1f, SteerFadeSpeed - SteerFadeStart);
+        float fade = System.Math.Clamp((MathF.Abs(kmh) - SteerFadeStart) / span, 0f, 1f);
+        return MaxSteerAngle + (HighSpeedSteerAngle - MaxSteerAngle) * fade;
+    }
 
     // Engine and automatic gearbox.
     public float IdleRpm { get; init; } = 650f;
@@ -48,6 +58,8 @@ public sealed record VehicleTuning
     public float GentleShiftUpRpm { get; init; } = 1600f;
     public float ShiftDownRpm { get; init; } = 950f;
     public float ShiftTime { get; init; } = 0.45f;
+    /// <summary>The pause when the gearbox goes between reverse and forward at a standstill.</summary>
+    public float DirectionChangeTime { get; init; } = 0.45f;
     /// <summary>Torque multiplication of the torque converter when the vehicle pulls away from standstill.</summary>
     public float StallTorqueRatio { get; init; } = 1.3f;
 

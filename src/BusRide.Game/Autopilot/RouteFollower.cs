@@ -105,8 +105,7 @@ public sealed class RouteFollower
         float alpha = MathF.Atan2(local.X, MathF.Max(ahead, 0.1f));
         float wheelbase = bus.Tuning.Wheels.Length >= 4 ? MathF.Abs(bus.Tuning.Wheels[0].Position.Z - bus.Tuning.Wheels[2].Position.Z) : 6f;
         float wanted = MathF.Atan(2f * wheelbase * MathF.Sin(alpha) / lookahead) * Rotations.Rad2Deg;
-        float fade = Math.Clamp(MathF.Abs(bus.ForwardSpeed) / bus.Tuning.SteerFadeSpeed, 0f, 1f);
-        float maxAngle = bus.Tuning.MaxSteerAngle + (bus.Tuning.HighSpeedSteerAngle - bus.Tuning.MaxSteerAngle) * fade;
+        float maxAngle = bus.Tuning.SteerLimitAt(bus.ForwardSpeed);
         float steer = Math.Clamp(wanted / maxAngle, -1f, 1f);
 
         float targetSpeed = TargetSpeed(along, position, bus) / 3.6f;

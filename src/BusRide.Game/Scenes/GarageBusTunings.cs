@@ -42,12 +42,16 @@ public static class GarageBusTunings
 
     public static readonly IReadOnlyList<BusHandling> Table =
     [
+        // Locks give kerb-to-kerb turning circles of real buses of these sizes, tyre slip included: about 22 m for
+        // the city buses and the double decker, some 24 m for the long-wheelbase coach, electric bus and the
+        // bonneted school bus; the wheel goes from straight to full lock in about half a second, brisker than a bus
+        // driver's hands but what keys need to follow a kerb.
         //  mass     centre  engine  strength grip   lock  steer/s final  drag  horn
-        new(12_000f, 1.10f,  Diesel, 1.00f,   0.68f, 36f,  60f,    3.3f,  3.6f, Sounds.HornCity),     // City Bus
-        new(15_000f, 1.55f,  Diesel, 1.15f,   0.64f, 33f,  48f,    3.4f,  4.4f, Sounds.HornTruck),    // Double Decker: heavy, top-heavy
-        new( 8_500f, 1.05f,  Diesel, 0.80f,   0.70f, 38f,  70f,    3.3f,  3.4f, Sounds.HornTwoTone),  // School Bus: light and nimble
-        new(12_500f, 1.00f,  Motor,  1.00f,   0.68f, 36f,  60f,    3.3f,  3.3f, Sounds.HornCity),     // Electric Bus: batteries low down
-        new(13_000f, 1.25f,  Diesel, 1.45f,   0.66f, 32f,  55f,    2.9f,  3.0f, Sounds.HornTruck),    // Intercity Coach: fast and sleek
+        new(12_000f, 1.10f,  Diesel, 1.00f,   0.68f, 38f,  80f,    3.3f,  3.6f, Sounds.HornCity),     // City Bus
+        new(15_000f, 1.55f,  Diesel, 1.15f,   0.64f, 36f,  70f,    3.4f,  4.4f, Sounds.HornTruck),    // Double Decker: heavy, top-heavy
+        new( 8_500f, 1.05f,  Diesel, 0.80f,   0.70f, 40f,  90f,    3.3f,  3.4f, Sounds.HornTwoTone),  // School Bus: light and nimble
+        new(12_500f, 1.00f,  Motor,  1.00f,   0.68f, 45f,  90f,    3.3f,  3.3f, Sounds.HornCity),     // Electric Bus: batteries low down
+        new(13_000f, 1.25f,  Diesel, 1.45f,   0.66f, 44f,  85f,    2.9f,  3.0f, Sounds.HornTruck),    // Intercity Coach: fast and sleek
     ];
 
     public static BusHandling Handling(int busNumber) => Table[busNumber];
@@ -89,6 +93,11 @@ public static class GarageBusTunings
             TyreForceHeight = ForceHeightAtRide + RideHeight - h.CentreHeight,
             MaxSteerAngle = h.LockAngle,
             SteerRate = h.SteerRate,
+            // Full lock at junction speeds; less only once the bus is going faster than a city turn is taken.
+            SteerFadeStart = 25f,
+            SteerFadeSpeed = 90f,
+            // Between forward and reverse the gearbox engages at once, as a driver rocking out of a bay expects.
+            DirectionChangeTime = 0.1f,
             Torque = h.Engine.Scaled(h.EngineStrength),
             FinalDrive = h.FinalDrive,
             AirDrag = h.AirDrag,

@@ -8,9 +8,11 @@ namespace BusRide.Game.Tests.Vehicles;
 /// <summary>The "TestDrive" scene stepped headless with driving inputs, as a player or the autopilot would give them.</summary>
 internal sealed class TestDrive
 {
-    public TestDrive(int extraProps = 0, float frameTime = 1f / 50f)
+    public TestDrive(int extraProps = 0, float frameTime = 1f / 50f, int bus = 0)
     {
-        Game = new HeadlessGame(new BuildList().Add(TestDriveScene.Name, s => TestDriveScene.Build(s, extraProps)), frameTime: frameTime);
+        var store = new MemoryPreferenceStore();
+        store.SetInt(BusRide.Game.Core.PPKeys.BUS_KEY, bus);
+        Game = new HeadlessGame(new BuildList().Add(TestDriveScene.Name, s => TestDriveScene.Build(s, extraProps)), frameTime: frameTime, store: store);
         Game.Step();
         Bus = Game.FindComponent<VehicleController>()!;
     }

@@ -1,0 +1,83 @@
+using System.Numerics;
+using BusRide.Engine;
+using BusRide.Vehicles;
+
+namespace BusRide.Game.Tests.Vehicles;
+
+/// <summary>What the chase camera shows while the bus turns, backs up, stands paused, and as the view glides in.</summary>
+public class ChaseViewTests
+{
+    private static (TestDrive Drive, VehicleCamera Camera) Setup()
+    {
+        var d = new TestDrive().Settled();
+        return (d, d.Game.FindComponent<VehicleCamera>()!);
+    }
+
+    /// <summary>Degrees from the bus's heading to the camera's, positive to the right.</summary>
+    private static float Yaw(Vector3 from, Vector3 to) =>
+        MathF.Atan2(from.Z * to.X - from.X * to.Z, from.X * to.X + from.Z * to.Z) * Rotations.Rad2Deg;
+
+    [Fact]
+    public void In_a_right_turn_the_view_looks_into_the_turn()
+    {
+        var (d, camera) = Setup();
+        d.Drive(throttle: 0.5f);
+        d.For(4f);
+        d.Drive(throttle: 0.3f, steer: 1f);
+        d.For(1.5f);
+        float look = Yaw(d.BusTransform.Forward with { Y = 0 }, camera.Transform.Forward with { Y = 0 });
+        Assert.True(look > 8f, $"the camera looks {look:F0}° right of the bus's heading");
+    }
+
+    [Fact]
+    public void Backing_up_the_view_turns_round_to_look_behind_the_bus()
+    {
+        var (d, camera) = Setup();
+        d.Drive(throttle: 0f, brake: 1f);
+        d.For(4f);
+        Assert.True(d.Bus.ForwardSpeed < -3f, "backing up");
+        var bus = d.BusTransform;
+        Assert.True(Vector3.Dot(camera.Transform.Position - bus.Position, bus.Forward) > 6f, "the camera is in front of the bus");
+        Assert.True(Vector3.Dot(camera.Transform.Forward, bus.Forward) < -0.6f, "looking back over it");
+        d.Drive(throttle: 1f);
+        d.For(5f);
+        Assert.True(Vector3.Dot(camera.Transform.Position - bus.Position, bus.Forward) < -6f, "and behind it again once going forward");
+    }
+
+    [Fact]
+    public void Paused_the_view_rises_to_show_the_whole_bus_from_above()
+    {
+        var (d, camera) = Setup();
+        d.For(1f);
+        GameTime.TimeScale = 0f;
+        d.For(3f);
+        var bus = d.BusTransform.Position;
+        var eye = camera.Transform.Position;
+        Assert.True(eye.Y - bus.Y > 5f, $"above the bus ({eye.Y - bus.Y:F1} m)");
+        var toBus = Vector3.Normalize(bus - eye);
+        Assert.True(Vector3.Dot(toBus, camera.Transform.Forward) > 0.95f, "with the bus in the middle of the picture");
+        Assert.True(Vector3.Distance(eye, bus) is > 10f and < 25f, "far enough to see all of it");
+        GameTime.TimeScale = 1f;
+    }
+
+    [Fact]
+    public void Gliding_in_from_a_pose_ahead_of_the_bus_the_view_goes_over_it_never_through_it()
+    {
+        var (d, camera) = Setup();
+        camera.Enabled = false;
+        var bus = d.BusTransform;
+        camera.Transform.SetPositionAndRotation(bus.Position + bus.Forward * 13f + bus.Right * 5.4f + Vector3.UnitY * 1f,
+            Rotations.LookRotation(-bus.Forward, Vector3.UnitY));
+        camera.Enabled = true;
+        var body = d.Bus.SceneObject.GetComponentsInChildren<BoxCollider>().First(c => !c.IsTrigger && c.CompareTag("Player"));
+        for (int i = 0; i < 200; i++)
+        {
+            d.Game.Step();
+            var local = body.Transform.InverseTransformPoint(camera.Transform.Position) - body.Center;
+            bool inside = MathF.Abs(local.X) < body.Size.X / 2f + 0.3f && MathF.Abs(local.Y) < body.Size.Y / 2f + 0.3f
+                && MathF.Abs(local.Z) < body.Size.Z / 2f + 0.3f;
+            Assert.False(inside, $"frame {i}: the camera is inside the bus ({local})");
+        }
+        Assert.True(Vector3.Dot(camera.Transform.Position - bus.Position, bus.Forward) < -8f, "and ends up behind it");
+    }
+}
