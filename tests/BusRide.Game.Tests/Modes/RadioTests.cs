@@ -1,5 +1,7 @@
 using BusRide.Engine;
 using BusRide.Game.Hud;
+using BusRide.Game.Route;
+using BusRide.Game.Scenes;
 using BusRide.Game.Scenes.Driving;
 
 namespace BusRide.Game.Tests.Modes;
@@ -128,5 +130,27 @@ public class RadioTests
         Assert.Single(warnings);
         Assert.Equal(-20f, bare.cbtn);
         Assert.Equal(0, bare.currentChennel);
+    }
+
+    [Theory]
+    [InlineData("BusMap")]
+    [InlineData("DrivingTest")]
+    [InlineData("Tutorial")]
+    public void Every_driving_scene_has_the_radio_in_its_interface_switched_off(string scene)
+    {
+        var game = new HeadlessGame(GameScenes.Create(), scene, frameTime: 1f / 30f);
+        game.StepFrames(3);
+        var radio = game.FindComponent<Radio>();
+        Assert.NotNull(radio);
+        bool inInterface = false;
+        for (var o = radio.SceneObject; o is not null; o = o.Parent) inInterface |= o.Name == "GamePlayUI";
+        Assert.True(inInterface, "the radio is part of the in-level interface");
+        Assert.Equal(("Radio Off", false), (radio.radioText!.Value, radio.isRadio));
+        Assert.All(radio.radioMusic, c => Assert.False(c.ActiveSelf));
+        if (scene != "BusMap") return;
+
+        // The route's conductor turns this radio down while he speaks.
+        var conductor = game.Scene.RootObjects.SelectMany(r => r.GetComponentsInChildren<Conductor>(includeInactive: true)).First();
+        Assert.Equal(radio.radioMusic.Select(c => c.GetComponent<AudioSource>()), conductor.radioMusic);
     }
 }

@@ -34,7 +34,8 @@ public static class BusMapScene
         intro.lines = [.. PassengerLevels.All.Select(p =>
             $"{p.Passengers} passengers wait at the stop.\nBring them to the end stop in {p.TimeLimit} s.")];
 
-        var wiring = new LevelWiring(buses, chase, ui.StartPanel, ui.TimeText, ui.HurryUp, ui.Hearts, ui.GamePlayUI, ui.CrashPanel, ui.PumpPanel, look);
+        var wiring = new LevelWiring(buses, chase, ui.StartPanel, ui.TimeText, ui.HurryUp, ui.Hearts, ui.GamePlayUI, ui.CrashPanel, ui.PumpPanel, look,
+            [.. ui.Radio.radioMusic.Select(c => c.GetComponent<AudioSource>()!)]);
         manager.levelObjects = [.. PassengerLevels.All.Select((plan, i) => LevelBuilder.Build(i, plan, wiring))];
     }
 

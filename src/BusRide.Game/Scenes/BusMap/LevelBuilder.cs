@@ -39,7 +39,8 @@ public static class LevelBuilder
 
         var conductor = Volume<Conductor>("Conductor", root, route.PointAt(plan.Conductor, CityGrid.LaneOffset), route.Heading(plan.Conductor.Leg), new Vector3(6f, 4f, 8f));
         conductor.conductorHand = [.. wiring.Buses.Select(b => b.ConductorHand)];
-        conductor.radioMusic = [.. wiring.Buses.Select(b => b.Radio)];
+        // The conductor turns the interface's radio down while he speaks.
+        conductor.radioMusic = wiring.RadioMusic;
         conductor.SceneObject.SetActive(false);
 
         var stop = BuildBusStop(root, route, wiring, plan, number);

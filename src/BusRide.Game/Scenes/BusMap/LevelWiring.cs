@@ -4,7 +4,7 @@ using BusRide.Vehicles;
 
 namespace BusRide.Game.Scenes.BusMap;
 
-/// <summary>What every level of the scene is wired to: the buses, the chase camera and the shared interface.</summary>
+/// <summary>What every level of the scene is wired to: the buses, the chase camera, the shared interface and the radio's channels.</summary>
 public sealed record LevelWiring(
     BusRig[] Buses,
     VehicleCamera ChaseCamera,
@@ -15,4 +15,5 @@ public sealed record LevelWiring(
     SceneObject GamePlayUI,
     SceneObject CrashPanel,
     SceneObject PumpPanel,
-    CityLook Look);
+    CityLook Look,
+    AudioSource[] RadioMusic);

@@ -76,7 +76,7 @@ public static class RoutePanelsBuilder
         m.cashText = cash;
         m.gamePlayUI = play;
         m.gameConUI = hud.Controls;
-        return new RouteUi(play, hud.Controls, cash, time, hurry, hearts, start, crash, pump);
+        return new RouteUi(play, hud.Controls, cash, time, hurry, hearts, start, crash, pump, hud.Radio);
     }
 
     private static SceneObject BuildStartCard(SceneObject panels, BusGameManager m, Text levelLabel)

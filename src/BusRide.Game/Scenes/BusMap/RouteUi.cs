@@ -12,4 +12,5 @@ public sealed record RouteUi(
     SceneObject[] Hearts,
     SceneObject StartPanel,
     SceneObject CrashPanel,
-    SceneObject PumpPanel);
+    SceneObject PumpPanel,
+    Hud.Radio Radio);

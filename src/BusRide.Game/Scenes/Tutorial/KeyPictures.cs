@@ -54,7 +54,7 @@ internal sealed class KeyPictures
             case ScreenControl.Brake: Pedal(row, "BRAKE", Color.FromHex("#B83232")); break;
             case ScreenControl.SteerLeft: Picture(row, _arrow, new Vector2(58, 58), Color.white, 180f); break;
             case ScreenControl.SteerRight: Picture(row, _arrow, new Vector2(58, 58), Color.white, 0f); break;
-            case ScreenControl.Horn: Round(row, "HORN", InkSolid, Color.white); break;
+            case ScreenControl.Horn: Round(row, "HORN", PadFace, Color.white); break;
             case ScreenControl.RadioPower: Round(row, "POWER", Leaf, Dark); break;
             case ScreenControl.RadioDial: Picture(row, _dial, new Vector2(58, 58), Color.white, 40f); break;
             case ScreenControl.Steering: Steering(row); break;
@@ -67,8 +67,9 @@ internal sealed class KeyPictures
         switch (scheme)
         {
             case ControlScheme.Buttons:
-                Picture(parent, _arrow, size * 0.5f, Color.white, 180f).GetComponent<UIRect>()!.Position = new Vector2(-size.X * 0.22f, 0);
-                Picture(parent, _arrow, size * 0.5f, Color.white, 0f).GetComponent<UIRect>()!.Position = new Vector2(size.X * 0.22f, 0);
+                var square = new Vector2(size.Y, size.Y) * 0.9f;
+                Picture(parent, _arrow, square, Color.white, 180f).GetComponent<UIRect>()!.Position = new Vector2(-square.X * 0.6f, 0);
+                Picture(parent, _arrow, square, Color.white, 0f).GetComponent<UIRect>()!.Position = new Vector2(square.X * 0.6f, 0);
                 break;
             case ControlScheme.Tilt:
                 Panel(parent, "Tilt track", Middle, Vector2.Zero, new Vector2(size.X * 0.8f, 12), new Color(1, 1, 1, 0.3f), 6);
@@ -94,8 +95,8 @@ internal sealed class KeyPictures
     private void Pedal(SceneObject row, string caption, Color tint)
     {
         var pedal = Picture(row, _pedal, new Vector2(42, RowHeight), tint, 0f);
-        Label(row, "Pedal caption", caption, 18, Middle, new Vector2(58, 0), new Vector2(70, 24), Color.white, bold: true);
-        pedal.GetComponent<UIRect>()!.Position = new Vector2(-20, 0);
+        Label(row, "Pedal caption", caption, 18, Middle, new Vector2(30, 0), new Vector2(70, 24), Color.white, bold: true);
+        pedal.GetComponent<UIRect>()!.Position = new Vector2(-26, 0);
     }
 
     private static void Round(SceneObject row, string caption, Color face, Color text)
