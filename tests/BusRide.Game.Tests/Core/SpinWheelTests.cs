@@ -16,14 +16,20 @@ public class SpinWheelTests
 
     private static SpinWheel Wheel(RewardClock menu) => menu.Run.Component<SpinWheel>();
 
-    /// <summary>Presses spin and runs the game until the wheel stops; returns the seconds it turned.</summary>
+    /// <summary>Presses spin and runs the game until the wheel stops; returns the seconds it turned. It only ever turns forward.</summary>
     private static float SpinToRest(RewardClock menu)
     {
         var wheel = Wheel(menu);
         menu.Run.Tap(Key.Enter);
         Assert.True(wheel.spinning, "Enter spins the wheel");
-        float frames = 1;
-        while (wheel.spinning && frames < 200) { menu.Run.Game.Step(); frames++; }
+        float frames = 1, last = wheel.Angle;
+        while (wheel.spinning && frames < 200)
+        {
+            menu.Run.Game.Step();
+            frames++;
+            Assert.True(wheel.Angle >= last - 0.01f, $"the wheel turned back from {last} to {wheel.Angle}");
+            last = wheel.Angle;
+        }
         return frames * menu.Run.Game.FrameTime;
     }
 
@@ -240,8 +246,20 @@ public class SpinWheelTests
     [Fact]
     public void The_open_wheel_allocates_nothing_a_frame_but_the_new_label_once_a_second()
     {
-        // The wheel panel alone, so the street's traffic behind the menu does not blur the count.
-        var store = RewardClock.Store((PPKeys.SPIN_KEY, 2));
+        // The wheel panel alone, so the street's traffic behind the menu does not blur the count, on the real
+        // store, whose text reads make new strings: a timer that re-read its time each frame would show.
+        var folder = Directory.CreateTempSubdirectory("busride-wheel-");
+        try
+        {
+            using var store = SqlitePreferenceStore.OpenInFolder(folder.FullName);
+            store.SetInt(PPKeys.SPIN_KEY, 2);
+            Measure(store);
+        }
+        finally { folder.Delete(recursive: true); }
+    }
+
+    private static void Measure(PreferenceStore store)
+    {
         var now = RewardClock.Start.AddMilliseconds(500);
         using var clock = Clock.Set(() => now);
         var game = new HeadlessGame(new BuildList(new SceneDefinition("Wheel", _ =>
