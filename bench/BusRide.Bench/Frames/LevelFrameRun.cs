@@ -67,6 +67,8 @@ internal static class LevelFrameRun
         Log.ConsoleEnabled = false;
         using var host = DesktopHost.Open(1280, 720, vsync: false);
         host.ReadWindowInput = false;
+        // Without --scale, the scale the game's window starts at on this renderer (below full size on a software one).
+        scale ??= DynamicResolution.IsSoftware(host.RendererName) ? DynamicResolution.SoftwareStart : null;
         host.Renderer.RenderScaleOverride = scale;
         var scenes = DesktopScenes.Create();
         var runtime = new Runtime(scenes) { ApplicationBackend = new DesktopApplicationBackend() };
@@ -92,11 +94,13 @@ internal static class LevelFrameRun
         for (int i = 0; i < warmup * 60; i++) host.Frame(runtime, 1.0 / 60.0);
 
         Console.WriteLine($"{sceneName} level {level}: {host.Width}×{host.Height}, quality {Application.QualityLevel}, render scale {scale?.ToString(CultureInfo.InvariantCulture) ?? "by quality"}, {frames} frames a round, {rounds} rounds");
-        Console.WriteLine("round   bare ms   level ms (main cpu)   ratio   draws   triangles   bytes/frame");
+        Console.WriteLine("Wall time decides the ratio; CPU time of all threads (the software rasterizer's included) shows the work done whatever else runs.");
+        Console.WriteLine("round   bare ms (cpu)   level ms (cpu, main)   ratio (cpu)   draws   triangles   bytes/frame");
         var ratios = new List<double>();
         var levelMs = new List<double>();
         var bareMs = new List<double>();
         var bytes = new List<double>();
+        var cpuRatios = new List<double>();
         for (int round = 1; round <= rounds; round++)
         {
             var bare = BareFrame.Measure(frames);
@@ -105,8 +109,11 @@ internal static class LevelFrameRun
             levelMs.Add(run.Ms);
             bareMs.Add(bare.Ms);
             bytes.Add(run.Bytes);
-            Console.WriteLine($"{round,5} {bare.Ms,9:0.00} {run.Ms,10:0.00} ({run.Main,6:0.00}) {run.Ms / bare.Ms,7:0.0}× {host.Device.DrawCallsLastFrame,7} {host.Device.TrianglesLastFrame,11} {run.Bytes,13:0.0}");
+            cpuRatios.Add(run.Cpu / bare.Cpu);
+            Console.WriteLine($"{round,5} {bare.Ms,7:0.00} ({bare.Cpu,5:0.00}) {run.Ms,8:0.00} ({run.Cpu,6:0.00}, {run.Main,5:0.00}) {run.Ms / bare.Ms,7:0.0}× ({run.Cpu / bare.Cpu,4:0.0}×)" +
+                $" {host.Device.DrawCallsLastFrame,7} {host.Device.TrianglesLastFrame,11} {run.Bytes,13:0.0}");
         }
+        Console.WriteLine($"median CPU ratio {Median(cpuRatios):0.0}×");
         if (profile) ProfileReport.Print(host, runtime, frames);
         if (screenshot is not null) host.Frame(runtime, 1.0 / 60.0, screenshotPath: screenshot);
         Console.WriteLine(FormattableString.Invariant(
@@ -114,15 +121,16 @@ internal static class LevelFrameRun
         return 0;
     }
 
-    private static (double Ms, double Main, double Bytes) LevelFrames(DesktopHost host, Runtime runtime, int frames)
+    private static (double Ms, double Cpu, double Main, double Bytes) LevelFrames(DesktopHost host, Runtime runtime, int frames)
     {
         for (int i = 0; i < 10; i++) host.Frame(runtime, 1.0 / 60.0);
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        double main = FrameProfile.ThreadCpuMilliseconds();
+        double cpu = FrameProfile.ProcessCpuMilliseconds(), main = FrameProfile.ThreadCpuMilliseconds();
         long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++) host.Frame(runtime, 1.0 / 60.0);
         double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
-        return (ms, (FrameProfile.ThreadCpuMilliseconds() - main) / frames, (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)frames);
+        return (ms, (FrameProfile.ProcessCpuMilliseconds() - cpu) / frames, (FrameProfile.ThreadCpuMilliseconds() - main) / frames,
+            (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)frames);
     }
 
     private static double Median(List<double> values)

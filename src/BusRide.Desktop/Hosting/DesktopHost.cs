@@ -42,6 +42,9 @@ internal sealed class DesktopHost : IDisposable
     public WindowOverlay Overlay { get; }
     public WindowMode Window { get; } = new();
     public AudioHost Audio { get; }
+    /// <summary>The GL renderer, its maker and version, as the driver names them.</summary>
+    public string RendererName { get; private set; } = "";
+
     public int Width { get; private set; }
     public int Height { get; private set; }
 
@@ -71,7 +74,8 @@ internal sealed class DesktopHost : IDisposable
         var host = new DesktopHost(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         host.Window.Track();
         if (fullscreen) host.Window.Enter();
-        Log.Info($"Renderer: {Gl.Describe()}");
+        host.RendererName = Gl.Describe();
+        Log.Info($"Renderer: {host.RendererName}");
         return host;
     }
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using BusRide.Ads;
 using BusRide.Desktop.Ads;
 using BusRide.Desktop.Platform;
+using BusRide.Desktop.Rendering;
 using BusRide.Engine;
 using BusRide.Game.Scenes;
 using BusRide.Vehicles;
@@ -49,6 +50,9 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
         runtime.Options.Changed += Save;
         host.TopLayer = new AdLayer(ads, new AdOverlay(ads));
         var preview = AdPreview.Start(options.ShowAd);
+        var resolution = new DynamicResolution(DynamicResolution.IsSoftware(host.RendererName) ? DynamicResolution.SoftwareStart : 1f);
+        // Counted frames run at a fixed frame time for repeatable pictures: the scale stays where it starts.
+        bool adapt = options.Frames is null;
         int frame = 0;
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -56,7 +60,8 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
         {
             double now = clock.Elapsed.TotalSeconds;
             // A fixed frame time when frames are counted keeps scripted runs and screenshots repeatable.
-            double dt = options.Frames is null ? now - last : 1.0 / 60.0;
+            double frameSeconds = now - last;
+            double dt = options.Frames is null ? frameSeconds : 1.0 / 60.0;
             last = now;
             frame++;
             bool lastFrame = options.Frames is { } n && frame >= n;
@@ -67,12 +72,27 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
                 shot = ScreenshotPath();
             }
             preview?.Update();
+            Rescale(host, runtime, resolution, adapt ? frameSeconds : null);
             host.Frame(runtime, dt, screenshotPath: shot);
             if (frame == 1) LogFirstFrame();
             if (lastFrame) break;
         }
         if (options.Frames is null) Save();
         return 0;
+    }
+
+    /// <summary>The 3D picture's share of the window for the next frame, never above what the quality level draws at.</summary>
+    private static void Rescale(DesktopHost host, Runtime runtime, DynamicResolution resolution, double? frameSeconds)
+    {
+        runtime.MakeCurrent();
+        float highest = host.Renderer.QualityFor(Application.QualityLevel).RenderScale;
+        if (frameSeconds is not { } seconds)
+        {
+            host.Renderer.RenderScaleOverride = MathF.Min(resolution.Scale, highest);
+            return;
+        }
+        resolution.BudgetMs = 1000.0 / (Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60);
+        host.Renderer.RenderScaleOverride = resolution.Add(seconds * 1000.0, highest);
     }
 
     public const string FirstFrameMessage = "First frame drawn";

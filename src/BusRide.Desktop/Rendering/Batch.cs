@@ -28,11 +28,22 @@ internal sealed class Batch(Mesh mesh, Material material)
     /// <summary>Where the next instance of each run goes while the frame's instances are written.</summary>
     public int NextViewOnly, NextBoth, NextShadowOnly;
 
-    public void Clear() => ViewOnly = Both = ShadowOnly = 0;
+    /// <summary>
+    /// How far from the camera the nearest thing this batch draws in view begins, in metres. Opaque batches go
+    /// nearest first, so the depth test turns away what they hide before it is shaded.
+    /// </summary>
+    public float Nearest = float.MaxValue;
 
-    /// <summary>Counts one instance seen by the camera, the shadow map, or both.</summary>
-    public void Count(bool inView, bool inShadow)
+    public void Clear()
     {
+        ViewOnly = Both = ShadowOnly = 0;
+        Nearest = float.MaxValue;
+    }
+
+    /// <summary>Counts one instance seen by the camera, the shadow map, or both; <paramref name="near"/> is where it begins.</summary>
+    public void Count(bool inView, bool inShadow, float near = float.MaxValue)
+    {
+        if (inView && near < Nearest) Nearest = near;
         if (inView && inShadow) Both++;
         else if (inView) ViewOnly++;
         else ShadowOnly++;
@@ -60,4 +71,11 @@ internal sealed class StaticChunk(Mesh mesh, Material material, bool castShadows
     public readonly bool CastShadows = castShadows;
     public readonly System.Numerics.Vector3 Center = mesh.Bounds.Center;
     public readonly float Radius = mesh.Bounds.Extents.Length();
+}
+
+/// <summary>Nearest first; what is never in view goes last.</summary>
+internal static class NearestFirst
+{
+    // One delegate for good: sorting a span by it allocates nothing per frame.
+    public static readonly Comparison<Batch> Order = (a, b) => a.Nearest.CompareTo(b.Nearest);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using BusRide.Engine;
 
 namespace BusRide.Desktop.Rendering;
@@ -53,7 +54,7 @@ internal sealed partial class SceneRenderer
             var batch = BatchOf(r, mesh, material);
             if (pixels < FarPixelRadius && batch.Far is { } far) batch = far;
             Note(batch);
-            batch.Count(inView, inShadow);
+            batch.Count(inView, inShadow, Vector3.Distance(center, view.Position) - radius);
             if (_visibleCount == _visible.Length) Array.Resize(ref _visible, _visible.Length * 2);
             _visible[_visibleCount++] = new Visible { Model = m, Tint = r.Tint, Batch = batch, InView = inView, InShadow = inShadow };
         }
@@ -70,7 +71,7 @@ internal sealed partial class SceneRenderer
         {
             bool inView = view.Sees(chunk.Center, chunk.Radius);
             bool inShadow = chunk.CastShadows && CastsInto(shadow, view.PixelRadius(chunk.Center, chunk.Radius), chunk.Center, chunk.Radius);
-            if (inView || inShadow) AddSingle(chunk.Batch, Matrix4x4.Identity, inView, inShadow);
+            if (inView || inShadow) AddSingle(chunk.Batch, Matrix4x4.Identity, inView, inShadow, Vector3.Distance(chunk.Center, view.Position) - chunk.Radius);
         }
 
         foreach (var terrain in Terrain.Active)
@@ -92,9 +93,11 @@ internal sealed partial class SceneRenderer
                 bool inShadow = chunk.CastsShadows && shadow is not null && shadow.Covers(center, chunk.Radius);
                 if (!inView && !inShadow) continue;
                 int level = chunk.PickLevel(chunk.DistanceTo(eye), view.PixelsPerUnit, Quality.TerrainPixelError);
-                AddSingle(chunk.Levels[level], model, inView, inShadow);
+                AddSingle(chunk.Levels[level], model, inView, inShadow, Vector3.Distance(center, view.Position) - chunk.Radius);
             }
         }
+        // Only the order of the draws changes: each batch keeps its place in the instance stream.
+        CollectionsMarshal.AsSpan(_frameBatches).Sort(NearestFirst.Order);
     }
 
     /// <summary>Whether a caster reaches into the shadow map and is large enough on screen for its shadow to show.</summary>
@@ -102,10 +105,10 @@ internal sealed partial class SceneRenderer
         shadow is not null && radius >= shadow.Texel && pixels >= CullView.MinShadowPixelRadius && shadow.Covers(center, radius);
 
     /// <summary>A batch of one instance (a merged chunk), appended after the renderers' instances.</summary>
-    private void AddSingle(Batch batch, in Matrix4x4 model, bool inView, bool inShadow)
+    private void AddSingle(Batch batch, in Matrix4x4 model, bool inView, bool inShadow, float near)
     {
         batch.Clear();
-        batch.Count(inView, inShadow);
+        batch.Count(inView, inShadow, near);
         batch.Place(_instances.Add(model, Color.white));
         _frameBatches.Add(batch);
     }

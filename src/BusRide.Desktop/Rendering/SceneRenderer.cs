@@ -39,7 +39,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private int _qualityLevel = 2;
 
-    /// <summary>Draws at this share of the window whatever the quality level says (benchmarks compare scales).</summary>
+    /// <summary>What a quality level asks of the renderer.</summary>
+    public RenderQuality QualityFor(int level) => RenderQuality.ForLevel(level);
+
+    /// <summary>Draws at this share of the window whatever the quality level says (the window's dynamic resolution, benchmarks).</summary>
     public float? RenderScaleOverride { get; set; }
 
     private float RenderScale => RenderScaleOverride ?? Quality.RenderScale;
