@@ -13,6 +13,7 @@ internal static class Synth
         "click" => Click(),
         "chime" => Chime(),
         "reward" => Reward(),
+        "coin" => Coin(),
         "wheel-spin" => WheelSpin(),
         "horn-city" => Horn(0.7f, 392f, 494f),
         "horn-truck" => Horn(1.0f, 196f, 247f),
@@ -64,6 +65,21 @@ internal static class Synth
             double t = (double)i / Rate;
             s[i] = (float)(Math.Exp(-t * 5) * (0.45 * Math.Sin(Math.Tau * 880 * t) + 0.3 * Math.Sin(Math.Tau * 1320 * t))
                 + Math.Exp(-t * 9) * 0.2 * Math.Sin(Math.Tau * 2640 * t));
+        }
+        return s;
+    }
+
+    private static float[] Coin()
+    {
+        var s = Buffer(0.32f);
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = (double)i / Rate;
+            // B5 for a moment, then E6 ringing out: the classic two-note pick-up.
+            double f = t < 0.07 ? 987.77 : 1318.5;
+            double local = t < 0.07 ? t : t - 0.07;
+            double env = Math.Exp(-local * (t < 0.07 ? 12 : 11)) * Math.Min(1, local * 400);
+            s[i] = (float)(env * (0.35 * Math.Sin(Math.Tau * f * t) + 0.12 * Math.Sin(Math.Tau * 2 * f * t)));
         }
         return s;
     }

@@ -30,6 +30,8 @@ public static class Sounds
     public static readonly AudioClip Click = new("click", 0.08f);
     public static readonly AudioClip Chime = new("chime", 0.9f);
     public static readonly AudioClip Reward = new("reward", 1.4f);
+    /// <summary>A coin picked up: two quick bright notes.</summary>
+    public static readonly AudioClip Coin = new("coin", 0.32f);
     /// <summary>The prize wheel's ratchet, slowing as the wheel does.</summary>
     public static readonly AudioClip WheelSpin = new("wheel-spin", 6.5f);
     public static readonly AudioClip HornCity = new("horn-city", 0.7f, "[Horn]");
@@ -45,7 +47,7 @@ public static class Sounds
     public static readonly AudioClip Radio4 = new("radio-4", 16f);
 
     public static IReadOnlyList<AudioClip> All { get; } =
-        [Click, Chime, Reward, WheelSpin, HornCity, HornTruck, HornTwoTone, Engine, Rain, Thunder, Radio1, Radio2, Radio3, Radio4];
+        [Click, Chime, Reward, Coin, WheelSpin, HornCity, HornTruck, HornTwoTone, Engine, Rain, Thunder, Radio1, Radio2, Radio3, Radio4];
 
     public static AudioClip? Find(string name)
     {

@@ -17,8 +17,7 @@ public static class GameScenes
         .Add(BusMap.BusMapScene.Name, BusMap.BusMapScene.Build)
         .Add(ParkingLevels.ParkingLevelsScene.Name, ParkingLevels.ParkingLevelsScene.Build)
         .Add(DeliveryLevels.DeliveryLevelsScene.Name, DeliveryLevels.DeliveryLevelsScene.Build)
-        .Add("ChristmasLevels", PlaceholderScene.For("CHRISTMAS",
-            "Snowy streets and coins to collect on the way.", PPKeys.CHRISTMASLEVEL_KEY, "LEVEL"))
+        .Add(ChristmasLevels.ChristmasLevelsScene.Name, ChristmasLevels.ChristmasLevelsScene.Build)
         .Add(DrivingTest.DrivingTestScene.Name, DrivingTest.DrivingTestScene.Build)
         .Add(Tutorial.TutorialScene.Name, Tutorial.TutorialScene.Build)
         .Add(TestDriveScene.Name, TestDriveScene.Build)

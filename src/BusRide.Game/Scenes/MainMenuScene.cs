@@ -35,7 +35,7 @@ public sealed partial class MainMenuScene
         _canvas.AddComponent<ReturnToLevelList>();
         _menu.buttonSound = _click;
 
-        var street = MenuStreet.Build(GarageShop.Valid(Prefs.GetInt(PPKeys.BUS_KEY)));
+        var street = MenuStreet.Build();
 
         _panels[Home] = BuildHome();
         _panels[Settings] = BuildSettings(out var reset);

@@ -29,6 +29,7 @@ public sealed class BuildingKit(CityLook look)
         var size = new Vector3(width, height, depth);
         var centre = new Vector3(0, height / 2f, 0);
         var tint = HouseColours[(int)(TexturePainter.Hash(seed, 3) * HouseColours.Length) % HouseColours.Length];
+        if (look.Snow is { } snow) SnowOnRoof(snow, m, kind, width, depth, height);
         switch (kind)
         {
             case BuildingKind.BrickFlats:
@@ -56,6 +57,20 @@ public sealed class BuildingKit(CityLook look)
                 return (Vector3.Transform(awningCentre, m), across ? new Vector3(awningSize.Z, awningSize.Y, awningSize.X) : awningSize);
         }
         return null;
+    }
+
+    /// <summary>A blanket of snow on the flat roof and on the roof's little structures, a little inside their edges.</summary>
+    private void SnowOnRoof(Material snow, Matrix4x4 m, BuildingKind kind, float width, float depth, float height)
+    {
+        var white = new Color32(255, 255, 255);
+        float top = kind switch { BuildingKind.BrickFlats => 0.8f, BuildingKind.Houses => 0.5f, _ => 0f };
+        Box(snow, m, new Vector3(0, height + top + 0.1f, 0), new Vector3(width + 0.1f, 0.2f, depth + 0.1f), Vector2.One * 4f, white);
+        if (kind == BuildingKind.Houses)
+            Box(snow, m, new Vector3(width * 0.25f, height + 2.05f, -depth * 0.2f), new Vector3(2.5f, 0.14f, 2.5f), Vector2.One, white);
+        if (kind == BuildingKind.Offices)
+            Box(snow, m, new Vector3(0, height + 2.48f, 0), new Vector3(width * 0.5f + 0.1f, 0.16f, depth * 0.5f + 0.1f), Vector2.One * 4f, white);
+        if (kind == BuildingKind.Shops)
+            Box(snow, m, new Vector3(0, Storey - 0.06f, depth / 2f + 0.9f), new Vector3(width - 0.7f, 0.12f, 1.7f), Vector2.One, white);
     }
 
     /// <summary>Puts the block's meshes into the scene, one static object per material.</summary>

@@ -2,28 +2,39 @@ using BusRide.Engine;
 
 namespace BusRide.Game.Scenes.Builders;
 
-/// <summary>The materials one level scene is dressed in, made once per scene load.</summary>
+/// <summary>
+/// The materials one level scene is dressed in, made once per scene load. The winter look lays snow over the
+/// lawns, the pavements and the roofs, and gives the city's builders a <see cref="Snow"/> material for the caps
+/// they put on trees and buildings.
+/// </summary>
 public sealed class CityLook
 {
     public readonly Material Asphalt, Marking, Paving, Kerb, Grass, Roof, Concrete;
     public readonly Material BrickFlats, Plaster, Offices, Shopfront;
     public readonly Material Bark, Leaves, Metal, Lamp, Paint, Glass, Tyre, Skin, Cloth;
 
-    public CityLook()
+    /// <summary>Set in the winter look only: trees, roofs and stalls wear caps of it.</summary>
+    public readonly Material? Snow;
+
+    public bool IsWinter => Snow is not null;
+
+    public CityLook(bool winter = false)
     {
-        Asphalt = Lit("asphalt", Color.white, CityTextures.Asphalt(), 0.12f);
+        Asphalt = Lit("asphalt", winter ? new Color(0.86f, 0.88f, 0.92f) : Color.white, CityTextures.Asphalt(), winter ? 0.3f : 0.12f);
         Marking = Lit("marking", new Color(0.95f, 0.95f, 0.92f));
-        Paving = Lit("paving", Color.white, CityTextures.Paving());
+        Paving = winter ? Lit("snowy paving", Color.white, CityTextures.SnowyPaving(), 0.15f) : Lit("paving", Color.white, CityTextures.Paving());
         Kerb = Lit("kerb", new Color(0.72f, 0.72f, 0.7f));
-        Grass = Lit("grass", Color.white, CityTextures.Grass());
-        Roof = Lit("roof", Color.white, CityTextures.Roof());
+        Grass = winter ? Lit("snow field", Color.white, CityTextures.Snow(), 0.12f) : Lit("grass", Color.white, CityTextures.Grass());
+        Roof = winter ? Lit("snowy roof", Color.white, CityTextures.Snow(), 0.12f) : Lit("roof", Color.white, CityTextures.Roof());
+        if (winter) Snow = Lit("snow", Color.white, CityTextures.Snow(), 0.12f);
         Concrete = Lit("concrete", new Color(0.75f, 0.74f, 0.72f));
         BrickFlats = Lit("brick flats", Color.white, CityTextures.BrickFlats(), 0.1f);
         Plaster = Lit("plaster", Color.white, CityTextures.Plaster(), 0.1f);
         Offices = Lit("offices", Color.white, CityTextures.Offices(), 0.6f);
         Shopfront = Lit("shopfront", Color.white, CityTextures.Shopfront(), 0.3f);
         Bark = Lit("bark", new Color(0.42f, 0.3f, 0.2f));
-        Leaves = Lit("leaves", new Color(0.42f, 0.64f, 0.3f));
+        // Winter trees are firs, a darker and bluer green than the lindens of summer.
+        Leaves = Lit("leaves", winter ? new Color(0.3f, 0.5f, 0.36f) : new Color(0.42f, 0.64f, 0.3f));
         Metal = Lit("metal", new Color(0.35f, 0.37f, 0.4f), null, 0.5f);
         Lamp = Lit("lamp", new Color(1f, 0.95f, 0.82f));
         Lamp.SetColor("_EmissionColor", new Color(1f, 0.88f, 0.6f, 0.4f));

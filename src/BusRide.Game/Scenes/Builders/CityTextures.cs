@@ -75,6 +75,38 @@ public static class CityTextures
         return new Color(0.85f, 0.85f, 0.83f);
     });
 
+    /// <summary>Fresh snow: near white, blue in its hollows, with a faint sparkle.</summary>
+    public static Texture2D Snow() => Paint("snow", 128, 128, (x, y) =>
+    {
+        float n = Fbm(x / 20f, y / 20f, 6);
+        float v = 0.86f + n * 0.12f + (Hash(x, y) > 0.985f ? 0.08f : 0f);
+        return new Color(v * 0.95f, v * 0.97f, MathF.Min(1f, v * 1.03f));
+    });
+
+    /// <summary>Paving slabs under trodden snow: the joints show through in grey, the slabs stay mostly white.</summary>
+    public static Texture2D SnowyPaving() => Paint("snowy paving", 128, 128, (x, y) =>
+    {
+        bool joint = x % 32 < 2 || (y + (x / 32 % 2) * 16) % 32 < 2;
+        float trodden = Fbm(x / 18f, y / 18f, 7);
+        float v = joint ? 0.62f : 0.8f + trodden * 0.16f;
+        if (trodden < 0.38f) v *= 0.86f;
+        return new Color(v * 0.95f, v * 0.96f, v);
+    });
+
+    /// <summary>Vertical boards of a market stall, each a shade of its own, with dark gaps between.</summary>
+    public static Texture2D Timber() => Paint("timber", 64, 64, (x, y) =>
+    {
+        bool gap = x % 16 < 1;
+        float board = Hash(x / 16, 5) * 0.12f;
+        float grain = Fbm(x / 3f, y / 24f, 8) * 0.1f;
+        float v = gap ? 0.25f : 0.55f + board + grain;
+        return new Color(v, v * 0.7f, v * 0.45f);
+    });
+
+    /// <summary>Red and white awning stripes, a texture wide.</summary>
+    public static Texture2D AwningStripes() => Paint("awning stripes", 64, 16, (x, y) =>
+        x % 32 < 16 ? new Color(0.8f, 0.12f, 0.12f) : new Color(0.96f, 0.95f, 0.92f));
+
     public static Texture2D Roof() => Paint("roof", 64, 64, (x, y) =>
     {
         float n = Fbm(x / 8f, y / 8f, 8) * 0.1f + Hash(x, y) * 0.05f;

@@ -1,26 +1,18 @@
 using System.Numerics;
+using BusRide.Game.Scenes.Driving;
 
 namespace BusRide.Game.Scenes.BusMap;
 
 /// <summary>A level's route laid on the street grid: its legs, poses along them and the line a driver keeps to.</summary>
-public sealed class RouteLine
+public sealed class RouteLine : StreetRoute
 {
-    private readonly Vector3[] _junctions;
     private readonly LevelPlan? _plan;
 
     public RouteLine(LevelPlan plan) : this(plan.Title, plan.Junctions, plan.StartAt, plan.End) => _plan = plan;
 
     /// <summary>A route of any mode: from <paramref name="startAt"/> on its first leg to <paramref name="end"/>.</summary>
-    public RouteLine(string title, string[] names, float startAt, RoutePlace end)
+    public RouteLine(string title, string[] names, float startAt, RoutePlace end) : base(CityGrid.Plan, title, string.Join(' ', names))
     {
-        if (names.Length < 2) throw new ArgumentException($"Level \"{title}\" needs at least two junctions.");
-        _junctions = [.. names.Select(CityGrid.Junction)];
-        for (int i = 0; i + 1 < _junctions.Length; i++)
-        {
-            var d = _junctions[i + 1] - _junctions[i];
-            if ((d.X != 0) == (d.Z != 0))
-                throw new ArgumentException($"Level \"{title}\": {names[i]} to {names[i + 1]} is not one straight street.");
-        }
         StartAt = startAt;
         End = end;
     }
@@ -30,35 +22,14 @@ public sealed class RouteLine
 
     public float StartAt { get; }
     public RoutePlace End { get; }
-    public int LegCount => _junctions.Length - 1;
-
-    public float LegLength(int leg) => Vector3.Distance(_junctions[leg], _junctions[leg + 1]);
-
-    public Vector3 Direction(int leg) => Vector3.Normalize(_junctions[leg + 1] - _junctions[leg]);
 
     /// <summary>Metres along the whole route to a place.</summary>
-    public float DistanceTo(RoutePlace place)
-    {
-        float d = 0;
-        for (int i = 0; i < place.Leg; i++) d += LegLength(i);
-        return d + place.At;
-    }
+    public float DistanceTo(RoutePlace place) => DistanceTo(place.Leg, place.At);
 
-    public float Length => DistanceTo(new RoutePlace(LegCount - 1, LegLength(LegCount - 1)));
+    public float Length => DistanceTo(LegCount - 1, LegLength(LegCount - 1));
 
     /// <summary>A point of the leg's centre line moved sideways (positive to the right of the direction of travel).</summary>
-    public Vector3 PointAt(RoutePlace place, float sideways = 0f)
-    {
-        var dir = Direction(place.Leg);
-        return _junctions[place.Leg] + dir * place.At + CityGrid.RightOf(dir) * sideways;
-    }
-
-    /// <summary>Facing the direction of travel on the leg.</summary>
-    public Quaternion Heading(int leg)
-    {
-        var dir = Direction(leg);
-        return Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(dir.X, dir.Z));
-    }
+    public Vector3 PointAt(RoutePlace place, float sideways = 0f) => PointAt(place.Leg, place.At, sideways);
 
     /// <summary>
     /// The middle of the right-hand lane from the start place to just beyond the end stop, with each turn
@@ -68,16 +39,13 @@ public sealed class RouteLine
     public Vector3[] DrivingLine(float beyondEnd = 25f)
     {
         var points = new List<(float At, Vector3 Point)> { (StartAt, PointAt(new RoutePlace(0, StartAt), CityGrid.LaneOffset)) };
-        for (int j = 1; j < _junctions.Length - 1; j++)
+        for (int j = 1; j < LegCount; j++)
         {
-            var dirIn = Direction(j - 1);
-            var dirOut = Direction(j);
-            var corner = _junctions[j] + (CityGrid.RightOf(dirIn) + CityGrid.RightOf(dirOut)) * CityGrid.LaneOffset;
-            float cut = Vector3.Dot(CityGrid.RightOf(dirIn), dirOut) > 0 ? 5f : 9f;
+            var turn = TurnAt(j);
             float at = DistanceTo(new RoutePlace(j, 0));
-            points.Add((at - cut, corner - dirIn * cut));
-            points.Add((at, corner + (dirOut - dirIn) * (cut * 0.3f)));
-            points.Add((at + cut, corner + dirOut * cut));
+            points.Add((at - turn.Cut, turn.Entry));
+            points.Add((at, turn.Apex));
+            points.Add((at + turn.Cut, turn.Exit));
         }
         float bay = Driving.StopBayBuilder.Middle, half = Driving.StopBayBuilder.Length / 2f;
         if (_plan is { } plan)

@@ -4,7 +4,7 @@ namespace BusRide.Game.Scenes.Data;
 public static class LevelCounts
 {
     public const int Passenger = 10;
-    public const int Christmas = 5;
+    public static int Christmas => ChristmasLevels.ChristmasRoutes.All.Length;
     public static int Parking => ParkingLevels.ParkingPlans.All.Length;
     public static int Delivery => DeliveryLevels.DeliveryPlans.All.Length;
     public const int DrivingTestStages = 4;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BusRide.Engine;
 using BusRide.Game.Menus;
+using BusRide.Game.Modes.Christmas;
 using BusRide.Game.Scenes.Models;
 
 namespace BusRide.Game.Scenes.MenuWorld;
@@ -8,7 +9,8 @@ namespace BusRide.Game.Scenes.MenuWorld;
 /// <summary>
 /// The street behind the main menu: the player's bus waiting at a stop in the late-afternoon sun, a
 /// row of flats across the road, lamps along the pavement. The road runs along Z; the pavement with the
-/// stop is on the −X side, where the bus opens its doors.
+/// stop is on the −X side, where the bus opens its doors. Every garage bus waits at the stop; the street's
+/// <see cref="WeddingEvents"/> shows the saved one alone when the menu starts.
 /// </summary>
 internal static class MenuStreet
 {
@@ -30,7 +32,7 @@ internal static class MenuStreet
     /// </summary>
     public static readonly Vector3 CameraAt = new(-13f, 1.7f, -13f), CameraLooksAt = new(-9.6f, 1.6f, -3.6f);
 
-    public static Camera Build(int busNumber)
+    public static Camera Build()
     {
         var kit = new WorldKit();
         var root = new SceneObject("MenuStreet");
@@ -49,11 +51,18 @@ internal static class MenuStreet
         foreach (float z in LampsAlong) Lamp(root, kit, new Vector3(-RoadHalfWidth - 0.6f, KerbHeight, z));
         BusStop(root, kit, new Vector3(-RoadHalfWidth - 3.2f, KerbHeight, -1.5f));
 
-        var bus = Models.BusModel.Build(busNumber, root);
-        // Its doors are on its right: turned to face −Z, they open onto the stop's pavement.
-        bus.Root.Transform.LocalPosition = new Vector3(-RoadHalfWidth + 1.8f, 0, 0);
-        bus.Root.Transform.LocalRotation = Rotations.Euler(0, 180, 0);
-        bus.Flag.Material!.MainTexture = ModelKit.Current.Flags[System.Math.Clamp(Prefs.GetInt(Core.PPKeys.BUSFLAG_KEY), 0, ModelKit.Current.Flags.Count - 1)];
+        var flag = ModelKit.Current.Flags[System.Math.Clamp(Prefs.GetInt(Core.PPKeys.BUSFLAG_KEY), 0, ModelKit.Current.Flags.Count - 1)];
+        var buses = new SceneObject[BusModel.Count];
+        for (int i = 0; i < buses.Length; i++)
+        {
+            var bus = BusModel.Build(i, root, withColliders: false);
+            // Its doors are on its right: turned to face −Z, they open onto the stop's pavement.
+            bus.Root.Transform.LocalPosition = new Vector3(-RoadHalfWidth + 1.8f, 0, 0);
+            bus.Root.Transform.LocalRotation = Rotations.Euler(0, 180, 0);
+            bus.Flag.Material!.MainTexture = flag;
+            buses[i] = bus.Root;
+        }
+        root.AddComponent<WeddingEvents>().buses = buses;
 
         var cameraObject = new SceneObject("StreetCamera") { Tag = "MainCamera" };
         cameraObject.Transform.Position = CameraAt;
