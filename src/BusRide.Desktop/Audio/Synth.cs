@@ -21,6 +21,7 @@ internal static class Synth
         "engine" => EngineLoop(),
         "rain" => Rain(),
         "thunder" => Thunder(),
+        "night" => Night(),
         "radio-1" => Radio(1, 112, 0, Wave.Square),
         "radio-2" => Radio(2, 84, 5, Wave.Triangle),
         "radio-3" => Radio(3, 128, -3, Wave.Saw),
@@ -187,6 +188,40 @@ internal static class Synth
             s[i] = hp * 0.3f + drop;
         }
         // Cross-fade the ends so the loop has no seam.
+        int fade = Rate / 5;
+        for (int i = 0; i < fade; i++)
+        {
+            float k = (float)i / fade;
+            s[i] = s[i] * k + s[s.Length - fade + i] * (1 - k);
+        }
+        Array.Resize(ref s, s.Length - fade);
+        return s;
+    }
+
+    /// <summary>A night in town: crickets chirping in bursts over a faint, soft drizzle; loops without a seam.</summary>
+    private static float[] Night()
+    {
+        var s = Buffer(6f);
+        var rng = new Random(23);
+        float lp = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            lp += ((float)(rng.NextDouble() * 2 - 1) - lp) * 0.08f;
+            double t = i / (double)Rate;
+            // Three crickets, each chirping in pulses of its own rhythm.
+            float cricket = 0f;
+            for (int k = 0; k < 3; k++)
+            {
+                double rhythm = t * (2.0 + k * 0.45) + k * 0.3;
+                double inPulse = rhythm - Math.Floor(rhythm);
+                if (inPulse < 0.22)
+                {
+                    double trill = Math.Sin(t * Math.Tau * (38 + k * 6));
+                    cricket += (float)(Math.Sin(t * Math.Tau * (4300 + k * 380)) * Math.Max(trill, 0) * 0.05);
+                }
+            }
+            s[i] = lp * 0.12f + cricket;
+        }
         int fade = Rate / 5;
         for (int i = 0; i < fade; i++)
         {

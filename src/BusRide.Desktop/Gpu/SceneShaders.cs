@@ -55,11 +55,11 @@ internal static class SceneShaders
     /// <summary>
     /// The lit surface. Built in variants by keyword rather than branching on uniforms, since a software
     /// rasterizer pays for code it skips: LAMPS adds the point and spot lights, SHADOWS_HARD or
-    /// SHADOWS_SOFT the sun's shadow map.
+    /// SHADOWS_SOFT the sun's shadow map, WET the look of rain on upward surfaces.
     /// </summary>
-    public static string LitFragment(bool lamps, int shadows) =>
+    public static string LitFragment(bool lamps, int shadows, bool wet = false) =>
         "#version 330\n" + (lamps ? "#define LAMPS\n" : "") + (shadows == 1 ? "#define SHADOWS_HARD\n" : shadows == 2 ? "#define SHADOWS_SOFT\n" : "")
-        + ToDisplay + LitFragmentBody;
+        + (wet ? "#define WET\n" : "") + ToDisplay + LitFragmentBody;
 
     private const string LitFragmentBody = """
         in vec3 vWorld;
@@ -84,6 +84,7 @@ internal static class SceneShaders
         uniform vec4 uPointPos[8];   // xyz position, w range
         uniform vec4 uPointColor[8]; // rgb colour × intensity, w cos of the spot's half angle (−2 for a point light)
         uniform vec4 uPointDir[8];   // spot direction
+        uniform float uWet;          // 0 dry … 1 soaked
 
         vec3 toLinear(vec3 c) { return c * c * (c * 0.2848 + 0.7152); }
 
@@ -118,6 +119,14 @@ internal static class SceneShaders
             vec3 toEye = uCameraPos - vWorld;
             float dist = length(toEye);
             vec3 v = toEye / max(dist, 1e-4);
+        #ifdef WET
+            // Upward surfaces darken where water lies on them, in broad patches like puddles on the asphalt.
+            float wet = uWet * clamp((n.y - 0.55) * 3.0, 0.0, 1.0);
+            vec2 q = vWorld.xz * 0.21;
+            float puddle = clamp(sin(q.x) * sin(q.y * 1.3 + sin(q.x * 0.7)) * 1.6 + 0.55, 0.0, 1.0);
+            wet *= 0.6 + 0.4 * puddle;
+            base.rgb *= 1.0 - 0.5 * wet;
+        #endif
 
             vec3 ambient = mix(uAmbientGround, uAmbientSky, n.y * 0.5 + 0.5);
             float ndl = max(dot(n, uSunDir), 0.0);
@@ -130,6 +139,20 @@ internal static class SceneShaders
                 float nh = dot(n, normalize(uSunDir + v));
                 if (nh > 0.6) specular = uSunColor * (_Glossiness * pow(nh, 8.0 + _Glossiness * 120.0) * ndl);
             }
+
+        #ifdef WET
+            // A film of water: the grey sky mirrored at grazing angles and a tight, bright sun glint.
+            float nv = 1.0 - max(dot(n, v), 0.0);
+            float fres = nv * nv;
+            fres *= fres;
+            specular += toLinear(uFog.rgb) * (0.05 + 0.75 * fres) * wet * (0.6 + 0.4 * puddle);
+            if (ndl > 0.0)
+            {
+                float g = max(dot(n, normalize(uSunDir + v)), 0.0);
+                g *= g; g *= g; g *= g; g *= g; g *= g; g *= g;
+                specular += uSunColor * (g * 2.0 * wet);
+            }
+        #endif
 
         #ifdef LAMPS
             for (int i = 0; i < uPointCount; i++)

@@ -22,6 +22,8 @@ public sealed record CommandLine
     public string? ShowAd { get; init; }
     public int? Seed { get; init; }
     public int? Controls { get; init; }
+    public int? Level { get; init; }
+    public string? Weather { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
     public DesktopEntryAction DesktopEntry { get; init; }
@@ -43,6 +45,8 @@ public sealed record CommandLine
           --show-ad KIND     show a house ad (interstitial or rewarded) over the first scene
           --seed N           seed the game's random numbers (for replays)
           --controls N       on-screen driving controls: 0 buttons, 1 tilt (the pointer), 2 steering wheel
+          --level N          play passenger level N (from 1) when the route scene opens
+          --weather KIND     every level in this weather: day, night or rain
           --version          print the game's version and the commit it was built from
           --install-desktop-entry    add BusRide to the desktop's application menu (Linux)
           --uninstall-desktop-entry  take it out again
@@ -50,6 +54,9 @@ public sealed record CommandLine
         """;
 
     /// <summary>Parses the arguments; a bad one gives an error that says which and why.</summary>
+    private static string WeatherKind(string text) =>
+        text is "day" or "night" or "rain" ? text : throw new CommandLineException($"--weather wants day, night or rain, not '{text}'.");
+
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
         var result = new CommandLine();
@@ -76,6 +83,8 @@ public sealed record CommandLine
                 "--show-ad" => result with { ShowAd = AdKind(Value()) },
                 "--seed" => result with { Seed = PositiveInt(arg, Value()) },
                 "--controls" => result with { Controls = Scheme(Value()) },
+                "--level" => result with { Level = PositiveInt(arg, Value()) },
+                "--weather" => result with { Weather = WeatherKind(Value()) },
                 "--help" or "-h" => result with { Help = true },
                 "--version" => result with { Version = true },
                 "--install-desktop-entry" => result with { DesktopEntry = DesktopEntryAction.Install },

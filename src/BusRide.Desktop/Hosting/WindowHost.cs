@@ -26,6 +26,18 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
         runtime.MakeCurrent();
         Gizmos.Enabled = options.EditorOverlay;
         if (options.Autopilot) Game.Autopilot.AutopilotDemo.Attach(runtime);
+        if (options.Level is { } level)
+        {
+            Prefs.SetInt(Game.Core.PPKeys.PASSENGERSLEVEL_KEY, level - 1);
+            if (Prefs.GetInt(Game.Core.PPKeys.UNLOCKPASSENGERLEVEL_KEY) < level - 1) Prefs.SetInt(Game.Core.PPKeys.UNLOCKPASSENGERLEVEL_KEY, level - 1);
+        }
+        Game.World.LevelWeather.Forced = options.Weather switch
+        {
+            "day" => Game.World.WeatherPreset.SunnyDay,
+            "night" => Game.World.WeatherPreset.Night,
+            "rain" => Game.World.WeatherPreset.Rain,
+            _ => null,
+        };
         try
         {
             runtime.RequestLoad(options.Scene is { } name ? scenes.Resolve(name) : 0);

@@ -17,6 +17,10 @@ internal sealed class FrameLighting
     public Material? Sky;
     public float SkyKind;
 
+    /// <summary>The rain falling round the camera, if any, and how wet it makes the ground.</summary>
+    public RainFall? Rain;
+    public float Wet;
+
     public int LampCount;
     public readonly Vector4[] LampPos = new Vector4[MaxLamps];
     public readonly Vector4[] LampColor = new Vector4[MaxLamps];
@@ -49,6 +53,9 @@ internal sealed class FrameLighting
             ShaderLibrary.SkyRain => 2f,
             _ => 0f,
         };
+
+        Rain = RainFall.Active(runtime);
+        Wet = Rain is null ? 0f : Math.Clamp(Rain.Wetness, 0f, 1f);
 
         CaptureLamps(runtime, viewer);
     }

@@ -11,7 +11,7 @@ internal sealed unsafe partial class SceneRenderer
     {
         public readonly GlProgram Program;
         public readonly int ViewProj, LightViewProj, ShadowMap, SunDir, SunColor, ShadowTexel,
-            AmbientSky, AmbientGround, CameraPos, Fog, EncodeGamma, PointCount;
+            AmbientSky, AmbientGround, CameraPos, Fog, EncodeGamma, PointCount, Wet;
         public readonly int[] PointPos = new int[SceneShaders.MaxPointLights];
         public readonly int[] PointColor = new int[SceneShaders.MaxPointLights];
         public readonly int[] PointDir = new int[SceneShaders.MaxPointLights];
@@ -26,6 +26,7 @@ internal sealed unsafe partial class SceneRenderer
             AmbientSky = p.Location("uAmbientSky"); AmbientGround = p.Location("uAmbientGround");
             CameraPos = p.Location("uCameraPos"); Fog = p.Location("uFog"); EncodeGamma = p.Location("uEncodeGamma");
             PointCount = p.Location("uPointCount");
+            Wet = p.Location("uWet");
             for (int i = 0; i < SceneShaders.MaxPointLights; i++)
             {
                 PointPos[i] = Gl.UniformLocation(p.Id, $"uPointPos[{i}]");
@@ -39,19 +40,19 @@ internal sealed unsafe partial class SceneRenderer
         }
     }
 
-    // By lamps (none, some) and shadows (none, hard, soft); each made when first needed.
-    private readonly LitProgram?[] _litPrograms = new LitProgram?[6];
+    // By wet ground (dry, wet), lamps (none, some) and shadows (none, hard, soft); each made when first needed.
+    private readonly LitProgram?[] _litPrograms = new LitProgram?[12];
 
-    private LitProgram Lit(bool lamps, int shadows)
+    private LitProgram Lit(bool lamps, int shadows, bool wet)
     {
-        int key = (lamps ? 3 : 0) + shadows;
+        int key = (wet ? 6 : 0) + (lamps ? 3 : 0) + shadows;
         return _litPrograms[key] ??= new LitProgram(_device.Own(GlProgram.Create(
-            $"lit ({(lamps ? "lamps" : "no lamps")}, shadows {shadows})", SceneShaders.LitVertex, SceneShaders.LitFragment(lamps, shadows))));
+            $"lit ({(lamps ? "lamps" : "no lamps")}, shadows {shadows}{(wet ? ", wet" : "")})", SceneShaders.LitVertex, SceneShaders.LitFragment(lamps, shadows, wet))));
     }
 
     private void DrawBatches(in Matrix4x4 viewProj, Vector3 camPos, FrameLighting env, bool encode, bool shadows, bool transparent)
     {
-        var u = Lit(env.LampCount > 0, !shadows ? 0 : env.Shadows == LightShadows.Soft && Quality.Shadows > 1 ? 2 : 1);
+        var u = Lit(env.LampCount > 0, !shadows ? 0 : env.Shadows == LightShadows.Soft && Quality.Shadows > 1 ? 2 : 1, env.Wet > 0f);
         var lit = u.Program;
         lit.Use();
         GlProgram.SetMatrix(u.ViewProj, viewProj);
@@ -65,6 +66,7 @@ internal sealed unsafe partial class SceneRenderer
         Gl.Uniform4f(u.Fog, env.Fog.X, env.Fog.Y, env.Fog.Z, env.Fog.W);
         Gl.Uniform1f(u.EncodeGamma, encode ? 1f : 0f);
         Gl.Uniform1i(u.PointCount, env.LampCount);
+        Gl.Uniform1f(u.Wet, env.Wet);
         for (int i = 0; i < env.LampCount; i++)
         {
             var p = env.LampPos[i]; var c = env.LampColor[i]; var d = env.LampDir[i];

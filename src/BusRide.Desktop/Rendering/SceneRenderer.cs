@@ -12,7 +12,7 @@ namespace BusRide.Desktop.Rendering;
 internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private readonly GlDevice _device;
-    private readonly GlProgram _depth, _sky, _line, _present;
+    private readonly GlProgram _depth, _sky, _line, _present, _rain;
     private readonly InstanceStream _instances = new();
     private readonly List<Camera> _cameras = [];
     private readonly List<IImageEffect> _effects = [];
@@ -27,6 +27,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _sky = device.Own(GlProgram.Create("sky", SceneShaders.SkyVertex, SceneShaders.SkyFragment));
         _line = device.Own(GlProgram.Create("lines", SceneShaders.LineVertex, SceneShaders.LineFragment));
         _present = device.Own(GlProgram.Create("present", GlDevice.FullScreenVertex, SceneShaders.PresentFragment));
+        _rain = device.Own(GlProgram.Create("rain", RainShaders.Vertex, RainShaders.Fragment));
         _shadow = new ShadowMap(Quality.ShadowMapSize);
         _device.MaxAnisotropy = Quality.MaxAnisotropy;
     }
@@ -123,6 +124,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             if (camera.Clear == CameraClear.Skybox && env.Sky is { } sky) DrawSky(sky, viewProj, env, encode);
             Profile.Mark(FrameProfile.Section.Sky);
             DrawBatches(viewProj, camPos, env, encode, shadows, transparent: true);
+            if (env.Rain is { } rain) DrawRain(rain, viewProj, camPos, env, encode);
             if (Gizmos.Enabled) DrawGizmos(viewProj, decode: !encode, w, h);
             RestoreState();
             Profile.Mark(FrameProfile.Section.Transparent);

@@ -36,9 +36,9 @@ public sealed partial class PhysicsWorld
                     owner.Body.Position = t.Position.ToJ();
                     owner.Body.Orientation = t.Rotation.ToJ();
                     var scaleOnly = JitterMath.RelativeTo(t.LocalToWorldMatrix, JitterMath.PoseFrame(t));
-                    if (!NearlyEqual(scaleOnly, c.BodyLocal)) MarkDirty(c);
+                    if (!NearlyEqual(scaleOnly, c.BodyLocal, TranslationSlack(t.Position))) MarkDirty(c);
                 }
-                else if (!NearlyEqual(JitterMath.RelativeTo(t.LocalToWorldMatrix, JitterMath.PoseFrame(owner.Owner.Transform)), c.BodyLocal))
+                else if (!NearlyEqual(JitterMath.RelativeTo(t.LocalToWorldMatrix, JitterMath.PoseFrame(owner.Owner.Transform)), c.BodyLocal, TranslationSlack(t.Position)))
                 {
                     // Moved against its own body (a door swinging open): its shape is rebuilt in the new place.
                     MarkDirty(c);
@@ -144,12 +144,19 @@ public sealed partial class PhysicsWorld
 
     private static bool MovedByGame(Rigidbody rb) => rb.Transform.Watcher is PhysicsNode { Moved: true };
 
-    private static bool NearlyEqual(in Matrix4x4 a, in Matrix4x4 b)
+    /// <summary>
+    /// How far apart two relative offsets may be and still count as one: taking a pose out of a frame hundreds of
+    /// metres from the origin leaves float noise of some 1e-7 of that distance, and a moved kinematic car whose
+    /// collider looked "moved against its body" on that noise had its shape rebuilt (and allocated) every step.
+    /// </summary>
+    private static float TranslationSlack(Vector3 position) => 1e-5f + 4e-7f * MathF.Max(MathF.Abs(position.X), MathF.Max(MathF.Abs(position.Y), MathF.Abs(position.Z)));
+
+    private static bool NearlyEqual(in Matrix4x4 a, in Matrix4x4 b, float translationEps)
     {
         const float eps = 1e-5f;
         return MathF.Abs(a.M11 - b.M11) < eps && MathF.Abs(a.M12 - b.M12) < eps && MathF.Abs(a.M13 - b.M13) < eps
             && MathF.Abs(a.M21 - b.M21) < eps && MathF.Abs(a.M22 - b.M22) < eps && MathF.Abs(a.M23 - b.M23) < eps
             && MathF.Abs(a.M31 - b.M31) < eps && MathF.Abs(a.M32 - b.M32) < eps && MathF.Abs(a.M33 - b.M33) < eps
-            && MathF.Abs(a.M41 - b.M41) < eps && MathF.Abs(a.M42 - b.M42) < eps && MathF.Abs(a.M43 - b.M43) < eps;
+            && MathF.Abs(a.M41 - b.M41) < translationEps && MathF.Abs(a.M42 - b.M42) < translationEps && MathF.Abs(a.M43 - b.M43) < translationEps;
     }
 }

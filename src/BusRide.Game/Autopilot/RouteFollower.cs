@@ -14,7 +14,7 @@ public readonly record struct RoutePoint(Vector3 Position, float SpeedLimit, boo
 /// Any mode's autopilot or scripted driver makes one from its points and asks <see cref="Drive"/> each frame for
 /// the inputs a player would give.
 /// </summary>
-public sealed class RouteFollower
+public sealed partial class RouteFollower
 {
     /// <summary>Metres from a change of direction at which the bus counts as having reached it.</summary>
     public const float CuspReach = 2f;
@@ -109,6 +109,12 @@ public sealed class RouteFollower
         float steer = Math.Clamp(wanted / maxAngle, -1f, 1f);
 
         float targetSpeed = TargetSpeed(along, position, bus) / 3.6f;
+        if (!back)
+        {
+            targetSpeed = MathF.Min(targetSpeed, TrafficSpeed(bus, along));
+            // Waiting behind a car or at a taken junction: held on the handbrake; pedals at a standstill would pick a gear.
+            if (targetSpeed < 0.3f && speed < 1f) return new DriveInput(0f, 0f, steer, handbrake: true);
+        }
         float error = targetSpeed - speed;
         float go = Math.Clamp(error / 2.5f, 0f, 1f);
         float stop = Math.Clamp(-error / 2f, 0f, 1f);

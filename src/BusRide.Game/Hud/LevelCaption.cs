@@ -13,7 +13,9 @@ public sealed class LevelCaption : Behaviour
     public string levelKey = "";
     public string[] titles = [];
     public string[] objectives = [];
-    public Text? title, objective, completeText;
+    /// <summary>Per level, the line of the level-complete panel that says what was done.</summary>
+    public string[] completeLines = [];
+    public Text? title, objective, completeText, completeLine;
     public string completeWord = "";
 
     protected override void Start()
@@ -24,5 +26,6 @@ public sealed class LevelCaption : Behaviour
         if (title is not null) title.Value = $"LEVEL {number}  ·  {titles[n].ToUpperInvariant()}";
         if (objective is not null && SceneArray.Pick(objectives, n) is { } line) objective.Value = line;
         if (completeText is not null) completeText.Value = $"LEVEL {number} {completeWord}".TrimEnd();
+        if (completeLine is not null && SceneArray.Pick(completeLines, n) is { } done) completeLine.Value = done;
     }
 }

@@ -18,7 +18,7 @@ public sealed class RouteGuide : Behaviour
     /// <summary>Heading change (degrees) that makes a bend a turn worth announcing; the swing into a bay is not.</summary>
     public const float TurnDegrees = 45f;
     /// <summary>Bends closer together than this count as one (a turn is rounded through several points).</summary>
-    public const float MergeMetres = 25f;
+    public const float MergeMetres = 12f;
 
     /// <summary>Where the level's current goal stands (the stop, then the end stop); set by the mode.</summary>
     public Func<Vector3?>? goal;

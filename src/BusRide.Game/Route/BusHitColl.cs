@@ -21,7 +21,14 @@ public sealed class BusHitColl : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (!collision.SceneObject.CompareTag(RouteTags.Player) || isdead) return;
+        if (!collision.SceneObject.CompareTag(RouteTags.Player)) return;
+        CountHit();
+    }
+
+    /// <summary>One crash of the bus: this counter's own props, or traffic the bus ran into.</summary>
+    internal void CountHit()
+    {
+        if (isdead) return;
         buslife++;
         Log.Info("BusHit");
         // The fourth icon from the left goes at the first hit, the first at the fifth.

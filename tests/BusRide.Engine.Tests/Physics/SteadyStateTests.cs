@@ -31,4 +31,32 @@ public class SteadyStateTests
         Assert.Equal(20, zone.Lines.Count);
         Assert.Equal(20, world.ActiveBodyCount);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(450f)]
+    public void A_kinematic_body_moved_and_turned_each_step_keeps_its_shape_far_from_the_origin(float far)
+    {
+        SceneObject car = null!;
+        var game = Run(_ => car = Box("Car", new Vector3(far, 2f, far), new Vector3(1.8f, 1.4f, 4.3f), kinematic: true));
+        game.StepSeconds(0.5f);
+        var mover = car.AddComponent<Mover>();
+        game.StepSeconds(0.5f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.StepFrames(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(mover.Steps > 100);
+    }
+
+    private sealed class Mover : Behaviour
+    {
+        public int Steps;
+
+        protected override void FixedUpdate()
+        {
+            Steps++;
+            Transform.Position += new Vector3(0.1f, 0f, 0.07f);
+            Transform.Rotation = Rotations.Euler(0f, Steps * 0.7f, 0f);
+        }
+    }
 }

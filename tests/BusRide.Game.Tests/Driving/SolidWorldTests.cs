@@ -77,12 +77,20 @@ public class SolidWorldTests
         IEnumerable<BoxCollider> Solids(Func<SceneObject, bool> which) =>
             city.All.Where(which).SelectMany(o => o.GetComponents<BoxCollider>()).Where(c => !c.IsTrigger);
         bool NearStreet1(BoxCollider c) { var p = Box(c); var m = (p.Min + p.Max) / 2f; return m.Z > 100f && m.Z < 125f && m.X > 120f && m.X < 180f; }
+        // On a pavement, a few metres from the kerb and well away from the crossings.
+        static bool AtKerb(BoxCollider c)
+        {
+            var m = Flat(Box(c));
+            float dx = MathF.Abs(m.X - MathF.Round(m.X / 100f) * 100f), dz = MathF.Abs(m.Y - MathF.Round(m.Y / 100f) * 100f);
+            float toLine = MathF.Min(dx, dz), along = MathF.Max(dx, dz);
+            return toLine > 6.5f && toLine < 9.5f && along > 25f;
+        }
         var found = kind switch
         {
             "building" => Solids(o => o.Name.StartsWith("Building ")).Where(NearStreet1),
             "awning" => Solids(o => o.Name.StartsWith("Awning ")).Where(c => Box(c).Min.Z > 100f && Box(c).Min.Z < 125f && Box(c).Min.X > 100f),
-            "tree trunk" => Solids(o => o.Name == "Trunks and posts").Where(c => c.Size.Y < 5f).Where(NearStreet1),
-            "lamp post" => Solids(o => o.Name == "Trunks and posts").Where(c => c.Size.Y > 5f).Where(NearStreet1),
+            "tree trunk" => Solids(o => o.Name == "Trunks and posts").Where(c => c.Size.Y < 5f).Where(AtKerb),
+            "lamp post" => Solids(o => o.Name == "Trunks and posts").Where(c => c.Size.Y > 5f).Where(AtKerb),
             "parked car" => Solids(o => o.Name.StartsWith("Car ")).Where(c => MathF.Abs(Box(c).Min.Z % 100f - 5f) < 2f || MathF.Abs(Box(c).Max.X % 100f - 6.5f) < 2f),
             _ => throw new ArgumentException(kind),
         };

@@ -10,25 +10,34 @@ namespace BusRide.Game.Tests.Modes;
 /// <summary>Every delivery level driven across the city by the autopilot, in the real scene.</summary>
 public class DeliveryLevelTests(ITestOutputHelper output)
 {
-    public static TheoryData<int> Levels => [.. Enumerable.Range(0, DeliveryPlans.All.Length)];
+    public static TheoryData<int, int> Levels()
+    {
+        var data = new TheoryData<int, int>();
+        for (int l = 0; l < DeliveryPlans.All.Length; l++) data.Add(l, 0);
+        return data;
+    }
+
+    /// <summary>Other buses on a few levels: their loads are their own, and they pull into the bay too.</summary>
+    public static TheoryData<int, int> OtherBuses => new() { { 3, 3 }, { 7, 2 }, { 1, 4 }, { 2, 1 } };
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_autopilot_carries_the_goods_to_the_destination_and_the_next_level_unlocks(int level)
+    [MemberData(nameof(OtherBuses))]
+    public void The_autopilot_carries_the_goods_to_the_destination_and_the_next_level_unlocks(int level, int bus)
     {
         var plan = DeliveryPlans.All[level];
-        var run = ModeRun.Delivery(level, unlocked: level);
+        var run = ModeRun.Delivery(level, unlocked: level, bus: bus);
         var m = run.DeliveryManager;
         var shown = run.ShownLevel(m.deliverylevels);
         Assert.Same(m.deliverylevels[level], shown);
-        Assert.Same(m.buses[0], run.ShownLevel(m.buses));
+        Assert.Same(m.buses[bus], run.ShownLevel(m.buses));
         var point = run.Point;
         Assert.True(point.levelplayUI!.ActiveSelf);
         Assert.False(point.levelComUI!.ActiveSelf);
 
         // The goods ride on the roof of the bus being driven: this level's load, and no other.
         var goods = shown.GetComponent<GoodsLoad>()!;
-        var load = goods.loads[0];
+        var load = goods.loads[bus];
         Assert.True(load.ActiveInHierarchy);
         Assert.Same(run.Bus.SceneObject, load.Transform.Root.SceneObject);
         Assert.Equal($"Load of {plan.Load}", load.Name);
@@ -54,7 +63,7 @@ public class DeliveryLevelTests(ITestOutputHelper output)
         Assert.True(goods.delivered.ActiveSelf, "stacked at the destination");
         Assert.True(run.Bus.CurrentSpeed < 0.5f);
         Assert.Equal(0, run.Game.Runtime.CallbackErrors);
-        output.WriteLine($"level {level + 1} \"{plan.Title}\": {atStart} m, autopilot {pilot.DrivingTime:0} s");
+        output.WriteLine($"level {level + 1} \"{plan.Title}\" bus {bus}: {atStart} m, autopilot {pilot.DrivingTime:0} s");
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

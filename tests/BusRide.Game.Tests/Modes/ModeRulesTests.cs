@@ -181,3 +181,31 @@ public class ModeRulesTests
         Assert.Equal(mode == "parking" ? 1 : 0, Prefs.GetInt(m.LevelKey));
     }
 }
+
+/// <summary>The location screen's level buttons, every one unlocked, each pressed in turn.</summary>
+public class LocationButtonsTests
+{
+    [Theory]
+    [InlineData("ParkingTab", "Park", ParkngManager.SceneName, ParkngManager.UnlockedKey)]
+    [InlineData("DeliveryTab", "Deliver", DeliveryManager.SceneName, DeliveryManager.UnlockedKey)]
+    public void Every_level_button_leads_into_its_own_level(string tab, string prefix, string scene, string unlockedKey)
+    {
+        int count = scene == ParkngManager.SceneName ? ParkingPlans.All.Length : DeliveryPlans.All.Length;
+        var run = new BusRide.Game.Tests.Menus.MenuRun(BusRide.Game.Scenes.LocationsScene.Name, BusRide.Game.Tests.Menus.MenuRun.StoreWith((unlockedKey, count)));
+        for (int i = 0; i < count; i++)
+        {
+            run.Click(tab);
+            run.Click($"{prefix}Level{i + 1}");
+            run.Game.Step();
+            Assert.Equal(scene, run.SceneName);
+            var levels = scene == ParkngManager.SceneName
+                ? [.. run.Game.FindComponent<ParkngManager>()!.parklevels]
+                : run.Game.FindComponent<DeliveryManager>()!.deliverylevels.ToArray();
+            Assert.Equal(count, levels.Length);
+            Assert.True(levels[i].ActiveSelf, $"button {i + 1} shows level {i + 1}");
+            run.Game.Runtime.RequestLoad(run.Game.Runtime.Scenes.Resolve(BusRide.Game.Scenes.LocationsScene.Name));
+            run.Game.Step();
+        }
+        Assert.Throws<Xunit.Sdk.XunitException>(() => run.Object($"{prefix}Level{count + 1}"));
+    }
+}

@@ -14,11 +14,18 @@ public static class CarKit
     ];
 
     /// <summary>A car standing on <paramref name="ground"/>, facing along <paramref name="heading"/>.</summary>
-    public static void Car(MeshBuilder paint, MeshBuilder glass, MeshBuilder tyres, Vector3 ground, float yawDegrees, int seed)
+    public static void Car(MeshBuilder paint, MeshBuilder glass, MeshBuilder tyres, Vector3 ground, float yawDegrees, int seed) =>
+        Car(paint, glass, tyres, ground, yawDegrees, Paints[(int)(TexturePainter.Hash(seed, 5) * Paints.Length) % Paints.Length]);
+
+    /// <summary>The paint of car <paramref name="seed"/>, as <see cref="Car(MeshBuilder, MeshBuilder, MeshBuilder, Vector3, float, int)"/> gives it.</summary>
+    public static Color32 PaintOf(int seed) => Paints[(int)(TexturePainter.Hash(seed, 5) * Paints.Length) % Paints.Length];
+
+    /// <summary>A car in <paramref name="paintColor"/>; white paint takes a renderer's tint as it is.</summary>
+    public static void Car(MeshBuilder paint, MeshBuilder glass, MeshBuilder tyres, Vector3 ground, float yawDegrees, Color32 paintColor)
     {
         var m = Matrix4x4.CreateRotationY(yawDegrees * MathF.PI / 180f) * Matrix4x4.CreateTranslation(ground);
         paint.Transform = m;
-        paint.Color = Paints[(int)(TexturePainter.Hash(seed, 5) * Paints.Length) % Paints.Length];
+        paint.Color = paintColor;
         paint.AddBox(new Vector3(0, 0.62f, 0), new Vector3(1.8f, 0.62f, 4.3f));
         paint.AddBox(new Vector3(0, 1.13f, -0.25f), new Vector3(1.62f, 0.42f, 2.1f));
         paint.Transform = Matrix4x4.Identity;

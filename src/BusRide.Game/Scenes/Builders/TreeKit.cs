@@ -70,6 +70,7 @@ public sealed class TreeKit(CityLook look)
     /// <summary>A street light on the pavement whose arm reaches over the road along <paramref name="towardsRoad"/>.</summary>
     public void Lamp(Vector3 ground, Vector3 towardsRoad)
     {
+        LampHeads.Add(ground + new Vector3(0, 7.1f, 0) + towardsRoad * 1.75f);
         _poles.Color = new Color32(255, 255, 255);
         _poles.AddCylinder(ground, 0.11f, 0.08f, 7.5f, 6);
         Solid(ground, 0.2f, 7.5f);
@@ -79,6 +80,9 @@ public sealed class TreeKit(CityLook look)
         _lamps.Color = new Color32(255, 255, 255);
         _lamps.AddBox(ground + new Vector3(0, 7.3f, 0) + towardsRoad * 1.75f, new Vector3(0.5f, 0.16f, 0.5f));
     }
+
+    /// <summary>Where each street light's lamp hangs, for the lights that go on at night.</summary>
+    public List<Vector3> LampHeads { get; } = [];
 
     public void Flush(string name, SceneObject parent)
     {

@@ -18,8 +18,11 @@ public static class BusMapScene
     public static void Build(Scene scene)
     {
         var look = new CityLook();
-        var chase = DrivingEnvironment.Build().Chase;
-        new CityBuilder(CityGrid.Plan, look, KeepClear()).Build();
+        var environment = DrivingEnvironment.Build();
+        var chase = environment.Chase;
+        var city = new CityBuilder(CityGrid.Plan, look, KeepClear());
+        city.Build();
+        TrafficBuilder.Build(look, StartPlaces());
 
         var manager = new SceneObject("GameManager").AddComponent<BusGameManager>();
         var fleet = BusFleet.Build(look);
@@ -27,6 +30,7 @@ public static class BusMapScene
         manager.NishanBus = fleet.Roots;
         manager.flag = fleet.Flags;
         manager.flagTextures = fleet.FlagTextures;
+        WeatherKit.Build(environment.Sun, environment.Camera, fleet.Roots, city.LampHeads, look);
 
         var ui = RoutePanelsBuilder.Build(manager);
         var intro = ui.StartPanel.GetComponentInChildren<LevelIntro>(includeInactive: true)!;
@@ -55,4 +59,8 @@ public static class BusMapScene
         }
         return places;
     }
+
+    /// <summary>Where each level puts the bus, in its lane.</summary>
+    private static List<Vector3> StartPlaces() =>
+        [.. PassengerLevels.All.Select(plan => new RouteLine(plan).PointAt(new RoutePlace(0, plan.StartAt), CityGrid.LaneOffset))];
 }

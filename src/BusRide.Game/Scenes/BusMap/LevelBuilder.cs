@@ -25,6 +25,7 @@ public static class LevelBuilder
     {
         var route = new RouteLine(plan);
         var root = new SceneObject($"Level {number + 1}: {plan.Title}");
+        root.AddComponent<World.LevelWeather>().preset = plan.Weather;
 
         BuildCutScene(root, route, wiring);
         var timer = new SceneObject("LevelTime", root).AddComponent<LevelTime>();

@@ -17,7 +17,8 @@ public sealed record LevelPlan(
     RoutePlace End,
     int Passengers,
     int WaitForPass,
-    int TimeLimit)
+    int TimeLimit,
+    World.WeatherPreset Weather = World.WeatherPreset.SunnyDay)
 {
     public string[] Junctions => Route.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 

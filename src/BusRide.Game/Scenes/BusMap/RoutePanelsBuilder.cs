@@ -4,6 +4,7 @@ using BusRide.Game.Hud;
 using BusRide.Game.Route;
 using BusRide.Game.Scenes.Builders;
 using BusRide.Game.Scenes.Driving;
+using BusRide.Game.Scenes.UI;
 using static BusRide.Game.Scenes.Builders.UiKit;
 
 namespace BusRide.Game.Scenes.BusMap;
@@ -20,7 +21,7 @@ public static class RoutePanelsBuilder
 
     public static RouteUi Build(BusGameManager m)
     {
-        var hud = DrivingHud.Build(new DrivingHooks(m.PauseBtn, m.ResumeBtn, m.RestartBtn, m.menuBtn, m.NextLevelBtn), onScreenControls: false);
+        var hud = DrivingHud.Build(new DrivingHooks(m.PauseBtn, m.ResumeBtn, m.RestartBtn, m.menuBtn, m.NextLevelBtn), onScreenControls: true);
         var play = hud.GamePlayUI;
 
         // Cash and level, top left.
@@ -56,13 +57,18 @@ public static class RoutePanelsBuilder
         goals.guide = guidance.Guide;
         goals.card = guidance.Card;
 
-        // Lives, bottom left.
-        var lives = Panel(play, "Lives card", BottomLeft, new Vector2(20, -20), new Vector2(250, 56), Ink, 18);
+        // Lives, top, beside the cash: hearts under a caption, so they read as lives; the corners below are the
+        // on-screen controls'.
+        var lives = Panel(play, "Lives card", TopLeft, new Vector2(262, 18), new Vector2(262, 58), Ink, 18);
+        Label(lives, "Lives title", "LIVES", 15, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(56, 30), Mist, bold: true);
+        var heart = ControlArt.Heart();
         var hearts = new SceneObject[BusHitColl.Lives];
         for (int i = 0; i < hearts.Length; i++)
         {
-            hearts[i] = Panel(lives, $"Life {i + 1}", new Vector2(0, 0.5f), new Vector2(16 + i * 46, 0), new Vector2(38, 38), Brick, 19);
-            Label(hearts[i], "Cross", "+", 34, Middle, new Vector2(0, -2), new Vector2(38, 38), Color.white, bold: true);
+            hearts[i] = Group(lives, $"Life {i + 1}", new Vector2(0, 0.5f), new Vector2(70 + i * 37, 0), new Vector2(34, 34));
+            var image = hearts[i].AddComponent<Image>();
+            image.Texture = heart;
+            image.Color = Brick;
         }
 
         m.pausePanel = hud.PausePanel;
@@ -109,7 +115,7 @@ public static class RoutePanelsBuilder
         wonImage.Color = Leaf;
         wonImage.CornerRadius = 26;
         Label(won, "Win title", "WELL DRIVEN!", 56, Middle, new Vector2(0, -14), new Vector2(600, 70), Dark, bold: true);
-        Label(won, "Win line", "All passengers delivered", 24, Middle, new Vector2(0, 38), new Vector2(600, 34), Dark);
+        Label(won, "Win line", "You reached the end stop", 24, Middle, new Vector2(0, 38), new Vector2(600, 34), Dark);
         won.SetActive(false);
         m.gameWon = won;
 
@@ -137,7 +143,8 @@ public static class RoutePanelsBuilder
         Button(poorCard, "PoorOkButton", "OK", Top, row(0, 166), new Vector2(200, 56), Sun, () => poor.SetActive(false));
         m.noEnoughCash = poor;
 
-        pump = Panel(canvas, "PumpPanel", new Vector2(1, 0.5f), new Vector2(-20, 40), new Vector2(300, 150), InkSolid, 20);
+        // Part of the driving interface, so it hides with it under the pause and every other panel.
+        pump = Panel(hud.GamePlayUI, "PumpPanel", Top, new Vector2(0, 206), new Vector2(300, 150), InkSolid, 20);
         Label(pump, "Pump title", "FUEL STATION", 26, Top, row(0, 12), new Vector2(280, 34), Sun, bold: true);
         Button(pump, "PumpRefillButton", "FILL UP  150-199", Top, row(0, 64), new Vector2(260, 60), Leaf, m.RefillPatrolPump, 24);
         pump.SetActive(false);

@@ -35,36 +35,32 @@ public static class DeliveryLevelsScene
         manager.pausePanel = hud.PausePanel;
         var top = hud.AddTopCard();
         hud.AddMiniMap(CityGrid.Plan);
+        // With the on-screen pedals the gauges stand at the right's middle: the map goes up beside the pause button.
+        var frame = hud.GamePlayUI.FindChild("Map frame")!.GetComponent<UIRect>()!;
+        frame.Position = new Vector2(-88, 18);
         // Turn by turn to the destination: the guide's goal is the marker of whichever level is shown.
         var guidance = hud.AddGuidance(DrivingHud.TopLeft, new Vector2(20, 18));
         guidance.Guide.goal = () => Objects.FindObjectOfType<GoalMarker>()?.Transform.Position;
-        DistanceCard(hud.GamePlayUI);
+        hud.GamePlayUI.AddComponent<DistanceLeft>().label = top.Counter;
+        top.Counter.BestFit = true;
         var complete = hud.AddLevelComplete(new Vector2(560, 420));
-        ModePanels.WithoutReward(complete, "DELIVERED!");
+        var doneLine = ModePanels.WithoutReward(complete, "DELIVERED!");
 
         var caption = hud.GamePlayUI.AddComponent<LevelCaption>();
         caption.levelKey = DeliveryManager.LevelKey;
         caption.titles = [.. DeliveryPlans.All.Select(p => p.Title)];
-        caption.objectives = [.. DeliveryPlans.All.Select(p => $"Take the {p.Load.ToString().ToLowerInvariant()} to {p.Receiver}")];
+        caption.objectives = [.. DeliveryPlans.All.Select(p => $"{p.Load} for {p.Receiver}")];
         caption.title = top.Title;
         caption.objective = top.Objective;
         caption.completeText = complete.LevelText;
+        caption.completeLine = doneLine;
+        caption.completeLines = [.. DeliveryPlans.All.Select(p => $"The {p.Load.ToString().ToLowerInvariant()} are with {p.Receiver}.")];
         caption.completeWord = "DELIVERED";
 
         var wiring = new DeliveryWiring(complete.Root, hud.GamePlayUI, look, rack, loads);
         manager.deliverylevels = [.. DeliveryPlans.All.Select((plan, i) => DeliveryLevelBuilder.Build(i, plan, wiring))];
         var start = DeliveryLevelBuilder.Route(DeliveryPlans.All[0]).PointAt(new RoutePlace(0, DeliveryPlans.All[0].StartAt));
         environment.LookFrom(start + new Vector3(0, 6, -16), start + new Vector3(0, 2, 0));
-    }
-
-    /// <summary>The distance still to drive, under the map.</summary>
-    private static void DistanceCard(SceneObject play)
-    {
-        var card = Panel(play, "Distance card", DrivingHud.TopRight, new Vector2(-20, 292), new Vector2(196, 62), Ink, 16);
-        Label(card, "Distance title", "TO GO", 15, DrivingHud.TopLeft, new Vector2(14, 6), new Vector2(80, 20), Mist, bold: true, align: TextAlign.MiddleLeft);
-        var metres = Label(card, "Distance", "0", 30, DrivingHud.TopRight, new Vector2(-40, 14), new Vector2(130, 40), Color.white, bold: true, align: TextAlign.MiddleRight);
-        Label(card, "Distance unit", "m", 20, DrivingHud.TopRight, new Vector2(-12, 20), new Vector2(26, 34), Mist, align: TextAlign.MiddleLeft);
-        play.AddComponent<DistanceLeft>().label = metres;
     }
 
     /// <summary>Every level's start and destination, kept free of parked cars.</summary>

@@ -17,10 +17,10 @@ public static class DeliveryPlans
         new("Bread for the Bazaar",    Goods.Crates,   "A1 A3 C3",              18,    P(1, 150),  "the bazaar bakery"),
         new("Flower Market",           Goods.Parcels,  "F1 F2 D2 D4",           18,    P(2, 150),  "the flower market"),
         new("Mail Bags",               Goods.Sacks,    "B6 B4 D4 D2",           18,    P(2, 150),  "the post office"),
-        new("Fruit for the Hospital",  Goods.Crates,   "E1 E3 C3 C5 A5",        18,    P(3, 150),  "the hospital kitchen"),
+        new("Fruit for the Hospital",  Goods.Crates,   "E1 E3 C3 C5 A5",        18,    P(3, 150),  "the hospital"),
         new("Hardware Store",          Goods.Barrels,  "A6 C6 C4 E4 E2",        18,    P(3, 50),   "the hardware store"),
         new("Morning Papers",          Goods.Parcels,  "D1 D3 B3 B5 D5 D6",     18,    P(4, 60),   "the news stand"),
-        new("Stadium Drinks",          Goods.Barrels,  "F6 F4 D4 D2 B2 B4",     18,    P(4, 150),  "the stadium gate"),
-        new("Across Town",             Goods.Sacks,    "A1 A5 C5 C2 F2 F5",     18,    P(4, 250),  "the mill on the far side"),
+        new("Stadium Drinks",          Goods.Barrels,  "F6 F4 D4 D2 B2 B4",     18,    P(4, 150),  "the stadium"),
+        new("Across Town",             Goods.Sacks,    "A1 A5 C5 C2 F2 F5",     18,    P(4, 250),  "the mill across town"),
     ];
 }

@@ -49,6 +49,9 @@ public sealed class GoodsRack(CityLook look)
         var pallet = new SceneObject("Receiver's pallet", parent);
         pallet.Transform.SetPositionAndRotation(ground, heading);
         Shapes.Put("Pallet", _pallet ??= PalletMesh(), look.Paint, pallet);
+        var solid = pallet.AddComponent<BoxCollider>();
+        solid.Size = new Vector3(2.2f, 1.2f, 5.8f);
+        solid.Center = new Vector3(0, 0.6f, 0);
         return pallet;
     }
 

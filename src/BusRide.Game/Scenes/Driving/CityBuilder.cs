@@ -17,11 +17,17 @@ public sealed class CityBuilder(CityPlan plan, CityLook look, IReadOnlyList<Vect
     private const float Kerb = Street.KerbHeight;
     private const float Margin = 140f;
 
+    /// <summary>Every street light's lamp, once the city is built.</summary>
+    public List<Vector3> LampHeads { get; } = [];
+
     /// <summary>
     /// Friction of walls, trunks and posts: low, so a bus that scrapes along a facade slides on along it rather
     /// than sticking to it or wedging.
     /// </summary>
     public const float WallFriction = 0.05f;
+
+    /// <summary>How far from each kept-clear place the pavement has no lamp or tree at the kerb, m.</summary>
+    public const float KerbsideClear = 16f;
 
     public void Build()
     {
@@ -181,6 +187,7 @@ public sealed class CityBuilder(CityPlan plan, CityLook look, IReadOnlyList<Vect
             trees.Tree(centre + new Vector3(random.Range(-18f, 18f), 0, random.Range(-18f, 18f)), random.Range(0.9f, 1.4f), i * 100 + j * 10 + t);
         PavementDressing(trees, x0, z0, x1, z1, i * 13 + j);
         trees.Flush(block.Name, block);
+        LampHeads.AddRange(trees.LampHeads);
     }
 
     /// <summary>The raised block: one collider the bus climbs if it mounts the kerb, paving round a green middle.</summary>
@@ -257,20 +264,22 @@ public sealed class CityBuilder(CityPlan plan, CityLook look, IReadOnlyList<Vect
     }
 
     /// <summary>Street lights and trees along the block's pavements, clear of the corners.</summary>
-    private static void PavementDressing(TreeKit trees, float x0, float z0, float x1, float z1, int seed)
+    private void PavementDressing(TreeKit trees, float x0, float z0, float x1, float z1, int seed)
     {
+        // Nothing at the kerb where a level's bus pulls in: its mirrors and corners reach over the kerb there.
+        bool Clear(float x, float z) => !keepClear.Any(k => (k.X - x) * (k.X - x) + (k.Z - z) * (k.Z - z) < KerbsideClear * KerbsideClear);
         float kerbside = 0.8f;
         for (float s = 14f; s < x1 - x0 - 12f; s += 30f)
         {
-            trees.Lamp(new Vector3(x0 + s, Kerb, z0 + kerbside), -Vector3.UnitZ);
-            trees.Lamp(new Vector3(x1 - s, Kerb, z1 - kerbside), Vector3.UnitZ);
-            trees.Tree(new Vector3(x0 + s + 15f, Kerb, z0 + 2.2f), 0.8f, seed * 50 + (int)s);
-            trees.Tree(new Vector3(x1 - s - 15f, Kerb, z1 - 2.2f), 0.8f, seed * 50 + (int)s + 1);
+            if (Clear(x0 + s, z0 + kerbside)) trees.Lamp(new Vector3(x0 + s, Kerb, z0 + kerbside), -Vector3.UnitZ);
+            if (Clear(x1 - s, z1 - kerbside)) trees.Lamp(new Vector3(x1 - s, Kerb, z1 - kerbside), Vector3.UnitZ);
+            if (Clear(x0 + s + 15f, z0 + 2.2f)) trees.Tree(new Vector3(x0 + s + 15f, Kerb, z0 + 2.2f), 0.8f, seed * 50 + (int)s);
+            if (Clear(x1 - s - 15f, z1 - 2.2f)) trees.Tree(new Vector3(x1 - s - 15f, Kerb, z1 - 2.2f), 0.8f, seed * 50 + (int)s + 1);
         }
         for (float s = 14f; s < z1 - z0 - 12f; s += 30f)
         {
-            trees.Lamp(new Vector3(x0 + kerbside, Kerb, z1 - s), -Vector3.UnitX);
-            trees.Lamp(new Vector3(x1 - kerbside, Kerb, z0 + s), Vector3.UnitX);
+            if (Clear(x0 + kerbside, z1 - s)) trees.Lamp(new Vector3(x0 + kerbside, Kerb, z1 - s), -Vector3.UnitX);
+            if (Clear(x1 - kerbside, z0 + s)) trees.Lamp(new Vector3(x1 - kerbside, Kerb, z0 + s), Vector3.UnitX);
         }
     }
 

@@ -227,11 +227,15 @@ public sealed class DrivingHud
         return new Guidance(guide, turn, card);
     }
 
+    /// <param name="clearOfPedals">
+    /// The on-screen controls take the bottom corners (arrows or wheel and the pedals) or, for tilt, the bottom
+    /// middle: the gauges take what they leave free.
+    /// </param>
     private static (DriveGauges, SceneObject) BuildGauges(SceneObject play, bool clearOfPedals)
     {
-        var right = new Vector2(1, 0.5f);
-        var card = clearOfPedals
-            ? Panel(play, "Gauges", right, new Vector2(-20, -40), new Vector2(300, 150), Ink, 20)
+        bool middle = clearOfPedals && ControlScheme.Current != ControlScheme.Tilt;
+        var card = middle
+            ? Panel(play, "Gauges", Bottom, new Vector2(0, -16), new Vector2(300, 150), Ink, 20)
             : Panel(play, "Gauges", BottomRight, new Vector2(-20, -20), new Vector2(300, 150), Ink, 20);
         Panel(card, "Dial back", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(122, 122), new Color(1, 1, 1, 0.12f), 61);
         var dial = Panel(card, "Dial", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(122, 122), Sun, 61).GetComponent<Image>()!;
@@ -251,8 +255,8 @@ public sealed class DrivingHud
         gauges.fuelBar = fuel;
         gauges.gearText = gear;
 
-        var low = clearOfPedals
-            ? Panel(play, "LowFuel", right, new Vector2(-20, -142), new Vector2(170, 38), Brick, 14)
+        var low = middle
+            ? Panel(play, "LowFuel", Bottom, new Vector2(0, -174), new Vector2(170, 38), Brick, 14)
             : Panel(play, "LowFuel", BottomRight, new Vector2(-20, -178), new Vector2(170, 38), Brick, 14);
         Label(low, "Low fuel text", "LOW FUEL", 22, Middle, Vector2.Zero, new Vector2(160, 34), Color.white, bold: true);
         low.SetActive(false);

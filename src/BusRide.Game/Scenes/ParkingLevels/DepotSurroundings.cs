@@ -41,6 +41,7 @@ public static class DepotSurroundings
         foreach (var (x, z) in new[] { (x0 + 2, z0 + 2), (x1 - 2, z0 + 2), (x0 + 2, z1 - 2), (x1 - 2, z1 - 2), (x0 + 2, 10f), (x1 - 2, 10f) })
         {
             masts.AddBox(new Vector3(x, 6f, z), new Vector3(0.3f, 12f, 0.3f));
+            walls.Solid("Floodlight mast", new Vector3(x, 6f, z), Quaternion.Identity, new Vector3(0.3f, 12f, 0.3f));
             lamps.AddBox(new Vector3(x, 12.2f, z), new Vector3(1.6f, 0.5f, 0.8f));
         }
         Shapes.Put("Floodlight masts", masts, c.Metal, root, isStatic: true);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BusRide.Engine;
 using BusRide.Game.Autopilot;
+using BusRide.Game.Hud;
 using BusRide.Game.Modes;
 using BusRide.Game.Modes.Parking;
 using BusRide.Game.Scenes.Builders;
@@ -51,6 +52,9 @@ public static class ParkingLevelBuilder
         parking.levelComplete = levelComplete;
         parking.gamePlayui = gamePlayui;
         props.Flush();
+        // The arrow over the bus points the way to the bay wherever it lies.
+        var arrow = ArrowBuilder.Build("BayArrow", root, look.City);
+        arrow.AddComponent<GuideArrow>().target = spot;
 
         var line = root.AddComponent<AutopilotRoute>();
         var points = plan.LinePoints();

@@ -38,7 +38,7 @@ public static class ParkingLevelsScene
         manager.pausePanel = hud.PausePanel;
         var top = hud.AddTopCard();
         var complete = hud.AddLevelComplete(new Vector2(560, 420));
-        ModePanels.WithoutReward(complete, "PARKED!");
+        var doneLine = ModePanels.WithoutReward(complete, "PARKED!");
 
         var caption = hud.GamePlayUI.AddComponent<LevelCaption>();
         caption.levelKey = ParkngManager.LevelKey;
@@ -47,6 +47,8 @@ public static class ParkingLevelsScene
         caption.title = top.Title;
         caption.objective = top.Objective;
         caption.completeText = complete.LevelText;
+        caption.completeLine = doneLine;
+        caption.completeLines = [.. ParkingPlans.All.Select(p => "Parked between the lines of the marked bay.")];
         caption.completeWord = "PARKED";
 
         manager.parklevels = [.. ParkingPlans.All.Select((plan, i) => ParkingLevelBuilder.Build(i, plan, look, complete.Root, hud.GamePlayUI))];

@@ -2,7 +2,7 @@ namespace BusRide.Game.Scenes.ParkingLevels;
 
 /// <summary>
 /// The parking levels of the depot yard, easiest first: a straight run into an open bay, then bays between parked
-/// buses, a turn into a bay, a lane of cones, a shed to back into, a tight corner, a lane barely wider than the
+/// buses, a turn into a bay, a lane of cones, a stall to back into, a tight corner, a lane barely wider than the
 /// bus, and a bay to reverse into round a corner. The yard runs from -45 to 45 across (x) and from -40 at the gate
 /// to 60 (z); the bus starts near the gate. Poses are "x z yaw" (yaw 0 faces +z, 90 faces +x); a bay's pose is
 /// its middle and the way a bus parked nose first faces. The row lists the bays side by side as the bus faces
@@ -29,7 +29,7 @@ public static class ParkingPlans
         new("Cone Lane",                "Follow the cones without knocking one over", "0 -30 0",     "-10 36 0",    "BTB",
             "conelane 7.5 0 -20 0 -6 -10 12 -10 26",
             "0 -30, 0 -6, -10 12, -10 44"),
-        new("Back into the Shed",       "The gate is shut: back up into the shed",    "0 10 180",    "0 40 0",      "T",
+        new("Back into the Stall",      "The gate is shut: back up into the stall",   "0 10 180",    "0 40 0",      "T",
             "wall -3.6 -2 -3.6 48.2; wall 3.6 -2 3.6 48.2; wall -3.6 48.2 3.6 48.2; barriers -3.4 -2.6 3.4 -2.6",
             "0 10, <0 46"),
         new("Tight Corner",             "Take the tight corner, then park",           "0 -30 0",     "34 25 90",    "T",

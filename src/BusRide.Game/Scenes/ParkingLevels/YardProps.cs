@@ -14,7 +14,7 @@ namespace BusRide.Game.Scenes.ParkingLevels;
 /// </summary>
 public sealed class YardProps(SceneObject root, DepotLook look)
 {
-    public const float WallHeight = 2.6f, WallThickness = 0.4f, ConeSpacing = 2.4f;
+    public const float WallHeight = 2.6f, WallThickness = 0.4f, ConeSpacing = 2.4f, SignHeight = 5.6f;
 
     private readonly DepotGroundBuilder _ground = new(look.City, root);
     private readonly MeshBuilder _targetLines = new(), _targetFloor = new(), _walls = new();
@@ -58,19 +58,25 @@ public sealed class YardProps(SceneObject root, DepotLook look)
         var board = new SceneObject("Target board", root);
         board.Transform.SetPositionAndRotation(bay.Ground + bay.Forward * (ParkingPlan.BayLength / 2f + 0.6f), bay.Rotation);
         var pole = new MeshBuilder();
-        pole.AddBox(new Vector3(0, 1.6f, 0), new Vector3(0.14f, 3.2f, 0.14f));
+        // Tall enough to stand out over the walls and the parked buses from across the yard.
+        pole.AddBox(new Vector3(0, 2.6f, 0), new Vector3(0.16f, 5.2f, 0.16f));
         Shapes.Put("Board pole", pole, look.City.Metal, board);
+        Solid("Board post", board.Transform.Position + new Vector3(0, 2.6f, 0), bay.Rotation, new Vector3(0.16f, 5.2f, 0.16f));
         var sign = new MeshBuilder();
-        sign.AddBox(new Vector3(0, 3.6f, 0), new Vector3(1.5f, 1.5f, 0.1f));
+        sign.AddBox(new Vector3(0, SignHeight, 0), new Vector3(2.2f, 2.2f, 0.12f));
         Shapes.Put("Board", sign, look.TargetLine, board, castShadows: false);
         var letter = new MeshBuilder();
         letter.Color = new Color32(20, 60, 150);
         // A block "P" on the face towards the bay.
-        const float z = -0.07f;
-        letter.AddBox(new Vector3(0.3f, 3.6f, z), new Vector3(0.22f, 1.1f, 0.04f));
-        letter.AddBox(new Vector3(-0.02f, 4.05f, z), new Vector3(0.5f, 0.2f, 0.04f));
-        letter.AddBox(new Vector3(-0.02f, 3.65f, z), new Vector3(0.5f, 0.2f, 0.04f));
-        letter.AddBox(new Vector3(-0.3f, 3.85f, z), new Vector3(0.2f, 0.6f, 0.04f));
+        // On both faces, so it reads from the way in and from behind; the stem on the reader's left.
+        foreach (float z in new[] { -0.08f, 0.08f })
+        {
+            float k = 1.45f, y = SignHeight, stem = z < 0 ? -1f : 1f;
+            letter.AddBox(new Vector3(stem * 0.3f * k, y, z), new Vector3(0.22f * k, 1.1f * k, 0.04f));
+            letter.AddBox(new Vector3(-stem * 0.02f * k, y + 0.45f * k, z), new Vector3(0.5f * k, 0.2f * k, 0.04f));
+            letter.AddBox(new Vector3(-stem * 0.02f * k, y + 0.05f * k, z), new Vector3(0.5f * k, 0.2f * k, 0.04f));
+            letter.AddBox(new Vector3(-stem * 0.3f * k, y + 0.25f * k, z), new Vector3(0.2f * k, 0.6f * k, 0.04f));
+        }
         Shapes.Put("Board letter", letter, look.City.Paint, board, castShadows: false);
     }
 
@@ -167,7 +173,7 @@ public sealed class YardProps(SceneObject root, DepotLook look)
         Shapes.Put("Cone mesh", look.ConeMesh, look.City.Paint, cone);
     }
 
-    private void Solid(string name, Vector3 centre, Quaternion rotation, Vector3 size)
+    public void Solid(string name, Vector3 centre, Quaternion rotation, Vector3 size)
     {
         var o = new SceneObject(name, root) { IsStatic = true };
         o.Transform.SetPositionAndRotation(centre, rotation);

@@ -8,7 +8,7 @@ namespace BusRide.Game.Scenes.UI;
 /// mark at the top so its turn shows, a ribbed pedal and an arrow pad. Each is drawn light, so an image's colour
 /// tints it.
 /// </summary>
-internal static class ControlArt
+public static class ControlArt
 {
     private static readonly Color Rim = new(0.13f, 0.14f, 0.16f), Grip = new(0.22f, 0.23f, 0.26f);
     private static readonly Color Spoke = new(0.62f, 0.64f, 0.68f), Hub = new(0.18f, 0.19f, 0.21f);
@@ -52,6 +52,15 @@ internal static class ControlArt
         float ribbed = Cover(q.Y - (0.8f - aspect), px);
         c = Over(c, Rib, Cover(0.045f - rib, px) * Cover(-box - 0.2f, px) * ribbed);
         return c;
+    });
+
+    /// <summary>A heart, for the lives the bus has left.</summary>
+    public static Texture2D Heart(int size = 64) => Paint("Heart", size, size, p =>
+    {
+        var q = new Vector2(p.X, p.Y + 0.12f) * 1.25f;
+        float a = q.X * q.X + q.Y * q.Y - 1f;
+        float f = a * a * a - q.X * q.X * q.Y * q.Y * q.Y;
+        return Over(Color.clear, Color.white, Cover(-f * 6f, 4f / size));
     });
 
     /// <summary>A round pad with an arrow pointing right; turned half round it points left.</summary>

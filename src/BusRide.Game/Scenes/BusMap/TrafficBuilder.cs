@@ -1,0 +1,121 @@
+using System.Numerics;
+using BusRide.Engine;
+using BusRide.Game.Scenes.Builders;
+using BusRide.Game.World;
+
+namespace BusRide.Game.Scenes.BusMap;
+
+/// <summary>
+/// The city's moving traffic: the lane network of the street grid, the rounds of <see cref="CityTraffic"/> with a
+/// waypoint marker at each bend, and the cars, each a kinematic body tagged "Traffic" that the bus can hit.
+/// </summary>
+public static class TrafficBuilder
+{
+    public static TrafficController Build(CityLook look, IReadOnlyList<Vector3> keepClear)
+    {
+        var junctions = new List<Vector3>();
+        for (int j = 0; j < CityGrid.Streets; j++)
+            for (int i = 0; i < CityGrid.Avenues; i++)
+                junctions.Add(CityGrid.Junction(i, j));
+        var network = new TrafficNetwork(junctions, CityGrid.HalfRoad, CityGrid.LaneOffset);
+
+        var root = new SceneObject("Traffic");
+        var controller = root.AddComponent<TrafficController>();
+        controller.network = network;
+        var meshes = CarMeshes();
+        int n = 0;
+        for (int r = 0; r < CityTraffic.Rounds.Length; r++)
+        {
+            var round = CityTraffic.Rounds[r];
+            var loop = new TrafficLoop(network, Route(round.Corners));
+            var markers = Markers(loop, r);
+            float spacing = loop.Length / round.Cars;
+            for (int c = 0; c < round.Cars; c++, n++)
+            {
+                float at = StartPlace(loop, c * spacing + spacing * 0.37f, keepClear);
+                controller.cars.Add(Car(n, loop, at, round.SpeedKmh, markers, meshes, look));
+            }
+        }
+        return controller;
+    }
+
+    /// <summary>Every junction of a round in order: its corners and those between them.</summary>
+    private static List<int> Route(string corners)
+    {
+        var names = corners.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var path = new List<int>();
+        for (int k = 0; k < names.Length; k++)
+        {
+            var (a0, s0) = CityGrid.Parse(names[k]);
+            var (a1, s1) = CityGrid.Parse(names[(k + 1) % names.Length]);
+            int steps = Math.Max(Math.Abs(a1 - a0), Math.Abs(s1 - s0));
+            for (int t = 0; t < steps; t++)
+            {
+                int a = a0 + Math.Sign(a1 - a0) * t, s = s0 + Math.Sign(s1 - s0) * t;
+                path.Add(s * CityGrid.Avenues + a);
+            }
+        }
+        return path;
+    }
+
+    /// <summary>A distance on the loop on a lane, well clear of any level's start place.</summary>
+    private static float StartPlace(TrafficLoop loop, float at, IReadOnlyList<Vector3> keepClear)
+    {
+        for (int tries = 0; tries < 200; tries++, at += 7f)
+        {
+            int segment = 0;
+            var section = loop.Sections[loop.SectionAt(at)];
+            if (section.Kind != TrafficLoop.Kind.Link || at - section.Start < 8f || section.End - at < 12f) continue;
+            var p = loop.PointAt(at, ref segment);
+            bool clear = true;
+            foreach (var k in keepClear)
+                if (Vector3.DistanceSquared(k, p) < CityTraffic.ClearOfStarts * CityTraffic.ClearOfStarts) { clear = false; break; }
+            if (clear) return loop.Wrap(at);
+        }
+        return loop.Wrap(at);
+    }
+
+    private static SceneObject[] Markers(TrafficLoop loop, int round)
+    {
+        var holder = new SceneObject($"Round {round + 1} waypoints");
+        holder.AddComponent<TrafficPointHolder>();
+        var markers = new SceneObject[loop.Points.Length - 1];
+        for (int i = 0; i < markers.Length; i++)
+        {
+            markers[i] = new SceneObject($"Waypoint {i + 1}", holder);
+            markers[i].Transform.Position = loop.Points[i] + new Vector3(0, TrafficController.CarHeight / 2f, 0);
+        }
+        return markers;
+    }
+
+    private sealed record Meshes(Mesh Paint, Mesh Glass, Mesh Tyres);
+
+    private static Meshes CarMeshes()
+    {
+        var paint = new MeshBuilder();
+        var glass = new MeshBuilder();
+        var tyres = new MeshBuilder();
+        // The body's middle is the car's origin, as its collider's is.
+        CarKit.Car(paint, glass, tyres, new Vector3(0, -TrafficController.CarHeight / 2f, 0), 0f, new Color32(255, 255, 255));
+        return new Meshes(paint.Build("traffic car body"), glass.Build("traffic car windows"), tyres.Build("traffic car tyres"));
+    }
+
+    private static TrafficDriver Car(int n, TrafficLoop loop, float at, float speed, SceneObject[] markers, Meshes meshes, CityLook look)
+    {
+        var car = new SceneObject($"Traffic car {n + 1}") { Tag = TrafficTags.Traffic };
+        var body = car.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.Mass = 1200f;
+        car.AddComponent<BoxCollider>().Size = CarKit.CarSize;
+        var ai = car.AddComponent<TrafficAi>();
+        ai.wayPoints = markers;
+        ai.trafficSpeed = speed;
+        var driver = car.AddComponent<TrafficDriver>();
+        driver.loop = loop;
+        driver.distance = at;
+        Shapes.Put("Body", meshes.Paint, look.Paint, car).Tint = CarKit.PaintOf(n * 5 + 1);
+        Shapes.Put("Windows", meshes.Glass, look.Glass, car);
+        Shapes.Put("Tyres", meshes.Tyres, look.Tyre, car);
+        return driver;
+    }
+}

@@ -1,0 +1,20 @@
+using System.Numerics;
+using BusRide.Engine;
+
+namespace BusRide.Game.World;
+
+/// <summary>Orbits its object about the vertical through <see cref="rotationCenter"/>.</summary>
+public sealed class RotateCamera : Behaviour
+{
+    public float speed = 30f;
+    public SceneObject? rotationCenter;
+
+    /// <summary>One flag for every orbiting view; nothing in the game clears it.</summary>
+    public static bool rotating = true;
+
+    protected override void Update()
+    {
+        if (!rotating || rotationCenter is null) return;
+        Transform.RotateAround(rotationCenter.Transform.Position, Vector3.UnitY, speed * GameTime.DeltaTime);
+    }
+}

@@ -1,0 +1,58 @@
+using BusRide.Engine;
+using BusRide.Game.Route;
+using BusRide.Game.Scenes;
+using BusRide.Game.Scenes.BusMap;
+using BusRide.Game.Tests.Menus;
+using BusRide.Vehicles;
+
+namespace BusRide.Game.Tests.Driving;
+
+/// <summary>The passenger route's interface as a player meets it: controls that drive, no prompt left over a panel.</summary>
+[Collection(PlatformSettingsCollection.Name)]
+public sealed class RouteInterfaceTests : IDisposable
+{
+    private readonly int _schemeBefore = ControlScheme.Current;
+
+    public void Dispose() => ControlScheme.Select(_schemeBefore);
+
+    private static HeadlessGame Started()
+    {
+        var game = new HeadlessGame(GameScenes.Create(), BusMapScene.Name, frameTime: 1f / 30f, store: new MemoryPreferenceStore());
+        game.StepSeconds(1.5f);
+        game.Click("StartButton");
+        game.StepSeconds(3.5f);
+        return game;
+    }
+
+    [Theory]
+    [InlineData(ControlScheme.Buttons, "Throttle")]
+    [InlineData(ControlScheme.Wheel, "Throttle")]
+    [InlineData(ControlScheme.Tilt, "Throttle")]
+    public void The_chosen_schemes_on_screen_pedal_drives_the_bus_in_the_level(int scheme, string pedal)
+    {
+        ControlScheme.Select(scheme);
+        var game = Started();
+        var layout = new UiLayout();
+        layout.Build(game.Runtime, 1280, 720);
+        var node = layout.Nodes.Single(n => n.Object.Name == pedal && n.Object.ActiveInHierarchy);
+        game.Input.MousePosition = node.Rect.Center * layout.Scale;
+        game.Input.SetMouseButton(0, true);
+        game.StepSeconds(3f);
+        Assert.True(VehicleController.Active!.ForwardSpeed > 5f, $"held, the pedal drives: {VehicleController.Active!.ForwardSpeed:F1} km/h");
+    }
+
+    [Fact]
+    public void The_pump_prompt_goes_with_the_driving_interface_under_the_pause()
+    {
+        var game = Started();
+        var pump = game.Scene.AllObjects().Single(o => o.Name == "PumpPanel");
+        pump.SetActive(true);
+        Assert.True(pump.ActiveInHierarchy);
+        game.FindComponent<BusGameManager>()!.PauseBtn();
+        game.Step();
+        Assert.False(pump.ActiveInHierarchy, "no prompt over the pause panel");
+        game.FindComponent<BusGameManager>()!.ResumeBtn();
+        game.Step();
+        Assert.True(pump.ActiveInHierarchy, "and back with the interface");
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using BusRide.Engine;
+using BusRide.Game.Core;
+using BusRide.Game.Scenes;
+using BusRide.Game.Scenes.BusMap;
+using BusRide.Game.World;
+using BusRide.Vehicles;
+using Xunit.Abstractions;
+
+namespace BusRide.Game.Tests.World;
+
+/// <summary>The route city's traffic, headless, for minutes of game time.</summary>
+public class TrafficCityTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void Traffic_drives_the_city_for_minutes_without_a_car_inside_another_or_the_bus_and_none_stuck()
+    {
+        var store = new MemoryPreferenceStore();
+        var game = new HeadlessGame(GameScenes.Create(), BusMapScene.Name, seed: 3, frameTime: 1f / 20f, store: store);
+        game.Step();
+        var traffic = game.FindComponent<TrafficController>()!;
+        var cars = traffic.cars;
+        Assert.True(cars.Count >= 20, $"{cars.Count} cars");
+        var start = cars.Select(c => c.Transform.Position).ToArray();
+        var lastMoved = new double[cars.Count];
+        var travelled = new float[cars.Count];
+        var previous = start.ToArray();
+        double worstStuck = 0;
+        // The first half minute the bus stands at the level's start in its lane and the cars behind it queue;
+        // then it is taken off the road and every car must get going again.
+        const int standing = 20 * 30;
+        for (int frame = 0; frame < 20 * 240 + standing; frame++)
+        {
+            if (frame == standing)
+            {
+                VehicleController.Active!.Transform.Position = new Vector3(-60f, 1.2f, -60f);
+                Array.Fill(lastMoved, game.Runtime.Time.TimeAsDouble);
+                worstStuck = 0;
+            }
+            game.Step();
+            double now = game.Runtime.Time.TimeAsDouble;
+            for (int i = 0; i < cars.Count; i++)
+            {
+                var p = cars[i].Transform.Position;
+                travelled[i] += Vector3.Distance(p, previous[i]);
+                if (Vector3.Distance(p, previous[i]) > 0.01f) lastMoved[i] = now;
+                worstStuck = Math.Max(worstStuck, now - lastMoved[i]);
+                previous[i] = p;
+            }
+            if (frame % 10 == 0) AssertNoOverlap(cars, VehicleController.Active);
+        }
+        output.WriteLine($"{cars.Count} cars; travelled {travelled.Min():0} to {travelled.Max():0} m; longest standstill {worstStuck:0.0} s");
+        Assert.True(worstStuck < 60, $"a car stood still for {worstStuck:0} s");
+        Assert.All(travelled, d => Assert.True(d > 600f, $"a car drove only {d:0} m in four minutes"));
+    }
+
+    private static void AssertNoOverlap(List<TrafficDriver> cars, VehicleController? bus)
+    {
+        for (int i = 0; i < cars.Count; i++)
+        {
+            for (int j = i + 1; j < cars.Count; j++)
+                Assert.False(Overlap(cars[i], cars[j]), $"{cars[i].Name} is inside {cars[j].Name} at {cars[i].Transform.Position}");
+            if (bus is not null)
+            {
+                var b = BusFootprint.Of(bus);
+                var c = cars[i].Transform.Position;
+                var f = cars[i].Heading;
+                var r = TrafficNetwork.RightOf(f);
+                foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
+                    Assert.False(b.Contains(c + r * x * 0.85f + f * z * 2.1f, 0f), $"{cars[i].Name} is inside the bus");
+            }
+        }
+    }
+
+    /// <summary>Separating axes of two rectangles on the ground.</summary>
+    private static bool Overlap(TrafficDriver a, TrafficDriver b)
+    {
+        var d = b.Transform.Position - a.Transform.Position;
+        if (d.LengthSquared() > 25f) return false;
+        Vector3[] axes = [a.Heading, TrafficNetwork.RightOf(a.Heading), b.Heading, TrafficNetwork.RightOf(b.Heading)];
+        foreach (var axis in axes)
+        {
+            float ra = Extent(a.Heading, axis), rb = Extent(b.Heading, axis);
+            if (MathF.Abs(Vector3.Dot(d, axis)) > ra + rb) return false;
+        }
+        return true;
+    }
+
+    private static float Extent(Vector3 heading, Vector3 axis) =>
+        MathF.Abs(Vector3.Dot(heading, axis)) * TrafficController.HalfCar + MathF.Abs(Vector3.Dot(TrafficNetwork.RightOf(heading), axis)) * TrafficController.CarWidth / 2f;
+}
