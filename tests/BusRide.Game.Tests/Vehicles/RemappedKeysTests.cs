@@ -72,3 +72,17 @@ public class RemappedKeysTests
         Assert.Equal(normal * sensitivity, d.Bus.SteerAngle, 0.3f);
     }
 }
+
+public class KeyHintTests
+{
+    [Fact]
+    public void The_driving_hint_names_the_keys_the_player_bound()
+    {
+        var keys = new KeyBindings();
+        Assert.Equal("W/S drive  ·  A/D steer  ·  Space brake  ·  C camera", BusRide.Game.Scenes.Driving.DrivingHud.KeyHints(keys));
+        keys.Bind(DriveAction.Throttle, 0, Key.I);
+        keys.Clear(DriveAction.Camera, 0);
+        keys.Bind(DriveAction.Camera, 1, Key.V);
+        Assert.Equal("I/S drive  ·  A/D steer  ·  Space brake  ·  V camera", BusRide.Game.Scenes.Driving.DrivingHud.KeyHints(keys));
+    }
+}
