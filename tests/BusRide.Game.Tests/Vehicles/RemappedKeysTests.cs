@@ -86,3 +86,26 @@ public class KeyHintTests
         Assert.Equal("I/S drive  ·  A/D steer  ·  Space brake  ·  V camera", BusRide.Game.Scenes.Driving.DrivingHud.KeyHints(keys));
     }
 }
+
+public class PauseKeyTests
+{
+    [Fact]
+    public void A_rebound_pause_key_pauses_a_level_the_old_one_does_not_and_the_pad_s_B_resumes()
+    {
+        var run = new BusRide.Game.Tests.Menus.MenuRun("BusMap");
+        run.Game.StepSeconds(1.5f);
+        var pause = run.AnyObject("PausePanel");
+        run.Game.Runtime.Options.Bindings.Bind(DriveAction.Pause, 0, Key.Q);
+        run.Game.Runtime.Options.Bindings.Clear(DriveAction.Pause, 1);
+
+        run.Tap(Key.P);
+        Assert.False(pause.ActiveSelf, "P no longer pauses");
+        run.Tap(Key.Q);
+        Assert.True(pause.ActiveSelf, "Q pauses now");
+        run.Game.Input.SetPadButton(PadButton.East, true);
+        run.Game.Step();
+        run.Game.Input.SetPadButton(PadButton.East, false);
+        run.Game.Step();
+        Assert.False(pause.ActiveSelf, "the pad's B leaves the pause panel");
+    }
+}
