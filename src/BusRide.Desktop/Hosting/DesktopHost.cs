@@ -75,6 +75,7 @@ internal sealed class DesktopHost : IDisposable
         if (!Raylib.IsWindowReady())
             throw new NoDisplayException("the window could not be opened (no display, or no OpenGL 3.3 driver)");
         Raylib.SetExitKey(KeyboardKey.Null);
+        ButtonEvents.Install();
         Raylib.SetWindowMinSize(640, 360);
         var host = new DesktopHost(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         host.Window.Track();
