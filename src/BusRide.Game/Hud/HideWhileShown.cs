@@ -3,14 +3,20 @@ using BusRide.Engine;
 namespace BusRide.Game.Hud;
 
 /// <summary>
-/// Takes another piece of the interface off the screen while its own object is shown, and puts it back after:
-/// for a card that sits where a card of the driving interface is (the start card over the radio).
+/// Takes other pieces of the interface off the screen while its own object is shown, and puts them back after:
+/// for a card that sits where parts of the driving interface are (the start card over the radio and the wheel).
 /// </summary>
 public sealed class HideWhileShown : Behaviour
 {
-    public SceneObject? covered;
+    public SceneObject[] covered = [];
 
-    protected override void OnEnable() => covered?.SetActive(false);
+    protected override void OnEnable() => Show(false);
 
-    protected override void OnDisable() => covered?.SetActive(true);
+    protected override void OnDisable() => Show(true);
+
+    private void Show(bool shown)
+    {
+        foreach (var o in covered)
+            if (!o.IsDestroyed) o.SetActive(shown);
+    }
 }

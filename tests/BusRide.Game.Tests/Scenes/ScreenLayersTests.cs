@@ -3,6 +3,8 @@ using BusRide.Game.Modes.Tutorial;
 using BusRide.Game.Scenes;
 using BusRide.Game.Scenes.BusMap;
 using BusRide.Game.Scenes.Tutorial;
+using BusRide.Game.Tests.Menus;
+using BusRide.Vehicles;
 
 namespace BusRide.Game.Tests.Scenes;
 
@@ -10,9 +12,23 @@ namespace BusRide.Game.Tests.Scenes;
 /// What lies over what on the screen of a level, at a wide and a 4:3 window: a card that opens over the driving
 /// interface has nothing of the interface showing through it, and nothing is drawn over the pause panel.
 /// </summary>
-public class ScreenLayersTests
+[Collection(PlatformSettingsCollection.Name)]
+public sealed class ScreenLayersTests : IDisposable
 {
+    private readonly int _schemeBefore = ControlScheme.Current;
+
+    public void Dispose() => ControlScheme.Select(_schemeBefore);
+
     public static readonly TheoryData<int, int> Windows = new() { { 1280, 720 }, { 1024, 768 } };
+
+    /// <summary>Each on-screen control scheme at each window.</summary>
+    public static TheoryData<int, int, int> SchemesAndWindows()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (int scheme in new[] { ControlScheme.Buttons, ControlScheme.Tilt, ControlScheme.Wheel })
+            foreach (var (w, h) in new[] { (1280, 720), (1024, 768) }) data.Add(scheme, w, h);
+        return data;
+    }
 
     private static (HeadlessGame Game, UiLayout Layout) Opened(string scene, int width, int height)
     {
@@ -38,9 +54,10 @@ public class ScreenLayersTests
             .Select(n => n.Object.Name);
 
     [Theory]
-    [MemberData(nameof(Windows))]
-    public void The_routes_start_card_has_nothing_of_the_driving_interface_under_it(int width, int height)
+    [MemberData(nameof(SchemesAndWindows))]
+    public void The_routes_start_card_has_nothing_of_the_driving_interface_under_it(int scheme, int width, int height)
     {
+        ControlScheme.Select(scheme);
         var (game, layout) = Opened(BusMapScene.Name, width, height);
         var card = layout.Nodes.Single(n => n.Object.Name == "Intro card");
         Assert.Empty(DrivingInterfaceUnder(layout, card.Rect));
@@ -49,6 +66,7 @@ public class ScreenLayersTests
         game.Step();
         layout.Build(game.Runtime, width, height);
         Assert.Contains(layout.Nodes, n => n.Object.Name == "Radio card");
+        Assert.Contains(layout.Nodes, n => n.Object.Name == "Controls");
     }
 
     [Theory]

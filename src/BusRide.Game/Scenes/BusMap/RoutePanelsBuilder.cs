@@ -101,8 +101,9 @@ public static class RoutePanelsBuilder
         intro.title = title;
         intro.line = line;
         intro.levelLabel = levelLabel;
-        // The card stands where the radio is; the radio comes back when the card goes.
-        card.AddComponent<HideWhileShown>().covered = hud.RadioSlot;
+        // The card stands where the radio and, for some schemes, the on-screen controls are; they come back when
+        // the card goes, and the bus is driven.
+        card.AddComponent<HideWhileShown>().covered = [hud.RadioSlot, hud.Controls];
         var reveal = new SceneObject("Start reveal", panels).AddComponent<ShowAfter>();
         reveal.target = start;
         return start;
