@@ -6,6 +6,7 @@ using BusRide.Vehicles;
 
 namespace BusRide.Game.Tests.Autopilot;
 
+[Collection(FrameCostCollection.Name)]
 public class RouteFrameCostTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using BusRide.Game.Scenes;
 
 namespace BusRide.Game.Tests.Autopilot;
 
+[Collection(FrameCostCollection.Name)]
 public class SteadyFrameAllocationTests
 {
     private const int FramesPerWindow = 60;

@@ -11,6 +11,7 @@ namespace BusRide.Game.Tests.Driving;
 /// A driver who only reads the screen plays passenger levels from the start card to the level-complete panel
 /// by keyboard: the guidance alone has to get a first-time player round in time.
 /// </summary>
+[Collection(FrameCostCollection.Name)]
 public class HumanDriverTests(ITestOutputHelper output)
 {
     [Theory]

@@ -5,6 +5,7 @@ using BusRide.Game.Scenes.Models;
 
 namespace BusRide.Game.Tests.Models;
 
+[Collection(FrameCostCollection.Name)]
 public class ModelGalleryTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using BusRide.Game.Placement;
 
 namespace BusRide.Game.Tests.Placement;
 
+[Collection(FrameCostCollection.Name)]
 public class PlacementFrameCostTests
 {
     [Fact]

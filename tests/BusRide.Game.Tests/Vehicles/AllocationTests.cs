@@ -1,5 +1,6 @@
 namespace BusRide.Game.Tests.Vehicles;
 
+[Collection(FrameCostCollection.Name)]
 public class AllocationTests
 {
     [Fact]
