@@ -73,7 +73,7 @@ public static class RoutePanelsBuilder
 
         m.pausePanel = hud.PausePanel;
         m.lowFuelPanel = hud.LowFuel;
-        var start = BuildStartCard(hud.PanelCanvas, m, levelLabel);
+        var start = BuildStartCard(hud, m, levelLabel);
         BuildPanels(hud, m, out var crash, out var pump, out var retry);
         hud.PressOnEnter(retry);
         // The start button comes first: Enter starts the level before anything else.
@@ -85,8 +85,9 @@ public static class RoutePanelsBuilder
         return new RouteUi(play, hud.Controls, cash, time, hurry, hearts, start, crash, pump, hud.Radio);
     }
 
-    private static SceneObject BuildStartCard(SceneObject panels, BusGameManager m, Text levelLabel)
+    private static SceneObject BuildStartCard(DrivingHud hud, BusGameManager m, Text levelLabel)
     {
+        var panels = hud.PanelCanvas;
         var start = new SceneObject("Start panel", panels);
         start.AddComponent<UIRect>().Stretch();
         // To the left, so the bus and the driver stay in view in the middle of the picture.
@@ -100,6 +101,9 @@ public static class RoutePanelsBuilder
         intro.title = title;
         intro.line = line;
         intro.levelLabel = levelLabel;
+        // The card stands where the radio and, for some schemes, the on-screen controls are; they come back when
+        // the card goes, and the bus is driven.
+        card.AddComponent<HideWhileShown>().covered = [hud.RadioSlot, hud.Controls];
         var reveal = new SceneObject("Start reveal", panels).AddComponent<ShowAfter>();
         reveal.target = start;
         return start;
