@@ -98,7 +98,9 @@ public class LifecycleTests
     public void An_exception_in_one_callback_is_logged_once_with_its_object_and_the_frame_goes_on()
     {
         var errors = new List<string>();
-        using var sink = Log.AddSink((level, line) => { if (level == LogLevel.Error) errors.Add(line); });
+        // The log is shared by every test running at the same time: keep this thread's own errors.
+        int thread = Environment.CurrentManagedThreadId;
+        using var sink = Log.AddSink((level, line) => { if (level == LogLevel.Error && Environment.CurrentManagedThreadId == thread) errors.Add(line); });
         Counter counter = null!;
         var game = TestScenes.Run(_ =>
         {
