@@ -10,13 +10,13 @@ public class SteadyFrameAllocationTests
 
     // Each driving scene's first level (the key it reads its level from) with the demo's autopilot at the wheel,
     // and the main menu with its street; the route's windows take in the stop where passengers board and leave.
-    // A collected Christmas coin is still destroyed rather than put away (about 200 B a coin), hence its allowance.
+    // A collected Christmas coin is still destroyed rather than put away (about 80 B a coin), hence its allowance.
     [Theory]
     [InlineData("MainMenu", null, 20, 2)]
     [InlineData("BusMap", "pasengerlevels", 30, 2)]
     [InlineData("ParkingLevels", "AtParking", 20, 2)]
     [InlineData("DeliveryLevels", "AtDelivery", 20, 2)]
-    [InlineData("ChristmasLevels", "christmaslevels", 20, 8)]
+    [InlineData("ChristmasLevels", "christmaslevels", 20, 5)]
     [InlineData("DrivingTest", "testlevels", 20, 2)]
     public void A_scene_in_steady_state_allocates_nothing_per_frame(string scene, string? levelKey, int windows, double allowedPerFrame)
     {
