@@ -69,6 +69,34 @@ public sealed class ScreenLayersTests : IDisposable
         Assert.Contains(layout.Nodes, n => n.Object.Name == "Controls");
     }
 
+    public static TheoryData<string, int, int> DrivingScenesAndWindows()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var scene in new[] { "BusMap", "ParkingLevels", "DeliveryLevels", "ChristmasLevels", "DrivingTest", "Tutorial" })
+            foreach (var (w, h) in new[] { (1280, 720), (1024, 768) }) data.Add(scene, w, h);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(DrivingScenesAndWindows))]
+    public void No_two_cards_of_the_driving_interface_overlap_once_the_level_runs(string scene, int width, int height)
+    {
+        ControlScheme.Select(ControlScheme.Buttons);
+        var (game, layout) = Opened(scene, width, height);
+        game.Input.SetKey(Key.Enter, true);
+        game.Step();
+        game.Input.SetKey(Key.Enter, false);
+        game.StepSeconds(4f);
+        layout.Build(game.Runtime, width, height);
+        var play = game.Find("GamePlayUI")!;
+        var cards = layout.Nodes.Where(n => ReferenceEquals(n.Object.Parent, play) && n.Graphic is { Color.a: > 0f }).ToList();
+        var clashes = new List<string>();
+        for (int i = 0; i < cards.Count; i++)
+            for (int j = i + 1; j < cards.Count; j++)
+                if (Overlap(cards[i].Rect, cards[j].Rect)) clashes.Add($"{cards[i].Object.Name} / {cards[j].Object.Name}");
+        Assert.Empty(clashes);
+    }
+
     [Theory]
     [MemberData(nameof(Windows))]
     public void Nothing_is_drawn_over_the_pause_panel_of_the_tutorial_while_it_offers_the_control_choice(int width, int height)

@@ -57,9 +57,9 @@ public static class RoutePanelsBuilder
         goals.guide = guidance.Guide;
         goals.card = guidance.Card;
 
-        // Lives, top, beside the cash: hearts under a caption, so they read as lives; the corners below are the
-        // on-screen controls'.
-        var lives = Panel(play, "Lives card", TopLeft, new Vector2(262, 18), new Vector2(262, 58), Ink, 18);
+        // Lives, top right beside the sound button: hearts under a caption, so they read as lives; beside the cash
+        // they ran into the countdown on a 4:3 screen, and the corners below are the on-screen controls'.
+        var lives = Panel(play, "Lives card", TopRight, new Vector2(-200, 18), new Vector2(262, 58), Ink, 18);
         Label(lives, "Lives title", "LIVES", 15, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(56, 30), Mist, bold: true);
         var heart = ControlArt.Heart();
         var hearts = new SceneObject[BusHitColl.Lives];
