@@ -29,7 +29,7 @@ public static class ParkingPlans
         new("Cone Lane",                "Follow the cones without knocking one over", "0 -30 0",     "-10 36 0",    "BTB",
             "conelane 7.5 0 -20 0 -6 -10 12 -10 26",
             "0 -30, 0 -6, -10 12, -10 44"),
-        new("Back into the Stall",      "The gate is shut: back up into the stall",   "0 10 180",    "0 40 0",      "T",
+        new("Back into the Stall",      "Gate shut: hold S (brake) to back into the stall","0 10 180",    "0 40 0",      "T",
             "wall -3.6 -2 -3.6 48.2; wall 3.6 -2 3.6 48.2; wall -3.6 48.2 3.6 48.2; barriers -3.4 -2.6 3.4 -2.6",
             "0 10, <0 46"),
         new("Tight Corner",             "Take the tight corner, then park",           "0 -30 0",     "34 25 90",    "T",
@@ -38,7 +38,7 @@ public static class ParkingPlans
         new("Narrow Lane",              "Thread the narrow lane to the bay",          "-12 -32 0",   "0 42 0",      "BTB",
             "barriers -2.2 2 -2.2 30; barriers 2.2 2 2.2 30; bus -5.6 10 0; bus -5.6 24 180; bus 5.6 17 0; wall -8 50 8 50",
             "-12 -32, -12 -24, 0 -8, 0 50"),
-        new("Round the Corner Backwards", "Drive past the lane, then back into it",   "26 -28 0",    "-6 30 270",   "T",
+        new("Round the Corner Backwards", "Drive past the lane, stop, hold S to back into it","26 -28 0",    "-6 30 270",   "T",
             "wall 10 26.2 -14 26.2; wall 10 33.8 -14 33.8; wall -14 26.2 -14 33.8; wall 39 -34 39 58; cones 33 42 33 56",
             "26 -28, 26 49, <26 43, <24.3 36.5, <19.5 31.7, <13 30, <-14 30"),
     ];
