@@ -10,6 +10,9 @@ public sealed class StreetLamps : Behaviour
     private bool _on;
     private bool _known;
 
+    // The sun is found while it shines, as the scene starts; the night preset switches it off later.
+    protected override void Start() => sun ??= Light.Sun;
+
     protected override void Update()
     {
         bool night = sun is null || !sun.IsActiveAndEnabled;

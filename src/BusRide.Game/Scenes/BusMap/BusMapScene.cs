@@ -30,7 +30,6 @@ public static class BusMapScene
         manager.NishanBus = fleet.Roots;
         manager.flag = fleet.Flags;
         manager.flagTextures = fleet.FlagTextures;
-        WeatherKit.Build(environment.Sun, environment.Camera, fleet.Roots, city.LampHeads, look);
 
         var ui = RoutePanelsBuilder.Build(manager);
         var intro = ui.StartPanel.GetComponentInChildren<LevelIntro>(includeInactive: true)!;

@@ -44,6 +44,7 @@ public sealed class BusFleet
             rig.Root.SetActive(false);
             rigs[i] = rig;
         }
+        WeatherKit.Equip([.. rigs.Select(r => r.Root)], look);
         return new BusFleet(rigs, flags);
     }
 

@@ -40,6 +40,7 @@ public sealed class CityBuilder(CityPlan plan, CityLook look, IReadOnlyList<Vect
                 Block(city, i, j);
         Outskirts(city);
         ParkedCars(city);
+        WeatherKit.StreetLights(city, LampHeads);
     }
 
     /// <summary>

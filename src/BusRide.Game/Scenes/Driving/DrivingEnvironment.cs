@@ -22,6 +22,8 @@ public sealed class DrivingEnvironment
     public VehicleCamera Chase { get; }
     public ColorGrading Grading { get; }
     public DrivingLook Look { get; private set; }
+    /// <summary>The night, sunny-day and rain presets of the scene, on the pause panel's controls.</summary>
+    public World.WeatherSystem Weather { get; private set; } = null!;
 
     private DrivingEnvironment(Light sun, Camera camera, VehicleCamera chase, ColorGrading grading, DrivingLook look)
     {
@@ -50,6 +52,7 @@ public sealed class DrivingEnvironment
 
         var environment = new DrivingEnvironment(sun, camera, follow, grading, look);
         environment.Apply(look);
+        environment.Weather = WeatherKit.Build(sun, camera);
         return environment;
     }
 

@@ -93,11 +93,12 @@ public sealed class DrivingHud
         }
 
         var panels = Canvas("Panel canvas", 10);
-        var (pause, pauseCard) = UiKit.Modal(panels, "PausePanel", new Vector2(420, 360), "PAUSED", Sun);
+        var (pause, pauseCard) = UiKit.Modal(panels, "PausePanel", new Vector2(420, 430), "PAUSED", Sun);
         Button(pauseCard, "ResumeButton", "RESUME", Top, new Vector2(0, 110), new Vector2(300, 60), Leaf, hooks.Resume);
         Button(pauseCard, "RestartButton", "RESTART", Top, new Vector2(0, 186), new Vector2(300, 60), Sun, hooks.Restart);
         Button(pauseCard, "MenuButton", "MAIN MENU", Top, new Vector2(0, 262), new Vector2(300, 60), Mist, hooks.Home);
-        var slot = Group(pauseCard, "Pause slot", Bottom, new Vector2(0, 0), new Vector2(400, 0));
+        var slot = Group(pauseCard, "Pause slot", Bottom, new Vector2(0, -20), new Vector2(400, 56));
+        WeatherRow(slot);
         if (ownPause is not null)
         {
             ownPause.pausePanel = pause;
@@ -110,6 +111,15 @@ public sealed class DrivingHud
         keys.pause = hooks.Pause;
         keys.resume = hooks.Resume;
         return new DrivingHud(hudCanvas, panels, play, controls, onScreen, gauges, low, pause, pauseCard, slot, radioSlot, radio, keys, hooks);
+    }
+
+    /// <summary>Day, night and rain for the level, under the pause panel's buttons.</summary>
+    private static void WeatherRow(SceneObject slot)
+    {
+        var controls = slot.AddComponent<WeatherControls>();
+        Button(slot, "DayButton", "DAY", Middle, new Vector2(-124, 0), new Vector2(112, 50), Sky, controls.SunnyDayBtn, 20);
+        Button(slot, "NightButton", "NIGHT", Middle, new Vector2(0, 0), new Vector2(112, 50), Mist, controls.NightBtn, 20);
+        Button(slot, "RainButton", "RAIN", Middle, new Vector2(124, 0), new Vector2(112, 50), Mist, controls.RainBtn, 20);
     }
 
     /// <summary>A modal panel on the panel canvas: a dimmed backdrop that blocks clicks, a titled card; starts hidden.</summary>

@@ -14,8 +14,9 @@ public sealed class TrafficNetwork
         public int From, To;
         public Vector3 Start, End, Direction;
         public float Length;
-        /// <summary>Cars whose middle is on the link, front first.</summary>
-        public readonly List<TrafficDriver> Cars = [];
+        /// <summary>Cars whose middle is on the link, front first; room for a full lane from the start, so a car
+        /// reaching a lane for the first time does not grow its list mid-drive.</summary>
+        public readonly List<TrafficDriver> Cars = new(32);
         public TrafficDriver? Tail => Cars.Count > 0 ? Cars[^1] : null;
     }
 

@@ -1,17 +1,19 @@
 using System.Numerics;
 using BusRide.Engine;
+using BusRide.Game.Scenes.Builders;
 using BusRide.Game.World;
 
-namespace BusRide.Game.Scenes.Builders;
+namespace BusRide.Game.Scenes.Driving;
 
 /// <summary>
 /// What a driving scene needs for its weather: the three skies, the rain with its sound and the thunder, a night
 /// sound, the street lights that come on when the sun goes out, and on every bus head lights and a roof load of
-/// luggage under a tarpaulin. The <see cref="WeatherSystem"/> switches them; the sky turns slowly.
+/// luggage under a tarpaulin. The <see cref="WeatherSystem"/> switches them; the sky turns slowly. The kit puts
+/// each piece in as it builds its part: the environment the weather, the fleet the bus gear, the city its lights.
 /// </summary>
 public static class WeatherKit
 {
-    public static WeatherSystem Build(Light sun, Camera camera, IReadOnlyList<SceneObject> buses, IEnumerable<Vector3> lampHeads, CityLook look)
+    public static WeatherSystem Build(Light sun, Camera camera)
     {
         var o = new SceneObject("Weather");
         var weather = o.AddComponent<WeatherSystem>();
@@ -31,14 +33,38 @@ public static class WeatherKit
         weather.nightrainSound = Loop(o, "Night sound", Sounds.Night, 0.5f);
         weather.thunderSound = new SceneObject("Thunder", o).AddComponent<AudioSource>();
         weather.thunderSound.Clip = Sounds.Thunder;
-        weather.busLight = [.. buses.Select(HeadLights)];
-        weather.luggage = [.. buses.Select(b => Luggage(b, look))];
-
-        var lamps = o.AddComponent<StreetLamps>();
-        lamps.sun = sun;
-        lamps.lamps = [.. lampHeads.Select(StreetLight)];
+        _built = weather;
         return weather;
     }
+
+    /// <summary>
+    /// Head lights and luggage on every bus, handed to the weather of the scene being built (by bus number, as
+    /// its arrays want them).
+    /// </summary>
+    public static void Equip(IReadOnlyList<SceneObject> buses, CityLook look)
+    {
+        var lights = buses.Select(HeadLights).ToArray();
+        var luggage = buses.Select(b => Luggage(b, look)).ToArray();
+        if (SceneWeather(buses.Count > 0 ? buses[0] : null) is not { } weather) return;
+        weather.busLight = lights;
+        weather.luggage = luggage;
+    }
+
+    /// <summary>A light at each street lamp, switched on while the sun is out of the sky.</summary>
+    public static StreetLamps StreetLights(SceneObject parent, IEnumerable<Vector3> lampHeads)
+    {
+        var lamps = new SceneObject("Street lights", parent).AddComponent<StreetLamps>();
+        lamps.lamps = [.. lampHeads.Select((head, n) => StreetLight(lamps.SceneObject, head, n))];
+        return lamps;
+    }
+
+    // The weather last built on this thread, for the fleet built after it in the same scene. Per thread: headless
+    // tests build scenes side by side.
+    [ThreadStatic] private static WeatherSystem? _built;
+
+    /// <summary>The weather of the scene <paramref name="bus"/> is being built in, if the kit built one there.</summary>
+    private static WeatherSystem? SceneWeather(SceneObject? bus) =>
+        _built is { IsDestroyed: false } w && bus is not null && ReferenceEquals(w.SceneObject.Scene, bus.Scene) ? w : null;
 
     // The rain's own sound goes with the rain object: the rain sound of the preset is the one under the rain.
     private static AudioSource Loop(SceneObject parent, string name, AudioClip clip, float volume)
@@ -50,9 +76,9 @@ public static class WeatherKit
         return source;
     }
 
-    private static Light StreetLight(Vector3 head, int n)
+    private static Light StreetLight(SceneObject parent, Vector3 head, int n)
     {
-        var o = new SceneObject($"Street light {n + 1}");
+        var o = new SceneObject($"Street light {n + 1}", parent);
         o.Transform.Position = head;
         var light = o.AddComponent<Light>();
         light.Type = LightType.Point;
