@@ -27,7 +27,7 @@ public sealed class FestiveKit(CityLook city, FestiveLook look)
         for (int i = 1; i < bulbs; i++)
         {
             var p = Hang(from, to, sag, (float)i / bulbs) - new Vector3(0, 0.12f, 0);
-            _bulbs[(i + colourShift) % _bulbs.Length].AddSphere(p, 0.1f, 5, 3);
+            _bulbs[(i + colourShift) % _bulbs.Length].AddSphere(p, 0.14f, 5, 3);
         }
     }
 

@@ -15,10 +15,10 @@ public sealed class FestiveLook
     {
         Bulbs =
         [
-            Glow("bulb red", new Color(1f, 0.25f, 0.2f), 0.55f),
-            Glow("bulb gold", new Color(1f, 0.78f, 0.3f), 0.6f),
-            Glow("bulb green", new Color(0.3f, 1f, 0.45f), 0.5f),
-            Glow("bulb blue", new Color(0.35f, 0.6f, 1f), 0.55f),
+            Glow("bulb red", new Color(1f, 0.25f, 0.2f), 0.8f),
+            Glow("bulb gold", new Color(1f, 0.78f, 0.3f), 0.8f),
+            Glow("bulb green", new Color(0.3f, 1f, 0.45f), 0.75f),
+            Glow("bulb blue", new Color(0.35f, 0.6f, 1f), 0.8f),
         ];
         Gold = CityLook.Lit("coin gold", new Color(1f, 0.8f, 0.25f), null, 0.8f);
         Gold.SetColor("_EmissionColor", new Color(1f, 0.7f, 0.2f, 0.18f));

@@ -13,15 +13,38 @@ namespace BusRide.Game.Scenes.ChristmasLevels;
 /// </summary>
 public static class ChristmasTown
 {
-    /// <summary>Strings hang this high, under the eaves of the lowest houses and over the tallest bus.</summary>
-    public const float LightsHeight = 6.6f;
+    /// <summary>Strings hang this high, well over the chase camera riding behind the bus, so it never runs through them.</summary>
+    public const float LightsHeight = 9.5f;
     public const float StallGap = 5.2f;
 
     public static void Build(CityPlan city, CityLook look, FestiveLook festive)
     {
         var root = new SceneObject("Christmas town") { IsStatic = true };
         StreetLights(city, look, festive, root);
+        SnowAtTheKerbs(city, look, root);
         Market(city, look, festive, root);
+    }
+
+    /// <summary>Ploughed snow lying along both kerbs of every street, clear of the crossings, under the parked cars.</summary>
+    private static void SnowAtTheKerbs(CityPlan city, CityLook look, SceneObject root)
+    {
+        if (look.Snow is not { } snow) return;
+        var b = new MeshBuilder();
+        float h = Street.HalfRoad;
+        for (int i = 0; i < city.Avenues; i++)
+            for (int j = 0; j < city.Streets; j++)
+            {
+                var from = city.Junction(i, j);
+                foreach (var to in new[] { j + 1 < city.Streets ? city.Junction(i, j + 1) : (Vector3?)null, i + 1 < city.Avenues ? city.Junction(i + 1, j) : null })
+                {
+                    if (to is not { } end) continue;
+                    var dir = Vector3.Normalize(end - from);
+                    Vector3[] path = [from + dir * (h + 6.5f), end - dir * (h + 6.5f)];
+                    b.AddStrip(path, h - 0.9f, h, 0.025f, 0.25f);
+                    b.AddStrip(path, -h, -h + 0.9f, 0.025f, 0.25f);
+                }
+            }
+        Builders.Shapes.Put("Kerbside snow", b, snow, root, isStatic: true, castShadows: false);
     }
 
     private static void StreetLights(CityPlan city, CityLook look, FestiveLook festive, SceneObject root)
