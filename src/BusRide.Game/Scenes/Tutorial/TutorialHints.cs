@@ -22,7 +22,7 @@ public static class TutorialHints
         new("hornPanel", "HORN", "Sound the horn to warn the traffic.", ["H"], ["Y"], ScreenControl.Horn),
         new("steerPanel", "STEERING", "Steer with the control you chose; keys and pad always steer too.", ["A", "D"], ["L-STICK"], ScreenControl.Steering),
         new("radioPower", "RADIO POWER", "The radio's power button switches the music on and off.", ["R"], ["D-PAD UP"], ScreenControl.RadioPower),
-        new("radioChannel", "RADIO CHANNEL", "Turn the dial for the next channel.", ["T"], ["D-PAD RIGHT"], ScreenControl.RadioDial),
+        new("radioChannel", "RADIO CHANNEL", "With the radio on, turn the dial for the next channel.", ["T"], ["D-PAD RIGHT"], ScreenControl.RadioDial),
     ];
 
     /// <summary>The control-type hint: its title and line; its three buttons choose a scheme each.</summary>
