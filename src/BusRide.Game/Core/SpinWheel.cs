@@ -40,6 +40,8 @@ public sealed partial class SpinWheel : Behaviour
 
     private Image? _wheel;
     private float _restAngle;
+    // Where the spin under way comes to rest: the winning segment's angle after its full turns.
+    private float _target;
 
     /// <summary>
     /// The wheel's turn in degrees, clockwise on screen. It is kept unwrapped, so a spin ends on exactly the
@@ -120,8 +122,6 @@ public sealed partial class SpinWheel : Behaviour
         }
         Land();
     }
-
-    private float _target;
 
     private void Land()
     {
