@@ -77,7 +77,9 @@ public sealed class VehicleCamera : Behaviour
         bool backing = ReverseView && vehicle.Gear < 0 && !paused;
         // Where the view wants to come from: behind the vehicle, swung into the turn by the steering, or in
         // front of it looking back while it reverses.
-        float swing = backing ? 180f : vehicle.SteerAngle * TurnSwing;
+        // Reduced motion: no swing into bends and no tour round the bus while paused.
+        bool calm = PlayerOptions.Current.ReducedCameraMotion;
+        float swing = backing ? 180f : calm ? 0f : vehicle.SteerAngle * TurnSwing;
         var wanted = Vector3.Transform(heading, Quaternion.CreateFromAxisAngle(Vector3.UnitY, swing * Rotations.Deg2Rad));
         if (!_hasHeading)
         {
@@ -87,7 +89,7 @@ public sealed class VehicleCamera : Behaviour
         _heading = TurnTowards(_heading, wanted, 1f - MathF.Exp(-HeadingSharpness * dt));
 
         var (position, rotation) = View == VehicleCameraView.Top ? TopPose(target)
-            : paused ? PausePose(target)
+            : paused && !calm ? PausePose(target)
             : ChasePose(target, backing ? -heading : heading);
         float follow = 1f - MathF.Exp(-PositionSharpness * dt);
         float turn = 1f - MathF.Exp(-RotationSharpness * dt);

@@ -31,6 +31,9 @@ public sealed partial class VehicleController
         // In reverse the pedals swap: the brake pedal backs the bus, the throttle stops it.
         float drivePedal = reverse ? input.Brake : input.Throttle;
         float brakePedal = reverse ? input.Throttle : input.Brake;
+        // A helper (the stop assist) may brake harder than the driver, for this step only.
+        if (!reverse) brakePedal = MathF.Max(brakePedal, AssistBrake);
+        AssistBrake = 0f;
         // The governor eases off the throttle towards the limit instead of hitting it.
         drivePedal *= limit <= 0 ? 0f : System.Math.Clamp((limit - speed) / (0.4f + 0.05f * limit), 0f, 1f);
         bool parked = limit <= 0 || (drivePedal < 0.01f && speed < 0.3f);

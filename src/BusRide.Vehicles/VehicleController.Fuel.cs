@@ -41,6 +41,7 @@ public sealed partial class VehicleController
         if (FuelAmount <= 10 && !lowFueleventSend)
         {
             lowFueleventSend = true;
+            Captions.Post("[Low fuel warning]", 4f);
             Raise(OnFuelLow, nameof(OnFuelLow));
         }
 

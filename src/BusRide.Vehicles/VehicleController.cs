@@ -48,6 +48,9 @@ public sealed partial class VehicleController : Behaviour
     /// <summary>False: the driver's inputs (the player's and the autopilot's) are ignored.</summary>
     public bool CanControl { get; set; } = true;
 
+    /// <summary>Brake (0…1) a driving aid asks for in the coming physics step, on top of the driver's; then cleared.</summary>
+    public float AssistBrake { get; set; }
+
     /// <summary>Inputs that replace the player's while set (the autopilot drives through this).</summary>
     public DriveInput? InputOverride { get; set; }
 

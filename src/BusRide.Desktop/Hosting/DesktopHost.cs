@@ -111,7 +111,9 @@ internal sealed class DesktopHost : IDisposable
         Profile.Mark(FrameProfile.Section.Overlay);
         // The interface may have changed in the click handlers; lay it out again for what is drawn.
         Layout.Build(runtime, Width, Height);
+        Ui.TextScale = runtime.Options.TextScale;
         Ui.Draw(Layout, _ui.Input, runtime.Time.UnscaledTimeAsDouble, captured ? null : runtime.Focus);
+        if (runtime.Captions.Enabled) CaptionStrip.Draw(runtime.Captions, Layout.Scale, runtime.Options.TextScale, Width, Height);
         TopLayer?.Draw(Width, Height);
         _notices.Update(Prefs.Current, dt);
         _notices.Draw(Width, Height);

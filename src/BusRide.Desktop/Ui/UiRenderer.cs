@@ -14,6 +14,9 @@ internal sealed unsafe class UiRenderer(GlDevice device)
 {
     private readonly TextCache _texts = new();
     private double _time;
+
+    /// <summary>The player's text size, 1…1.5.</summary>
+    public float TextScale { get; set; } = 1f;
     private float _scale = 1f;
 
     public void Draw(UiLayout layout, UiInput input, double time, FocusNavigator? focus = null)
@@ -133,11 +136,17 @@ internal sealed unsafe class UiRenderer(GlDevice device)
         if (string.IsNullOrEmpty(text.Value)) return;
         var font = text.Bold ? UiFont.Bold : UiFont.Regular;
         var bytes = _texts.Get(text, text.Value);
-        float size = text.FontSize * scale;
+        float size = text.FontSize * scale * TextScale;
         fixed (byte* b = bytes)
         {
             var sb = (sbyte*)b;
             var m = Raylib.MeasureTextEx(font, sb, size, size * 0.02f);
+            // Larger text grows as far as its rectangle allows, and never below the size it was laid out at.
+            if (TextScale > 1f && m.X > r.Width && m.X > 0)
+            {
+                size = MathF.Max(text.FontSize * scale, size * r.Width / m.X);
+                m = Raylib.MeasureTextEx(font, sb, size, size * 0.02f);
+            }
             if (text.BestFit && m.X > r.Width && m.X > 0)
             {
                 size *= r.Width / m.X;

@@ -43,10 +43,10 @@ public static class Sounds
     public static readonly AudioClip Thunder = new("thunder", 3.5f, "[Thunder rumbles]");
     /// <summary>Crickets over a faint drizzle, a seamless loop.</summary>
     public static readonly AudioClip Night = new("night", 5.8f, "[Crickets chirp]");
-    public static readonly AudioClip Radio1 = new("radio-1", 16f);
-    public static readonly AudioClip Radio2 = new("radio-2", 16f);
-    public static readonly AudioClip Radio3 = new("radio-3", 16f);
-    public static readonly AudioClip Radio4 = new("radio-4", 16f);
+    public static readonly AudioClip Radio1 = new("radio-1", 16f, "[Radio: channel 1]");
+    public static readonly AudioClip Radio2 = new("radio-2", 16f, "[Radio: channel 2]");
+    public static readonly AudioClip Radio3 = new("radio-3", 16f, "[Radio: channel 3]");
+    public static readonly AudioClip Radio4 = new("radio-4", 16f, "[Radio: channel 4]");
 
     public static IReadOnlyList<AudioClip> All { get; } =
         [Click, Chime, Reward, Coin, WheelSpin, HornCity, HornTruck, HornTwoTone, Engine, Rain, Thunder, Night, Radio1, Radio2, Radio3, Radio4];

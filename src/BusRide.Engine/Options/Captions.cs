@@ -31,7 +31,9 @@ public sealed class Captions
         get
         {
             double now = _runtime.Time.UnscaledTimeAsDouble;
-            _shown.RemoveAll(c => c.Until <= now);
+            // By index, not with a predicate: this runs every drawn frame and must not allocate.
+            for (int i = _shown.Count - 1; i >= 0; i--)
+                if (_shown[i].Until <= now) _shown.RemoveAt(i);
             return _shown;
         }
     }

@@ -58,6 +58,12 @@ public sealed partial class FocusNavigator
         if (button is not null) Remember(button);
     }
 
+    /// <summary>
+    /// While set (a settings screen waits for the key to bind), keys neither move focus nor press; the
+    /// focus stays where it was.
+    /// </summary>
+    public bool Suspended { get; set; }
+
     internal void Run()
     {
         if (!ReferenceEquals(_scene, _runtime.ActiveScene))
@@ -66,6 +72,7 @@ public sealed partial class FocusNavigator
             _history.Clear();
             Focused = null;
         }
+        if (Suspended) return;
         var input = _runtime.Input;
         double now = _runtime.Time.UnscaledTimeAsDouble;
         // Only a click hides the ring: a window's pointer may drift on its own when the window opens or moves.

@@ -3,7 +3,7 @@ using BusRide.Engine;
 
 namespace BusRide.Game.Menus;
 
-/// <summary>A slow drift of a menu camera around where it was placed, so the scene behind the buttons breathes.</summary>
+/// <summary>A slow drift of a menu camera around where it was placed, so the scene behind the buttons breathes; still when the player asked for reduced motion.</summary>
 public sealed class CameraSway : Behaviour
 {
     public float amplitude = 0.35f;
@@ -20,6 +20,11 @@ public sealed class CameraSway : Behaviour
 
     protected override void LateUpdate()
     {
+        if (PlayerOptions.Current.ReducedCameraMotion)
+        {
+            Transform.SetPositionAndRotation(_home, _homeRotation);
+            return;
+        }
         float phase = GameTime.UnscaledTime * MathF.Tau / period;
         Transform.Position = _home + new Vector3(MathF.Sin(phase) * amplitude, MathF.Sin(phase * 0.5f) * amplitude * 0.25f, 0);
         Transform.Rotation = _homeRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Sin(phase) * 0.01f);

@@ -37,6 +37,8 @@ public sealed class MenuKeys : Behaviour
 
     protected override void Update()
     {
+        // A key being captured for a binding is not a shortcut.
+        if (Runtime.Current?.Focus.Suspended == true) return;
         foreach (var (key, pad, otherPad) in Handled)
             if (Input.GetKeyDown(key) || Input.GetPadButtonDown(pad) || Input.GetPadButtonDown(otherPad)) Press(key);
     }

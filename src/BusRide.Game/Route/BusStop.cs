@@ -19,6 +19,15 @@ public sealed class BusStop : Behaviour
     public bool isStop;
     public float busSpeed;
 
+    private float? _halfLength;
+
+    protected override void FixedUpdate()
+    {
+        if (isStop || !PlayerOptions.Current.BrakeAssist) return;
+        _halfLength ??= (GetComponent<BoxCollider>()?.Size.Z ?? 0f) / 2f;
+        StopAssist.Apply(Transform.Position, _halfLength.Value);
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (isStop || !other.Root.CompareTag(RouteTags.Player)) return;
@@ -29,6 +38,7 @@ public sealed class BusStop : Behaviour
             if (passenger.GetComponent<Passengers>() is { } walker) walker.isWalk = true;
         }
         VehicleHold.Hold(ref busSpeed);
+        Captions.Post("[Passengers boarding]", waitForPass);
         endStop?.SetActive(true);
         endStopArrow?.SetActive(true);
         conductorTriger?.SetActive(true);

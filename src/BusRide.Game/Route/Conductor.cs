@@ -35,6 +35,7 @@ public sealed class Conductor : Behaviour
     {
         if (used || !other.Root.CompareTag(RouteTags.Player)) return;
         used = true;
+        Captions.Post("[Conductor: tickets, please]", ShowSeconds);
         SceneArray.Pick(conductorHand, currentBus)?.SetActive(true);
         if (cam is not null) cam.Enabled = false;
         SetRadioVolume(QuietRadioVolume);

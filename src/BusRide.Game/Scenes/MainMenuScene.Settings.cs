@@ -10,11 +10,13 @@ namespace BusRide.Game.Scenes;
 
 public sealed partial class MainMenuScene
 {
-    private SceneObject BuildSettings(out Button reset)
+    private SceneObject BuildSettings(out Button reset, out Button keys, out Button access)
     {
         var panel = Ui.Node(_canvas, "SettingsPanel", Place.Fill());
         var card = Ui.Card(panel, "Card", Place.Center(0, 30, 900, 560));
         Ui.Title(card, "SETTINGS", Place.TopCenter(0, 20, 600, 56), 42);
+        keys = Ui.Button(card, "KeysButton", Place.TopLeft(30, 26, 130, 48), "KEYS", ButtonLook.Ghost with { FontSize = 18 });
+        access = Ui.Button(card, "AccessButton", Place.TopLeft(172, 26, 160, 48), "ACCESSIBILITY", ButtonLook.Ghost with { FontSize = 17 });
 
         // Each row binds one handler that applies the setting and one that moves the highlight;
         // the highlight starts on what is in force now.
@@ -64,17 +66,17 @@ public sealed partial class MainMenuScene
 
     /// <summary>One row of options; returns each option's highlight in option order.</summary>
     private static SceneObject[] Row(SceneObject card, string name, string caption, float top, int count,
-        Func<int, string> label, Func<int, bool> inForce, Action<int> press)
+        Func<int, string> label, Func<int, bool> inForce, Action<int> press, float height = 72, float width = 820)
     {
-        var row = Ui.Node(card, name, Place.TopLeft(40, top, 820, 72));
-        Ui.Label(row, "Caption", Place.TopLeft(0, 0, 220, 72), caption, 24, MenuTheme.TextDim, TextAlign.MiddleLeft, bold: true);
+        var row = Ui.Node(card, name, Place.TopLeft(40, top, width, height));
+        Ui.Label(row, "Caption", Place.TopLeft(0, 0, 220, height), caption, 24, MenuTheme.TextDim, TextAlign.MiddleLeft, bold: true);
         var highlights = new SceneObject[count];
         const float left = 230, gap = 12;
-        float width = (820 - left - gap * (count - 1)) / count;
+        float optionWidth = (width - left - gap * (count - 1)) / count;
         for (int i = 0; i < count; i++)
         {
             int index = i;
-            var option = Ui.Button(row, $"{name}Option{i}", Place.TopLeft(left + i * (width + gap), 6, width, 60), "", ButtonLook.Secondary,
+            var option = Ui.Button(row, $"{name}Option{i}", Place.TopLeft(left + i * (optionWidth + gap), 6, optionWidth, height - 12), "", ButtonLook.Secondary,
                 () => press(index));
             var ring = Ui.Box(option.SceneObject, "Active", Place.Fill(), MenuTheme.Accent, MenuTheme.SmallRadius).SceneObject;
             Ui.Box(ring, "Inner", Place.Fill(3), MenuTheme.CardRaised * 0.7f + MenuTheme.Accent * 0.3f, MenuTheme.SmallRadius - 2);

@@ -38,7 +38,7 @@ public sealed partial class MainMenuScene
         var street = MenuStreet.Build();
 
         _panels[Home] = BuildHome();
-        _panels[Settings] = BuildSettings(out var reset);
+        _panels[Settings] = BuildSettings(out var reset, out var keys, out var access);
         var garage = new GarageBuilder(_canvas, _keys, _click, street, () => _menu.SelectPanel(Home));
         _panels[Garage] = garage.Build();
         var wardrobe = new WardrobePanelBuilder(_canvas, _keys, _click, street, () => _menu.SelectPanel(Home));
@@ -49,6 +49,8 @@ public sealed partial class MainMenuScene
         // The name and cash sit over the panels; the dialogs after them cover everything.
         TopBar();
         BuildResetDialog(reset);
+        BuildKeysDialog(keys);
+        BuildAccessDialog(access);
         wardrobe.UseNotEnoughCash(garage.BuildDialogs());
         _panels[Exit] = BuildExitDialog();
         _menu.tutorialpanels = BuildTutorialOffer();

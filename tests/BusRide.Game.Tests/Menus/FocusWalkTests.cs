@@ -7,7 +7,7 @@ public class FocusWalkTests
     [
         ("MainMenu", "EnterName"), ("MainMenu", "TutorialLater"), ("MainMenu", "PlayButton"), ("MainMenu", "SettingsDone"),
         ("MainMenu", "GarageBack"), ("MainMenu", "ExitCancel"), ("MainMenu", "ResetCancel"), ("MainMenu", "NotEnoughCashOk"),
-        ("LocationSelection", "LocationsBack"), ("PassengerLevels", "LevelsBack"),
+        ("MainMenu", "KeysBack"), ("MainMenu", "AccessBack"), ("LocationSelection", "LocationsBack"), ("PassengerLevels", "LevelsBack"),
     ];
 
     [Theory]

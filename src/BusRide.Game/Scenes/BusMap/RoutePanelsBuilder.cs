@@ -68,7 +68,7 @@ public static class RoutePanelsBuilder
             hearts[i] = Group(lives, $"Life {i + 1}", new Vector2(0, 0.5f), new Vector2(70 + i * 37, 0), new Vector2(34, 34));
             var image = hearts[i].AddComponent<Image>();
             image.Texture = heart;
-            image.Color = Brick;
+            image.Color = Palette.Choose(Brick, Palette.SafeLife);
         }
 
         m.pausePanel = hud.PausePanel;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BusRide.Engine;
+using BusRide.Game.Hud;
 using BusRide.Game.Scenes.Builders;
 
 namespace BusRide.Game.Scenes.BusMap;
@@ -17,7 +18,7 @@ public static class TurnMarks
     public static SceneObject? Build(SceneObject level, RouteLine route, CityLook look)
     {
         var line = route.DrivingLine();
-        var paint = new MeshBuilder { Color = new Color32(255, 190, 40) };
+        var paint = new MeshBuilder { Color = Palette.Choose(new Color32(255, 190, 40), Palette.SafeRoute) };
         for (int leg = 1; leg < route.LegCount; leg++)
         {
             var dirIn = route.Direction(leg - 1);
@@ -39,7 +40,7 @@ public static class TurnMarks
         if (paint.VertexCount == 0) return null;
         var o = new SceneObject("Turn marks", level) { IsStatic = true };
         var m = CityLook.Lit("turn marks", Color.white);
-        m.SetColor("_EmissionColor", new Color(1f, 0.7f, 0.15f, 0.5f));
+        m.SetColor("_EmissionColor", Palette.Choose(new Color(1f, 0.7f, 0.15f, 0.5f), Palette.SafeRoute.WithAlpha(0.5f)));
         Shapes.Put("Turn paint", paint, m, o, isStatic: true, castShadows: false);
         return o;
     }

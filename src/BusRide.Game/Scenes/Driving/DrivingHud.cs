@@ -171,8 +171,10 @@ public sealed class DrivingHud
     {
         var play = GamePlayUI;
         var frame = Panel(play, "Map frame", TopRight, new Vector2(-20, 88), new Vector2(196, 196), Ink, 16);
-        var map = Panel(frame, "Map", Middle, Vector2.Zero, new Vector2(180, 180), new Color(0.16f, 0.27f, 0.18f, 0.9f), 8);
+        var map = Panel(frame, "Map", Middle, Vector2.Zero, new Vector2(180, 180), Palette.Choose(new Color(0.16f, 0.27f, 0.18f, 0.9f), Palette.SafeMap), 8);
         var mini = play.AddComponent<MiniMap>();
+        mini.routeColor = Palette.Choose(mini.routeColor, Palette.SafeRoute);
+        mini.drivenColor = Palette.Choose(mini.drivenColor, Palette.SafeRoute.WithAlpha(0.3f));
         mini.map = map.GetComponent<UIRect>();
         float pad = 30f;
         float side = MathF.Max(plan.SizeX, plan.SizeZ);
@@ -185,13 +187,13 @@ public sealed class DrivingHud
         for (int j = 0; j < plan.Streets; j++)
             Bar(streets, mini.ToMap(plan.Junction(0, j)), mini.ToMap(plan.Junction(plan.Avenues - 1, j)), 3f, street);
         mini.routeLayer = new SceneObject("Route", map);
-        var goal = Panel(map, "Goal dot", TopLeft, Vector2.Zero, new Vector2(16, 16), Leaf, 8);
+        var goal = Panel(map, "Goal dot", TopLeft, Vector2.Zero, new Vector2(16, 16), Palette.Choose(Leaf, Palette.SafeGoal), 8);
         goal.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0.5f);
         var bus = Group(map, "Bus dot", TopLeft, Vector2.Zero, new Vector2(22, 22));
         bus.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0.5f);
         var marker = bus.AddComponent<Image>();
         marker.Texture = ControlArt.Arrow(64);
-        marker.Color = Brick;
+        marker.Color = Palette.Choose(Brick, Palette.SafeBus);
         mini.busDot = bus.GetComponent<UIRect>();
         mini.busMarker = marker;
         mini.goalDot = goal.GetComponent<UIRect>();

@@ -1,0 +1,26 @@
+using BusRide.Engine;
+
+namespace BusRide.Game.Hud;
+
+/// <summary>
+/// The colours the player must tell apart while driving (the guide painted on the road, the minimap's route,
+/// goal and bus, the lives), with a colour-blind-safe set beside the usual one: sky blue, yellow and white on
+/// a neutral map instead of amber, green and red on a green one, after the Okabe–Ito palette. Read when a
+/// scene is built, which is when the setting can have changed.
+/// </summary>
+public static class Palette
+{
+    public static readonly Color SafeRoute = Color.FromHex("#56B4E9");
+    public static readonly Color SafeGoal = Color.FromHex("#F0E442");
+    public static readonly Color SafeBus = Color.white;
+    public static readonly Color SafeMap = Color.FromHex("#263238").WithAlpha(0.92f);
+    public static readonly Color SafeLife = Color.FromHex("#56B4E9");
+
+    public static bool Safe => PlayerOptions.Current.SafePalette;
+
+    /// <summary>The usual colour, or the safe one when the player asked for it.</summary>
+    public static Color Choose(Color usual, Color safe) => Safe ? safe : usual;
+
+    public static Color32 Choose(Color32 usual, Color safe) =>
+        Safe ? new Color32((byte)(safe.r * 255), (byte)(safe.g * 255), (byte)(safe.b * 255)) : usual;
+}
