@@ -3,7 +3,7 @@ namespace BusRide.Game.Scenes.ParkingLevels;
 /// <summary>
 /// The parking levels of the depot yard, easiest first: a straight run into an open bay, then bays between parked
 /// buses, a turn into a bay, a lane of cones, a stall to back into, a tight corner, a lane barely wider than the
-/// bus, and a bay to reverse into round a corner. The yard runs from -45 to 45 across (x) and from -40 at the gate
+/// bus, a bay to reverse into round a corner, the same between parked buses, and a tight corner into a narrow gap. The yard runs from -45 to 45 across (x) and from -40 at the gate
 /// to 60 (z); the bus starts near the gate. Poses are "x z yaw" (yaw 0 faces +z, 90 faces +x); a bay's pose is
 /// its middle and the way a bus parked nose first faces. The row lists the bays side by side as the bus faces
 /// into them: T the target, B a parked bus, . an empty bay, C one closed with cones. Pieces: wall, barriers and
@@ -41,5 +41,11 @@ public static class ParkingPlans
         new("Round the Corner Backwards", "Drive past the lane, stop, hold S to back into it","26 -28 0",    "-6 30 270",   "T",
             "wall 10 26.2 -14 26.2; wall 10 33.8 -14 33.8; wall -14 26.2 -14 33.8; wall 39 -34 39 58; cones 33 42 33 56",
             "26 -28, 26 49, <26 43, <24.3 36.5, <19.5 31.7, <13 30, <-14 30"),
+        new("Full Depot",               "Back in between the buses: stop past the bay, hold S", "26 -28 0", "0 30 270", "BBTBB",
+            "wall -9 18 -9 42; wall 39 -34 39 58; bus 33 -6 0; bus 33 -20 180; cones 30 44 30 56",
+            "26 -28, 26 49, <26 43, <24.3 36.5, <19.5 31.7, <13 30, <-8 30"),
+        new("Last Bay",                 "Tight corner, narrow gap, then the bay",     "0 -30 0",     "33 25 90",    "T",
+            "wall -4.2 -36 -4.2 29.2; wall -4.2 29.2 41 29.2; wall 4.4 -36 4.4 20.6; wall 4.4 20.6 41 20.6; wall 41 20.6 41 29.2; barriers 18 22.8 26 22.8; barriers 18 27.2 26 27.2",
+            "0 -30, 0 16, 2.6 22.4, 9 25, 45 25"),
     ];
 }
