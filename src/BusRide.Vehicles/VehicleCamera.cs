@@ -48,7 +48,7 @@ public sealed class VehicleCamera : Behaviour
     public float PauseHeight { get; set; } = 8f;
 
     private Vector3 _heading;
-    private bool _hasHeading;
+    private bool _hasHeading, _backing;
     private VehicleController? _boxedFor;
     private Vector3 _boxHalf, _boxCentre;
 
@@ -74,7 +74,10 @@ public sealed class VehicleCamera : Behaviour
         }
 
         var heading = Heading(target);
-        bool backing = ReverseView && vehicle.Gear < 0 && !paused;
+        // Only once it really rolls backwards: a bus standing on its brake has reverse selected too, and a view
+        // that turned round then would look away from where the driver is about to go.
+        _backing = ReverseView && !paused && vehicle.Gear < 0 && vehicle.ForwardSpeed < (_backing ? 0.5f : -1f);
+        bool backing = _backing;
         // Where the view wants to come from: behind the vehicle, swung into the turn by the steering, or in
         // front of it looking back while it reverses.
         // Reduced motion: no swing into bends and no tour round the bus while paused.

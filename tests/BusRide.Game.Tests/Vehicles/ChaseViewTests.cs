@@ -45,6 +45,19 @@ public class ChaseViewTests
     }
 
     [Fact]
+    public void Standing_on_the_brake_with_reverse_selected_the_view_stays_behind_the_bus()
+    {
+        var (d, camera) = Setup();
+        d.Drive(throttle: 0f, brake: 1f);
+        Assert.True(d.Game.StepUntil(() => d.Bus.Gear < 0, 3f), "reverse selected");
+        // Held still (as a stop holds it) with the brake down: it may not roll back.
+        d.Bus.MaxSpeed = 0f;
+        d.For(3f);
+        var bus = d.BusTransform;
+        Assert.True(Vector3.Dot(camera.Transform.Position - bus.Position, bus.Forward) < -6f, "the camera stays behind");
+    }
+
+    [Fact]
     public void Paused_the_view_rises_to_show_the_whole_bus_from_above()
     {
         var (d, camera) = Setup();
