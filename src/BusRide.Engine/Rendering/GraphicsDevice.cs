@@ -15,6 +15,15 @@ public abstract class GraphicsDevice
         set => _current = value;
     }
 
+    /// <summary>This thread's device if one was made or installed, else null (nothing is made to ask).</summary>
+    internal static GraphicsDevice? CurrentOrNull => _current;
+
+    /// <summary>
+    /// Called when a scene's objects have gone, before the next is built: a device may drop what it kept
+    /// of the old scene's work.
+    /// </summary>
+    public virtual void SceneUnloaded() { }
+
     private readonly HashSet<RenderTarget> _liveTargets = [];
     private RenderTarget? _active;
 

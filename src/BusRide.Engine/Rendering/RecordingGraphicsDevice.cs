@@ -61,6 +61,12 @@ public sealed class RecordingGraphicsDevice : GraphicsDevice
 
     public override void Upload(Texture2D texture) => Uploads.Add(texture);
 
+    /// <summary>
+    /// The records of a finished scene are let go with it: they held every texture it uploaded, pixels
+    /// and all, so a long headless run grew by each scene it loaded.
+    /// </summary>
+    public override void SceneUnloaded() => ClearRecords();
+
     public override void ReadPixels(RectInt source, Texture2D destination, int destX, int destY)
     {
         var from = ActiveTarget;

@@ -29,6 +29,7 @@ public sealed partial class Runtime
         _destroyQueue.RemoveAll(d => d.Target.IsDestroyed);
         Scheduler.Compact();
         Sweep();
+        GraphicsDevice.CurrentOrNull?.SceneUnloaded();
 
         var definition = Scenes[index];
         var scene = new Scene(definition.Name, index);

@@ -21,7 +21,9 @@ public sealed class CashManager : Behaviour
     /// <summary>Erases every key and brings every cash display to the fresh balance.</summary>
     public static void EraseAllProgress()
     {
+        int before = Cash.Balance;
         Prefs.DeleteAll();
+        Cash.Erased(before);
         foreach (var display in Objects.FindObjectsOfType<CashManager>()) display.updateCash();
     }
 

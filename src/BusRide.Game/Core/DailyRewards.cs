@@ -42,7 +42,7 @@ public sealed class DailyRewards : Behaviour
     public void ClaimReward()
     {
         if (IsDay(day))
-            Prefs.SetInt(PPKeys.CASH_KEY, Prefs.GetInt(PPKeys.CASH_KEY) + Rewards[day]);
+            Cash.Earn(Rewards[day]);
         claimEffect?.SetActive(true);
         if (day >= 0 && day < calimBtn.Length) calimBtn[day].SetActive(false);
         MarkUpTo(day);

@@ -82,7 +82,7 @@ public sealed partial class SpinWheel
         }
     }
 
-    private static void AddCash(int amount) => Prefs.SetInt(PPKeys.CASH_KEY, Prefs.GetInt(PPKeys.CASH_KEY) + amount);
+    private static void AddCash(int amount) => Cash.Earn(amount);
 
     private void AddSpin()
     {

@@ -38,7 +38,7 @@ public sealed class MainMenu : Behaviour
     protected override void Start()
     {
         if (panels.Length > NamePanelIndex) panels[NamePanelIndex].SetActive(Prefs.GetInt(PPKeys.PROFILE_PANEL) == 0);
-        playerName = Prefs.GetString(PPKeys.PLAYERNAME_KEY);
+        playerName = PlayerName.Shown();
         ShowName();
         checkNoti();
     }
@@ -59,7 +59,7 @@ public sealed class MainMenu : Behaviour
     {
         AnswerNameStep();
         Prefs.SetString(PPKeys.PLAYERNAME_KEY, DefaultPlayerName);
-        playerName = Prefs.GetString(PPKeys.PLAYERNAME_KEY);
+        playerName = PlayerName.Shown();
         ShowName();
         CloseNamePanel();
         Click();
@@ -73,7 +73,7 @@ public sealed class MainMenu : Behaviour
         {
             saveName = typed;
             Prefs.SetString(PPKeys.PLAYERNAME_KEY, saveName);
-            playerName = Prefs.GetString(PPKeys.PLAYERNAME_KEY);
+            playerName = PlayerName.Shown();
             ShowName();
             CloseNamePanel();
             OfferTutorial();

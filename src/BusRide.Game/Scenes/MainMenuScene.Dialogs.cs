@@ -6,7 +6,7 @@ namespace BusRide.Game.Scenes;
 
 public sealed partial class MainMenuScene
 {
-    public const int NameLimit = 16;
+    public const int NameLimit = Core.PlayerName.MaxShown;
 
     private SceneObject BuildNameEntry()
     {

@@ -138,4 +138,41 @@ public class FuelRefillTests
         Assert.Equal("40", f.Manager.cashText!.Value);
         Assert.Equal(40, f.Manager.cash);
     }
+
+    /// <summary>Drawn many times from a seeded source, so a range that can never reach one of its ends shows.</summary>
+    [Fact]
+    public void The_win_pays_from_500_to_599_and_the_pump_charges_from_150_to_199_both_ends_included()
+    {
+        var f = RouteFixture.Start(cash: 10_000_000, seed: 3);
+        f.Game.StepSeconds(1.1f);
+        var rewards = new List<int>();
+        var charges = new List<int>();
+        for (int i = 0; i < 1500; i++)
+        {
+            f.Manager.addCash();
+            rewards.Add(int.Parse(f.Manager.woncashText!.Value));
+            int before = Prefs.GetInt(PPKeys.CASH_KEY);
+            f.Manager.RefillPatrolPump();
+            charges.Add(before - Prefs.GetInt(PPKeys.CASH_KEY));
+        }
+
+        Assert.Equal((500, 599), (rewards.Min(), rewards.Max()));
+        Assert.Equal((150, 199), (charges.Min(), charges.Max()));
+    }
+
+    [Theory]
+    [InlineData(10.001f, false)]
+    [InlineData(10f, true)]
+    public void The_low_fuel_warning_comes_at_exactly_10(float fuel, bool warned)
+    {
+        var f = RouteFixture.Start();
+        f.Game.StepSeconds(1.1f);
+        // No burning, so the tank holds exactly what was put in while the fuel model looks at it.
+        f.Bus.FuelConsumptionRate = 0;
+
+        f.SetFuel(fuel);
+
+        Assert.Equal(fuel, f.Bus.FuelAmount);
+        Assert.Equal(warned, f.Panel("lowFuelPanel").ActiveSelf);
+    }
 }

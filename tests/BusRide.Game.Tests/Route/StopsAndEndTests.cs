@@ -93,6 +93,7 @@ public class StopsAndEndTests
     [Theory]
     [InlineData(3, 3, 4)]
     [InlineData(1, 3, 3)]
+    [InlineData(5, 3, 3)]
     public void The_end_stop_wins_once_unlocking_only_from_the_highest_level(int played, int unlocked, int unlockedAfter)
     {
         var f = RouteFixture.Start(levelTime: 40, cash: 1000, prefs: p =>

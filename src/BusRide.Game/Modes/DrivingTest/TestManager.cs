@@ -82,7 +82,7 @@ public sealed class TestManager : Behaviour
         if (testText is not null) testText.Value = CompletedText(s);
         gameLose?.SetActive(false);
         StartRoutine(ShowGameplay());
-        if (playerNameText is not null) playerNameText.Value = Prefs.GetString(PPKeys.PLAYERNAME_KEY);
+        if (playerNameText is not null) playerNameText.Value = PlayerName.Shown();
     }
 
     private void PutBusAtStart()
