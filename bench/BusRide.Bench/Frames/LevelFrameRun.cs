@@ -121,7 +121,7 @@ internal static class LevelFrameRun
         return 0;
     }
 
-    private static (double Ms, double Cpu, double Main, double Bytes) LevelFrames(DesktopHost host, Runtime runtime, int frames)
+    internal static (double Ms, double Cpu, double Main, double Bytes) LevelFrames(DesktopHost host, Runtime runtime, int frames)
     {
         for (int i = 0; i < 10; i++) host.Frame(runtime, 1.0 / 60.0);
         long bytes = GC.GetAllocatedBytesForCurrentThread();

@@ -145,7 +145,7 @@ internal static class SceneShaders
             float nv = 1.0 - max(dot(n, v), 0.0);
             float fres = nv * nv;
             fres *= fres;
-            specular += toLinear(uFog.rgb) * (0.05 + 0.75 * fres) * wet * (0.6 + 0.4 * puddle);
+            specular += toLinear(uFog.rgb) * 1.5 * (0.08 + 0.9 * fres) * wet * (0.5 + 0.5 * puddle);
             if (ndl > 0.0)
             {
                 float g = max(dot(n, normalize(uSunDir + v)), 0.0);

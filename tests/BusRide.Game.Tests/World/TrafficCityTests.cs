@@ -26,9 +26,10 @@ public class TrafficCityTests(ITestOutputHelper output)
         var travelled = new float[cars.Count];
         var previous = start.ToArray();
         double worstStuck = 0;
-        // The first half minute the bus stands at the level's start in its lane and the cars behind it queue;
+        float nearestQueued = float.MaxValue;
+        // The first minute the bus stands at the level's start in its lane and the cars behind it queue;
         // then it is taken off the road and every car must get going again.
-        const int standing = 20 * 30;
+        const int standing = 20 * 60;
         for (int frame = 0; frame < 20 * 240 + standing; frame++)
         {
             if (frame == standing)
@@ -48,11 +49,37 @@ public class TrafficCityTests(ITestOutputHelper output)
                 previous[i] = p;
             }
             if (frame % 10 == 0) AssertNoOverlap(cars, VehicleController.Active);
+            if (frame < standing && frame % 10 == 0)
+            {
+                var bus = BusFootprint.Of(VehicleController.Active!);
+                foreach (var c in cars)
+                    if (c.speed < 0.05f)
+                        nearestQueued = MathF.Min(nearestQueued, Vector3.Distance(c.Transform.Position, bus.Centre));
+            }
         }
         output.WriteLine($"{cars.Count} cars; travelled {travelled.Min():0} to {travelled.Max():0} m; longest standstill {worstStuck:0.0} s");
+        Assert.True(nearestQueued < 25f, $"cars wait for the bus standing in their way (nearest waiting {nearestQueued:0.0} m off)");
         Assert.True(worstStuck < 60, $"a car stood still for {worstStuck:0} s");
         Assert.All(travelled, d => Assert.True(d > 600f, $"a car drove only {d:0} m in four minutes"));
     }
+
+    public static TheoryData<Vector3, Vector3, bool> Crashes => new()
+    {
+        // car velocity            bus velocity              bus's fault   (the bus stands 10 m north of the car)
+        { Vector3.Zero,            new Vector3(0, 0, -5),    true },       // the bus drives into a waiting car
+        { new Vector3(0, 0, 5),    Vector3.Zero,             false },      // a car runs into the standing bus
+        { Vector3.Zero,            Vector3.Zero,             false },
+        { new Vector3(0, 0, 6),    new Vector3(0, 0, 2),     false },      // the car catches the bus up
+        { new Vector3(0, 0, 2),    new Vector3(0, 0, -6),    true },       // head on, the bus the faster
+        { new Vector3(0, 0, 6),    new Vector3(0, 0, -2),    false },
+        { Vector3.Zero,            new Vector3(0, 0, -0.4f), false },      // a scrape at walking pace
+        { Vector3.Zero,            new Vector3(5, 0, 0),     false },      // sliding past sideways
+    };
+
+    [Theory]
+    [MemberData(nameof(Crashes))]
+    public void A_crash_is_the_buses_only_when_it_closed_on_the_car_faster_than_the_car_on_it(Vector3 car, Vector3 bus, bool busCaused) =>
+        Assert.Equal(busCaused, TrafficDriver.BusCaused(Vector3.Zero, car, new Vector3(0, 0, 10), bus));
 
     private static void AssertNoOverlap(List<TrafficDriver> cars, VehicleController? bus)
     {

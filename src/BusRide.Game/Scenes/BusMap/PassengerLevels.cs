@@ -24,9 +24,9 @@ public static class PassengerLevels
         new("Old Town Loop",      "F1 F3 D3 D5 B5",      18, P(1, 150),  P(2, 50),   P(2, 140),  P(3, 150),  4,  6, 133, Night),
         new("Hospital Road",      "A6 A4 C4 C2 E2",      18, P(0, 150),  P(1, 150),  P(2, 60),   P(3, 160),  4,  6, 133, Day),
         new("Bazaar Lanes",       "E6 E5 B5 B3 D3 D1",   18, P(1, 150),  P(2, 50),   P(3, 150),  P(4, 150),  5,  6, 159, Rain),
-        new("Station Express",    "A1 E1 E3 C3 C6",      18, P(0, 250),  P(1, 50),   P(2, 60),   P(3, 250),  5,  6, 161, Night),
+        new("Station Express",    "A1 E1 E3 C3 C6",      18, P(0, 250),  P(1, 50),   P(2, 60),   P(3, 250),  5,  6, 166, Night),
         new("Canal Crossing",     "F6 F4 B4 B2 D2 D4",   18, P(1, 140),  P(1, 350),  P(2, 150),  P(4, 150),  5,  7, 175, Day),
-        new("Stadium Shuttle",    "B6 B5 E5 E2 A2 A1",   18, P(1, 250),  P(2, 50),   P(2, 240),  P(4, 60),   6,  7, 172, Night),
-        new("Grand Tour",         "A3 A5 D5 D1 F1 F6",   18, P(1, 150),  P(2, 150),  P(2, 330),  P(4, 450),  6,  7, 212, Rain),
+        new("Stadium Shuttle",    "B6 B5 E5 E2 A2 A1",   18, P(1, 250),  P(2, 50),   P(2, 240),  P(4, 60),   6,  7, 180, Night),
+        new("Grand Tour",         "A3 A5 D5 D1 F1 F6",   18, P(1, 150),  P(2, 150),  P(2, 330),  P(4, 450),  6,  7, 222, Rain),
     ];
 }

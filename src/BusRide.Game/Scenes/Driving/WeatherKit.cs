@@ -119,8 +119,8 @@ public static class WeatherKit
             var light = lamp.AddComponent<Light>();
             light.Type = LightType.Spot;
             light.Color = new Color(1f, 0.95f, 0.85f);
-            light.Intensity = 3.2f;
-            light.Range = 42f;
+            light.Intensity = 3f;
+            light.Range = 32f;
             light.SpotAngle = 62f;
         }
         lights.SetActive(false);
