@@ -70,6 +70,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, "BusRide");
         Raylib.SetExitKey(KeyboardKey.Null);
+        ButtonEvents.Install();
         Raylib.SetWindowMinSize(640, 360);
         var host = new DesktopHost(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         host.Window.Track();

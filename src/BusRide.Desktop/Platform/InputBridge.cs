@@ -81,8 +81,10 @@ internal sealed class InputBridge
 
     private static void Button(InputState state, int button, MouseButton library, bool touch)
     {
-        if (Raylib.IsMouseButtonPressed(library)) state.PressMouse(button);
-        if (Raylib.IsMouseButtonReleased(library)) state.ReleaseMouse(button);
+        // The window system's own events where they are counted (see ButtonEvents), else the library's edges.
+        var (presses, releases) = ButtonEvents.Take(button);
+        if (presses > 0 || Raylib.IsMouseButtonPressed(library)) state.PressMouse(button);
+        if (releases > 0 || Raylib.IsMouseButtonReleased(library)) state.ReleaseMouse(button);
         state.SetMouseButton(button, touch || Raylib.IsMouseButtonDown(library));
     }
 

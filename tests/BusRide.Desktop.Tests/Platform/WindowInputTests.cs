@@ -51,6 +51,36 @@ public sealed class WindowInputTests(WindowFixture window)
     });
 
     [FakeInputFact]
+    public void A_click_that_starts_and_ends_between_two_frames_still_presses_the_button_under_it() => WithWindowInput(devices =>
+    {
+        int clicks = 0;
+        var runtime = WindowScenes.Start(_ =>
+        {
+            var canvas = new SceneObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<UIRect>().Stretch();
+            var button = new SceneObject("Button", canvas);
+            button.AddComponent<UIRect>().Stretch();
+            button.AddComponent<Image>();
+            button.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        });
+        Frames(runtime, 2);
+        var at = Raylib_cs.Raylib.GetWindowPosition();
+        devices.MoveTo((int)at.X + window.Host.Width / 2, (int)at.Y + window.Host.Height / 2);
+        Frames(runtime, 3);
+
+        for (int i = 0; i < 5; i++)
+        {
+            devices.Button(true);
+            devices.Button(false);
+            Frames(runtime, 3);
+        }
+
+        Assert.Equal(5, clicks);
+        return 0;
+    });
+
+    [FakeInputFact]
     public void The_library_capture_keys_write_nothing_and_F12_still_asks_for_the_game_screenshot() => WithWindowInput(devices =>
     {
         var runtime = WindowScenes.Start(_ => { });

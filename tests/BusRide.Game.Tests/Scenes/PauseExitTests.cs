@@ -6,10 +6,14 @@ namespace BusRide.Game.Tests.Scenes;
 
 /// <summary>
 /// Every way out of every pause, in every driving scene of the build list that has one, leaves the next frames
-/// running at time scale 1: a pause left frozen would open the next scene stopped.
+/// running at time scale 1: a pause left frozen would open the next scene stopped. A pause panel may hold
+/// the control scheme's buttons, which are program-wide, so these run alone and put the scheme back.
 /// </summary>
-public class PauseExitTests
+[Collection(Menus.PlatformSettingsCollection.Name)]
+public class PauseExitTests : IDisposable
 {
+    public void Dispose() => ControlScheme.Select(ControlScheme.Buttons);
+
     public static TheoryData<string> SceneNames()
     {
         var data = new TheoryData<string>();
