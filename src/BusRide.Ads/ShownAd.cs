@@ -41,6 +41,21 @@ public sealed class ShownAd
         return true;
     }
 
+    /// <summary>Whether the player left the card by its call to action.</summary>
+    public bool FollowedCallToAction { get; private set; }
+
+    /// <summary>
+    /// The card's call to action: ends the card at once for what it advertises, closed or not; a rewarded ad
+    /// pays only when its reward was already earned.
+    /// </summary>
+    public bool FollowCallToAction()
+    {
+        if (_closed) return false;
+        FollowedCallToAction = true;
+        Finish();
+        return true;
+    }
+
     /// <summary>Ends the card now, as if watched through (a rewarded ad pays first). For headless runs.</summary>
     public void Skip()
     {

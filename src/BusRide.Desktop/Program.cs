@@ -20,7 +20,7 @@ public static class Program
         }
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.Write(CommandLine.UsageWith(DesktopScenes.Create().Scenes.Select(s => s.Name)));
             return 0;
         }
         if (options.Version)

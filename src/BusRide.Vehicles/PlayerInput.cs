@@ -6,16 +6,23 @@ namespace BusRide.Vehicles;
 /// The player's driving input: the keys and gamepad buttons the player bound (W/S or the arrows, A/D, Space
 /// for the handbrake, H for the horn by default), a gamepad's stick and triggers, and whatever the on-screen
 /// controls ask, all at once. With toggled pedals a tap of the throttle or brake key keeps that pedal down
-/// until the next tap (or a tap of the other pedal); the steering sensitivity scales the steering.
+/// until the next tap (or a tap of the other pedal). The steering keys go through the vehicle's
+/// <see cref="KeySteering"/>; the stick steers directly, softened round the centre so that small corrections
+/// stay small; the steering sensitivity scales the sum.
 /// </summary>
 public static class PlayerInput
 {
     /// <param name="screen">What the on-screen controls ask this frame; it adds to the keys and the gamepad.</param>
-    public static DriveInput Read(in DriveInput screen)
+    /// <param name="keySteering">The vehicle's key steering, moved on by <paramref name="dt"/> at <paramref name="kmh"/>.</param>
+    public static DriveInput Read(in DriveInput screen, KeySteering keySteering, float kmh, float dt)
     {
         var runtime = Runtime.Current;
         var state = runtime?.Input;
-        if (runtime is null || state is null) return screen;
+        if (runtime is null || state is null)
+        {
+            keySteering.Reset();
+            return screen;
+        }
         // The arrows and Space drive now, so the display's buttons leave focus alone.
         runtime.Focus.NoteDrivingInput();
         var options = runtime.Options;
@@ -35,7 +42,8 @@ public static class PlayerInput
             brakeKey = keys.Held(state, DriveAction.Brake) ? 1f : 0f;
         }
         float steerKeys = (keys.Held(state, DriveAction.SteerRight) ? 1f : 0f) - (keys.Held(state, DriveAction.SteerLeft) ? 1f : 0f);
-        float horizontal = System.Math.Clamp(steerKeys + state.PadHorizontal, -1f, 1f);
+        keySteering.Update(steerKeys, kmh, dt);
+        float horizontal = System.Math.Clamp(keySteering.Value + StickCurve(state.PadHorizontal), -1f, 1f);
         float stick = state.PadVertical;
         return new DriveInput(
             throttle: System.Math.Clamp(throttleKey + MathF.Max(stick, 0f) + state.PadThrottle + screen.Throttle, 0f, 1f),
@@ -45,7 +53,12 @@ public static class PlayerInput
             horn: HornHeld || screen.Horn);
     }
 
-    public static DriveInput Read() => Read(DriveInput.None);
+    /// <summary>Gentle near the centre (0.4 of the stick's travel there), full lock at full deflection.</summary>
+    public static float StickCurve(float x)
+    {
+        x = System.Math.Clamp(x, -1f, 1f);
+        return x * (0.4f + 0.6f * MathF.Abs(x));
+    }
 
     public static bool HornHeld => Runtime.Current is { } r && r.Options.Bindings.Held(r.Input, DriveAction.Horn);
 

@@ -14,11 +14,13 @@ public sealed partial class VehicleController
     {
         var body = Body;
         var t = Transform;
-        var input = CanControl ? InputOverride ?? PlayerInput.Read(ScreenInput) : DriveInput.None;
-        AppliedInput = input;
-
         float forward = Vector3.Dot(body.Velocity, t.Forward);
         float speed = MathF.Abs(forward);
+        // The autopilot and scripts steer directly; only the player's keys are paced.
+        if (!CanControl || InputOverride is not null) _keySteering.Reset();
+        var input = CanControl ? InputOverride ?? PlayerInput.Read(ScreenInput, _keySteering, speed * 3.6f, dt) : DriveInput.None;
+        AppliedInput = input;
+
         float limit = MathF.Max(0f, MaxSpeed) / 3.6f;
 
         _gearbox.Update(dt, WheelRpm(speed), forward,

@@ -15,6 +15,7 @@ public sealed partial class VehicleController : Behaviour
     private VehicleWheel[] _wheels = [];
     private int[] _axlePartner = [];
     private AutomaticGearbox _gearbox = new(new VehicleTuning());
+    private readonly KeySteering _keySteering = new();
     private Rigidbody? _body;
 
     /// <summary>The active vehicle of the loaded scene (the player's bus), reached at the moment of use.</summary>

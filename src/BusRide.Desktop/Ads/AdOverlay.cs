@@ -5,7 +5,8 @@ namespace BusRide.Desktop.Ads;
 
 /// <summary>
 /// The ads on top of everything else in the window: banners in their slots and the full-screen card, whose
-/// close control answers the mouse, Enter and Escape once it is enabled. Needs the window to exist.
+/// close control answers the mouse, Enter and Escape once it is enabled, and whose call to action opens the mode
+/// it advertises. Needs the window to exist.
 /// </summary>
 internal sealed class AdOverlay : IDisposable
 {
@@ -14,9 +15,13 @@ internal sealed class AdOverlay : IDisposable
     private readonly BannerPainter _banners;
     private readonly FullScreenCardPainter _card;
 
-    public AdOverlay(HouseAdNetwork network)
+    private readonly Action<string>? _openMode;
+
+    /// <param name="openMode">Opens the game mode a card advertises (by the card's mode), when its button is pressed.</param>
+    public AdOverlay(HouseAdNetwork network, Action<string>? openMode = null)
     {
         _network = network;
+        _openMode = openMode;
         var wrap = new WrappedText();
         _banners = new BannerPainter(_fonts, wrap);
         _card = new FullScreenCardPainter(_fonts, wrap);
@@ -28,8 +33,15 @@ internal sealed class AdOverlay : IDisposable
     public void HandleInput(int width, int height)
     {
         if (_network.Screen.Showing is not { } shown) return;
-        bool clicked = Raylib.IsMouseButtonPressed(MouseButton.Left)
-            && Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), FullScreenCardPainter.CloseButton(new AdCanvas(width, height)));
+        var canvas = new AdCanvas(width, height);
+        bool press = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var pointer = Raylib.GetMousePosition();
+        if (press && Raylib.CheckCollisionPointRec(pointer, _card.CallToActionButton(canvas, shown.Card)))
+        {
+            if (shown.FollowCallToAction()) _openMode?.Invoke(shown.Card.Mode);
+            return;
+        }
+        bool clicked = press && Raylib.CheckCollisionPointRec(pointer, FullScreenCardPainter.CloseButton(canvas));
         if (clicked || Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.Escape)) shown.Close();
     }
 

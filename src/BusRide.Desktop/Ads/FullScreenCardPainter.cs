@@ -69,12 +69,21 @@ internal sealed class FullScreenCardPainter(AdFonts fonts, WrappedText wrap)
         return y;
     }
 
-    private void DrawCallToAction(AdCanvas canvas, HouseAdCard card)
+    /// <summary>The call-to-action button, in window pixels, for hit tests.</summary>
+    public Rectangle CallToActionButton(AdCanvas canvas, HouseAdCard card)
     {
         float s = canvas.Scale, size = 28 * s;
         var measured = WrappedText.Measure(fonts.Bold, card.CallToAction, size);
         var button = canvas.ToScreen(TextX, CardY + CardH - 132, 0, 68);
         button.Width = measured.X + 72 * s;
+        return button;
+    }
+
+    private void DrawCallToAction(AdCanvas canvas, HouseAdCard card)
+    {
+        float s = canvas.Scale, size = 28 * s;
+        var measured = WrappedText.Measure(fonts.Bold, card.CallToAction, size);
+        var button = CallToActionButton(canvas, card);
         AdCanvas.RoundedBox(button, button.Height / 2, AdCanvas.Of(card.Accent));
         AdCanvas.Text(fonts.Bold, card.CallToAction,
             new Vector2(button.X + 36 * s, button.Y + (button.Height - measured.Y) / 2), size, AdCanvas.Of(card.Background));

@@ -35,7 +35,7 @@ public sealed record CommandLine
           --data-dir DIR     keep progress in DIR (default: $XDG_DATA_HOME/busride or ~/.local/share/busride)
           --size WxH         window size in pixels (default 1280x720)
           --fullscreen       start in fullscreen (F11 or Alt+Enter toggles)
-          --scene NAME       start in this scene instead of the loading screen
+          --scene NAME       start in this scene instead of the loading screen (the scenes are listed below)
           --frames N         quit after N frames
           --screenshot PATH  save the last frame as a PNG before quitting (with --frames)
           --no-ads           the house-ad network never fills
@@ -92,8 +92,30 @@ public sealed record CommandLine
                 _ => throw new CommandLineException($"Unknown option '{arg}'. Try --help."),
             };
         }
-        return result;
+        return Checked(result);
     }
+
+    /// <summary>Options that cannot mean anything together are refused rather than one being dropped quietly.</summary>
+    private static CommandLine Checked(CommandLine c)
+    {
+        if (c.Help || c.Version) return c;
+        if (c.Screenshot is { } shot)
+        {
+            if (c.Frames is null)
+                throw new CommandLineException("--screenshot saves the last frame of a counted run: give --frames N as well.");
+            if (shot.Length == 0 || shot.EndsWith('/') || shot.EndsWith(Path.DirectorySeparatorChar) || Directory.Exists(shot))
+                throw new CommandLineException($"--screenshot wants a file to write, and '{shot}' is a folder.");
+        }
+        if (c.ShowAd is not null && c.NoAds)
+            throw new CommandLineException("--show-ad and --no-ads contradict each other: an ad that never fills cannot be shown.");
+        if (c.DesktopEntry != DesktopEntryAction.None && (c.Scene is not null || c.Frames is not null || c.Autopilot))
+            throw new CommandLineException("--install-desktop-entry and --uninstall-desktop-entry do not start the game; give them alone.");
+        return c;
+    }
+
+    /// <summary>The help text with the scenes that --scene can open.</summary>
+    public static string UsageWith(IEnumerable<string> scenes) =>
+        Usage.TrimEnd() + "\n\nScenes for --scene: " + string.Join(", ", scenes) + "\n";
 
     private static CommandLine ParseSize(CommandLine c, string text)
     {

@@ -64,11 +64,16 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Opens the window (resizable) and the GPU device in it.</summary>
     public static DesktopHost Open(int width, int height, bool fullscreen = false, bool vsync = true)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (NoDisplayException.Missing() is { } missing) throw new NoDisplayException(missing);
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
+        // The library's own lines about a failed start say less than the one line the player gets instead.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitWindow(width, height, "BusRide");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!Raylib.IsWindowReady())
+            throw new NoDisplayException("the window could not be opened (no display, or no OpenGL 3.3 driver)");
         Raylib.SetExitKey(KeyboardKey.Null);
         ButtonEvents.Install();
         Raylib.SetWindowMinSize(640, 360);
@@ -172,14 +177,32 @@ internal sealed class DesktopHost : IDisposable
         return pixels;
     }
 
-    public static void SaveScreenshot(string path)
+    /// <summary>Why the last screenshot could not be saved, or null when it was.</summary>
+    public string? ScreenshotError { get; private set; }
+
+    public void SaveScreenshot(string path)
     {
+        ScreenshotError = TrySaveScreenshot(path);
+        if (ScreenshotError is { } error) Log.Error(error);
+    }
+
+    private static string? TrySaveScreenshot(string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) return $"Could not save the screenshot to {full}: it is a folder.";
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"Could not save the screenshot to {path}: {e.Message}";
+        }
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            string full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (!Raylib.ExportImage(image, full)) Log.Error($"Could not save the screenshot to {full}.");
+            return Raylib.ExportImage(image, full) && File.Exists(full) ? null : $"Could not save the screenshot to {full}: it cannot be written there.";
         }
         finally
         {
@@ -195,6 +218,18 @@ internal sealed class DesktopHost : IDisposable
         Device.Dispose();
         Raylib.CloseWindow();
     }
+}
+
+/// <summary>No window can be opened here: no display to show it on, or no driver to draw it with.</summary>
+public sealed class NoDisplayException(string reason) : Exception(reason)
+{
+    /// <summary>Why there can be no window before trying (a Linux session without X or Wayland), or null.</summary>
+    public static string? Missing() =>
+        OperatingSystem.IsLinux()
+        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            ? "there is no display (neither DISPLAY nor WAYLAND_DISPLAY is set); run it in a desktop session, or under xvfb-run"
+            : null;
 }
 
 /// <summary>Something drawn over the whole game that may take the input for itself (a full-screen ad card).</summary>

@@ -54,13 +54,23 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
         // Scripted runs (screenshots, benchmarks) and an explicit size or fullscreen keep to the command line.
         bool useSaved = !options.SizeGiven && !options.Fullscreen && options.Frames is null;
         var bounds = useSaved ? saved.Bounds : null;
-        using var host = DesktopHost.Open(bounds?.Width ?? options.Width, bounds?.Height ?? options.Height, vsync: options.Frames is null);
+        DesktopHost opened;
+        try
+        {
+            opened = DesktopHost.Open(bounds?.Width ?? options.Width, bounds?.Height ?? options.Height, vsync: options.Frames is null);
+        }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine($"BusRide cannot open its window: {e.Message}.");
+            return 3;
+        }
+        using var host = opened;
         if (bounds is { } b) host.Window.Place(b);
         if (options.Fullscreen || (useSaved && saved.Fullscreen)) host.Window.Enter();
         runtime.Captions.AudioAvailable = host.Audio.Ready;
         void Save() => SettingsFile.Save(folder, runtime.Options, new WindowSettings(host.Window.Windowed, host.Window.Fullscreen));
         runtime.Options.Changed += Save;
-        host.TopLayer = new AdLayer(ads, new AdOverlay(ads));
+        host.TopLayer = new AdLayer(ads, new AdOverlay(ads, mode => { runtime.MakeCurrent(); Game.Ads.AdModes.Open(mode); }));
         var preview = AdPreview.Start(options.ShowAd);
         var resolution = new DynamicResolution(DynamicResolution.IsSoftware(host.RendererName) ? DynamicResolution.SoftwareStart : 1f);
         // Counted frames run at a fixed frame time for repeatable pictures: the scale stays where it starts.
@@ -87,7 +97,8 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
             Rescale(host, runtime, resolution, adapt ? frameSeconds : null);
             host.Frame(runtime, dt, screenshotPath: shot);
             if (frame == 1) LogFirstFrame();
-            if (lastFrame) break;
+            // The picture asked for is the point of a counted run: failing to save it fails the run (the error is logged).
+            if (lastFrame) return options.Screenshot is not null && host.ScreenshotError is not null ? 1 : 0;
         }
         if (options.Frames is null) Save();
         return 0;

@@ -5,7 +5,7 @@ using Color = Raylib_cs.Color;
 
 namespace BusRide.Desktop.Ui;
 
-/// <summary>The captions of the sound cues, stacked in dark boxes above the bottom of the screen.</summary>
+/// <summary>The captions of the sound cues, stacked in dark boxes across the top middle of the screen, newest last.</summary>
 internal static unsafe class CaptionStrip
 {
     public static void Draw(Captions captions, float uiScale, float textScale, int width, int height)
@@ -13,15 +13,15 @@ internal static unsafe class CaptionStrip
         var shown = captions.Shown;
         if (shown.Count == 0) return;
         float size = 24f * uiScale * textScale, pad = 12f * uiScale;
-        // Above the driving display's bottom row (lives, key hints, gauges).
-        float y = height - 110f * uiScale;
-        for (int i = shown.Count - 1; i >= 0; i--)
+        // Under the top row of the driving display (the countdown and the objective), clear of the gauges below.
+        float y = 212f * uiScale;
+        for (int i = 0; i < shown.Count; i++)
         {
             var m = Raylib.MeasureTextEx(UiFont.Regular, shown[i].Text, size, 0f);
-            var box = new Rectangle((width - m.X) / 2 - pad, y - m.Y - pad * 1.5f, m.X + 2 * pad, m.Y + pad);
+            var box = new Rectangle((width - m.X) / 2 - pad, y, m.X + 2 * pad, m.Y + pad);
             Raylib.DrawRectangleRounded(box, 0.4f, 8, new Color((byte)8, (byte)10, (byte)16, (byte)215));
             Raylib.DrawTextEx(UiFont.Regular, shown[i].Text, new Vector2(box.X + pad, box.Y + pad / 2), size, 0f, Color.White);
-            y = box.Y - 6f * uiScale;
+            y = box.Y + box.Height + 6f * uiScale;
         }
     }
 }

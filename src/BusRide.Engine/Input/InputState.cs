@@ -73,6 +73,7 @@ public sealed class InputState
     public void PressKey(Key key)
     {
         int k = (int)key;
+        if (_swallowed[k]) return;
         if (!_held[k]) _pressed[k] = true;
         _held[k] = true;
     }

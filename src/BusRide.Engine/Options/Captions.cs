@@ -2,7 +2,7 @@ namespace BusRide.Engine;
 
 /// <summary>
 /// Words for the sound cues (the horn, thunder, the radio's channel, passengers boarding, the conductor, low
-/// fuel), shown at the bottom of the screen for a few seconds when captions are on: always, never, or by
+/// fuel), shown on screen for a few seconds when captions are on: always, never, or by
 /// default only when no audio device was found.
 /// </summary>
 public sealed class Captions

@@ -98,25 +98,46 @@ public sealed partial class Runtime
     internal void DestroyNow(SceneObject target)
     {
         if (target.IsDestroyed) return;
-        var subtree = new List<SceneObject>();
-        Collect(target, subtree);
-        foreach (var o in subtree)
-            foreach (var c in o.Components)
-                if (c is Behaviour { EffectivelyEnabled: true } b)
-                {
-                    b.EffectivelyEnabled = false;
-                    RoutineRunner.StopAll(b);
-                    try { b.RunOnDisable(); } catch (Exception e) { Report(b, "OnDisable", e); }
-                }
-        foreach (var o in subtree)
+        // The subtree and each object's components are walked from stretches of two lists kept for the purpose,
+        // given back when done (a callback may destroy more meanwhile: its stretch stacks above), so picking up a
+        // coin allocates nothing.
+        var subtree = _destroyWalk;
+        var components = _destroyComponents;
+        int from = subtree.Count;
+        try
         {
-            foreach (var c in o.Components.ToArray()) Retire(c);
-            o.IsDestroyed = true;
+            Collect(target, subtree);
+            int to = subtree.Count;
+            for (int i = from; i < to; i++)
+                foreach (var c in subtree[i].Components)
+                    if (c is Behaviour { EffectivelyEnabled: true } b)
+                    {
+                        b.EffectivelyEnabled = false;
+                        RoutineRunner.StopAll(b);
+                        try { b.RunOnDisable(); } catch (Exception e) { Report(b, "OnDisable", e); }
+                    }
+            for (int i = from; i < to; i++)
+            {
+                var o = subtree[i];
+                int first = components.Count;
+                foreach (var c in o.Components) components.Add(c);
+                int last = components.Count;
+                try
+                {
+                    for (int k = first; k < last; k++) Retire(components[k]);
+                }
+                finally { components.RemoveRange(first, components.Count - first); }
+                o.IsDestroyed = true;
+            }
         }
+        finally { subtree.RemoveRange(from, subtree.Count - from); }
         _hasDeadObjects = true;
         if (target.Parent is { } parent) parent.Transform.ChildList.Remove(target.Transform);
         else target.Scene?.RootList.Remove(target);
     }
+
+    private readonly List<SceneObject> _destroyWalk = [];
+    private readonly List<Component> _destroyComponents = [];
 
     internal void DestroyComponentNow(Component c)
     {

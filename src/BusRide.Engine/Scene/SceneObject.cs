@@ -191,8 +191,22 @@ public sealed class SceneObject
         bool active = ActiveSelf && (Parent?.ActiveInHierarchy ?? true);
         if (active == ActiveInHierarchy) return;
         ActiveInHierarchy = active;
-        // Copy: a callback may add or remove components while we walk them.
-        foreach (var c in _components.ToArray()) Runtime?.RefreshState(c);
-        foreach (var child in Transform.ChildList.ToArray()) child.SceneObject.RefreshActive();
+        // A callback may add or remove components or children while we walk them, so each level walks a copy:
+        // its own stretch at the end of one shared list, given back when done, so switching objects on and off
+        // (passengers boarding) allocates nothing once the list has grown. Nested calls stack above it.
+        var pending = _activationWalk ??= [];
+        int start = pending.Count;
+        foreach (var c in _components) pending.Add(c);
+        int childrenFrom = pending.Count;
+        foreach (var child in Transform.ChildList) pending.Add(child);
+        int end = pending.Count;
+        try
+        {
+            for (int i = start; i < childrenFrom; i++) Runtime?.RefreshState((Component)pending[i]);
+            for (int i = childrenFrom; i < end; i++) ((Transform)pending[i]).SceneObject.RefreshActive();
+        }
+        finally { pending.RemoveRange(start, pending.Count - start); }
     }
+
+    [ThreadStatic] private static List<object>? _activationWalk;
 }

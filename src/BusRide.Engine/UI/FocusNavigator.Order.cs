@@ -9,9 +9,6 @@ public sealed partial class FocusNavigator
     // Points of a button the pointer is tried at: its centre first, then inward from each corner.
     private static readonly Vector2[] Samples = [new(0.5f, 0.5f), new(0.25f, 0.25f), new(0.75f, 0.25f), new(0.25f, 0.75f), new(0.75f, 0.75f)];
 
-    /// <summary>Every button that can take focus now, in reading order (rows top to bottom, each left to right).</summary>
-    public IReadOnlyList<(Button Button, Rect Rect)> Candidates => ReadingOrder(_runtime.Time.UnscaledTimeAsDouble < _drivingUntil);
-
     private bool Reachable(Button button, bool driving)
     {
         if (!button.CanBeClicked) return false;
@@ -39,6 +36,7 @@ public sealed partial class FocusNavigator
         return false;
     }
 
+    /// <summary>Every button that can take focus now, in reading order (rows top to bottom, each left to right).</summary>
     private List<(Button Button, Rect Rect)> ReadingOrder(bool driving)
     {
         _order.Clear();

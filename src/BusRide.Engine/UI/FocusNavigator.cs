@@ -42,9 +42,6 @@ public sealed partial class FocusNavigator
     /// <summary>The window's size in pixels, for the layout; a headless run keeps the reference size.</summary>
     public Vector2 ScreenSize { get; set; } = new(UIRect.ReferenceWidth, UIRect.ReferenceHeight);
 
-    /// <summary>The layout of this frame's navigation (valid after the tick).</summary>
-    public UiLayout Layout => _layout;
-
     /// <summary>
     /// Called by whatever reads the driving keys this frame; the display's buttons then leave focus alone,
     /// since the arrows steer and Space brakes. Modal panels (pause, level end) still take focus.

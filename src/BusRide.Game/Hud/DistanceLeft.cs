@@ -42,17 +42,7 @@ public sealed class DistanceLeft : Behaviour
         Metres = (int)MathF.Round(left / 10f) * 10;
         if (Metres == _shown || label is null) return;
         _shown = Metres;
-        label.Value = TextOf(Metres);
-    }
-
-    // Each text is made once, the first time it shows, so the label allocates nothing as the metres count down.
-    private static readonly string[] Texts = new string[1000];
-
-    private static string TextOf(int metres)
-    {
-        int step = metres / 10;
-        if (step < 0 || step >= Texts.Length) return $"{metres} m";
-        return Texts[step] ??= $"{metres} m";
+        label.Value = DistanceText.Metres(Metres);
     }
 
     /// <summary>How far along the route lies the point of it nearest <paramref name="position"/>, and how far off it that is.</summary>

@@ -24,9 +24,9 @@ public sealed class LevelKeys : Behaviour
 
     protected override void Update()
     {
-        // The player's pause key (Esc and P unless rebound); Esc also resumes, as it leaves every panel.
+        // The player's pause key (Esc, P and the pad's Start unless rebound); Esc and the pad's B also resume, as they leave every panel.
         if (Runtime.Current is { } r && (r.Options.Bindings.Pressed(r.Input, DriveAction.Pause)
-            || (pausePanel is { ActiveSelf: true } && Input.GetKeyDown(Key.Escape))))
+            || (pausePanel is { ActiveSelf: true } && (Input.GetKeyDown(Key.Escape) || Input.GetPadButtonDown(PadButton.East)))))
         {
             if (pausePanel is { ActiveSelf: true }) resume?.Invoke();
             else if (gamePlayUI is { ActiveSelf: true }) pause?.Invoke();

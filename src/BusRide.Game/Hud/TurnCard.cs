@@ -51,7 +51,7 @@ public sealed class TurnCard : Behaviour
         if (tens != _shownTens && distanceText is not null)
         {
             _shownTens = tens;
-            distanceText.Value = tens == 0 ? "NOW" : tens >= 100 ? $"{tens / 100f:0.0} km" : $"{tens * 10} m";
+            distanceText.Value = tens == 0 ? "NOW" : tens >= 100 ? DistanceText.KilometresOfTens(tens) : DistanceText.Metres(tens * 10);
         }
     }
 }

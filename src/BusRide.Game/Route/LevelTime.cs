@@ -1,4 +1,5 @@
 using BusRide.Engine;
+using BusRide.Game.Hud;
 
 namespace BusRide.Game.Route;
 
@@ -18,7 +19,7 @@ public sealed class LevelTime : Behaviour
     /// <summary>One tick: shows the seconds left before this tick, then counts one down.</summary>
     public void StartTime()
     {
-        if (timeText is not null) timeText.Value = levelTime.ToString();
+        if (timeText is not null) timeText.Value = NumberText.Of(levelTime);
         int old = levelTime;
         levelTime = old - 1;
         if (old == RedFrom)

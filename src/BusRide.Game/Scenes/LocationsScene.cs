@@ -80,6 +80,8 @@ public sealed class LocationsScene
             float x = (i % columns - (columns - 1) / 2f) * (width + gap);
             float y = 220 + i / columns * (height + gap);
             var tile = Ui.Button(panel, $"{prefix}Level{i + 1}", Place.TopCenter(x, y, width, height), "", ButtonLook.Tile, () => open(level));
+            // Focus opens on the highest level that can be played (locked ones cannot be pressed).
+            tile.FocusPriority = 1 + i;
             Ui.Label(tile.SceneObject, "Caption", Place.TopCenter(0, 20, width, 28), "LEVEL", 20, MenuTheme.TextDim, bold: true);
             Ui.Label(tile.SceneObject, "Number", Place.Center(0, 10, width, 90), (i + 1).ToString(CultureInfo.InvariantCulture), 72, MenuTheme.Text, bold: true);
             Padlocked(tile.SceneObject, tile, Place.Center(0, 0, 90, 90), 70, Color.FromHex("#141B2D"));

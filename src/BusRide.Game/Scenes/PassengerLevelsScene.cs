@@ -19,6 +19,10 @@ public sealed class PassengerLevelsScene
     private readonly MenuKeys _keys;
     private readonly LevelSelection _selection;
     private Text _loadingTitle = null!;
+    private Text _loadingHint = null!;
+
+    public const string RouteHint = "Passengers are waiting at the first stop";
+    public const string ChristmasHint = "Coins are waiting along the snowy streets";
 
     public static void Build(Scene scene) => _ = new PassengerLevelsScene();
 
@@ -35,9 +39,10 @@ public sealed class PassengerLevelsScene
         ScreenParts.BackButton(_canvas, "LevelsBack", _keys, () => SceneManager.Load(MainMenu.PlayScreenBuildIndex));
 
         var tabs = new TabStrip(_canvas, 124, 220, 52, "ROUTES", "CHRISTMAS");
-        LevelGrid(tabs.Panel("RoutesPanel", shown: true), "Level", LevelCounts.Passenger, LevelTitle, _selection.SelectLevel, out _selection.lockImage);
+        LevelGrid(tabs.Panel("RoutesPanel", shown: true), "Level", LevelCounts.Passenger, LevelTitle, RouteHint, _selection.SelectLevel,
+            out _selection.lockImage);
         LevelGrid(tabs.Panel("ChristmasPanel", shown: false), "ChristmasLevel", LevelCounts.Christmas, i => $"CHRISTMAS {i + 1}",
-            _selection.ChristmasLevels, out _selection.christmaslockImage);
+            ChristmasHint, _selection.ChristmasLevels, out _selection.christmaslockImage);
 
         _selection.testPanel = DrivingTestCard();
         _selection.loadingPanel = LoadingPanel(out _selection.loadingImage);
@@ -46,7 +51,8 @@ public sealed class PassengerLevelsScene
     private static string LevelTitle(int level) => "LEVEL " + (level + 1).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A grid of level tiles; returns the padlocks over levels 2 and on, in level order.</summary>
-    private void LevelGrid(SceneObject panel, string prefix, int count, Func<int, string> title, Action<int> select, out SceneObject[] locks)
+    private void LevelGrid(SceneObject panel, string prefix, int count, Func<int, string> title, string hint, Action<int> select,
+        out SceneObject[] locks)
     {
         var grid = Ui.Node(panel, "Grid", Place.TopLeft(48, 206, 780, 480));
         var lockList = new List<SceneObject>();
@@ -59,6 +65,7 @@ public sealed class PassengerLevelsScene
             var tile = Ui.Button(grid, $"{prefix}{i + 1}", Place.TopLeft(x, y, size, size), "", ButtonLook.Tile, () =>
             {
                 _loadingTitle.Value = title(level);
+                _loadingHint.Value = hint;
                 select(level);
             });
             Ui.Label(tile.SceneObject, "Number", Place.Center(0, -8, size, 70), (i + 1).ToString(CultureInfo.InvariantCulture), 60, MenuTheme.Text, bold: true);
@@ -94,7 +101,7 @@ public sealed class PassengerLevelsScene
         Ui.Box(panel, "Veil", Place.Fill(), new Color(0.03f, 0.05f, 0.12f, 0.5f));
         Ui.Box(panel, "Backing", Place.TopCenter(0, 200, 1040, 280), new Color(0.03f, 0.05f, 0.12f, 0.55f), MenuTheme.Radius);
         _loadingTitle = Ui.Label(panel, "LoadingLevel", Place.TopCenter(0, 220, 800, 100), "", 80, MenuTheme.Accent, bold: true);
-        Ui.Label(panel, "LoadingHint", Place.TopCenter(0, 320, 800, 40), "Passengers are waiting at the first stop", 26, MenuTheme.Text);
+        _loadingHint = Ui.Label(panel, "LoadingHint", Place.TopCenter(0, 320, 800, 40), RouteHint, 26, MenuTheme.Text);
         bar = ScreenParts.LoadingStrip(panel, 392, "LOADING");
         var bus = BusArt.Build(panel, "Bus", Place.TopLeft(-60, 540, 400, 147), GarageShop.Valid(Prefs.GetInt(PPKeys.BUS_KEY)));
         bus.AddComponent<DriveAcross>();

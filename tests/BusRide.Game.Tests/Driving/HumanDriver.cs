@@ -9,13 +9,15 @@ namespace BusRide.Game.Tests.Driving;
 /// <summary>
 /// A first-time player as a program: it knows nothing of the level's route. It sees the street it is on and its
 /// lane (as anyone looking at the picture does), reads the satnav card ("TURN RIGHT", "120 m", "BUS STOP") and the
-/// speedometer, and drives with the keyboard only: W and S for the pedals, A and D tapped as a player taps them.
+/// speedometer, and drives with the keyboard only: W and S for the pedals, A and D held while the front wheels
+/// are short of where it wants them, as a player watching the bus turn does.
 /// It turns at the junction the card counts down to and pulls into the kerbside bay when the card names a stop.
 /// </summary>
 internal sealed class HumanDriver(HeadlessGame game, CityPlan city)
 {
     public float Cruise = 40f;
-    private float _tap;
+    /// <summary>How far before the junction's centre the bus's centre is when the driver starts to turn.</summary>
+    public float TurnInAt = 14f;
     private Vector3? _turnTo;
     private Vector3 _turnCorner;
 
@@ -53,7 +55,8 @@ internal sealed class HumanDriver(HeadlessGame game, CityPlan city)
 
         // Which way: on the street it is on, in its lane; into the bay when the card says the stop is close;
         // round the corner once the card says "NOW" for a turn.
-        if (_turnTo is null && turn && distance < 6f)
+        // It waits for the card's "NOW" and then for the junction itself to come up in front of the bus.
+        if (_turnTo is null && turn && distance < 6f && Vector3.Dot(NearestJunctionAhead(position, heading) - position, heading) < TurnInAt)
         {
             var turned = cue == "TURN RIGHT" ? Street.RightOf(heading) : -Street.RightOf(heading);
             var junction = NearestJunctionAhead(position, heading);
@@ -85,13 +88,11 @@ internal sealed class HumanDriver(HeadlessGame game, CityPlan city)
         Press(Key.W, speed < target - 1f);
         Press(Key.S, speed > target + 4f && speed > 3f);
 
-        // Keys are all or nothing: tapped often enough, they steer as far as the driver means to.
-        _tap += steer;
-        bool right = _tap > 0.5f, left = _tap < -0.5f;
-        if (right) _tap -= 1f;
-        if (left) _tap += 1f;
-        Press(Key.D, right);
-        Press(Key.A, left);
+        // Keys wind the wheel on while held: the driver holds one until the front wheels (seen on the screen)
+        // stand about as far over as meant, and lets go to let them come back.
+        float shown = bus.SteerAngle / MathF.Max(bus.SteerLimit, 1f);
+        Press(Key.D, steer > shown + 0.08f);
+        Press(Key.A, steer < shown - 0.08f);
     }
 
     private void Press(Key key, bool down) => game.Input.SetKey(key, down);

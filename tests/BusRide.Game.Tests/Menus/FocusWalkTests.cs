@@ -1,7 +1,17 @@
+using BusRide.Engine;
 namespace BusRide.Game.Tests.Menus;
 
-public class FocusWalkTests
+// These press settings buttons whose effect is the whole program's (the sound pause, the control scheme, the volume).
+[Collection(PlatformSettingsCollection.Name)]
+public sealed class FocusWalkTests : IDisposable
 {
+    public void Dispose()
+    {
+        AudioListener.Pause = false;
+        AudioListener.Volume = 1f;
+        BusRide.Vehicles.ControlScheme.Select(BusRide.Vehicles.ControlScheme.Buttons);
+    }
+
     // Screens a walk must have opened, as "scene: one of its buttons".
     private static readonly (string Scene, string Button)[] MustReach =
     [

@@ -3,8 +3,17 @@ using BusRide.Game.Core;
 
 namespace BusRide.Game.Tests.Menus;
 
-public class KeysAndAccessTests
+// These press settings buttons whose effect is the whole program's (the sound pause, the control scheme, the volume).
+[Collection(PlatformSettingsCollection.Name)]
+public sealed class KeysAndAccessTests : IDisposable
 {
+    public void Dispose()
+    {
+        AudioListener.Pause = false;
+        AudioListener.Volume = 1f;
+        BusRide.Vehicles.ControlScheme.Select(BusRide.Vehicles.ControlScheme.Buttons);
+    }
+
     private static MenuRun SettingsOpen()
     {
         var run = new MenuRun("MainMenu", MenuRun.StoreWith((PPKeys.PROFILE_PANEL, -1), ("GameTuto", -1)));
@@ -88,6 +97,5 @@ public class KeysAndAccessTests
         Assert.False(run.AnyObject("CaptionsOption0").FindChild("Active")!.ActiveSelf);
         Assert.Equal(cases.Length, saves);
         Assert.Equal(0.5f, AudioListener.Volume);
-        AudioListener.Volume = 1f;
     }
 }

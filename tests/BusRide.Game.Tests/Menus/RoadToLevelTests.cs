@@ -26,6 +26,7 @@ public class RoadToLevelTests
         run.Click("Level1");
         Assert.True(run.IsShown("LoadingPanel"));
         Assert.Equal("LEVEL 1", run.LabelText("LoadingLevel"));
+        Assert.Contains("assengers", run.LabelText("LoadingHint"));
         run.StepUntilScene("BusMap", 3);
         Assert.Equal(0, Prefs.GetInt(PPKeys.PASSENGERSLEVEL_KEY));
     }
@@ -113,6 +114,9 @@ public class RoadToLevelTests
         Assert.True(run.IsShown("ChristmasPanel"));
         Assert.False(run.IsShown("RoutesPanel"));
         run.Click("ChristmasLevel1");
+        // The loading screen speaks of the Christmas level, not of a passenger route.
+        Assert.Equal("CHRISTMAS 1", run.LabelText("LoadingLevel"));
+        Assert.DoesNotContain("assenger", run.LabelText("LoadingHint"));
         run.StepUntilScene("ChristmasLevels", 3);
         Assert.Equal(0, Prefs.GetInt(PPKeys.CHRISTMASLEVEL_KEY));
 

@@ -72,3 +72,40 @@ public class RemappedKeysTests
         Assert.Equal(normal * sensitivity, d.Bus.SteerAngle, 0.3f);
     }
 }
+
+public class KeyHintTests
+{
+    [Fact]
+    public void The_driving_hint_names_the_keys_the_player_bound()
+    {
+        var keys = new KeyBindings();
+        Assert.Equal("W/S drive  ·  A/D steer  ·  Space brake  ·  C camera", BusRide.Game.Scenes.Driving.DrivingHud.KeyHints(keys));
+        keys.Bind(DriveAction.Throttle, 0, Key.I);
+        keys.Clear(DriveAction.Camera, 0);
+        keys.Bind(DriveAction.Camera, 1, Key.V);
+        Assert.Equal("I/S drive  ·  A/D steer  ·  Space brake  ·  V camera", BusRide.Game.Scenes.Driving.DrivingHud.KeyHints(keys));
+    }
+}
+
+public class PauseKeyTests
+{
+    [Fact]
+    public void A_rebound_pause_key_pauses_a_level_the_old_one_does_not_and_the_pad_s_B_resumes()
+    {
+        var run = new BusRide.Game.Tests.Menus.MenuRun("BusMap");
+        run.Game.StepSeconds(1.5f);
+        var pause = run.AnyObject("PausePanel");
+        run.Game.Runtime.Options.Bindings.Bind(DriveAction.Pause, 0, Key.Q);
+        run.Game.Runtime.Options.Bindings.Clear(DriveAction.Pause, 1);
+
+        run.Tap(Key.P);
+        Assert.False(pause.ActiveSelf, "P no longer pauses");
+        run.Tap(Key.Q);
+        Assert.True(pause.ActiveSelf, "Q pauses now");
+        run.Game.Input.SetPadButton(PadButton.East, true);
+        run.Game.Step();
+        run.Game.Input.SetPadButton(PadButton.East, false);
+        run.Game.Step();
+        Assert.False(pause.ActiveSelf, "the pad's B leaves the pause panel");
+    }
+}

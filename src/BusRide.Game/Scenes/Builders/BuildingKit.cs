@@ -77,7 +77,8 @@ public sealed class BuildingKit(CityLook look)
     public void Flush(string name, SceneObject parent)
     {
         foreach (var (material, builder) in _meshes)
-            if (builder.VertexCount > 0) Shapes.Put($"{name} {material.Name}", builder, material, parent, isStatic: true);
+            if (builder.VertexCount > 0)
+                Shapes.Put($"{name} {material.Name}", builder, material, parent, isStatic: true, castShadows: material != look.Snow);
         _meshes.Clear();
     }
 

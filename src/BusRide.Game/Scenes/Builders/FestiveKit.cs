@@ -111,7 +111,7 @@ public sealed class FestiveKit(CityLook city, FestiveLook look)
         Put(name + " star", _star, look.Star, parent, shadows: false);
         Put(name + " needles", _needles, city.Leaves, parent);
         Put(name + " trunks", _trunks, city.Bark, parent);
-        if (city.Snow is { } snow) Put(name + " snow", _snow, snow, parent);
+        if (city.Snow is { } snow) Put(name + " snow", _snow, snow, parent, shadows: false);
         else _snow.Clear();
     }
 

@@ -90,13 +90,14 @@ public sealed class TreeKit(CityLook look)
         Put(name + " crowns", _crowns, look.Leaves, parent);
         Put(name + " poles", _poles, look.Metal, parent);
         Put(name + " lamps", _lamps, look.Lamp, parent);
-        if (look.Snow is { } snow) Put(name + " snow", _snow, snow, parent);
+        // Snow lies on what already casts the shadow.
+        if (look.Snow is { } snow) Put(name + " snow", _snow, snow, parent, shadows: false);
     }
 
-    private static void Put(string name, MeshBuilder b, Material m, SceneObject parent)
+    private static void Put(string name, MeshBuilder b, Material m, SceneObject parent, bool shadows = true)
     {
         if (b.VertexCount == 0) return;
-        Shapes.Put(name, b, m, parent, isStatic: true);
+        Shapes.Put(name, b, m, parent, isStatic: true, castShadows: shadows);
         b.Clear();
     }
 }

@@ -57,9 +57,9 @@ public static class RoutePanelsBuilder
         goals.guide = guidance.Guide;
         goals.card = guidance.Card;
 
-        // Lives, top, beside the cash: hearts under a caption, so they read as lives; the corners below are the
-        // on-screen controls'.
-        var lives = Panel(play, "Lives card", TopLeft, new Vector2(262, 18), new Vector2(262, 58), Ink, 18);
+        // Lives, top right beside the sound button: hearts under a caption, so they read as lives; beside the cash
+        // they ran into the countdown on a 4:3 screen, and the corners below are the on-screen controls'.
+        var lives = Panel(play, "Lives card", TopRight, new Vector2(-200, 18), new Vector2(262, 58), Ink, 18);
         Label(lives, "Lives title", "LIVES", 15, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(56, 30), Mist, bold: true);
         var heart = ControlArt.Heart();
         var hearts = new SceneObject[BusHitColl.Lives];
@@ -73,7 +73,7 @@ public static class RoutePanelsBuilder
 
         m.pausePanel = hud.PausePanel;
         m.lowFuelPanel = hud.LowFuel;
-        var start = BuildStartCard(hud.PanelCanvas, m, levelLabel);
+        var start = BuildStartCard(hud, m, levelLabel);
         BuildPanels(hud, m, out var crash, out var pump, out var retry);
         hud.PressOnEnter(retry);
         // The start button comes first: Enter starts the level before anything else.
@@ -85,8 +85,9 @@ public static class RoutePanelsBuilder
         return new RouteUi(play, hud.Controls, cash, time, hurry, hearts, start, crash, pump, hud.Radio);
     }
 
-    private static SceneObject BuildStartCard(SceneObject panels, BusGameManager m, Text levelLabel)
+    private static SceneObject BuildStartCard(DrivingHud hud, BusGameManager m, Text levelLabel)
     {
+        var panels = hud.PanelCanvas;
         var start = new SceneObject("Start panel", panels);
         start.AddComponent<UIRect>().Stretch();
         // To the left, so the bus and the driver stay in view in the middle of the picture.
@@ -100,6 +101,9 @@ public static class RoutePanelsBuilder
         intro.title = title;
         intro.line = line;
         intro.levelLabel = levelLabel;
+        // The card stands where the radio and, for some schemes, the on-screen controls are; they come back when
+        // the card goes, and the bus is driven.
+        card.AddComponent<HideWhileShown>().covered = [hud.RadioSlot, hud.Controls];
         var reveal = new SceneObject("Start reveal", panels).AddComponent<ShowAfter>();
         reveal.target = start;
         return start;

@@ -9,7 +9,8 @@ namespace BusRide.Game.Scenes.ChristmasLevels;
 /// <summary>
 /// The town's Christmas on top of the snowy city: strings of bulbs hung across every street between the
 /// facades, and the market square on the open block with its stalls facing the streets, shoppers among them and
-/// the big tree in the middle, lit by a few warm lamps.
+/// the big tree in the middle. Its glow is the bulbs' and the stalls' own: a single lamp in the scene would
+/// send every pixel of the town through the lamp lighting.
 /// </summary>
 public static class ChristmasTown
 {
@@ -116,17 +117,6 @@ public static class ChristmasTown
             var person = PersonModel.Passenger(40 + i, market, $"Shopper {i + 1}");
             // At the counter, looking at the wares.
             person.Transform.SetPositionAndRotation(shoppers[i].At, Rotations.LookRotation(shoppers[i].Facing, Vector3.UnitY));
-        }
-
-        foreach (var offset in new[] { new Vector3(9, 4, 0), new Vector3(-9, 4, 0), new Vector3(0, 4, 9), new Vector3(0, 4, -9) })
-        {
-            var lamp = new SceneObject("Market lamp", market).AddComponent<Light>();
-            lamp.Type = LightType.Point;
-            lamp.Color = new Color(1f, 0.78f, 0.45f);
-            lamp.Intensity = 1.6f;
-            lamp.Range = 22f;
-            lamp.Shadows = LightShadows.None;
-            lamp.Transform.Position = centre + offset;
         }
     }
 }

@@ -88,7 +88,7 @@ public sealed class DrivingHud
         {
             // Narrow enough to fit between the lives and the gauges on a 4:3 screen too.
             var hints = Panel(controls, "Key hints", Bottom, new Vector2(0, -20), new Vector2(440, 36), Ink, 14);
-            Label(hints, "Keys", "W/S drive  ·  A/D steer  ·  Space brake  ·  C camera", 16, Middle, Vector2.Zero,
+            Label(hints, "Keys", KeyHints(PlayerOptions.Current.Bindings), 16, Middle, Vector2.Zero,
                 new Vector2(430, 32), Mist);
         }
 
@@ -120,6 +120,14 @@ public sealed class DrivingHud
         Button(slot, "DayButton", "DAY", Middle, new Vector2(-124, 0), new Vector2(112, 50), Sky, controls.SunnyDayBtn, 20);
         Button(slot, "NightButton", "NIGHT", Middle, new Vector2(0, 0), new Vector2(112, 50), Mist, controls.NightBtn, 20);
         Button(slot, "RainButton", "RAIN", Middle, new Vector2(124, 0), new Vector2(112, 50), Mist, controls.RainBtn, 20);
+    }
+
+    /// <summary>The driving keys as the player bound them ("W/S drive · A/D steer · Space brake · C camera" by default).</summary>
+    public static string KeyHints(KeyBindings keys)
+    {
+        static string K(KeyBindings k, DriveAction a) => KeyBindings.Label(k.KeyOf(a, 0) is var key && key != Key.None ? key : k.KeyOf(a, 1));
+        return $"{K(keys, DriveAction.Throttle)}/{K(keys, DriveAction.Brake)} drive  ·  {K(keys, DriveAction.SteerLeft)}/{K(keys, DriveAction.SteerRight)} steer  ·  "
+            + $"{K(keys, DriveAction.Handbrake)} brake  ·  {K(keys, DriveAction.Camera)} camera";
     }
 
     /// <summary>A modal panel on the panel canvas: a dimmed backdrop that blocks clicks, a titled card; starts hidden.</summary>

@@ -104,7 +104,9 @@ internal static class HintPanelBuilder
 
     private static SceneObject Controls(DrivingHud hud, KeyPictures pictures, GameTutorial t)
     {
-        var root = new SceneObject("controlsPanel", hud.PanelCanvas);
+        // A canvas of its own between the driving interface and the panels: the choice takes focus, and the
+        // pause panel still draws over it.
+        var root = new SceneObject("controlsPanel", Canvas("Control choice canvas", 5));
         root.AddComponent<UIRect>().Stretch();
         var card = Card(root, TutorialHints.ControlsTitle, TutorialHints.ControlsLine);
         var buttons = new Button[TutorialHints.Schemes.Length];

@@ -60,6 +60,23 @@ public class FullScreenAdTests : NetworkTestBase
         Assert.Equal(["ad opening", "ad reward Gems 2.5", "ad closed"], Events);
     }
 
+    [Theory]
+    [InlineData(1.0, false)]
+    [InlineData(5.0, true)]
+    public void The_call_to_action_ends_the_card_at_once_and_a_rewarded_one_pays_only_when_earned(double watched, bool paid)
+    {
+        var ad = Loaded(new RewardedAd("house-rewarded"), "ad");
+        ad.Show();
+        var shown = Network.Screen.Showing!;
+        Run(watched);
+        Assert.True(shown.FollowCallToAction());
+        Assert.True(shown.FollowedCallToAction);
+        Assert.Null(Network.Screen.Showing);
+        Assert.Equal(paid, Events.Any(e => e.StartsWith("ad reward")));
+        Assert.Equal("ad closed", Events[^1]);
+        Assert.False(shown.FollowCallToAction(), "a card ends once");
+    }
+
     [Fact]
     public void Showing_an_ad_that_has_not_loaded_puts_nothing_on_screen()
     {

@@ -1,0 +1,30 @@
+namespace BusRide.Game.Hud;
+
+/// <summary>
+/// Distance labels in steps of ten metres ("40 m", "1.2 km"), all made on first use, so a label that counts down
+/// as the bus drives allocates nothing, however far the level goes.
+/// </summary>
+public static class DistanceText
+{
+    private const int MetreSteps = 1000;
+    private const int KilometreTenths = 1000;
+
+    private static string[]? _metres;
+    private static string[]? _kilometres;
+
+    /// <summary>"N m" for whole metres (a multiple of ten comes from the table).</summary>
+    public static string Metres(int metres)
+    {
+        var table = _metres ??= [.. Enumerable.Range(0, MetreSteps).Select(step => $"{step * 10} m")];
+        return metres >= 0 && metres % 10 == 0 && metres / 10 < MetreSteps ? table[metres / 10] : $"{metres} m";
+    }
+
+    /// <summary>Tens of metres as kilometres with one decimal, "1.2 km", rounded as formatting the value would.</summary>
+    public static string KilometresOfTens(int tens)
+    {
+        var table = _kilometres ??= [.. Enumerable.Range(0, KilometreTenths).Select(tenth => $"{tenth / 10f:0.0} km")];
+        // The formatter rounds the value's shortest decimal form, which is tens / 100 exactly, half away from zero.
+        int tenth = (tens + 5) / 10;
+        return tens >= 0 && tenth < KilometreTenths ? table[tenth] : $"{tens / 100f:0.0} km";
+    }
+}

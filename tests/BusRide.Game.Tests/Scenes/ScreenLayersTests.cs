@@ -1,0 +1,123 @@
+using BusRide.Engine;
+using BusRide.Game.Modes.Tutorial;
+using BusRide.Game.Scenes;
+using BusRide.Game.Scenes.BusMap;
+using BusRide.Game.Scenes.Tutorial;
+using BusRide.Game.Tests.Menus;
+using BusRide.Vehicles;
+
+namespace BusRide.Game.Tests.Scenes;
+
+/// <summary>
+/// What lies over what on the screen of a level, at a wide and a 4:3 window: a card that opens over the driving
+/// interface has nothing of the interface showing through it, and nothing is drawn over the pause panel.
+/// </summary>
+[Collection(PlatformSettingsCollection.Name)]
+public sealed class ScreenLayersTests : IDisposable
+{
+    private readonly int _schemeBefore = ControlScheme.Current;
+
+    public void Dispose() => ControlScheme.Select(_schemeBefore);
+
+    public static readonly TheoryData<int, int> Windows = new() { { 1280, 720 }, { 1024, 768 } };
+
+    /// <summary>Each on-screen control scheme at each window.</summary>
+    public static TheoryData<int, int, int> SchemesAndWindows()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (int scheme in new[] { ControlScheme.Buttons, ControlScheme.Tilt, ControlScheme.Wheel })
+            foreach (var (w, h) in new[] { (1280, 720), (1024, 768) }) data.Add(scheme, w, h);
+        return data;
+    }
+
+    private static (HeadlessGame Game, UiLayout Layout) Opened(string scene, int width, int height)
+    {
+        var game = new HeadlessGame(GameScenes.Create(), scene, frameTime: 1f / 30f, store: new MemoryPreferenceStore());
+        game.StepSeconds(1.5f);
+        var layout = new UiLayout();
+        layout.Build(game.Runtime, width, height);
+        return (game, layout);
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    private static bool Under(SceneObject o, SceneObject root)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+            if (ReferenceEquals(p, root)) return true;
+        return false;
+    }
+
+    /// <summary>Drawn pieces on the driving interface's canvas (under the panels) that this rectangle covers.</summary>
+    private static IEnumerable<string> DrivingInterfaceUnder(UiLayout layout, Rect card) =>
+        layout.Nodes.Where(n => n.Canvas.SortOrder == 0 && n.Graphic is { Color.a: > 0f } && Overlap(n.Rect, card))
+            .Select(n => n.Object.Name);
+
+    [Theory]
+    [MemberData(nameof(SchemesAndWindows))]
+    public void The_routes_start_card_has_nothing_of_the_driving_interface_under_it(int scheme, int width, int height)
+    {
+        ControlScheme.Select(scheme);
+        var (game, layout) = Opened(BusMapScene.Name, width, height);
+        var card = layout.Nodes.Single(n => n.Object.Name == "Intro card");
+        Assert.Empty(DrivingInterfaceUnder(layout, card.Rect));
+
+        game.Click("StartButton");
+        game.Step();
+        layout.Build(game.Runtime, width, height);
+        Assert.Contains(layout.Nodes, n => n.Object.Name == "Radio card");
+        Assert.Contains(layout.Nodes, n => n.Object.Name == "Controls");
+    }
+
+    public static TheoryData<string, int, int> DrivingScenesAndWindows()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var scene in new[] { "BusMap", "ParkingLevels", "DeliveryLevels", "ChristmasLevels", "DrivingTest", "Tutorial" })
+            foreach (var (w, h) in new[] { (1280, 720), (1024, 768) }) data.Add(scene, w, h);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(DrivingScenesAndWindows))]
+    public void No_two_cards_of_the_driving_interface_overlap_once_the_level_runs(string scene, int width, int height)
+    {
+        ControlScheme.Select(ControlScheme.Buttons);
+        var (game, layout) = Opened(scene, width, height);
+        game.Input.SetKey(Key.Enter, true);
+        game.Step();
+        game.Input.SetKey(Key.Enter, false);
+        game.StepSeconds(4f);
+        layout.Build(game.Runtime, width, height);
+        var play = game.Find("GamePlayUI")!;
+        var cards = layout.Nodes.Where(n => ReferenceEquals(n.Object.Parent, play) && n.Graphic is { Color.a: > 0f }).ToList();
+        var clashes = new List<string>();
+        for (int i = 0; i < cards.Count; i++)
+            for (int j = i + 1; j < cards.Count; j++)
+                if (Overlap(cards[i].Rect, cards[j].Rect)) clashes.Add($"{cards[i].Object.Name} / {cards[j].Object.Name}");
+        Assert.Empty(clashes);
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Nothing_is_drawn_over_the_pause_panel_of_the_tutorial_while_it_offers_the_control_choice(int width, int height)
+    {
+        var (game, layout) = Opened(TutorialScene.Name, width, height);
+        game.Click("StartButton");
+        game.Step();
+        game.FindComponent<GameTutorial>()!.controlsPanel!.SetActive(true);
+        game.Input.SetKey(Key.Escape, true);
+        game.Step();
+        game.Input.SetKey(Key.Escape, false);
+        game.Step();
+        layout.Build(game.Runtime, width, height);
+
+        var nodes = layout.Nodes;
+        int pause = nodes.ToList().FindIndex(n => n.Object.Name == "PausePanel");
+        Assert.True(pause >= 0, "Esc brings up the pause");
+        Assert.Contains(nodes, n => n.Object.Name == "controlsPanel");
+        var card = nodes.Skip(pause).First(n => n.Object.Name == "Card").Rect;
+        var over = nodes.Skip(pause).Where(n => !Under(n.Object, nodes[pause].Object) && n.Graphic is { Color.a: > 0f } && Overlap(n.Rect, card))
+            .Select(n => n.Object.Name);
+        Assert.Empty(over);
+    }
+}
