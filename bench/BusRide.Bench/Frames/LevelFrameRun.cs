@@ -24,8 +24,8 @@ internal static class LevelFrameRun
     private static readonly Dictionary<string, (string Level, string? Unlock)> LevelKeys = new()
     {
         ["BusMap"] = (PPKeys.PASSENGERSLEVEL_KEY, PPKeys.UNLOCKPASSENGERLEVEL_KEY),
-        ["ParkingLevels"] = ("AtParking", "Unlockparking"),
-        ["DeliveryLevels"] = ("AtDelivery", "Unlockdelivery"),
+        ["ParkingLevels"] = ("Unlockparking", "AtParking"),
+        ["DeliveryLevels"] = ("Unlockdelivery", "AtDelivery"),
         ["ChristmasLevels"] = (PPKeys.CHRISTMASLEVEL_KEY, PPKeys.UNCHRISTMASLEVEL_KEY),
         ["DrivingTest"] = (PPKeys.TESTLEVEL_KEY, null),
     };

@@ -17,7 +17,7 @@ public class ParkingLevelTests(ITestOutputHelper output)
     }
 
     /// <summary>The tightest levels with the buses that turn widest (the coach, the double decker) and the shortest.</summary>
-    public static TheoryData<int, int> HardLevelsOtherBuses => new() { { 5, 4 }, { 6, 4 }, { 7, 4 }, { 5, 1 }, { 7, 1 }, { 4, 2 } };
+    public static TheoryData<int, int> HardLevelsOtherBuses => new() { { 5, 4 }, { 6, 4 }, { 7, 4 }, { 5, 1 }, { 7, 1 }, { 4, 2 }, { 8, 4 }, { 9, 4 }, { 9, 1 } };
 
     [Theory]
     [MemberData(nameof(Levels))]
