@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using BusRide.Desktop.Hosting;
 using BusRide.Desktop.Rendering;
@@ -104,7 +103,7 @@ internal static class LevelFrameRun
         for (int round = 1; round <= rounds; round++)
         {
             var bare = BareFrame.Measure(frames);
-            var run = LevelFrames(host, runtime, frames);
+            var run = GameFrames.Measure(host, runtime, frames);
             ratios.Add(run.Ms / bare.Ms);
             levelMs.Add(run.Ms);
             bareMs.Add(bare.Ms);
@@ -119,18 +118,6 @@ internal static class LevelFrameRun
         Console.WriteLine(FormattableString.Invariant(
             $"level-frame {sceneName} {level}: ratio {Median(ratios):0.0}, level {Median(levelMs):0.00} ms, bare {Median(bareMs):0.00} ms, allocated {Median(bytes):0} B/frame"));
         return 0;
-    }
-
-    internal static (double Ms, double Cpu, double Main, double Bytes) LevelFrames(DesktopHost host, Runtime runtime, int frames)
-    {
-        for (int i = 0; i < 10; i++) host.Frame(runtime, 1.0 / 60.0);
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        double cpu = FrameProfile.ProcessCpuMilliseconds(), main = FrameProfile.ThreadCpuMilliseconds();
-        long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < frames; i++) host.Frame(runtime, 1.0 / 60.0);
-        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
-        return (ms, (FrameProfile.ProcessCpuMilliseconds() - cpu) / frames, (FrameProfile.ThreadCpuMilliseconds() - main) / frames,
-            (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)frames);
     }
 
     private static double Median(List<double> values)

@@ -1,7 +1,5 @@
-using System.Diagnostics;
 using System.Globalization;
 using BusRide.Desktop.Hosting;
-using BusRide.Desktop.Rendering;
 using BusRide.Desktop.Showcase;
 using BusRide.Engine;
 
@@ -66,7 +64,7 @@ internal static class ShowcaseFrameRun
         for (int round = 1; round <= rounds; round++)
         {
             var bare = BareFrame.Measure(frames);
-            var show = ShowcaseFrames(host, runtime, frames);
+            var show = GameFrames.Measure(host, runtime, frames);
             ratios.Add(show.Ms / bare.Ms);
             Console.WriteLine($"{round,5} {bare.Ms,7:0.00} ({bare.Cpu,5:0.00}) {show.Ms,9:0.00} ({show.Cpu,6:0.00}, {show.Main,5:0.00}) {show.Ms / bare.Ms,7:0.0}× ({show.Cpu / bare.Cpu,4:0.0}×)" +
                 $" {host.Device.DrawCallsLastFrame,7} {host.Device.TrianglesLastFrame,11} {show.Bytes,13:0.0}");
@@ -77,17 +75,5 @@ internal static class ShowcaseFrameRun
         if (profile) ProfileReport.Print(host, runtime, frames);
         if (screenshot is not null) host.Frame(runtime, 1.0 / 60.0, screenshotPath: screenshot);
         return 0;
-    }
-
-    private static (double Ms, double Cpu, double Main, double Bytes) ShowcaseFrames(DesktopHost host, Runtime runtime, int frames)
-    {
-        for (int i = 0; i < 10; i++) host.Frame(runtime, 1.0 / 60.0);
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        double cpu = FrameProfile.ProcessCpuMilliseconds(), main = FrameProfile.ThreadCpuMilliseconds();
-        long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < frames; i++) host.Frame(runtime, 1.0 / 60.0);
-        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
-        return (ms, (FrameProfile.ProcessCpuMilliseconds() - cpu) / frames, (FrameProfile.ThreadCpuMilliseconds() - main) / frames,
-            (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)frames);
     }
 }

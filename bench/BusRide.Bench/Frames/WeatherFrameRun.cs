@@ -73,11 +73,11 @@ internal static class WeatherFrameRun
         for (int round = 1; round <= rounds; round++)
         {
             Set(cars: false, rain: false);
-            var a = LevelFrameRun.LevelFrames(host, runtime, frames);
+            var a = GameFrames.Measure(host, runtime, frames);
             Set(cars: true, rain: false);
-            var c = LevelFrameRun.LevelFrames(host, runtime, frames);
+            var c = GameFrames.Measure(host, runtime, frames);
             Set(cars: true, rain: true);
-            var b = LevelFrameRun.LevelFrames(host, runtime, frames);
+            var b = GameFrames.Measure(host, runtime, frames);
             ratios.Add(b.Ms / a.Ms);
             plain.Add(a.Ms);
             busy.Add(b.Ms);
