@@ -147,8 +147,9 @@ public static class RoutePanelsBuilder
         Button(poorCard, "PoorOkButton", "OK", Top, row(0, 166), new Vector2(200, 56), Sun, () => poor.SetActive(false));
         m.noEnoughCash = poor;
 
-        // Part of the driving interface, so it hides with it under the pause and every other panel.
-        pump = Panel(hud.GamePlayUI, "PumpPanel", Top, new Vector2(0, 206), new Vector2(300, 150), InkSolid, 20);
+        // Part of the driving interface, so it hides with it under the pause and every other panel. On the right
+        // under the map, clear of the road ahead and of every card, pedals included.
+        pump = Panel(hud.GamePlayUI, "PumpPanel", new Vector2(1, 0.5f), new Vector2(-20, 20), new Vector2(300, 150), InkSolid, 20);
         Label(pump, "Pump title", "FUEL STATION", 26, Top, row(0, 12), new Vector2(280, 34), Sun, bold: true);
         Button(pump, "PumpRefillButton", "FILL UP  150-199", Top, row(0, 64), new Vector2(260, 60), Leaf, m.RefillPatrolPump, 24);
         pump.SetActive(false);
