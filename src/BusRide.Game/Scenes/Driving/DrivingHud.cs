@@ -88,7 +88,7 @@ public sealed class DrivingHud
         var (gauges, low) = BuildGauges(play, clearOfPedals: onScreenControls);
         var radioSlot = Group(play, "Radio slot", new Vector2(0, 0.5f), new Vector2(20, 0), RadioBuilder.Size);
         var radio = RadioBuilder.Build(radioSlot);
-        var noticeSlot = Group(hudCanvas, NoticeSlotName, Top, new Vector2(0, 206), new Vector2(620, 66));
+        var noticeSlot = Group(hudCanvas, NoticeSlotName, Top, new Vector2(0, 206), new Vector2(520, 66));
 
         var controls = new SceneObject("Controls", hudCanvas);
         controls.AddComponent<UIRect>().Stretch();
