@@ -5,6 +5,7 @@ using BusRide.Game.Scenes.Data;
 using BusRide.Game.Scenes.Driving;
 using BusRide.Game.Scenes.TestDrive;
 using BusRide.Game.Scenes.UI;
+using BusRide.Game.World;
 
 namespace BusRide.Game.Scenes;
 
@@ -78,7 +79,7 @@ public static class TestDriveScene
         var body = cone.AddComponent<Rigidbody>();
         body.Mass = 4f;
         body.IsKinematic = true;
-        cone.AddComponent<TestDriveCone>();
+        cone.AddComponent<ObjectsPhysics>();
         return cone;
     }
 }
