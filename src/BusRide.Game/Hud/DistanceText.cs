@@ -12,13 +12,14 @@ public static class DistanceText
     private const int FineMetres = 100;
 
     private static string[]? _metres;
-    private static string[]? _fine;
+    // Small, and wanted metre by metre near every turn: made with the class, not in the middle of a drive.
+    private static readonly string[] Fine = [.. Enumerable.Range(0, FineMetres).Select(m => $"{m} m")];
     private static string[]? _kilometres;
 
     /// <summary>"N m" for whole metres (any below 100, and multiples of ten, come from the tables).</summary>
     public static string Metres(int metres)
     {
-        if (metres is >= 0 and < FineMetres) return (_fine ??= [.. Enumerable.Range(0, FineMetres).Select(m => $"{m} m")])[metres];
+        if (metres is >= 0 and < FineMetres) return Fine[metres];
         var table = _metres ??= [.. Enumerable.Range(0, MetreSteps).Select(step => $"{step * 10} m")];
         return metres >= 0 && metres % 10 == 0 && metres / 10 < MetreSteps ? table[metres / 10] : $"{metres} m";
     }
