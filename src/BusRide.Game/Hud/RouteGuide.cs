@@ -28,7 +28,7 @@ public sealed class RouteGuide : Behaviour
     private AutopilotRoute? _route;
     private Vector3[] _p = [];
     private float[] _along = [];
-    private (float At, float Degrees, Vector3 Apex)[] _turns = [];
+    private (float At, float Degrees, Vector3 Apex, float End)[] _turns = [];
     private int _segment;
     private Vector3? _goalSeen;
     private float _goalAlong;
@@ -72,7 +72,7 @@ public sealed class RouteGuide : Behaviour
         _goalSeen = null;
         _along = new float[points.Length];
         for (int i = 1; i < points.Length; i++) _along[i] = _along[i - 1] + Vector3.Distance(points[i - 1], points[i]);
-        var turns = new List<(float, float, Vector3)>();
+        var turns = new List<(float, float, Vector3, float)>();
         float sum = 0f, first = 0f, last = float.NegativeInfinity;
         Vector3 apex = default;
         for (int i = 1; i + 1 < points.Length; i++)
@@ -81,7 +81,7 @@ public sealed class RouteGuide : Behaviour
             if (MathF.Abs(change) < 3f) continue;
             if (_along[i] - last > MergeMetres)
             {
-                if (MathF.Abs(sum) >= TurnDegrees) turns.Add((first, sum, apex));
+                if (MathF.Abs(sum) >= TurnDegrees) turns.Add((first, sum, apex, last));
                 sum = 0f;
                 first = _along[i];
                 apex = points[i];
@@ -90,7 +90,7 @@ public sealed class RouteGuide : Behaviour
             last = _along[i];
             if (MathF.Abs(change) > 20f) apex = points[i];
         }
-        if (MathF.Abs(sum) >= TurnDegrees) turns.Add((first, sum, apex));
+        if (MathF.Abs(sum) >= TurnDegrees) turns.Add((first, sum, apex, last));
         _turns = [.. turns];
     }
 
@@ -132,8 +132,9 @@ public sealed class RouteGuide : Behaviour
 
         float nextTurn = float.MaxValue;
         float degrees = 0f;
-        foreach (var (at, deg, _) in _turns)
-            if (at + 6f > Along) { nextTurn = at; degrees = deg; break; }
+        // A turn stays the one to make until the bus is round it, so the card keeps saying so all through it.
+        foreach (var (at, deg, _, end) in _turns)
+            if (end + 2f > Along) { nextTurn = at; degrees = deg; break; }
 
         var goalAt = goal?.Invoke();
         if (goalAt != _goalSeen)
