@@ -2,6 +2,8 @@ using System.Numerics;
 using BusRide.Engine;
 using BusRide.Game.Scenes.Builders;
 using BusRide.Game.Scenes.Driving;
+using BusRide.Game.Core;
+using BusRide.Game.Tests.Menus;
 using BusRide.Game.Tests.Modes;
 using BusRide.Game.World;
 
@@ -37,5 +39,70 @@ public class PlacedSceneryTests
         Assert.True(bin.Transform.Position.Z > start.Z + 1f, $"knocked on ahead: {start} → {bin.Transform.Position}");
         Assert.True(before > 8f && run.Bus.CurrentSpeed > before - 4f, $"the bus drove on ({before:F1} → {run.Bus.CurrentSpeed:F1} km/h)");
         Assert.Single(bins, b => b.Knocked);
+    }
+
+    [Fact]
+    public void In_the_garage_a_drag_turns_the_bus_and_so_do_Q_E_and_the_triggers_with_no_jump_between()
+    {
+        var run = new MenuRun("MainMenu", MenuRun.StoreWith((PPKeys.PROFILE_PANEL, -1)));
+        run.Click("GarageButton");
+        var deck = run.Component<Cameramove_New>().Transform;
+        var input = run.Game.Input;
+        float Yaw() => deck.EulerAngles.Y;
+        float DeltaSince(float before) => ((Yaw() - before) % 360f + 540f) % 360f - 180f;
+
+        float idle = Yaw();
+        run.Game.StepSeconds(1f);
+        Assert.InRange(DeltaSince(idle), 10f, 18f);   // drifts at 14°/s while nobody touches it
+
+        input.SetMouseButton(0, true);
+        float held = Yaw();
+        run.Game.Step();
+        Assert.Equal(0f, DeltaSince(held), 2);          // held still: the drag owns it
+        input.MouseDelta = new Vector2(-50, 0);
+        run.Game.Step();
+        Assert.Equal(-20f, DeltaSince(held), 1);        // "Mouse X" −5 × 200 × 0.02
+        input.MouseDelta = Vector2.Zero;
+        input.SetMouseButton(0, false);
+
+        float left = Yaw();
+        input.SetKey(Key.E, true);
+        run.Game.StepSeconds(0.5f);
+        input.SetKey(Key.E, false);
+        Assert.InRange(DeltaSince(left), 40f, 50f);     // 90°/s from where the drag left it
+
+        float pad = Yaw();
+        input.PadBrake = 1f;
+        run.Game.StepSeconds(0.5f);
+        input.PadBrake = 0f;
+        Assert.InRange(DeltaSince(pad), -50f, -40f);
+    }
+
+    [Fact]
+    public void The_wardrobe_camera_goes_slowly_round_the_driver_keeping_him_in_view_and_holds_still_for_reduced_motion()
+    {
+        var run = new MenuRun("MainMenu", MenuRun.StoreWith((PPKeys.PROFILE_PANEL, -1)));
+        run.Click("WardrobeButton");
+        var orbit = run.Component<RotateCamera>();
+        var centre = orbit.rotationCenter!.Transform.Position;
+        var camera = orbit.Transform;
+        Vector2 Flat(Vector3 v) => new(v.X - centre.X, v.Z - centre.Z);
+        float Bearing() => MathF.Atan2(Flat(camera.Position).X, Flat(camera.Position).Y) * Rotations.Rad2Deg;
+        float radius = Flat(camera.Position).Length(), start = Bearing();
+        float lookAtDriver = Vector3.Dot(camera.Forward, Vector3.Normalize(centre - camera.Position));
+
+        run.Game.StepSeconds(10f);
+        Assert.Equal(90f, ((Bearing() - start) % 360f + 360f) % 360f, 1);    // 9°/s
+        Assert.Equal(radius, Flat(camera.Position).Length(), 2);
+        Assert.Equal(lookAtDriver, Vector3.Dot(camera.Forward, Vector3.Normalize(centre - camera.Position)), 3);
+
+        PlayerOptions.Current.ReducedCameraMotion = true;
+        try
+        {
+            var still = camera.Position;
+            run.Game.StepSeconds(2f);
+            Assert.Equal(still, camera.Position);
+        }
+        finally { PlayerOptions.Current.ReducedCameraMotion = false; }
     }
 }
