@@ -3,9 +3,13 @@ using BusRide.Engine;
 using BusRide.Game.Scenes.Builders;
 using BusRide.Game.Scenes.Driving;
 using BusRide.Game.Core;
+using BusRide.Game.Route;
+using BusRide.Game.Scenes;
+using BusRide.Game.Scenes.BusMap;
 using BusRide.Game.Tests.Menus;
 using BusRide.Game.Tests.Modes;
 using BusRide.Game.World;
+using BusRide.Vehicles;
 
 namespace BusRide.Game.Tests.World;
 
@@ -104,5 +108,42 @@ public class PlacedSceneryTests
             Assert.Equal(still, camera.Position);
         }
         finally { PlayerOptions.Current.ReducedCameraMotion = false; }
+    }
+
+    [Fact]
+    public void At_the_end_stop_the_camera_stands_clear_on_the_pavement_and_keeps_turned_to_the_bus()
+    {
+        var game = new HeadlessGame(GameScenes.Create(), BusMapScene.Name, frameTime: 1f / 30f, store: new MemoryPreferenceStore());
+        game.StepFrames(2);
+        var shots = game.Scene.AllObjects().Select(o => o.GetComponent<FinishShot>()).OfType<FinishShot>().ToList();
+        Assert.Equal(PassengerLevels.All.Length, shots.Count);
+        foreach (var s in shots)
+        {
+            // Nothing solid at the spot or between it and the bay the bus stops in.
+            var at = s.shotPos!.Transform.Position;
+            var bay = s.Transform.Position + Vector3.UnitY * 1.5f;
+            Assert.False(Physics.Raycast(at, Vector3.Normalize(bay - at), Vector3.Distance(at, bay)), $"{s.SceneObject.Parent?.Name}: the view of the bay is clear");
+            foreach (var d in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitY })
+                Assert.False(Physics.Raycast(at, d, 0.6f), $"{s.SceneObject.Parent?.Name}: room round the camera ({d})");
+        }
+
+        var chase = game.FindComponent<VehicleCamera>()!;
+        var shot = shots.First(x => x.SceneObject.Parent!.ActiveInHierarchy);
+        shot.SceneObject.SetActive(true);
+        var bus = VehicleController.Active!;
+        bus.Transform.Position = shot.Transform.Position + Vector3.UnitY * GarageBusBuilder.CentreHeight;
+        bus.Transform.Rotation = shot.Transform.Rotation;
+        game.StepFrames(3);
+        Assert.False(chase.Enabled);
+        Assert.False(shot.beacon!.ActiveSelf, "the goal column is gone from the shot");
+        var camera = chase.Transform;
+        Assert.Equal(shot.shotPos!.Transform.Position, camera.Position);
+        for (int i = 0; i < 2; i++)
+        {
+            var toBus = Vector3.Normalize(bus.Transform.Position - camera.Position);
+            Assert.Equal(1f, Vector3.Dot(camera.Forward, toBus), 3);
+            bus.Transform.Position += bus.Transform.Forward * 6f;   // drives on once the passengers are off
+            game.StepFrames(2);
+        }
     }
 }
