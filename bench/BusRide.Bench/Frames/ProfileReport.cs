@@ -25,5 +25,8 @@ internal static class ProfileReport
             Console.WriteLine($"  {section,-12} {ms,8:0.00} {cpu,8:0.00} {profile.Fragments(section),11:0} {profile.Vertices(section),10:0}");
         }
         Console.WriteLine($"  {"total",-12} {total,8:0.00} {totalCpu,8:0.00}");
+        var renderer = host.Renderer;
+        Console.WriteLine($"last frame: {host.Device.DrawCallsLastFrame} draws, {host.Device.TrianglesLastFrame} triangles; {renderer.StaticChunkCount} static chunks;" +
+            $" {renderer.OccludersLastFrame} walls in the occlusion picture hid {renderer.OccludedLastFrame} things");
     }
 }
