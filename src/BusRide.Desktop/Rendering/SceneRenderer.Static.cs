@@ -60,6 +60,8 @@ internal sealed partial class SceneRenderer
         }
         MergedRendererCount = merged;
         EnsureOccluders(runtime);
+        _staticGeneration++;
+        StartupTrace.Mark("static merge");
     }
 
     private void DisposeStatic()
