@@ -89,10 +89,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             float aspect = width / (float)Math.Max(1, height);
             var view = camera.ViewMatrix;
             var camPos = camera.Transform.Position;
-            // The view ends where the fog has hidden everything, nearer than the camera's own far plane in thick
-            // weather; its last stretch fades into the sky, where there is a sky to fade into.
-            float viewEnd = env.ViewEnd(camera.FarClip);
+            // Under a sky the view ends where the fog has hidden everything, nearer than the camera's own far
+            // plane in thick weather, and its last stretch fades into the sky. Against a plain background there is
+            // nothing to fade into: the camera's far plane stays.
             bool skyBehind = camera.Clear == CameraClear.Skybox && env.Sky is not null;
+            float viewEnd = skyBehind ? env.ViewEnd(camera.FarClip) : camera.FarClip;
             var fadeToSky = skyBehind ? new Vector2(viewEnd * FrameLighting.FadeFrom, viewEnd) : Vector2.Zero;
             var proj = camera.Projection(aspect, viewEnd);
             var viewProj = view * proj;
