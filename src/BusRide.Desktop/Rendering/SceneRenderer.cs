@@ -85,9 +85,21 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         for (int c = 0; c < _cameras.Count; c++)
         {
             var camera = _cameras[c];
-            float aspect = width / (float)Math.Max(1, height);
+            // A camera on part of the window (a mirror) draws into its own rectangle of the picture.
+            var rect = camera.Viewport;
+            bool part = !rect.IsFull;
+            int vx = 0, vy = 0, vw = w, vh = h;
+            if (part)
+            {
+                vx = Math.Clamp((int)(rect.X * w), 0, w - 1);
+                vw = Math.Clamp((int)(rect.Width * w), 1, w - vx);
+                vh = Math.Clamp((int)(rect.Height * h), 1, h);
+                vy = Math.Clamp(h - (int)(rect.Y * h) - vh, 0, h - vh);
+            }
+            float aspect = part ? vw / (float)vh : width / (float)Math.Max(1, height);
             var view = camera.ViewMatrix;
             var proj = camera.Projection(aspect);
+            if (camera.MirrorImage) proj.M11 = -proj.M11;
             var viewProj = view * proj;
             var camPos = camera.Transform.Position;
             bool shadows = env.SunOn && env.Shadows != LightShadows.None && Quality.Shadows > 0;
@@ -103,7 +115,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             Profile.Mark(FrameProfile.Section.Shadow);
 
             GatherEffects(runtime, camera);
-            bool effects = _effects.Count > 0 && _device.SupportsImageEffects;
+            bool effects = _effects.Count > 0 && _device.SupportsImageEffects && !part;
             RenderTarget? target = frame;
             if (effects)
             {
@@ -111,14 +123,21 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 target = _hdr;
             }
             _device.BindDrawTarget(target);
+            if (part)
+            {
+                Gl.Viewport(vx, vy, vw, vh);
+                Gl.Scissor(vx, vy, vw, vh);
+                Gl.Enable(Gl.SCISSOR_TEST);
+            }
             bool encode = !effects;
             Clear(camera, env, encode);
             Gl.Enable(Gl.DEPTH_TEST);
             Gl.DepthFunc(Gl.LEQUAL);
             Gl.Enable(Gl.CULL_FACE);
             Gl.CullFace(Gl.BACK);
-            // Faces run clockwise seen from the front; the left-handed projection keeps that on screen.
-            Gl.FrontFace(Gl.CW);
+            // Faces run clockwise seen from the front; the left-handed projection keeps that on screen, and a
+            // mirror's flip turns them round.
+            Gl.FrontFace(camera.MirrorImage ? Gl.CCW : Gl.CW);
             DrawBatches(viewProj, camPos, env, encode, shadows, transparent: false);
             Profile.Mark(FrameProfile.Section.Opaque);
             if (camera.Clear == CameraClear.Skybox && env.Sky is { } sky) DrawSky(sky, viewProj, env, encode);
@@ -127,6 +146,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             if (env.Rain is { } rain) DrawRain(rain, viewProj, camPos, env, encode);
             if (Gizmos.Enabled) DrawGizmos(viewProj, decode: !encode, w, h);
             RestoreState();
+            if (part)
+            {
+                Gl.Disable(Gl.SCISSOR_TEST);
+                _device.BindDrawTarget(target);
+            }
             Profile.Mark(FrameProfile.Section.Transparent);
             if (effects)
             {
