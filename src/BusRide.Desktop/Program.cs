@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTrace.Mark("main");
         CommandLine options;
         try
         {
@@ -44,6 +45,7 @@ public static class Program
             return 1;
         }
 
+        StartupTrace.Mark("store");
         using var log = LogFile.Open(folder, args);
         using (store as IDisposable)
         {

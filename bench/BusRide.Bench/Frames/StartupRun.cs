@@ -34,16 +34,17 @@ internal static class StartupRun
         var bare = new List<double>();
         for (int i = 0; i < runs; i++)
         {
-            bare.Add(Spawn("bare"));
-            game.Add(Spawn(scene));
+            bare.Add(Spawn("bare", out _));
+            game.Add(Spawn(scene, out string? trace));
             Console.WriteLine($"run {i + 1}: {scene} {game[^1]:0.000} s, bare window {bare[^1]:0.000} s");
+            if (trace is not null) Console.WriteLine($"  {trace}");
         }
         double g = Median(game), b = Median(bare);
         Console.WriteLine(FormattableString.Invariant($"startup {scene}: first frame {g:0.000} s, bare window {b:0.000} s, beyond bare {g - b:0.000} s"));
         return 0;
     }
 
-    private static double Spawn(string what)
+    private static double Spawn(string what, out string? trace)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
         // Started as `dotnet BusRide.Bench.dll`, the child needs the assembly named again.
@@ -56,6 +57,7 @@ internal static class StartupRun
         child.WaitForExit();
         var line = output.Split('\n').LastOrDefault(l => l.StartsWith("first-frame ", StringComparison.Ordinal))
             ?? throw new InvalidOperationException($"The {what} run printed no first frame:\n{output}");
+        trace = output.Split('\n').LastOrDefault(l => l.StartsWith(TracePrefix, StringComparison.Ordinal))?.TrimEnd();
         return double.Parse(line["first-frame ".Length..], CultureInfo.InvariantCulture);
     }
 
@@ -75,16 +77,21 @@ internal static class StartupRun
         else
         {
             seconds = double.NaN;
+            string? trace = null;
             using var sink = Log.AddSink((_, message) =>
             {
                 if (message.StartsWith(WindowHost.FirstFrameMessage, StringComparison.Ordinal) && double.IsNaN(seconds)) seconds = SinceProcessStart();
+                if (message.StartsWith(TracePrefix, StringComparison.Ordinal)) trace = message;
             });
             var options = BusRide.Desktop.Hosting.CommandLine.Parse(["--scene", what, "--frames", "1", "--no-ads"]);
             new WindowHost(options, new MemoryPreferenceStore()).Run();
+            if (trace is not null) Console.WriteLine(trace);
         }
         Console.WriteLine(FormattableString.Invariant($"first-frame {seconds:0.0000}"));
         return 0;
     }
+
+    private const string TracePrefix = "Start: ";
 
     private static double SinceProcessStart()
     {

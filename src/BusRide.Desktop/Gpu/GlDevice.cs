@@ -9,6 +9,8 @@ internal sealed unsafe partial class GlDevice : GraphicsDevice, IDisposable
     {
         public uint Id;
         public int Version = -1, SamplingVersion = -1, AnisotropyEpoch;
+        /// <summary>Waiting in the queue of uploads that can wait (see <see cref="Upload"/>).</summary>
+        public bool Queued;
     }
 
     private sealed class TargetData
@@ -88,9 +90,10 @@ internal sealed unsafe partial class GlDevice : GraphicsDevice, IDisposable
         _triangles = 0;
     }
 
-    public override void Upload(Texture2D texture)
+    private void UploadNow(Texture2D texture)
     {
-        var data = texture.DeviceData as TextureData ?? new TextureData { Id = Gl.GenOne(Gl.GenTextures) };
+        var data = texture.DeviceData as TextureData ?? new TextureData();
+        if (data.Id == 0) data.Id = Gl.GenOne(Gl.GenTextures);
         texture.DeviceData = data;
         Gl.BindTexture(Gl.TEXTURE_2D, data.Id);
         Gl.PixelStorei(Gl.UNPACK_ALIGNMENT, 1);
@@ -103,13 +106,45 @@ internal sealed unsafe partial class GlDevice : GraphicsDevice, IDisposable
         };
         fixed (byte* p = texture.GetPixelData())
             Gl.TexImage2D(Gl.TEXTURE_2D, 0, internalFormat, texture.Width, texture.Height, 0, format, type, p);
-        if (texture.MipChain) Gl.GenerateMipmap(Gl.TEXTURE_2D);
+        if (texture.MipChain) UploadMipLevels(texture, internalFormat, format, type);
         Gl.PixelStorei(Gl.UNPACK_ALIGNMENT, 4);
         data.Version = texture.Version;
         ApplySampling(texture, texture.MipChain);
         data.SamplingVersion = texture.SamplingVersion;
         data.AnisotropyEpoch = _anisotropyEpoch;
         Gl.BindTexture(Gl.TEXTURE_2D, 0);
+    }
+
+    // Kept between uploads, so a texture painted again every frame costs no garbage.
+    private byte[] _mipAbove = [], _mipBelow = [];
+
+    private void UploadMipLevels(Texture2D texture, int internalFormat, uint format, uint type)
+    {
+        int channels = texture.Format switch { TextureFormat.RGB8 => 3, TextureFormat.RGBA8 => 4, _ => 0 };
+        if (channels == 0)
+        {
+            // Float data keeps the driver's own filter.
+            Gl.GenerateMipmap(Gl.TEXTURE_2D);
+            return;
+        }
+        int width = texture.Width, height = texture.Height;
+        int levels = MipLevels.CountBelow(width, height);
+        // Two buffers, each as large as the first level below, passed back and forth down the chain.
+        int largest = Math.Max(1, width / 2) * Math.Max(1, height / 2) * channels;
+        if (_mipAbove.Length < largest) { _mipAbove = new byte[largest]; _mipBelow = new byte[largest]; }
+        byte[] above = _mipAbove, below = _mipBelow;
+        ReadOnlySpan<byte> source = texture.GetPixelData();
+        for (int level = 1; level <= levels; level++)
+        {
+            int w = Math.Max(1, width / 2), h = Math.Max(1, height / 2);
+            var target = below.AsSpan(0, w * h * channels);
+            MipLevels.Halve(source, width, height, channels, 3, !texture.Linear, target);
+            fixed (byte* p = target) Gl.TexImage2D(Gl.TEXTURE_2D, level, internalFormat, w, h, 0, format, type, p);
+            (above, below) = (below, above);
+            source = above.AsSpan(0, w * h * channels);
+            width = w;
+            height = h;
+        }
     }
 
     private void ApplySampling(Texture t, bool mips)
@@ -136,7 +171,7 @@ internal sealed unsafe partial class GlDevice : GraphicsDevice, IDisposable
         switch (texture)
         {
             case Texture2D t2 when !t2.IsDestroyed:
-                if (t2.DeviceData is not TextureData d || d.Version != t2.Version) Upload(t2);
+                if (t2.DeviceData is not TextureData d || d.Version != t2.Version) UploadNow(t2);
                 d = (TextureData)t2.DeviceData!;
                 Gl.BindTexture(Gl.TEXTURE_2D, d.Id);
                 if (d.SamplingVersion != t2.SamplingVersion || d.AnisotropyEpoch != _anisotropyEpoch)
@@ -173,7 +208,7 @@ internal sealed unsafe partial class GlDevice : GraphicsDevice, IDisposable
 
     protected override void ReleaseTexture(Texture2D texture)
     {
-        if (texture.DeviceData is TextureData d) Gl.DeleteOne(Gl.DeleteTextures, d.Id);
+        if (texture.DeviceData is TextureData { Id: not 0 } d) Gl.DeleteOne(Gl.DeleteTextures, d.Id);
         texture.DeviceData = null;
     }
 

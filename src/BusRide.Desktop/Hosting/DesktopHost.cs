@@ -21,6 +21,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly FrameStats _stats = new();
     private readonly NoticeBanner _notices = new();
     private readonly Stopwatch _frameClock = new();
+    private long _framesShown;
 
     private DesktopHost(int width, int height)
     {
@@ -28,11 +29,15 @@ internal sealed class DesktopHost : IDisposable
         Height = height;
         Device = new GlDevice();
         GraphicsDevice.Current = Device;
+        StartupTrace.Mark("GL device");
         Renderer = new SceneRenderer(Device);
+        StartupTrace.Mark("scene shaders");
         Ui = new UiRenderer(Device);
         Overlay = new WindowOverlay(Device);
         UiFont.Load();
+        StartupTrace.Mark("interface");
         Audio = new AudioHost();
+        StartupTrace.Mark("audio");
     }
 
     public GlDevice Device { get; }
@@ -72,6 +77,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitWindow(width, height, "BusRide");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        StartupTrace.Mark("window");
         if (!Raylib.IsWindowReady())
             throw new NoDisplayException("the window could not be opened (no display, or no OpenGL 3.3 driver)");
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -104,6 +110,8 @@ internal sealed class DesktopHost : IDisposable
         TopLayer?.Advance(dt);
         runtime.Tick(dt);
         Profile.Mark(FrameProfile.Section.Tick);
+        bool first = _framesShown == 0;
+        if (first) StartupTrace.Mark("first tick");
         bool captured = TopLayer?.CapturesInput ?? false;
         if (_ui.Route(runtime, Width, Height, captured)) Ui.ForgetTexts();
         runtime.Input.BeginFrame();
@@ -112,6 +120,7 @@ internal sealed class DesktopHost : IDisposable
 
         Raylib.BeginDrawing();
         Renderer.Render(runtime, Width, Height);
+        if (first) StartupTrace.Mark("3D drawn");
         runtime.DrawOverlays(Overlay);
         Rlgl.DrawRenderBatchActive();
         Profile.Mark(FrameProfile.Section.Overlay);
@@ -133,6 +142,10 @@ internal sealed class DesktopHost : IDisposable
         _stats.Add(_frameClock.Elapsed.TotalMilliseconds);
         LibraryCaptureKeys.HoldOff();
         Raylib.EndDrawing();
+        if (first) StartupTrace.Mark("shown");
+        _framesShown++;
+        // After the picture is shown, so the first frame never waits for what it does not draw.
+        Device.UploadQueued();
         Profile.Mark(FrameProfile.Section.Present);
         Profile.EndFrame();
         return pixels;

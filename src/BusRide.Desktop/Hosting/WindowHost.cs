@@ -3,6 +3,7 @@ using BusRide.Ads;
 using BusRide.Desktop.Ads;
 using BusRide.Desktop.Platform;
 using BusRide.Desktop.Rendering;
+using BusRide.Desktop.Ui;
 using BusRide.Engine;
 using BusRide.Game.Scenes;
 using BusRide.Vehicles;
@@ -16,10 +17,12 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
 
     public int Run()
     {
+        UiFont.Prepare();
         if (options.Seed is { } seed) GameRandom.Seed(seed);
         if (options.Controls is { } scheme) ControlScheme.Select(scheme);
         Prefs.Use(store);
         var scenes = DesktopScenes.Create();
+        StartupTrace.Mark("scenes listed");
         var runtime = new Runtime(scenes) { ApplicationBackend = _backend };
         var ads = runtime.Service(() => new HouseAdNetwork { FillRate = options.NoAds ? 0 : 1 });
         runtime.Settings.PostProcessing = !options.NoGrading;
@@ -129,8 +132,8 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
     /// <summary>How long the player waited for a picture: into the log, where a slow start can be seen.</summary>
     private static void LogFirstFrame()
     {
-        using var self = Process.GetCurrentProcess();
-        Log.Info($"{FirstFrameMessage} {(DateTime.Now - self.StartTime).TotalSeconds:0.000} s after the process started");
+        Log.Info($"{FirstFrameMessage} {StartupTrace.SinceProcessStart():0.000} s after the process started");
+        Log.Info($"Start: {StartupTrace.Finish()}");
     }
 
     /// <summary>F12 pictures go into the data folder, named by the local time.</summary>

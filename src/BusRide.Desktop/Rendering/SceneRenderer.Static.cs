@@ -56,6 +56,7 @@ internal sealed partial class SceneRenderer
         }
         foreach (var ((material, casts), parts) in groups) Split(parts, 0, parts.Count, material, casts);
         MergedRendererCount = merged;
+        StartupTrace.Mark("static merge");
     }
 
     private void Split(List<Part> parts, int from, int to, Material material, bool casts)

@@ -27,9 +27,14 @@ public struct Color : IEquatable<Color>
     /// <summary>From a hex text such as "#1E88E5" or "1E88E5CC".</summary>
     public static Color FromHex(string hex)
     {
-        var s = hex.TrimStart('#');
-        byte At(int i) => Convert.ToByte(s.Substring(i, 2), 16);
-        return FromBytes(At(0), At(2), At(4), s.Length >= 8 ? At(6) : (byte)255);
+        var s = hex.AsSpan().TrimStart('#');
+        return FromBytes(HexByte(s, 0), HexByte(s, 2), HexByte(s, 4), s.Length >= 8 ? HexByte(s, 6) : (byte)255);
+    }
+
+    private static byte HexByte(ReadOnlySpan<char> s, int at)
+    {
+        if (at + 2 > s.Length) throw new ArgumentOutOfRangeException(nameof(s), $"\"{s}\" is too short for a colour");
+        return byte.Parse(s.Slice(at, 2), System.Globalization.NumberStyles.AllowHexSpecifier, System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public static Color operator +(Color x, Color y) => new(x.r + y.r, x.g + y.g, x.b + y.b, x.a + y.a);

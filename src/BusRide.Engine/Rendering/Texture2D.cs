@@ -9,7 +9,8 @@ namespace BusRide.Engine;
 /// </summary>
 public sealed class Texture2D : Texture
 {
-    private readonly byte[] _data;
+    private byte[] _pixels;
+    private Task<byte[]>? _painting;
 
     public Texture2D(int width, int height, TextureFormat format = TextureFormat.RGBA8, bool mipChain = false, bool linear = false)
         : base(width, height)
@@ -17,8 +18,41 @@ public sealed class Texture2D : Texture
         Format = format;
         MipChain = mipChain;
         Linear = linear;
-        _data = new byte[width * height * BytesPerPixel(format)];
+        _pixels = new byte[width * height * BytesPerPixel(format)];
     }
+
+    /// <summary>The pixels, once any painting on the thread pool has finished.</summary>
+    private byte[] Data
+    {
+        get
+        {
+            if (_painting is { } painting)
+            {
+                _painting = null;
+                _pixels = painting.GetAwaiter().GetResult();
+            }
+            return _pixels;
+        }
+    }
+
+    /// <summary>
+    /// Paints the pixels on the thread pool: <paramref name="paint"/> gets a blank texture of this size and format
+    /// to fill, and must read nothing another thread changes. Whatever reads this texture's pixels afterwards
+    /// (the GPU upload included) waits until it is done, so the picture is never seen half painted.
+    /// </summary>
+    public void PaintInBackground(Action<Texture2D> paint)
+    {
+        _ = Data;
+        var canvas = new Texture2D(Width, Height, Format, MipChain, Linear);
+        _painting = Task.Run(() =>
+        {
+            paint(canvas);
+            return canvas.Data;
+        });
+    }
+
+    /// <summary>Still being painted on the thread pool: reading the pixels now would wait.</summary>
+    public bool Painting => _painting is { IsCompleted: false };
 
     public TextureFormat Format { get; }
     public bool MipChain { get; }
@@ -37,12 +71,12 @@ public sealed class Texture2D : Texture
     };
 
     /// <summary>The raw pixels, rows bottom to top, in the layout of <see cref="Format"/>.</summary>
-    public Span<byte> GetPixelData() => _data;
+    public Span<byte> GetPixelData() => Data;
 
     public void SetPixelData(ReadOnlySpan<byte> data)
     {
-        if (data.Length != _data.Length) throw new ArgumentException($"expected {_data.Length} bytes, got {data.Length}");
-        data.CopyTo(_data);
+        if (data.Length != Data.Length) throw new ArgumentException($"expected {Data.Length} bytes, got {data.Length}");
+        data.CopyTo(Data);
     }
 
     public Color GetPixel(int x, int y)
@@ -50,12 +84,13 @@ public sealed class Texture2D : Texture
         x = Math.Clamp(x, 0, Width - 1);
         y = Math.Clamp(y, 0, Height - 1);
         int i = (y * Width + x) * BytesPerPixel(Format);
+        var d = Data;
         return Format switch
         {
-            TextureFormat.RGB8 => Color.FromBytes(_data[i], _data[i + 1], _data[i + 2]),
-            TextureFormat.RGBA8 => Color.FromBytes(_data[i], _data[i + 1], _data[i + 2], _data[i + 3]),
-            TextureFormat.R16F => Single((float)MemoryMarshal.Read<Half>(_data.AsSpan(i))),
-            _ => Single(MemoryMarshal.Read<float>(_data.AsSpan(i))),
+            TextureFormat.RGB8 => Color.FromBytes(d[i], d[i + 1], d[i + 2]),
+            TextureFormat.RGBA8 => Color.FromBytes(d[i], d[i + 1], d[i + 2], d[i + 3]),
+            TextureFormat.R16F => Single((float)MemoryMarshal.Read<Half>(d.AsSpan(i))),
+            _ => Single(MemoryMarshal.Read<float>(d.AsSpan(i))),
         };
     }
 
@@ -63,20 +98,21 @@ public sealed class Texture2D : Texture
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
         int i = (y * Width + x) * BytesPerPixel(Format);
+        var d = Data;
         switch (Format)
         {
             case TextureFormat.RGB8:
-                _data[i] = ToByte(c.r); _data[i + 1] = ToByte(c.g); _data[i + 2] = ToByte(c.b);
+                d[i] = ToByte(c.r); d[i + 1] = ToByte(c.g); d[i + 2] = ToByte(c.b);
                 break;
             case TextureFormat.RGBA8:
-                _data[i] = ToByte(c.r); _data[i + 1] = ToByte(c.g); _data[i + 2] = ToByte(c.b); _data[i + 3] = ToByte(c.a);
+                d[i] = ToByte(c.r); d[i + 1] = ToByte(c.g); d[i + 2] = ToByte(c.b); d[i + 3] = ToByte(c.a);
                 break;
             case TextureFormat.R16F:
                 var h = (Half)c.r;
-                MemoryMarshal.Write(_data.AsSpan(i), in h);
+                MemoryMarshal.Write(d.AsSpan(i), in h);
                 break;
             default:
-                MemoryMarshal.Write(_data.AsSpan(i), in c.r);
+                MemoryMarshal.Write(d.AsSpan(i), in c.r);
                 break;
         }
     }

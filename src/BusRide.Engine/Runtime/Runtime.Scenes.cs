@@ -45,9 +45,11 @@ public sealed partial class Runtime
             _buildDepth--;
             _building = null;
         }
+        StartupTrace.Mark($"{definition.Name} built");
         Time.SceneStartTime = Time.TimeAsDouble;
         // Every Awake and OnEnable of the new scene runs here, before any Start (which waits for the frame's start phase).
         foreach (var root in scene.RootList.ToArray()) Wake(root);
         SceneLoaded?.Invoke(scene);
+        StartupTrace.Mark("woken");
     }
 }

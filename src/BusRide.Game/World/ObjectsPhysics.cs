@@ -7,6 +7,9 @@ public sealed class ObjectsPhysics : Behaviour
 {
     internal Rigidbody? rb;
 
+    /// <summary>Whether the bus has knocked it loose.</summary>
+    public bool Knocked => rb is { IsKinematic: false };
+
     protected override void Start() => rb = GetComponent<Rigidbody>();
 
     protected override void OnCollisionEnter(Collision collision)

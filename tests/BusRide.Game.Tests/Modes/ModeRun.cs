@@ -1,3 +1,4 @@
+using BusRide.Game.World;
 using BusRide.Engine;
 using BusRide.Game.Autopilot;
 using BusRide.Game.Core;
@@ -68,5 +69,5 @@ internal sealed class ModeRun
 
     public RouteAutopilot Autopilot() => new SceneObject("Autopilot").AddComponent<RouteAutopilot>();
 
-    public int KnockedCones() => Game.Scene.AllObjects().Select(o => o.GetComponent<TestDriveCone>()).Count(c => c is { Knocked: true });
+    public int KnockedCones() => Game.Scene.AllObjects().Select(o => o.GetComponent<ObjectsPhysics>()).Count(c => c is { Knocked: true });
 }

@@ -1,3 +1,4 @@
+using BusRide.Game.World;
 using System.Numerics;
 using BusRide.Engine;
 using BusRide.Game.Scenes;
@@ -41,7 +42,7 @@ public class TestDriveSceneTests
     public void A_cone_stands_until_the_bus_hits_it_and_then_is_knocked_away_without_stopping_the_bus()
     {
         var d = new TestDrive().Settled();
-        var cones = d.Game.Runtime.Registry.Of<TestDriveCone>().Cast<TestDriveCone>().ToList();
+        var cones = d.Game.Runtime.Registry.Of<ObjectsPhysics>().Cast<ObjectsPhysics>().ToList();
         var target = cones.Single(c => c.SceneObject.Name == "Cone 60");
         var other = cones.Single(c => c.SceneObject.Name == "Cone 75");
         var otherStart = other.Transform.Position;

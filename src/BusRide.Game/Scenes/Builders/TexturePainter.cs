@@ -5,12 +5,18 @@ namespace BusRide.Game.Scenes.Builders;
 /// <summary>Paints small procedural textures pixel by pixel, with value noise for grain and wear.</summary>
 public static class TexturePainter
 {
+    /// <summary>
+    /// A texture whose pixel (x, y) is <paramref name="pixel"/>(x, y), painted on the thread pool while the scene
+    /// goes on building (its rows side by side), so <paramref name="pixel"/> must depend on nothing but its
+    /// arguments and what no other thread changes. Reading the pixels, or drawing the texture, waits for the paint.
+    /// </summary>
     public static Texture2D Paint(string name, int width, int height, Func<int, int, Color> pixel, bool mips = true)
     {
         var texture = new Texture2D(width, height, TextureFormat.RGBA8, mipChain: mips) { Name = name, Filter = FilterMode.Trilinear, AnisoLevel = 4 };
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
-                texture.SetPixel(x, y, pixel(x, y));
+        texture.PaintInBackground(canvas => Parallel.For(0, height, y =>
+        {
+            for (int x = 0; x < width; x++) canvas.SetPixel(x, y, pixel(x, y));
+        }));
         texture.Apply();
         return texture;
     }

@@ -29,9 +29,16 @@ public sealed class CityBuilder(CityPlan plan, CityLook look, IReadOnlyList<Vect
     /// <summary>How far from each kept-clear place the pavement has no lamp or tree at the kerb, m.</summary>
     public const float KerbsideClear = 16f;
 
+    private readonly KnockableProps _props = new(look);
+    private SceneObject? _looseProps;
+
+    /// <summary>How far along the kerb from a block's corner its litter bins stand, m: past the zebra crossings.</summary>
+    public const float BinFromCorner = 7f;
+
     public void Build()
     {
         var city = new SceneObject("City") { IsStatic = true };
+        _looseProps = new SceneObject("Loose props", city);
         Ground(city);
         Roads(city);
         Junctions(city);
@@ -187,6 +194,7 @@ public sealed class CityBuilder(CityPlan plan, CityLook look, IReadOnlyList<Vect
         for (int t = 0; t < 7; t++)
             trees.Tree(centre + new Vector3(random.Range(-18f, 18f), 0, random.Range(-18f, 18f)), random.Range(0.9f, 1.4f), i * 100 + j * 10 + t);
         PavementDressing(trees, x0, z0, x1, z1, i * 13 + j);
+        CornerBins(x0, z0, x1, z1);
         trees.Flush(block.Name, block);
         LampHeads.AddRange(trees.LampHeads);
     }
@@ -281,6 +289,25 @@ public sealed class CityBuilder(CityPlan plan, CityLook look, IReadOnlyList<Vect
         {
             if (Clear(x0 + kerbside, z1 - s)) trees.Lamp(new Vector3(x0 + kerbside, Kerb, z1 - s), -Vector3.UnitX);
             if (Clear(x1 - kerbside, z0 + s)) trees.Lamp(new Vector3(x1 - kerbside, Kerb, z0 + s), Vector3.UnitX);
+        }
+    }
+
+    /// <summary>
+    /// A litter bin at the kerb beside each corner of the block, where a bus that cuts a turn clips it and sends it
+    /// rolling; none where a level's bus pulls in.
+    /// </summary>
+    private void CornerBins(float x0, float z0, float x1, float z1)
+    {
+        const float kerbside = 0.7f, c = BinFromCorner;
+        (float X, float Z)[] places =
+        [
+            (x0 + c, z0 + kerbside), (x1 - c, z0 + kerbside), (x0 + c, z1 - kerbside), (x1 - c, z1 - kerbside),
+            (x0 + kerbside, z0 + c), (x1 - kerbside, z0 + c), (x0 + kerbside, z1 - c), (x1 - kerbside, z1 - c),
+        ];
+        foreach (var (x, z) in places)
+        {
+            if (keepClear.Any(k => (k.X - x) * (k.X - x) + (k.Z - z) * (k.Z - z) < KerbsideClear * KerbsideClear)) continue;
+            _props.Bin(_looseProps, new Vector3(x, Kerb, z));
         }
     }
 

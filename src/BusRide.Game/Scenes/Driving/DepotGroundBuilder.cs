@@ -50,7 +50,31 @@ public sealed class DepotGroundBuilder(CityLook look, SceneObject? parent = null
         var c = centre + new Vector3(size.X / 2f, 0, size.Y / 2f);
         var d = centre + new Vector3(-size.X / 2f, 0, size.Y / 2f);
         _paint.AddStrip([a, b, c, d, a], 0.2f, 0.45f, 0.02f);
+        EdgeProps(centre, size);
         return root;
+    }
+
+    /// <summary>How far outside the yard's edge its bins and barriers stand, m: off the asphalt, where no level lays anything.</summary>
+    public const float EdgePropsOutside = 1.6f;
+
+    /// <summary>
+    /// Bins along the yard's edge and a folding barrier across each corner, just off the asphalt: a bus that runs
+    /// wide knocks them flying instead of meeting a wall.
+    /// </summary>
+    private void EdgeProps(Vector3 centre, Vector2 size)
+    {
+        var props = new KnockableProps(look);
+        var loose = new SceneObject("Loose props", Root);
+        float hx = size.X / 2f + EdgePropsOutside, hz = size.Y / 2f + EdgePropsOutside;
+        foreach (float sx in new[] { -1f, 1f })
+            foreach (float sz in new[] { -1f, 1f })
+                props.Barrier(loose, centre + new Vector3(sx * (hx - 1.2f), 0, sz * (hz - 1.2f)), sx * sz > 0 ? -45f : 45f);
+        for (float s = -size.X / 2f + 12f; s < size.X / 2f - 8f; s += 24f)
+            foreach (float sz in new[] { -1f, 1f })
+                props.Bin(loose, centre + new Vector3(s, 0, sz * hz));
+        for (float s = -size.Y / 2f + 12f; s < size.Y / 2f - 8f; s += 24f)
+            foreach (float sx in new[] { -1f, 1f })
+                props.Bin(loose, centre + new Vector3(sx * hx, 0, s));
     }
 
     /// <summary>

@@ -19,6 +19,7 @@ public static class WheelArt
     ];
 
     private static readonly Color Rim = Color.FromHex("#7C2D12"), RimLight = Color.FromHex("#FBBF24"), Lamp = Color.FromHex("#FEF3C7");
+    private static readonly Color EdgeLine = Color.FromHex("#FFF7ED");
 
     /// <summary>The two lines a segment of a prize kind carries, outer line first.</summary>
     public static (string Outer, string Inner) Caption(int kind) => kind switch
@@ -92,7 +93,7 @@ public static class WheelArt
         if (delta > 180f) delta -= 360f;
         // A thin light line on each edge between segments.
         float edge = (per / 2f - MathF.Abs(delta)) * MathF.PI / 180f * r * radiusPx;
-        if (edge < 1.6f && r > 0.16f) return Color.FromHex("#FFF7ED");
+        if (edge < 1.6f && r > 0.16f) return EdgeLine;
         var fill = Segments[i % Segments.Length];
         // Lighter towards the rim, as if lit from the front.
         fill = TexturePainter.Mix(fill * 0.78f, fill, r).WithAlpha(1f);

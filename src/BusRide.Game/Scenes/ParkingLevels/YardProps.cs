@@ -4,7 +4,6 @@ using BusRide.Game.Scenes.Builders;
 using BusRide.Game.Scenes.Driving;
 using BusRide.Game.Scenes.Models;
 using Shapes = BusRide.Game.Scenes.Builders.Shapes;
-using BusRide.Game.Scenes.TestDrive;
 
 namespace BusRide.Game.Scenes.ParkingLevels;
 
@@ -17,6 +16,7 @@ public sealed class YardProps(SceneObject root, DepotLook look)
     public const float WallHeight = 2.6f, WallThickness = 0.4f, ConeSpacing = 2.4f, SignHeight = 5.6f;
 
     private readonly DepotGroundBuilder _ground = new(look.City, root);
+    private readonly KnockableProps _props = new(look.City);
     private readonly MeshBuilder _targetLines = new(), _targetFloor = new(), _walls = new();
     private int _pieces;
 
@@ -161,17 +161,7 @@ public sealed class YardProps(SceneObject root, DepotLook look)
     }
 
     /// <summary>A cone that stands until the bus touches it, then tumbles.</summary>
-    private void Cone(Vector3 ground)
-    {
-        var cone = new SceneObject("Cone", root);
-        cone.Transform.Position = ground + new Vector3(0, 0.4f, 0);
-        cone.AddComponent<BoxCollider>().Size = new Vector3(0.45f, 0.8f, 0.45f);
-        var body = cone.AddComponent<Rigidbody>();
-        body.Mass = 4f;
-        body.IsKinematic = true;
-        cone.AddComponent<TestDriveCone>();
-        Shapes.Put("Cone mesh", look.ConeMesh, look.City.Paint, cone);
-    }
+    private void Cone(Vector3 ground) => _props.Cone(root, ground);
 
     public void Solid(string name, Vector3 centre, Quaternion rotation, Vector3 size)
     {
