@@ -12,7 +12,7 @@ namespace BusRide.Game.Scenes.Models;
 internal static class BusCockpit
 {
     public const string Name = "Cockpit";
-    public const string WheelName = "SteeringWheel";
+    public const string WheelName = "DriversWheel";
     public const string ClusterName = "Instruments";
     public const string SpeedNeedleName = "SpeedNeedle";
     public const string FuelNeedleName = "FuelNeedle";
@@ -112,7 +112,7 @@ internal static class BusCockpit
                 float len = i % 2 == 0 ? 0.016f : 0.009f;
                 var at = new Vector3(dial.X + MathF.Sin(a) * (radius - len * 0.5f - 0.003f), dial.Y + MathF.Cos(a) * (radius - len * 0.5f - 0.003f), -0.004f);
                 b.Color = Tick;
-                b.Under(Matrix4x4.CreateRotationZ(-a) * Matrix4x4.CreateTranslation(at), x => x.AddBox(Vector3.Zero, new Vector3(0.003f, len, 0.002f)));
+                b.Under(Matrix4x4.CreateRotationZ(-a) * Matrix4x4.CreateTranslation(at), x => x.AddQuadXY(Vector3.Zero, new Vector2(0.003f, len)));
             }
         }
         // The reserve mark at the empty end of the fuel scale.

@@ -55,7 +55,9 @@ internal static class BusInterior
     {
         b.AddBlock(p + new Vector3(-0.42f, 0.42f, -0.05f), p + new Vector3(0.42f, 0.53f, 0.4f), colour);
         b.AddBlock(p + new Vector3(-0.42f, 0.53f, -0.13f), p + new Vector3(0.42f, 1.08f, -0.03f), colour);
-        b.AddBlock(p + new Vector3(-0.3f, 0f, 0.05f), p + new Vector3(0.3f, 0.42f, 0.3f), BusDesign.DarkGrey);
+        // The frame under the cushion shows only from the front and the aisle.
+        b.Color = BusDesign.DarkGrey;
+        Shapes.Face(b, p + new Vector3(-0.3f, 0f, 0.3f), p + new Vector3(0.3f, 0f, 0.3f), p + new Vector3(0.3f, 0.42f, 0.3f), p + new Vector3(-0.3f, 0.42f, 0.3f), p + new Vector3(0, 0.2f, 0f));
         // The grab handle along the top of the back, for whoever sits behind.
         b.AddBlock(p + new Vector3(-0.3f, 1.08f, -0.1f), p + new Vector3(0.3f, 1.13f, -0.06f), Steel);
     }
