@@ -11,7 +11,7 @@ internal sealed unsafe partial class SceneRenderer
     {
         public readonly GlProgram Program;
         public readonly int ViewProj, LightViewProj, ShadowMap, SunDir, SunColor, ShadowTexel,
-            AmbientSky, AmbientGround, CameraPos, Fog, PointCount, Wet;
+            AmbientSky, AmbientGround, CameraPos, Fog, ViewEnd, Opaque, PointCount, Wet;
         public readonly int[] PointPos = new int[SceneShaders.MaxPointLights];
         public readonly int[] PointColor = new int[SceneShaders.MaxPointLights];
         public readonly int[] PointDir = new int[SceneShaders.MaxPointLights];
@@ -25,7 +25,7 @@ internal sealed unsafe partial class SceneRenderer
             ShadowMap = p.Location("uShadowMap"); SunDir = p.Location("uSunDir"); SunColor = p.Location("uSunColor");
             ShadowTexel = p.Location("uShadowTexel");
             AmbientSky = p.Location("uAmbientSky"); AmbientGround = p.Location("uAmbientGround");
-            CameraPos = p.Location("uCameraPos"); Fog = p.Location("uFog");
+            CameraPos = p.Location("uCameraPos"); Fog = p.Location("uFog"); ViewEnd = p.Location("uViewEnd"); Opaque = p.Location("uOpaque");
             PointCount = p.Location("uPointCount");
             Wet = p.Location("uWet");
             for (int i = 0; i < SceneShaders.MaxPointLights; i++)
@@ -54,7 +54,8 @@ internal sealed unsafe partial class SceneRenderer
             SceneShaders.LitVertex, SceneShaders.LitFragment(lamps, shadows, wet, graded))));
     }
 
-    private void DrawBatches(in Matrix4x4 viewProj, Vector3 camPos, FrameLighting env, in PictureFinish finish, bool shadows, bool transparent)
+    /// <param name="fadeToSky">Where things begin to give way to the sky and where the view ends; zero for no fade.</param>
+    private void DrawBatches(in Matrix4x4 viewProj, Vector3 camPos, FrameLighting env, in PictureFinish finish, bool shadows, bool transparent, Vector2 fadeToSky)
     {
         var u = Lit(env.LampCount > 0, !shadows ? 0 : env.Shadows == LightShadows.Soft && Quality.Shadows > 1 && !SingleTapShadows ? 2 : 1,
             env.Wet > 0f, finish.IsGraded);
@@ -69,6 +70,8 @@ internal sealed unsafe partial class SceneRenderer
         Gl.Uniform3f(u.AmbientGround, env.AmbientGround.X, env.AmbientGround.Y, env.AmbientGround.Z);
         Gl.Uniform3f(u.CameraPos, camPos.X, camPos.Y, camPos.Z);
         Gl.Uniform4f(u.Fog, env.Fog.X, env.Fog.Y, env.Fog.Z, env.Fog.W);
+        Gl.Uniform2f(u.ViewEnd, fadeToSky.X, fadeToSky.Y);
+        Gl.Uniform1f(u.Opaque, transparent ? 0f : 1f);
         u.Finish.Set(_device, finish);
         Gl.Uniform1i(u.PointCount, env.LampCount);
         Gl.Uniform1f(u.Wet, env.Wet);
@@ -108,7 +111,8 @@ internal sealed unsafe partial class SceneRenderer
         Gl.ActiveTexture(Gl.TEXTURE0);
     }
 
-    private void DrawSky(Material sky, in Matrix4x4 viewProj, FrameLighting env, in PictureFinish finish)
+    /// <param name="behind">Drawn behind what is on the picture by its alpha (what fades at the end of the view lets it through) rather than only where nothing was drawn.</param>
+    private void DrawSky(Material sky, in Matrix4x4 viewProj, FrameLighting env, in PictureFinish finish, bool behind)
     {
         Matrix4x4.Invert(viewProj, out var inv);
         var program = _sky.Use(finish);
@@ -118,7 +122,7 @@ internal sealed unsafe partial class SceneRenderer
         Gl.Uniform3f(at[1], env.SunDir.X, env.SunDir.Y, env.SunDir.Z);
         Gl.Uniform1f(at[2], env.SkyKind);
         Gl.Uniform4f(at[3], env.Fog.X, env.Fog.Y, env.Fog.Z, env.Fog.W);
-        DrawFarPlane();
+        DrawFarPlane(behind);
     }
 
     /// <summary>The camera's flat background through the colour table, where the opaque pass left the far plane.</summary>
@@ -127,22 +131,37 @@ internal sealed unsafe partial class SceneRenderer
         _background.Use(finish);
         var c = background.linear;
         Gl.Uniform3f(_background.Locations(finish)[0], c.r, c.g, c.b);
-        DrawFarPlane();
+        DrawFarPlane(behind: false);
     }
 
-    /// <summary>One triangle over the screen at the far plane, behind whatever the opaque pass drew.</summary>
-    private void DrawFarPlane()
+    /// <summary>One triangle over the screen at the far plane, behind what the opaque pass drew.</summary>
+    /// <param name="behind">Blended under the picture by its alpha, rather than only where nothing was drawn.</param>
+    private void DrawFarPlane(bool behind)
     {
-        Gl.Enable(Gl.DEPTH_TEST);
-        Gl.DepthFunc(Gl.LEQUAL);
         Gl.DepthMask(0);
         Gl.Disable(Gl.CULL_FACE);
-        Gl.Disable(Gl.BLEND);
+        if (behind)
+        {
+            // The picture's alpha says how much of each pixel is already covered; the sky fills the rest and
+            // leaves the picture opaque for the passes after it.
+            Gl.Disable(Gl.DEPTH_TEST);
+            Gl.Enable(Gl.BLEND);
+            Gl.BlendFuncSeparate(Gl.ONE_MINUS_DST_ALPHA, Gl.DST_ALPHA, Gl.ONE, Gl.ZERO);
+        }
+        else
+        {
+            Gl.Enable(Gl.DEPTH_TEST);
+            Gl.DepthFunc(Gl.LEQUAL);
+            Gl.Disable(Gl.BLEND);
+        }
         Gl.BindVertexArray(_device.EmptyVao);
         Gl.DrawArrays(Gl.TRIANGLES, 0, 3);
         _device.CountDraw();
         Gl.BindVertexArray(0);
         Gl.DepthMask(1);
         Gl.Enable(Gl.CULL_FACE);
+        Gl.Enable(Gl.DEPTH_TEST);
+        Gl.Disable(Gl.BLEND);
+        Gl.BlendFunc(Gl.SRC_ALPHA, Gl.ONE_MINUS_SRC_ALPHA);
     }
 }
