@@ -11,6 +11,10 @@ public sealed partial class ColorGrading
     /// </summary>
     public const int FrameLutSize = 32;
 
+    private Shader? m_FrameLutShader;
+
+    private Shader? frameLutShader => m_FrameLutShader ??= Shader.Find(ZuColorGradingShader.FrameLutName);
+
     /// <summary>
     /// The whole finish of this frame as one table the renderer reads while it shades, rebuilt when any setting
     /// changed (every frame while the designer's table is on, since it may be painted at any time); none with a
@@ -26,9 +30,14 @@ public sealed partial class ColorGrading
         bool userLut = m_Lut.enabled && m_Lut.texture is not null && validUserLutSize;
         if (m_FrameLutDirty || userLut)
         {
+            if (frameLutShader is not { IsSupported: true } frameShader) return null;
             mat.SetVector(m_FrameLutParams, new Vector4(FrameLutSize - 1, top, pass, 0f));
             table.MarkRestoreExpected();
-            GraphicsDevice.Current.Blit(identityLut, table, mat, (int)Pass.FrameLut);
+            // The same parameters and keywords drawn through the table's own shader for the bake.
+            var grading = mat.Shader;
+            mat.Shader = frameShader;
+            try { GraphicsDevice.Current.Blit(identityLut, table, mat, 0); }
+            finally { mat.Shader = grading; }
             m_FrameLutDirty = false;
         }
         return new ColorLookup(table, 1f / top, m_ColorGrading.enabled && m_ColorGrading.useDithering);

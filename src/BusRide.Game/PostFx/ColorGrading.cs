@@ -13,7 +13,11 @@ public sealed partial class ColorGrading : Behaviour, IColorLookupEffect
 {
     public const string ShaderName = ZuColorGradingShader.Name;
 
-    static ColorGrading() => ZuColorGradingShader.Register();
+    static ColorGrading()
+    {
+        ZuColorGradingShader.Register();
+        ZuColorGradingShader.RegisterFrameLut();
+    }
 
     [SettingsGroup] private TonemappingSettings m_Tonemapping = TonemappingSettings.defaultSettings;
     [SettingsGroup] private ColorGradingSettings m_ColorGrading = ColorGradingSettings.defaultSettings;

@@ -1,7 +1,7 @@
 namespace BusRide.Game.PostFx;
 
 /// <summary>
-/// The passes of the grading shader. Only <see cref="LutGen"/>, the tonemapping passes and <see cref="FrameLut"/> are drawn;
+/// The passes of the grading shader. Only <see cref="LutGen"/> and the tonemapping passes are drawn;
 /// the adaptation passes keep their numbers so the tonemapping ones line up with <see cref="Tonemapper"/> + 5.
 /// </summary>
 public enum Pass
@@ -19,5 +19,4 @@ public enum Pass
     TonemappingReinhard = 10,
     TonemappingNeutral = 11,
     AdaptationDebug = 12,
-    FrameLut = 13,
 }

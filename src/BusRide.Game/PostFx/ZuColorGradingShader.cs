@@ -6,9 +6,9 @@ namespace BusRide.Game.PostFx;
 /// <summary>
 /// The grading shader, "Hidden/ZuColorGrading", in GLSL 330. Pass 0 grades the identity lookup table;
 /// passes 4 to 11 expose and tonemap the camera image, then look it up in the graded table, blend the
-/// designer's table over it and dither. Pass 13 bakes all of that (without the dithering) and the display
-/// encoding into one table the renderer reads as it shades (see <see cref="ColorLookup"/>). Passes 1 to 3
-/// and 12 are plain copies.
+/// designer's table over it and dither. Passes 1 to 3 and 12 are plain copies. A second shader of one pass
+/// bakes all of that (without the dithering) and the display encoding into one table the renderer reads as
+/// it shades (see <see cref="ColorLookup"/>).
 /// </summary>
 /// <remarks>
 /// Lookup tables are indexed by sRGB-encoded colour, which spends the few slices of a 16-cube where
@@ -30,10 +30,25 @@ public static class ZuColorGradingShader
     /// <summary>The fragment body of a pass, or none for the passes that copy.</summary>
     public static string? PassSource(Pass pass) => pass switch
     {
-        Pass.LutGen or (>= Pass.TonemappingOff and <= Pass.TonemappingNeutral) or Pass.FrameLut =>
+        Pass.LutGen or (>= Pass.TonemappingOff and <= Pass.TonemappingNeutral) =>
             $"#define PASS {(int)pass}\n{ColorMatrices}{ColorLookup.Glsl}{Body}",
         _ => null,
     };
+
+    /// <summary>
+    /// "Hidden/ZuColorGradingFrame": one pass that bakes the whole finish of a frame into one table, from the
+    /// same parameters and keywords as the grading shader, so a grading material can draw it as it is.
+    /// </summary>
+    public const string FrameLutName = "Hidden/ZuColorGradingFrame";
+
+    private static readonly Lazy<Shader> FrameLutInstance = new(() => ShaderLibrary.Register(
+        new Shader(FrameLutName, [new ShaderPass("FrameLut", $"#define PASS {FrameLutPass}\n{ColorMatrices}{ColorLookup.Glsl}{Body}")], Keywords)));
+
+    // The frame table's pass number inside the shared source, past the grading shader's own passes.
+    private const int FrameLutPass = 13;
+
+    /// <summary>Puts the frame table's shader in the library once.</summary>
+    public static Shader RegisterFrameLut() => FrameLutInstance.Value;
 
     private static Shader Build() =>
         new(Name, [.. Enum.GetValues<Pass>().Select(p => new ShaderPass(p.ToString(), PassSource(p)))], Keywords);
