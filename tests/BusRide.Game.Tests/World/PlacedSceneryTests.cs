@@ -146,4 +146,27 @@ public class PlacedSceneryTests
             game.StepFrames(2);
         }
     }
+
+    [Fact]
+    public void The_ponds_ripple_and_the_bus_runs_its_levels_destination_along_its_front_sign_by_game_time()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(PPKeys.PASSENGERSLEVEL_KEY, 2);
+        var game = new HeadlessGame(GameScenes.Create(), BusMapScene.Name, frameTime: 1f / 30f, store: store);
+        game.StepSeconds(2f);
+        var running = game.Runtime.Registry.Of<TextureAnim>().Cast<TextureAnim>().Where(a => a.SceneObject.ActiveInHierarchy).ToList();
+        var ponds = Assert.Single(running, a => a.SceneObject.Name == "Pond water");
+        var sign = Assert.Single(running, a => a.SceneObject.Name == "DestinationSign");
+        Assert.Same(VehicleController.Active!.SceneObject, sign.Transform.Root.SceneObject);
+        var face = sign.GetComponent<MeshRenderer>()!.Material!;
+        Assert.Equal("Destination 3 RIVERSIDE", face.MainTexture!.Name);
+        foreach (var anim in running)
+        {
+            var offset = anim.GetComponent<MeshRenderer>()!.Material!.GetTextureOffset(Material.MainTexId);
+            Assert.Equal(GameTime.Time * anim.scrollX, offset.X, 4);
+            Assert.Equal(GameTime.Time * anim.scrollY, offset.Y, 4);
+        }
+        Assert.Equal(0f, sign.scrollY);
+        Assert.True(sign.scrollX > 0f && ponds.scrollX > 0f);
+    }
 }
