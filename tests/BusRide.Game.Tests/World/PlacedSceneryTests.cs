@@ -135,7 +135,7 @@ public class PlacedSceneryTests
         bus.Transform.Rotation = shot.Transform.Rotation;
         game.StepFrames(3);
         Assert.False(chase.Enabled);
-        Assert.False(shot.beacon!.ActiveSelf, "the goal column is gone from the shot");
+        Assert.False(shot.beacon!.Enabled, "the goal column is gone from the shot");
         var camera = chase.Transform;
         Assert.Equal(shot.shotPos!.Transform.Position, camera.Position);
         for (int i = 0; i < 2; i++)
