@@ -6,6 +6,7 @@ using BusRide.Game.Core;
 using BusRide.Game.Route;
 using BusRide.Game.Scenes;
 using BusRide.Game.Scenes.BusMap;
+using BusRide.Game.Scenes.DrivingTest;
 using BusRide.Game.Tests.Menus;
 using BusRide.Game.Tests.Modes;
 using BusRide.Game.World;
@@ -168,5 +169,43 @@ public class PlacedSceneryTests
         }
         Assert.Equal(0f, sign.scrollY);
         Assert.True(sign.scrollX > 0f && ponds.scrollX > 0f);
+    }
+
+    [Fact]
+    public void The_examiners_car_is_moved_on_by_each_waypoint_volume_once_waits_for_the_bus_and_parks_at_the_last()
+    {
+        var game = new HeadlessGame(GameScenes.Create(), DrivingTestScene.Name, frameTime: 1f / 30f, store: new MemoryPreferenceStore());
+        game.StepFrames(2);
+        var ai = game.FindComponent<TrafficAi>()!;
+        var driver = ai.GetComponent<WaypointDriver>()!;
+        var volumes = game.Runtime.Registry.Of<TrafficWayPoints>().Cast<TrafficWayPoints>().ToList();
+        Assert.Equal(ai.wayPoints.Length - 1, volumes.Count);
+        Assert.All(volumes, v => Assert.Same(ai, v.traffic));
+
+        // The bus parked across its way up the west strip: the car waits behind it, then goes on once it has gone.
+        var bus = VehicleController.Active!;
+        var home = bus.Transform.Position;
+        bus.Transform.Position = new Vector3(ExaminerCar.Way[0].X, home.Y, 20f);
+        game.StepSeconds(12f);
+        Assert.Equal(1, ai.currentWayPoint);
+        float gap = 20f - ai.Transform.Position.Z;
+        Assert.InRange(gap, 0.5f, WaypointDriver.LookAhead + 0.1f);
+        bus.Transform.Position = home;
+
+        var passed = new HashSet<int>();
+        Assert.True(game.StepUntil(() =>
+        {
+            for (int i = 0; i < ai.wayPoints.Length; i++)
+                if (Vector3.Distance(ai.Transform.Position, ai.wayPoints[i].Transform.Position) < 4.5f) passed.Add(i);
+            return driver.Parked;
+        }, 60f), "parked");
+        // Each volume turns it on as it reaches the volume, a few metres short of the point: it rounds the corners.
+        Assert.Equal(Enumerable.Range(1, ai.wayPoints.Length - 1), passed.Order());
+        Assert.Equal(ai.wayPoints.Length - 1, ai.currentWayPoint);
+        Assert.All(volumes, v => Assert.True(v.isWayPoint));
+        var parkedAt = ai.Transform.Position;
+        game.StepSeconds(3f);
+        Assert.Equal(parkedAt, ai.Transform.Position);
+        Assert.Equal(0, game.Runtime.CallbackErrors);
     }
 }

@@ -24,7 +24,7 @@ public static class ParkingLevelsScene
         var look = new DepotLook(new CityLook());
         var environment = DrivingEnvironment.Build();
         var ground = new DepotGroundBuilder(look.City);
-        ground.Yard(YardCentre, YardSize);
+        ground.Yard(YardCentre, YardSize, edgeProps: false);
         ground.Flush();
         DepotSurroundings.Build(look);
 
