@@ -208,4 +208,20 @@ public class PlacedSceneryTests
         Assert.Equal(parkedAt, ai.Transform.Position);
         Assert.Equal(0, game.Runtime.CallbackErrors);
     }
+
+    [Fact]
+    public void The_parking_targets_P_board_turns_to_face_the_camera()
+    {
+        var run = ModeRun.Parking(level: 0, unlocked: 0);
+        var board = Assert.Single(run.Game.Runtime.Registry.Of<CameraFacingBillboard>().Cast<CameraFacingBillboard>(), b => b.SceneObject.ActiveInHierarchy);
+        var camera = board.m_Camera!;
+        Assert.Same(Camera.Main, camera);
+        foreach (var yaw in new[] { 0f, 120f, 250f })
+        {
+            run.Bus.Transform.Rotation = Rotations.Euler(0, yaw, 0);
+            run.Game.StepSeconds(1.5f);
+            Assert.Equal(-1f, Vector3.Dot(board.Transform.Forward, camera.Transform.Forward), 3);
+            Assert.Equal(1f, Vector3.Dot(board.Transform.Up, camera.Transform.Up), 3);
+        }
+    }
 }
