@@ -100,11 +100,6 @@ internal sealed partial class SceneRenderer
         }
         // Only the order of the draws changes: each batch keeps its place in the instance stream.
         CollectionsMarshal.AsSpan(_frameBatches).Sort(NearestFirst.Order);
-        if (Environment.GetEnvironmentVariable("CULL17_DUMP") is { } dumpAt && _frameStamp == int.Parse(dumpAt))
-        {
-            foreach (var chunk in _static) Console.WriteLine($"STATIC {chunk.Batch.Mesh.Name} tris {chunk.Batch.Mesh.TriangleCount} r {chunk.Radius:0} c {chunk.Center} view {chunk.Batch.ViewCount} sh {chunk.Batch.ShadowCount}");
-            foreach (var b in _frameBatches) Console.WriteLine($"BATCH {b.Mesh.Name} tris {b.Mesh.TriangleCount} view {b.ViewCount} shadow {b.ShadowCount} near {b.Nearest:0}");
-        }
     }
 
     /// <summary>Whether a caster reaches into the shadow map and is large enough on screen for its shadow to show.</summary>
