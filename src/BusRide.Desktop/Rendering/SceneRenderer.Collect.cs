@@ -73,7 +73,8 @@ internal sealed partial class SceneRenderer
             float pixels = view.PixelRadius(chunk.Center, chunk.Radius);
             bool inView = view.SeesBox(chunk.Min, chunk.Max, pixels) && !Occluded(chunk.Min, chunk.Max);
             bool inShadow = chunk.CastShadows && CachesInto(shadow, chunk.Center, chunk.Radius);
-            if (inView || inShadow) AddSingle(chunk.Batch, Matrix4x4.Identity, inView, inShadow, Vector3.Distance(chunk.Center, view.Position) - chunk.Radius);
+            // By the distance to its box: of two layers of ground under the camera the upper one comes first.
+            if (inView || inShadow) AddSingle(chunk.Batch, Matrix4x4.Identity, inView, inShadow, view.DistanceTo(chunk.Min, chunk.Max));
         }
 
         foreach (var terrain in Terrain.Active)
@@ -95,7 +96,7 @@ internal sealed partial class SceneRenderer
                 bool inShadow = chunk.CastsShadows && CachesInto(shadow, center, chunk.Radius);
                 if (!inView && !inShadow) continue;
                 int level = chunk.PickLevel(chunk.DistanceTo(eye), view.PixelsPerUnit, Quality.TerrainPixelError);
-                AddSingle(chunk.Levels[level], model, inView, inShadow, Vector3.Distance(center, view.Position) - chunk.Radius);
+                AddSingle(chunk.Levels[level], model, inView, inShadow, view.DistanceTo(chunk.Min + origin, chunk.Max + origin));
             }
         }
         // Only the order of the draws changes: each batch keeps its place in the instance stream.

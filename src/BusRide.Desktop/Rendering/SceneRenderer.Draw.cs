@@ -106,15 +106,20 @@ internal sealed unsafe partial class SceneRenderer
         Gl.ActiveTexture(Gl.TEXTURE0);
     }
 
-    private int _skyInvViewProj = -2, _skySunDir, _skyKind, _skyFog, _skyEncode;
+    private int _skyInvViewProj = -2, _skySunDir, _skyKind, _skyFog, _skyEncode, _skyDepth;
 
-    /// <param name="behind">Drawn behind what is on the picture by its alpha (what fades at the end of the view lets it through) rather than only where nothing was drawn.</param>
-    private void DrawSky(Material sky, in Matrix4x4 viewProj, FrameLighting env, bool encode, bool behind)
+    /// <param name="behindFrom">
+    /// Where on the depth range (−1 near … 1 far) the sky begins to show through what is drawn, by the picture's
+    /// alpha (what fades towards the end of the view lets it through); 1 draws it only where nothing was drawn.
+    /// Nearer than that the depth test turns the sky away before it is shaded.
+    /// </param>
+    private void DrawSky(Material sky, in Matrix4x4 viewProj, FrameLighting env, bool encode, float behindFrom)
     {
         if (_skyInvViewProj == -2)
         {
             _skyInvViewProj = _sky.Location("uInvViewProj"); _skySunDir = _sky.Location("uSunDir");
             _skyKind = _sky.Location("uKind"); _skyFog = _sky.Location("uFog"); _skyEncode = _sky.Location("uEncodeGamma");
+            _skyDepth = _sky.Location("uDepth");
         }
         Matrix4x4.Invert(viewProj, out var inv);
         _sky.Use();
@@ -124,22 +129,19 @@ internal sealed unsafe partial class SceneRenderer
         Gl.Uniform1f(_skyKind, env.SkyKind);
         Gl.Uniform4f(_skyFog, env.Fog.X, env.Fog.Y, env.Fog.Z, env.Fog.W);
         Gl.Uniform1f(_skyEncode, encode ? 1f : 0f);
+        Gl.Uniform1f(_skyDepth, behindFrom);
         Gl.DepthMask(0);
         Gl.Disable(Gl.CULL_FACE);
-        if (behind)
+        Gl.Enable(Gl.DEPTH_TEST);
+        Gl.DepthFunc(Gl.LEQUAL);
+        if (behindFrom < 1f)
         {
             // The picture's alpha says how much of each pixel is already covered; the sky fills the rest and
             // leaves the picture opaque for the passes after it.
-            Gl.Disable(Gl.DEPTH_TEST);
             Gl.Enable(Gl.BLEND);
             Gl.BlendFuncSeparate(Gl.ONE_MINUS_DST_ALPHA, Gl.DST_ALPHA, Gl.ONE, Gl.ZERO);
         }
-        else
-        {
-            Gl.Enable(Gl.DEPTH_TEST);
-            Gl.DepthFunc(Gl.LEQUAL);
-            Gl.Disable(Gl.BLEND);
-        }
+        else Gl.Disable(Gl.BLEND);
         Gl.BindVertexArray(_device.EmptyVao);
         Gl.DrawArrays(Gl.TRIANGLES, 0, 3);
         _device.CountDraw();

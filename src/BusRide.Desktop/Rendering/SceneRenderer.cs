@@ -130,7 +130,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             Gl.FrontFace(Gl.CW);
             DrawBatches(viewProj, camPos, env, encode, shadows, transparent: false, fadeToSky);
             Profile.Mark(FrameProfile.Section.Opaque);
-            if (skyBehind) DrawSky(env.Sky!, viewProj, env, encode, behind: true);
+            if (skyBehind) DrawSky(env.Sky!, viewProj, env, encode, SkyDepth(proj, fadeToSky.X, aspect));
             Profile.Mark(FrameProfile.Section.Sky);
             DrawBatches(viewProj, camPos, env, encode, shadows, transparent: true, fadeToSky);
             if (env.Rain is { } rain) DrawRain(rain, viewProj, camPos, env, encode);
@@ -151,6 +151,17 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         if (frame is not null && _cameras.Count > 0 && !frameOnScreen) _device.Blit(frame, null);
         _device.BindDrawTarget(null);
         RestoreState();
+    }
+
+    /// <summary>
+    /// The depth (−1 … 1) of the plane across the view that every point at least <paramref name="distance"/>
+    /// from the camera lies behind, even at the picture's corners.
+    /// </summary>
+    private static float SkyDepth(in Matrix4x4 proj, float distance, float aspect)
+    {
+        float tanY = 1f / proj.M22, tanX = tanY * aspect;
+        float z = distance / MathF.Sqrt(1f + tanX * tanX + tanY * tanY);
+        return z <= 0f ? 1f : Math.Clamp((z * proj.M33 + proj.M43) / z, -1f, 1f);
     }
 
     private void SortCameras(Runtime runtime)
