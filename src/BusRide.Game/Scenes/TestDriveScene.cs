@@ -1,6 +1,7 @@
 using System.Numerics;
 using BusRide.Engine;
 using BusRide.Game.Core;
+using BusRide.Game.Scenes.Builders;
 using BusRide.Game.Scenes.Data;
 using BusRide.Game.Scenes.Driving;
 using BusRide.Game.Scenes.TestDrive;
@@ -50,7 +51,8 @@ public static class TestDriveScene
 
         BusBuilder.GarageBus(GarageShop.Valid(Prefs.GetInt(PPKeys.BUS_KEY)), BusStart, Quaternion.Identity);
 
-        foreach (var (z, x) in Cones) scenery.Cone(Cone($"Cone {z}", new Vector3(x, 0.4f, z)));
+        var props = new KnockableProps(new CityLook());
+        foreach (var (z, x) in Cones) props.Cone(null, new Vector3(x, 0f, z), name: $"Cone {z}");
 
         var zone = new SceneObject("Zone");
         zone.Transform.Position = Zone.Center;
@@ -69,17 +71,5 @@ public static class TestDriveScene
         }
 
         DrivingControls.Build(Ui.Canvas("Driving UI"));
-    }
-
-    private static SceneObject Cone(string name, Vector3 position)
-    {
-        var cone = new SceneObject(name);
-        cone.Transform.Position = position;
-        cone.AddComponent<BoxCollider>().Size = new Vector3(0.45f, 0.8f, 0.45f);
-        var body = cone.AddComponent<Rigidbody>();
-        body.Mass = 4f;
-        body.IsKinematic = true;
-        cone.AddComponent<ObjectsPhysics>();
-        return cone;
     }
 }

@@ -95,6 +95,36 @@ public sealed class ScreenLayersTests : IDisposable
             for (int j = i + 1; j < cards.Count; j++)
                 if (Overlap(cards[i].Rect, cards[j].Rect)) clashes.Add($"{cards[i].Object.Name} / {cards[j].Object.Name}");
         Assert.Empty(clashes);
+        // One horn on the screen: the radio's.
+        Assert.Single(layout.Nodes, n => n.Graphic is Text { Value: "HORN" });
+    }
+
+    /// <summary>Every mode pauses alike: the panel over the dimmed scene, none of the driving interface left showing.</summary>
+    [Theory]
+    [MemberData(nameof(DrivingScenesAndWindows))]
+    public void The_pause_leaves_nothing_of_the_driving_interface_on_the_screen(string scene, int width, int height)
+    {
+        ControlScheme.Select(ControlScheme.Buttons);
+        var (game, layout) = Opened(scene, width, height);
+        Press(game, Key.Enter);
+        game.StepSeconds(4f);
+        Press(game, Key.Escape);
+        layout.Build(game.Runtime, width, height);
+        Assert.Contains(layout.Nodes, n => n.Object.Name == "PausePanel");
+        Assert.Empty(layout.Nodes.Where(n => n.Canvas.SortOrder == 0 && n.Graphic is { Color.a: > 0f }).Select(n => n.Object.Name));
+
+        Press(game, Key.Escape);
+        layout.Build(game.Runtime, width, height);
+        Assert.DoesNotContain(layout.Nodes, n => n.Object.Name == "PausePanel");
+        Assert.Contains(layout.Nodes, n => n.Object.Name == "Gauges");
+    }
+
+    private static void Press(HeadlessGame game, Key key)
+    {
+        game.Input.SetKey(key, true);
+        game.Step();
+        game.Input.SetKey(key, false);
+        game.Step();
     }
 
     [Theory]

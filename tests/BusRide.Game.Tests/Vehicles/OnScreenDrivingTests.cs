@@ -203,7 +203,7 @@ public sealed class OnScreenDrivingTests : IDisposable
     }
 
     [Fact]
-    public void The_horn_sounds_while_H_the_pads_north_button_or_the_horn_pad_is_held_and_only_while_the_driver_has_control()
+    public void The_horn_sounds_while_H_or_the_pads_north_button_is_held_and_only_while_the_driver_has_control()
     {
         var d = Start(ControlScheme.Buttons);
         var horn = d.Bus.SceneObject.GetComponentInChildren<VehicleHorn>()!;
@@ -225,9 +225,8 @@ public sealed class OnScreenDrivingTests : IDisposable
         d.Game.Step();
         Assert.False(horn.Sounding);
 
-        Hold(d, PointAt(d, "Horn"));
+        d.Game.Input.SetKey(Key.H, true);
         d.Game.Step();
-        Assert.True(horn.Sounding, "the horn pad");
         d.Bus.CanControl = false;
         d.Game.Step();
         Assert.False(horn.Sounding, "not while the bus is held");

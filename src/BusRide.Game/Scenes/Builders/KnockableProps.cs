@@ -20,7 +20,14 @@ public sealed class KnockableProps(CityLook look)
 
     public Mesh ConeMesh => _cone ??= BuildCone();
 
-    public SceneObject Cone(SceneObject? parent, Vector3 ground, float yaw = 0f) => Prop("Cone", parent, ground, yaw, ConeSize, ConeMass, ConeMesh);
+    public SceneObject Cone(SceneObject? parent, Vector3 ground, float yaw = 0f, string name = "Cone") =>
+        Prop(name, parent, ground, yaw, ConeSize, ConeMass, ConeMesh);
+
+    /// <summary>
+    /// The same cone drawn on an object that brings its own collider (the driving test's cones stand fixed under
+    /// the stage's one reporting body): one cone look in every scene.
+    /// </summary>
+    public MeshRenderer ConeLook(SceneObject cone) => Shapes.Put("Cone mesh", ConeMesh, look.Paint, cone);
 
     public SceneObject Bin(SceneObject? parent, Vector3 ground, float yaw = 0f) => Prop("Litter bin", parent, ground, yaw, BinSize, BinMass, _bin ??= BuildBin());
 

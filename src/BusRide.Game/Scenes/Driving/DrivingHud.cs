@@ -42,6 +42,7 @@ public sealed class DrivingHud
     public Radio Radio { get; }
     public LevelKeys Keys { get; }
     public DrivingHooks Hooks { get; }
+    private HideWhileShown _pauseCover = null!;
 
     private DrivingHud(SceneObject hud, SceneObject panels, SceneObject play, SceneObject controls, OnScreenDriving? onScreen,
         DriveGauges gauges, SceneObject lowFuel, SceneObject pause, SceneObject pauseCard, SceneObject pauseSlot, SceneObject radioSlot, Radio radio,
@@ -99,6 +100,9 @@ public sealed class DrivingHud
         Button(pauseCard, "MenuButton", "MAIN MENU", Top, new Vector2(0, 262), new Vector2(300, 60), Mist, hooks.Home);
         var slot = Group(pauseCard, "Pause slot", Bottom, new Vector2(0, -20), new Vector2(400, 56));
         WeatherRow(slot);
+        // Every mode's pause looks the same: the scene dimmed behind the panel, none of the driving interface over it.
+        var cover = pause.AddComponent<HideWhileShown>();
+        cover.covered = [play, controls];
         if (ownPause is not null)
         {
             ownPause.pausePanel = pause;
@@ -110,7 +114,8 @@ public sealed class DrivingHud
         keys.gamePlayUI = play;
         keys.pause = hooks.Pause;
         keys.resume = hooks.Resume;
-        return new DrivingHud(hudCanvas, panels, play, controls, onScreen, gauges, low, pause, pauseCard, slot, radioSlot, radio, keys, hooks);
+        return new DrivingHud(hudCanvas, panels, play, controls, onScreen, gauges, low, pause, pauseCard, slot, radioSlot, radio, keys, hooks)
+            { _pauseCover = cover };
     }
 
     /// <summary>Day, night and rain for the level, under the pause panel's buttons.</summary>
@@ -133,6 +138,12 @@ public sealed class DrivingHud
     /// <summary>A modal panel on the panel canvas: a dimmed backdrop that blocks clicks, a titled card; starts hidden.</summary>
     public (SceneObject Root, SceneObject Card) Modal(string name, Vector2 cardSize, string title, Color titleColor) =>
         UiKit.Modal(PanelCanvas, name, cardSize, title, titleColor);
+
+    /// <summary>
+    /// A mode's own piece of the driving interface outside <see cref="GamePlayUI"/> (the tutorial's hints) that leaves
+    /// the screen while the pause shows, as the rest of the interface does.
+    /// </summary>
+    public void HideWhilePaused(SceneObject piece) => _pauseCover.covered = [.. _pauseCover.covered, piece];
 
     /// <summary>Buttons Enter presses, first the one that can be pressed; the mode adds its start and retry buttons.</summary>
     public void PressOnEnter(params Button?[] buttons) => Keys.enterButtons = [.. Keys.enterButtons, .. buttons];

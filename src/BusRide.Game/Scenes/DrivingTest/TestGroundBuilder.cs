@@ -14,15 +14,17 @@ namespace BusRide.Game.Scenes.DrivingTest;
 /// </summary>
 internal sealed class TestGroundBuilder
 {
-    public const float ConeHeight = 0.8f;
+    public static readonly float ConeHeight = KnockableProps.ConeSize.Y;
     public const float BarrierHeight = 1f, BarrierThickness = 0.5f;
 
     private readonly CityLook _look;
     private readonly TestDriveScenery _art = new();
+    private readonly KnockableProps _props;
 
     public TestGroundBuilder(CityLook look, SceneObject gameplay, SceneObject gameLose)
     {
         _look = look;
+        _props = new KnockableProps(look);
         var body = new SceneObject("Obstacles");
         body.AddComponent<Rigidbody>().IsKinematic = true;
         Reporter = body.AddComponent<TestFailed>();
@@ -83,8 +85,8 @@ internal sealed class TestGroundBuilder
     {
         var cone = new SceneObject($"Cone {n}", parent);
         cone.Transform.Position = World(o.At, ConeHeight / 2f);
-        cone.AddComponent<BoxCollider>().Size = new Vector3(0.45f, ConeHeight, 0.45f);
-        _art.Cone(cone);
+        cone.AddComponent<BoxCollider>().Size = KnockableProps.ConeSize;
+        _props.ConeLook(cone);
     }
 
     private void Barrier(SceneObject parent, Obstacle o, int n)

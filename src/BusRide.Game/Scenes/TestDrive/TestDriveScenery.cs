@@ -5,25 +5,19 @@ namespace BusRide.Game.Scenes.TestDrive;
 
 /// <summary>
 /// What the test track looks like: a grass field, the loop road with its markings, and the
-/// models of the cones, the zone and the crates. Physics comes from <see cref="TestDriveScene"/>; this only draws.
+/// models of the zone and the crates (the cones are the shared <see cref="Builders.KnockableProps"/>). Physics comes from <see cref="TestDriveScene"/>; this only draws.
 /// </summary>
 internal sealed class TestDriveScenery
 {
-    private readonly Material _cone, _coneBand, _crate, _zone;
-    private readonly Mesh _coneBody, _coneStripe, _crateBox;
+    private readonly Material _post, _crate, _zone;
+    private readonly Mesh _crateBox;
 
     public TestDriveScenery()
     {
-        _cone = Lit("cone", new Color(1f, 0.38f, 0.05f), 0.3f);
-        _coneBand = Lit("cone band", new Color(0.95f, 0.95f, 0.95f), 0.5f);
+        _post = Lit("zone post", new Color(0.95f, 0.95f, 0.95f), 0.5f);
         _crate = Lit("crate", new Color(0.55f, 0.38f, 0.2f), 0.1f);
         _zone = Lit("zone", Color.white, 0.2f);
 
-        var cone = new MeshBuilder();
-        cone.AddBox(new Vector3(0, -0.38f, 0), new Vector3(0.5f, 0.04f, 0.5f));
-        cone.AddCylinder(new Vector3(0, -0.36f, 0), 0.21f, 0.03f, 0.76f, 16);
-        _coneBody = cone.Build("cone");
-        _coneStripe = new MeshBuilder().AddCylinder(new Vector3(0, -0.08f, 0), 0.135f, 0.105f, 0.16f, 16).Build("cone band");
         _crateBox = MeshBuilder.Box(Vector3.One);
     }
 
@@ -65,12 +59,6 @@ internal sealed class TestDriveScenery
         Put("Road Lines", lines.Build("road lines"), Lit("marking", new Color(0.95f, 0.95f, 0.9f), 0.1f), Vector3.Zero);
     }
 
-    public void Cone(SceneObject cone)
-    {
-        Child(cone, "Cone Body", _coneBody, _cone);
-        Child(cone, "Cone Band", _coneStripe, _coneBand);
-    }
-
     public void Crate(SceneObject crate) => Child(crate, "Crate Box", _crateBox, _crate);
 
     /// <summary>A pad painted on the road with a post at each corner; the pad is what glows.</summary>
@@ -82,7 +70,7 @@ internal sealed class TestDriveScenery
         foreach (float x in new[] { -size.X / 2, size.X / 2 })
             foreach (float z in new[] { -size.Z / 2, size.Z / 2 })
                 posts.AddCylinder(new Vector3(x, floor, z), 0.08f, 0.08f, 1.2f, 8);
-        Child(zone, "Zone Posts", posts.Build("zone posts"), _coneBand);
+        Child(zone, "Zone Posts", posts.Build("zone posts"), _post);
         return Child(zone, "Zone Pad", pad, _zone);
     }
 

@@ -25,6 +25,7 @@ internal static class HintPanelBuilder
         var pictures = new KeyPictures();
         var hints = new SceneObject("Hints", hud.HudCanvas);
         hints.AddComponent<UIRect>().Stretch();
+        hud.HideWhilePaused(hints);
         foreach (var hint in TutorialHints.All) Hint(hints, hint, pictures, t);
         t.controlsPanel = Controls(hud, pictures, t);
 
@@ -69,7 +70,7 @@ internal static class HintPanelBuilder
             countdown.bar = bar;
             countdown.seconds = s;
         }
-        if (hint.OnScreen is ScreenControl.RadioPower or ScreenControl.RadioDial) PointAtRadio(root);
+        if (hint.OnScreen is ScreenControl.RadioPower or ScreenControl.RadioDial or ScreenControl.Horn) PointAtRadio(root);
 
         var field = typeof(GameTutorial).GetField(hint.Panel)
             ?? throw new InvalidOperationException($"The tutorial has no hint panel named '{hint.Panel}'.");
@@ -93,7 +94,7 @@ internal static class HintPanelBuilder
         return card;
     }
 
-    // The radio hints point at the radio on the left of the driving screen.
+    // The radio and horn hints point at the radio on the left of the driving screen, where the horn button is.
     private static void PointAtRadio(SceneObject root)
     {
         var arrow = Ui.Box(root, "Radio pointer", Place.At(0, 0.5f, 292, 0, 60, 60), Sun);

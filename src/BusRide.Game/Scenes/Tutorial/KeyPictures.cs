@@ -54,7 +54,7 @@ internal sealed class KeyPictures
             case ScreenControl.Brake: Pedal(row, "BRAKE", Color.FromHex("#B83232")); break;
             case ScreenControl.SteerLeft: Picture(row, _arrow, new Vector2(58, 58), Color.white, 180f); break;
             case ScreenControl.SteerRight: Picture(row, _arrow, new Vector2(58, 58), Color.white, 0f); break;
-            case ScreenControl.Horn: Round(row, "HORN", PadFace, Color.white); break;
+            case ScreenControl.Horn: Round(row, "HORN", Sun, Dark); break;
             case ScreenControl.RadioPower: Round(row, "POWER", Leaf, Dark); break;
             case ScreenControl.RadioDial: Picture(row, _dial, new Vector2(58, 58), Color.white, 40f); break;
             case ScreenControl.Steering: Steering(row); break;

@@ -5,8 +5,8 @@ namespace BusRide.Game.Scenes.UI;
 
 /// <summary>
 /// Builds the on-screen driving controls into a level's interface: a set per control scheme (0 arrows and pedals,
-/// 1 tilt with pedals, 2 steering wheel with pedals), each with a horn, of which the chosen scheme's shows.
-/// Keyboard and gamepad drive beside them whichever scheme is chosen.
+/// 1 tilt with pedals, 2 steering wheel with pedals), of which the chosen scheme's shows. Keyboard and gamepad
+/// drive beside them whichever scheme is chosen. The horn is the radio's button, the one horn on the screen.
 /// </summary>
 public static class DrivingControls
 {
@@ -18,13 +18,11 @@ public static class DrivingControls
         public static readonly Place Wheel = Place.BottomLeft(34, -26, 250, 250);
         public static readonly Place Brake = Place.BottomRight(-186, -36, 124, 164);
         public static readonly Place Throttle = Place.BottomRight(-36, -36, 132, 204);
-        public static readonly Place Horn = Place.BottomRight(-196, -220, 104, 104);
 
         // Tilt steers with the pointer across the screen, so its pedals wait low in the middle, where it steers
         // straight; the read-out of the tilt takes the arrows' corner.
         public static readonly Place TiltBrake = Place.BottomCenter(-58, -22, 104, 136);
         public static readonly Place TiltThrottle = Place.BottomCenter(58, -22, 110, 158);
-        public static readonly Place TiltHorn = Place.BottomCenter(-182, -30, 84, 84);
         public static readonly Place TiltPanel = Place.BottomLeft(36, -40, 330, 84);
         public static readonly Place TiltTrack = Place.BottomCenter(0, -16, 290, 14);
         public static readonly Place TiltMarker = Place.Center(0, 0, 34, 34);
@@ -35,7 +33,6 @@ public static class DrivingControls
     // Held, a pedal glows brighter and fuller; at rest it is a little dimmer and lets the road show through.
     private static readonly Color BrakeIdle = Color.FromHex("#B83232E6"), BrakeHeld = Color.FromHex("#FF4D3D");
     private static readonly Color ThrottleIdle = Color.FromHex("#1E8F48E6"), ThrottleHeld = Color.FromHex("#39E67A");
-    private static readonly Color HornIdle = new(0.08f, 0.1f, 0.14f, 0.72f), HornHeld = MenuTheme.Accent;
     private static readonly Color WheelTint = new(1f, 1f, 1f, 0.92f);
 
     /// <summary>The controls under <paramref name="parent"/> (a canvas or an element that fills the screen).</summary>
@@ -69,14 +66,12 @@ public static class DrivingControls
                 SteerRight = Arrow(buttons, "SteerRight", Layout.SteerRight, arrowArt, pointsLeft: false),
                 Brake = Pedal(buttons, "Brake", Layout.Brake, pedalArt, "BRAKE", BrakeIdle, BrakeHeld),
                 Throttle = Pedal(buttons, "Throttle", Layout.Throttle, pedalArt, "GAS", ThrottleIdle, ThrottleHeld),
-                Horn = Horn(buttons, Layout.Horn),
             },
             new OnScreenControlSet
             {
                 Root = tilt,
                 Brake = Pedal(tilt, "Brake", Layout.TiltBrake, pedalArt, "BRAKE", BrakeIdle, BrakeHeld),
                 Throttle = Pedal(tilt, "Throttle", Layout.TiltThrottle, pedalArt, "GAS", ThrottleIdle, ThrottleHeld),
-                Horn = Horn(tilt, Layout.TiltHorn),
                 TiltTrack = track.Rect,
                 TiltMarker = marker.Rect,
             },
@@ -86,7 +81,6 @@ public static class DrivingControls
                 Wheel = steering,
                 Brake = Pedal(wheel, "Brake", Layout.Brake, pedalArt, "BRAKE", BrakeIdle, BrakeHeld),
                 Throttle = Pedal(wheel, "Throttle", Layout.Throttle, pedalArt, "GAS", ThrottleIdle, ThrottleHeld),
-                Horn = Horn(wheel, Layout.Horn),
             },
         ];
         return controls;
@@ -106,12 +100,5 @@ public static class DrivingControls
         image.Texture = art;
         Ui.Label(image.SceneObject, "Caption", Place.BottomCenter(0, -12, place.Size.X - 28, 30), caption, 20, Color.white, bold: true);
         return new OnScreenControl(image.Rect, image, idle, held);
-    }
-
-    private static OnScreenControl Horn(SceneObject parent, Place place)
-    {
-        var image = Ui.Box(parent, "Horn", place, HornIdle, place.Size.X / 2f, blocksPointer: true);
-        Ui.Label(image.SceneObject, "Caption", Place.Fill(10), "HORN", 22, MenuTheme.Text, bold: true);
-        return new OnScreenControl(image.Rect, image, HornIdle, HornHeld);
     }
 }
