@@ -12,8 +12,15 @@ internal static class ProfileReport
         var profile = host.Profile;
         profile.Enabled = true;
         profile.Reset();
-        for (int i = 0; i < frames; i++) host.Frame(runtime, 1.0 / 60.0);
+        int redraws = host.Renderer.StaticShadowRedraws;
+        long shadowDraws = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            host.Frame(runtime, 1.0 / 60.0);
+            shadowDraws += host.Renderer.ShadowDrawsLastFrame;
+        }
         profile.Enabled = false;
+        redraws = host.Renderer.StaticShadowRedraws - redraws;
         double total = 0, totalCpu = 0;
         Console.WriteLine("profile (GPU waited for at each section; the sum runs above an unprofiled frame):");
         Console.WriteLine("  section       wall ms   cpu ms   fragments   vertices (shader runs)");
@@ -25,5 +32,6 @@ internal static class ProfileReport
             Console.WriteLine($"  {section,-12} {ms,8:0.00} {cpu,8:0.00} {profile.Fragments(section),11:0} {profile.Vertices(section),10:0}");
         }
         Console.WriteLine($"  {"total",-12} {total,8:0.00} {totalCpu,8:0.00}");
+        Console.WriteLine($"shadow map: {shadowDraws / (double)frames:0.0} draws a frame, static casters drawn again in {redraws} of {frames} frames");
     }
 }

@@ -87,6 +87,8 @@ internal sealed class DesktopHost : IDisposable
         host.Window.Track();
         if (fullscreen) host.Window.Enter();
         host.RendererName = Gl.Describe();
+        // Four shadow lookups a pixel cost a software rasterizer more than the softer edge is worth.
+        host.Renderer.SingleTapShadows = DynamicResolution.IsSoftware(host.RendererName);
         Log.Info($"Renderer: {host.RendererName}");
         return host;
     }

@@ -22,6 +22,9 @@ internal sealed class Batch(Mesh mesh, Material material)
     public int ShadowFirst => First + ViewOnly;
     public int ShadowCount => Both + ShadowOnly;
 
+    /// <summary>Merged static geometry or terrain: its shadow is kept in the map's cache of static casters.</summary>
+    public bool Static;
+
     /// <summary>The frame that last put this batch in its list.</summary>
     public int Stamp;
 

@@ -70,7 +70,7 @@ internal sealed partial class SceneRenderer
         foreach (var chunk in _static)
         {
             bool inView = view.Sees(chunk.Center, chunk.Radius);
-            bool inShadow = chunk.CastShadows && CastsInto(shadow, view.PixelRadius(chunk.Center, chunk.Radius), chunk.Center, chunk.Radius);
+            bool inShadow = chunk.CastShadows && CachesInto(shadow, chunk.Center, chunk.Radius);
             if (inView || inShadow) AddSingle(chunk.Batch, Matrix4x4.Identity, inView, inShadow, Vector3.Distance(chunk.Center, view.Position) - chunk.Radius);
         }
 
@@ -90,7 +90,7 @@ internal sealed partial class SceneRenderer
             {
                 var center = chunk.Center + origin;
                 bool inView = view.Frustum.Sees(center, chunk.Radius);
-                bool inShadow = chunk.CastsShadows && shadow is not null && shadow.Covers(center, chunk.Radius);
+                bool inShadow = chunk.CastsShadows && CachesInto(shadow, center, chunk.Radius);
                 if (!inView && !inShadow) continue;
                 int level = chunk.PickLevel(chunk.DistanceTo(eye), view.PixelsPerUnit, Quality.TerrainPixelError);
                 AddSingle(chunk.Levels[level], model, inView, inShadow, Vector3.Distance(center, view.Position) - chunk.Radius);
@@ -104,10 +104,11 @@ internal sealed partial class SceneRenderer
     private static bool CastsInto(ShadowMap? shadow, float pixels, Vector3 center, float radius) =>
         shadow is not null && radius >= shadow.Texel && pixels >= CullView.MinShadowPixelRadius && shadow.Covers(center, radius);
 
-    /// <summary>A batch of one instance (a merged chunk), appended after the renderers' instances.</summary>
+    /// <summary>A batch of one instance (a merged chunk or terrain), appended after the renderers' instances.</summary>
     private void AddSingle(Batch batch, in Matrix4x4 model, bool inView, bool inShadow, float near)
     {
         batch.Clear();
+        batch.Static = true;
         batch.Count(inView, inShadow, near);
         batch.Place(_instances.Add(model, Color.white));
         _frameBatches.Add(batch);

@@ -52,7 +52,7 @@ internal sealed unsafe partial class SceneRenderer
 
     private void DrawBatches(in Matrix4x4 viewProj, Vector3 camPos, FrameLighting env, bool encode, bool shadows, bool transparent)
     {
-        var u = Lit(env.LampCount > 0, !shadows ? 0 : env.Shadows == LightShadows.Soft && Quality.Shadows > 1 ? 2 : 1, env.Wet > 0f);
+        var u = Lit(env.LampCount > 0, !shadows ? 0 : env.Shadows == LightShadows.Soft && Quality.Shadows > 1 && !SingleTapShadows ? 2 : 1, env.Wet > 0f);
         var lit = u.Program;
         lit.Use();
         GlProgram.SetMatrix(u.ViewProj, viewProj);
@@ -75,7 +75,7 @@ internal sealed unsafe partial class SceneRenderer
             Gl.Uniform4f(u.PointDir[i], d.X, d.Y, d.Z, d.W);
         }
         Gl.ActiveTexture(Gl.TEXTURE0 + (uint)u.ShadowUnit);
-        Gl.BindTexture(Gl.TEXTURE_2D, _shadow.Texture);
+        Gl.BindTexture(Gl.TEXTURE_2D, _shadow.SampledTexture);
         if (transparent)
         {
             Gl.Enable(Gl.BLEND);
@@ -101,34 +101,6 @@ internal sealed unsafe partial class SceneRenderer
         Gl.BindVertexArray(0);
         Gl.DepthMask(1);
         Gl.ActiveTexture(Gl.TEXTURE0);
-    }
-
-    private void DrawShadowMap()
-    {
-        Gl.BindFramebuffer(Gl.FRAMEBUFFER, _shadow.Fbo);
-        Gl.Viewport(0, 0, _shadow.Size, _shadow.Size);
-        Gl.DepthMask(1);
-        Gl.Clear(Gl.DEPTH_BUFFER_BIT);
-        Gl.Enable(Gl.DEPTH_TEST);
-        Gl.DepthFunc(Gl.LEQUAL);
-        Gl.Disable(Gl.CULL_FACE);
-        Gl.Enable(Gl.POLYGON_OFFSET_FILL);
-        Gl.PolygonOffset(1.5f, 3f);
-        _depth.Use();
-        GlProgram.SetMatrix(_depth.Location("uViewProj"), _shadow.ViewProj);
-        foreach (var batch in _frameBatches)
-        {
-            if (batch.ShadowCount == 0) continue;
-            var gm = GlMesh.Of(batch.Mesh);
-            if (gm.IndexCount == 0) continue;
-            Gl.BindVertexArray(gm.Vao);
-            GlMesh.BindInstances(_instances.Buffer, batch.ShadowFirst * GlMesh.InstanceStride);
-            Gl.DrawElementsInstanced(Gl.TRIANGLES, gm.IndexCount, Gl.UNSIGNED_INT, 0, batch.ShadowCount);
-            _device.CountDraw((long)gm.IndexCount / 3 * batch.ShadowCount);
-        }
-        Gl.Disable(Gl.POLYGON_OFFSET_FILL);
-        Gl.BindVertexArray(0);
-        Gl.UseProgram(0);
     }
 
     private int _skyInvViewProj = -2, _skySunDir, _skyKind, _skyFog, _skyEncode;

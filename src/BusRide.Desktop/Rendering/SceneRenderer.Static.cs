@@ -56,6 +56,7 @@ internal sealed partial class SceneRenderer
         }
         foreach (var ((material, casts), parts) in groups) Split(parts, 0, parts.Count, material, casts);
         MergedRendererCount = merged;
+        _staticGeneration++;
         StartupTrace.Mark("static merge");
     }
 

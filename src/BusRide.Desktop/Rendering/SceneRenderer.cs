@@ -69,6 +69,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _device.ScreenHeight = height;
         EnsureStaticMerged(runtime);
         SortCameras(runtime);
+        ShadowDrawsLastFrame = 0;
         var env = _lighting;
         env.Capture(runtime, _cameras.Count > 0 ? _cameras[0].Transform.Position : Vector3.Zero);
         // Below full resolution the cameras draw into a smaller picture that is scaled up onto the screen.
@@ -93,7 +94,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             bool shadows = env.SunOn && env.Shadows != LightShadows.None && Quality.Shadows > 0;
             // The first camera with shadows aims and draws the map; later cameras use it as it is.
             bool drawShadows = shadows && !shadowsDrawn;
-            if (drawShadows) _shadow.Aim(env.SunDir, camPos + camera.Transform.Forward * 40f, 70f, 260f);
+            if (drawShadows) AimShadows(env.SunDir, camPos + camera.Transform.Forward * 40f);
 
             Collect(runtime, CullView.Of(viewProj, camPos, camera.FieldOfView, h), drawShadows ? _shadow : null);
             _instances.Upload();
@@ -137,6 +138,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             }
             Profile.Mark(FrameProfile.Section.Effects);
         }
+        // A frame without the map leaves its cache behind: whatever changed meanwhile is drawn afresh.
+        if (!shadowsDrawn) _shadow.Cache.Invalidate();
         if (frame is not null && _cameras.Count > 0 && !frameOnScreen) _device.Blit(frame, null);
         _device.BindDrawTarget(null);
         RestoreState();

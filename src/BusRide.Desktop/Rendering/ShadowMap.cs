@@ -6,15 +6,23 @@ namespace BusRide.Desktop.Rendering;
 
 /// <summary>
 /// The sun's depth map: an orthographic view along the sunlight over a square around the area the camera
-/// looks at, snapped to whole texels so shadow edges do not crawl as the camera moves.
+/// looks at. The square moves in coarse steps, so the static casters can be kept in a map of their own
+/// that is drawn again only when it moves; each frame that map is copied into the live one and the moving
+/// casters are drawn over it.
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
     public ShadowMap(int size)
     {
         Size = size;
-        Texture = Gl.GenOne(Gl.GenTextures);
-        Gl.BindTexture(Gl.TEXTURE_2D, Texture);
+        (Texture, Fbo) = MakeDepthTarget(size);
+        (CacheTexture, CacheFbo) = MakeDepthTarget(size);
+    }
+
+    private static (uint Texture, uint Fbo) MakeDepthTarget(int size)
+    {
+        var texture = Gl.GenOne(Gl.GenTextures);
+        Gl.BindTexture(Gl.TEXTURE_2D, texture);
         Gl.TexImage2D(Gl.TEXTURE_2D, 0, Gl.DEPTH_COMPONENT24, size, size, 0, Gl.DEPTH_COMPONENT, Gl.FLOAT, null);
         Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_MIN_FILTER, Gl.LINEAR);
         Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_MAG_FILTER, Gl.LINEAR);
@@ -22,36 +30,72 @@ internal sealed unsafe class ShadowMap : IDisposable
         Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_WRAP_T, Gl.CLAMP_TO_EDGE);
         Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_COMPARE_MODE, (int)Gl.COMPARE_REF_TO_TEXTURE);
         Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_COMPARE_FUNC, Gl.LEQUAL);
-        Fbo = Gl.GenOne(Gl.GenFramebuffers);
-        Gl.BindFramebuffer(Gl.FRAMEBUFFER, Fbo);
-        Gl.FramebufferTexture2D(Gl.FRAMEBUFFER, Gl.DEPTH_ATTACHMENT, Gl.TEXTURE_2D, Texture, 0);
+        var fbo = Gl.GenOne(Gl.GenFramebuffers);
+        Gl.BindFramebuffer(Gl.FRAMEBUFFER, fbo);
+        Gl.FramebufferTexture2D(Gl.FRAMEBUFFER, Gl.DEPTH_ATTACHMENT, Gl.TEXTURE_2D, texture, 0);
         Gl.DrawBuffer(Gl.NONE);
         Gl.ReadBuffer(Gl.NONE);
         Gl.BindFramebuffer(Gl.FRAMEBUFFER, 0);
         Gl.BindTexture(Gl.TEXTURE_2D, 0);
+        return (texture, fbo);
     }
 
     public int Size { get; }
+
+    /// <summary>The live map: the static casters' copy with this frame's moving casters drawn over it.</summary>
     public uint Texture { get; }
     public uint Fbo { get; }
+
+    /// <summary>The static casters alone, kept from frame to frame.</summary>
+    public uint CacheTexture { get; }
+    public uint CacheFbo { get; }
+
+    /// <summary>The map the lit pass reads this frame: the cache itself when nothing moving casts into it.</summary>
+    public uint SampledTexture { get; set; }
+
+    public StaticShadowCache Cache { get; } = new();
+
+    /// <summary>Whether this frame must draw the static casters into the cache (set by <see cref="Aim"/>).</summary>
+    public bool RedrawCache { get; private set; }
+
     public Matrix4x4 ViewProj { get; private set; }
     public Vector3 Center { get; private set; }
     public float Radius { get; private set; }
+    public float Depth { get; private set; }
 
-    /// <summary>Aims the map: a square of 2·radius around <paramref name="focus"/>, seen from the sun.</summary>
-    public void Aim(Vector3 towardsSun, Vector3 focus, float radius, float depth)
+    /// <summary>
+    /// Aims the map: a square of 2·radius around <paramref name="focus"/>, seen from the sun, its centre
+    /// moved to the nearest point of a grid <paramref name="snap"/> metres wide in the light's own axes; and
+    /// decides whether the static casters must be drawn again (the box moved, the sun turned or
+    /// <paramref name="casters"/> says the static geometry changed).
+    /// </summary>
+    public void Aim(Vector3 towardsSun, Vector3 focus, float radius, float depth, float snap, int casters)
+    {
+        var (viewProj, center) = Box(towardsSun, focus, radius, depth, snap, Size);
+        ViewProj = viewProj;
+        Center = center;
+        Radius = radius;
+        Depth = depth;
+        RedrawCache = Cache.Stale(viewProj, Size, casters);
+    }
+
+    /// <summary>
+    /// The light's view and projection for a box around <paramref name="focus"/> and the box's centre. The
+    /// centre is snapped to whole grid steps (and never finer than a texel), so a camera moving within one
+    /// step gives bit for bit the same matrix and shadow edges do not crawl.
+    /// </summary>
+    public static (Matrix4x4 ViewProj, Vector3 Center) Box(Vector3 towardsSun, Vector3 focus, float radius, float depth, float snap, int size)
     {
         var forward = -Vector3.Normalize(towardsSun);
         var up = MathF.Abs(forward.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var rotation = Rotations.LookRotation(forward, up);
         var inverseRotation = Quaternion.Inverse(rotation);
-        // Snap the focus to the texel grid in light space.
-        float texel = 2f * radius / Size;
+        float texel = 2f * radius / size;
+        float step = MathF.Max(texel, texel * MathF.Round(snap / texel));
         var local = Vector3.Transform(focus, inverseRotation);
-        local.X = MathF.Round(local.X / texel) * texel;
-        local.Y = MathF.Round(local.Y / texel) * texel;
-        focus = Vector3.Transform(local, rotation);
-        var eye = focus - forward * depth * 0.5f;
+        local = new Vector3(MathF.Round(local.X / step), MathF.Round(local.Y / step), MathF.Round(local.Z / step)) * step;
+        var center = Vector3.Transform(local, rotation);
+        var eye = center - forward * depth * 0.5f;
         var world = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(eye);
         Matrix4x4.Invert(world, out var view);
         var ortho = new Matrix4x4(
@@ -59,13 +103,8 @@ internal sealed unsafe class ShadowMap : IDisposable
             0, 1f / radius, 0, 0,
             0, 0, 2f / depth, 0,
             0, 0, -1f, 1);
-        ViewProj = view * ortho;
-        Center = focus;
-        Radius = radius;
-        Depth = depth;
+        return (view * ortho, center);
     }
-
-    public float Depth { get; private set; }
 
     /// <summary>World size of one texel of the map.</summary>
     public float Texel => 2f * Radius / Size;
@@ -82,5 +121,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     {
         Gl.DeleteOne(Gl.DeleteFramebuffers, Fbo);
         Gl.DeleteOne(Gl.DeleteTextures, Texture);
+        Gl.DeleteOne(Gl.DeleteFramebuffers, CacheFbo);
+        Gl.DeleteOne(Gl.DeleteTextures, CacheTexture);
     }
 }

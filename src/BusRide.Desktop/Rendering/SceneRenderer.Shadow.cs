@@ -1,0 +1,114 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using BusRide.Desktop.Gpu;
+using BusRide.Engine;
+
+namespace BusRide.Desktop.Rendering;
+
+// The sun's shadow map in two layers: the static geometry (merged chunks, terrain) drawn into a cache only
+// when the light box moves or the sun turns, and each frame the moving casters (buses, cars, people, props)
+// drawn over a copy of it.
+internal sealed unsafe partial class SceneRenderer
+{
+    /// <summary>Half the side of the square the camera needs shadows in.</summary>
+    internal const float ShadowReach = 70f;
+
+    /// <summary>
+    /// How far the light box moves at a time. The box is widened by half a step so the area round the
+    /// camera stays covered wherever the camera is within the step.
+    /// </summary>
+    internal const float ShadowSnap = 8f;
+
+    internal const float ShadowDepth = 260f;
+
+    /// <summary>Hard-edged (one lookup) shadows whatever the quality level: a software rasterizer's choice.</summary>
+    public bool SingleTapShadows { get; set; }
+
+    /// <summary>How often the static casters have been drawn into the cache, for the benchmark and tests.</summary>
+    public int StaticShadowRedraws => _shadow.Cache.Redraws;
+
+    /// <summary>Draw calls into the shadow maps in the last frame, static cache included.</summary>
+    public int ShadowDrawsLastFrame { get; private set; }
+
+    private int _staticGeneration;
+
+    private void AimShadows(Vector3 towardsSun, Vector3 focus) =>
+        _shadow.Aim(towardsSun, focus, ShadowReach + ShadowSnap * 0.5f, ShadowDepth, ShadowSnap, StaticCasterState());
+
+    /// <summary>
+    /// A summary of the static geometry the cache holds: the merged chunks (rebuilt per scene) and each
+    /// active terrain's heights, size and place. Any change to them draws the cache again.
+    /// </summary>
+    private int StaticCasterState()
+    {
+        var h = new HashCode();
+        h.Add(_staticGeneration);
+        foreach (var terrain in Terrain.Active)
+        {
+            h.Add(RuntimeHelpers.GetHashCode(terrain));
+            h.Add(terrain.Version);
+            h.Add(terrain.Position);
+            h.Add(terrain.Size);
+            h.Add(terrain.Material is null);
+        }
+        return h.ToHashCode();
+    }
+
+    /// <summary>Whether static geometry goes into the cache this frame: only when it is redrawn, and only what reaches the box.</summary>
+    private static bool CachesInto(ShadowMap? shadow, Vector3 center, float radius) =>
+        shadow is { RedrawCache: true } && radius >= shadow.Texel && shadow.Covers(center, radius);
+
+    private void DrawShadowMap()
+    {
+        ShadowDrawsLastFrame = 0;
+        Gl.DepthMask(1);
+        Gl.Enable(Gl.DEPTH_TEST);
+        Gl.DepthFunc(Gl.LEQUAL);
+        Gl.Disable(Gl.CULL_FACE);
+        Gl.Enable(Gl.POLYGON_OFFSET_FILL);
+        Gl.PolygonOffset(1.5f, 3f);
+        _depth.Use();
+        GlProgram.SetMatrix(_depth.Location("uViewProj"), _shadow.ViewProj);
+        int size = _shadow.Size;
+        if (_shadow.RedrawCache)
+        {
+            Gl.BindFramebuffer(Gl.FRAMEBUFFER, _shadow.CacheFbo);
+            Gl.Viewport(0, 0, size, size);
+            Gl.Clear(Gl.DEPTH_BUFFER_BIT);
+            DrawCasters(statics: true);
+            _shadow.Cache.Drawn(_shadow.ViewProj, size, StaticCasterState());
+        }
+        bool moving = false;
+        foreach (var batch in _frameBatches)
+            if (!batch.Static && batch.ShadowCount > 0) { moving = true; break; }
+        if (moving)
+        {
+            Gl.BindFramebuffer(Gl.READ_FRAMEBUFFER, _shadow.CacheFbo);
+            Gl.BindFramebuffer(Gl.DRAW_FRAMEBUFFER, _shadow.Fbo);
+            Gl.BlitFramebuffer(0, 0, size, size, 0, 0, size, size, Gl.DEPTH_BUFFER_BIT, Gl.NEAREST);
+            Gl.BindFramebuffer(Gl.FRAMEBUFFER, _shadow.Fbo);
+            Gl.Viewport(0, 0, size, size);
+            DrawCasters(statics: false);
+        }
+        // Nothing moving in the box this frame: the lit pass reads the cache as it is.
+        _shadow.SampledTexture = moving ? _shadow.Texture : _shadow.CacheTexture;
+        Gl.Disable(Gl.POLYGON_OFFSET_FILL);
+        Gl.BindVertexArray(0);
+        Gl.UseProgram(0);
+    }
+
+    private void DrawCasters(bool statics)
+    {
+        foreach (var batch in _frameBatches)
+        {
+            if (batch.ShadowCount == 0 || batch.Static != statics) continue;
+            var gm = GlMesh.Of(batch.Mesh);
+            if (gm.IndexCount == 0) continue;
+            Gl.BindVertexArray(gm.Vao);
+            GlMesh.BindInstances(_instances.Buffer, batch.ShadowFirst * GlMesh.InstanceStride);
+            Gl.DrawElementsInstanced(Gl.TRIANGLES, gm.IndexCount, Gl.UNSIGNED_INT, 0, batch.ShadowCount);
+            _device.CountDraw((long)gm.IndexCount / 3 * batch.ShadowCount);
+            ShadowDrawsLastFrame++;
+        }
+    }
+}
