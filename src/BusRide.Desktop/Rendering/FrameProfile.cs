@@ -20,6 +20,8 @@ internal sealed unsafe class FrameProfile
     private readonly double[] _cpu = new double[SectionCount];
     private readonly double[] _fragments = new double[SectionCount];
     private readonly double[] _vertices = new double[SectionCount];
+    private readonly long[] _bytes = new long[SectionCount];
+    private long _bytesMark;
     private uint _fragmentQuery, _vertexQuery;
     private bool _counting;
     private long _mark;
@@ -39,12 +41,16 @@ internal sealed unsafe class FrameProfile
 
     public double Vertices(Section s) => Frames == 0 ? 0 : _vertices[(int)s] / Frames;
 
+    /// <summary>Bytes the main thread allocated per frame in a section.</summary>
+    public double Bytes(Section s) => Frames == 0 ? 0 : _bytes[(int)s] / (double)Frames;
+
     public void BeginFrame()
     {
         if (!Enabled) return;
         Gl.Finish();
         _mark = Stopwatch.GetTimestamp();
         _cpuMark = ProcessCpuMilliseconds();
+        _bytesMark = GC.GetAllocatedBytesForCurrentThread();
         StartCounting();
     }
 
@@ -88,6 +94,9 @@ internal sealed unsafe class FrameProfile
         _cpu[(int)section] += cpu - _cpuMark;
         _mark = now;
         _cpuMark = cpu;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        _bytes[(int)section] += bytes - _bytesMark;
+        _bytesMark = bytes;
         StopCounting(section);
         StartCounting();
     }
@@ -107,6 +116,7 @@ internal sealed unsafe class FrameProfile
         Array.Clear(_cpu);
         Array.Clear(_fragments);
         Array.Clear(_vertices);
+        Array.Clear(_bytes);
         Frames = 0;
     }
 

@@ -43,8 +43,9 @@ public sealed class Captions
     {
         if (!Enabled || string.IsNullOrEmpty(text)) return;
         double until = _runtime.Time.UnscaledTimeAsDouble + seconds;
-        int at = _shown.FindIndex(c => c.Text == text);
-        if (at >= 0) _shown.RemoveAt(at);
+        // By index: a predicate would capture the text, and thunder or the horn post one every few seconds.
+        for (int i = 0; i < _shown.Count; i++)
+            if (_shown[i].Text == text) { _shown.RemoveAt(i); break; }
         _shown.Add((text, until));
         if (_shown.Count > MaxShown) _shown.RemoveAt(0);
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using BusRide.Engine;
 using BusRide.Game.Core;
 
@@ -85,24 +84,6 @@ public sealed partial class WeatherSystem : Behaviour
         InvokeRepeating(rainlightening, 1f, 10f);
         isRain = true;
         Look(PostFx.GameLooks.Rain);
-    }
-
-    private void rainlightening() => StartRoutine(Lightning(GameRandom.Range(5, 20)));
-
-    private IEnumerator Lightning(int seconds)
-    {
-        if (!isRain) yield break;
-        yield return Wait.Seconds(seconds);
-        if (sun is not null) sun.Intensity = 3f;
-        thunderSound?.Play();
-        yield return Wait.Seconds(0.05f);
-        if (sun is not null) sun.Intensity = 0.5f;
-        yield return Wait.Seconds(0.1f);
-        if (sun is not null) sun.Intensity = 5f;
-        yield return Wait.Seconds(0.05f);
-        if (sun is not null) sun.Intensity = 0.5f;
-        yield return Wait.Seconds(3f);
-        thunderSound?.Stop();
     }
 
     private void Sun(float intensity, LightShadows shadows)
