@@ -87,6 +87,8 @@ public sealed class ScreenLayersTests : IDisposable
         game.Step();
         game.Input.SetKey(Key.Enter, false);
         game.StepSeconds(4f);
+        // The pump's prompt comes up over the driving screen at the pump: it must find room of its own too.
+        game.Scene.AllObjects().FirstOrDefault(o => o.Name == "PumpPanel")?.SetActive(true);
         layout.Build(game.Runtime, width, height);
         var play = game.Find("GamePlayUI")!;
         var cards = layout.Nodes.Where(n => ReferenceEquals(n.Object.Parent, play) && n.Graphic is { Color.a: > 0f }).ToList();

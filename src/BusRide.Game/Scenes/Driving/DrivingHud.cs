@@ -279,7 +279,7 @@ public sealed class DrivingHud
         var fuel = Panel(card, "Fuel", TopLeft, new Vector2(152, 48), new Vector2(130, 20), Leaf, 8).GetComponent<Image>()!;
         fuel.Fill = FillMethod.Horizontal;
         Label(card, "Gear title", "GEAR", 16, TopLeft, new Vector2(152, 84), new Vector2(60, 22), Mist, bold: true, align: TextAlign.MiddleLeft);
-        var gear = Label(card, "Gear", "1", 30, TopLeft, new Vector2(214, 78), new Vector2(60, 34), Color.white, bold: true, align: TextAlign.MiddleLeft);
+        var gear = Label(card, "Gear", "D", 30, TopLeft, new Vector2(214, 78), new Vector2(60, 34), Color.white, bold: true, align: TextAlign.MiddleLeft);
         var gauges = play.AddComponent<DriveGauges>();
         gauges.speedDial = dial;
         gauges.speedText = speed;
