@@ -177,8 +177,9 @@ public sealed partial class PhysicsWorld
             if (c.Parked && Unpark(c)) return;
         }
         Unbind(c);
-        // An inactive static collider is built all the same, and parked at once, so that switching it on later makes nothing.
-        if (!wanted && owner is not null) return;
+        // An inactive static collider is built all the same, parked from the start, so that switching it on later
+        // makes nothing; one under a body that is off waits for that body, which would only rebuild it.
+        if (!wanted && (owner is not null || UnderBody(c.SceneObject))) return;
 
         Matrix4x4 toBody;
         bool isStatic = owner is null;
@@ -205,7 +206,7 @@ public sealed partial class PhysicsWorld
         c.BodyOwner = owner.Rigidbody?.SceneObject;
         owner.Colliders.Add(c);
         if (_shapeBuffer.Count == 0) return;
-        owner.Body.AddShapes(_shapeBuffer, MassInertiaUpdateMode.Preserve);
+        if (wanted) owner.Body.AddShapes(_shapeBuffer, MassInertiaUpdateMode.Preserve);
         foreach (var shape in _shapeBuffer)
         {
             c.Shapes.Add(shape);
@@ -214,7 +215,15 @@ public sealed partial class PhysicsWorld
         _shapeBuffer.Clear();
         if (isStatic) owner.Body.Friction = c.Friction;
         else RequestMassUpdate(owner);
-        if (!wanted) Park(c);
+        // Made for later: its shapes wait off the body until its object comes on.
+        c.Parked = !wanted;
+    }
+
+    private static bool UnderBody(SceneObject? o)
+    {
+        for (; o is not null; o = o.Parent)
+            if (o.Transform.Watcher is PhysicsNode { Rigidbody: not null }) return true;
+        return false;
     }
 
     /// <summary>Takes a static collider's shapes off its body, out of every collision and query, keeping both.</summary>
