@@ -24,6 +24,9 @@ internal sealed partial class SceneRenderer
     private Task<List<StaticChunk>>? _merging;
     private List<Part>? _mergingParts;
 
+    /// <summary>A static renderer changed while a merge ran: the next merge is done at once, so one that keeps moving cannot hold it off.</summary>
+    private bool _mergeAtOnce;
+
     /// <summary>
     /// Merges on the thread pool while the first frames draw the static renderers one by one, so a scene's first
     /// frame does not wait for the merge (the window sets it; tests and benchmarks merge at once, repeatably).
@@ -42,9 +45,9 @@ internal sealed partial class SceneRenderer
         {
             StartMerge(runtime);
             // In the background, the frame that began the merge draws the renderers one by one, however quick the merge.
-            if (MergeStaticInBackground) return;
+            if (MergeStaticInBackground && !_mergeAtOnce) return;
         }
-        if (_merging is { IsCompleted: true } || (_merging is not null && !MergeStaticInBackground)) FinishMerge(runtime);
+        if (_merging is { IsCompleted: true } || (_merging is not null && (!MergeStaticInBackground || _mergeAtOnce))) FinishMerge(runtime);
     }
 
     private void StartMerge(Runtime runtime)
@@ -107,9 +110,11 @@ internal sealed partial class SceneRenderer
                 || !ReferenceEquals(r.SharedMaterial, p.Material) || r.Transform.LocalToWorldMatrix != p.Model)
             {
                 _mergedScene = null;
+                _mergeAtOnce = true;
                 return;
             }
         }
+        _mergeAtOnce = false;
         foreach (var p in parts) p.Renderer.MergedIntoStatic = true;
         foreach (var chunk in chunks)
         {
@@ -117,6 +122,8 @@ internal sealed partial class SceneRenderer
             _static.Add(chunk);
         }
         MergedRendererCount = parts.Count;
+        // Room for every chunk and batch at once, so a busy frame later does not grow the list.
+        _frameBatches.EnsureCapacity(_static.Count + 2 * _batchMap.Count + 64);
         EnsureOccluders(runtime);
         _staticGeneration++;
         StartupTrace.Mark("static merge");
