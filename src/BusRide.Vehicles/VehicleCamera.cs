@@ -37,6 +37,9 @@ public sealed class VehicleCamera : Behaviour
     /// <summary>How quickly the chase view swings round behind the bus; lower shows more of its side in bends.</summary>
     public float HeadingSharpness { get; set; } = 2f;
 
+    /// <summary>How quickly the view turns round when the vehicle starts or stops backing.</summary>
+    public float TurnRoundSharpness { get; set; } = 9f;
+
     /// <summary>How far the chase view's heading leads the vehicle's into a turn, per degree of steering.</summary>
     public float TurnSwing { get; set; } = 0.9f;
     /// <summary>The chase view looks at a point this far ahead of the vehicle (behind it while reversing), m.</summary>
@@ -48,7 +51,7 @@ public sealed class VehicleCamera : Behaviour
     public float PauseHeight { get; set; } = 8f;
 
     private Vector3 _heading;
-    private bool _hasHeading, _backing;
+    private bool _hasHeading, _backing, _turningRound;
     private VehicleController? _boxedFor;
     private Vector3 _boxHalf, _boxCentre;
 
@@ -89,7 +92,13 @@ public sealed class VehicleCamera : Behaviour
             _heading = wanted;
             _hasHeading = true;
         }
-        _heading = TurnTowards(_heading, wanted, 1f - MathF.Exp(-HeadingSharpness * dt));
+        // Turning round for reverse and back is a change of view rather than a bend to follow: the slow swing past
+        // the bus's side would hide where it goes for a second or more, so a swing of more than a right angle is quick.
+        float facing = Vector2.Dot(new Vector2(_heading.X, _heading.Z), new Vector2(wanted.X, wanted.Z));
+        if (facing < 0f) _turningRound = true;
+        else if (facing > 0.95f) _turningRound = false;
+        float sharpness = _turningRound ? TurnRoundSharpness : HeadingSharpness;
+        _heading = TurnTowards(_heading, wanted, 1f - MathF.Exp(-sharpness * dt));
 
         var (position, rotation) = View == VehicleCameraView.Top ? TopPose(target)
             : paused && !calm ? PausePose(target)

@@ -17,8 +17,10 @@ public sealed partial class VehicleController
         float forward = Vector3.Dot(body.Velocity, t.Forward);
         float speed = MathF.Abs(forward);
         // The autopilot and scripts steer directly; only the player's keys are paced.
-        if (!CanControl || InputOverride is not null) _keySteering.Reset();
-        var input = CanControl ? InputOverride ?? PlayerInput.Read(ScreenInput, _keySteering, speed * 3.6f, dt) : DriveInput.None;
+        bool driven = CanControl && !Parked;
+        if (!driven || InputOverride is not null) _keySteering.Reset();
+        var input = Parked ? new DriveInput(0f, 0f, 0f, handbrake: true)
+            : driven ? InputOverride ?? PlayerInput.Read(ScreenInput, _keySteering, speed * 3.6f, dt) : DriveInput.None;
         AppliedInput = input;
 
         float limit = MathF.Max(0f, MaxSpeed) / 3.6f;

@@ -49,6 +49,13 @@ public sealed partial class VehicleController : Behaviour
     /// <summary>False: the driver's inputs (the player's and the autopilot's) are ignored.</summary>
     public bool CanControl { get; set; } = true;
 
+    /// <summary>
+    /// Parked for good (a finished parking or delivery level): the handbrake is on and no driver's input, key,
+    /// pad, on-screen control or autopilot, turns the wheels or changes gear. The fuel model may hand control
+    /// back at any step, so this is a flag of its own.
+    /// </summary>
+    public bool Parked { get; set; }
+
     /// <summary>Brake (0…1) a driving aid asks for in the coming physics step, on top of the driver's; then cleared.</summary>
     public float AssistBrake { get; set; }
 

@@ -33,6 +33,14 @@ public static class VehicleHold
         vehicle.Body.Velocity = Vector3.Zero;
     }
 
+    /// <summary>Stops the vehicle and parks it for good: handbrake on, wheels straight, the driver's inputs ignored.</summary>
+    public static void Park()
+    {
+        if (VehicleController.Active is not { } vehicle) return;
+        Stop();
+        vehicle.Parked = true;
+    }
+
     /// <summary>Restores the maximum speed the same caller saved, and gives control back.</summary>
     public static void Release(float savedSpeed)
     {

@@ -33,5 +33,8 @@ internal static class ProfileReport
         }
         Console.WriteLine($"  {"total",-12} {total,8:0.00} {totalCpu,8:0.00}");
         Console.WriteLine($"shadow map: {shadowDraws / (double)frames:0.0} draws a frame, static casters drawn again in {redraws} of {frames} frames");
+        var renderer = host.Renderer;
+        Console.WriteLine($"last frame: {host.Device.DrawCallsLastFrame} draws, {host.Device.TrianglesLastFrame} triangles; {renderer.StaticChunkCount} static chunks;" +
+            $" {renderer.OccludersLastFrame} walls in the occlusion picture hid {renderer.OccludedLastFrame} things");
     }
 }

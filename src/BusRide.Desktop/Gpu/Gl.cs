@@ -30,7 +30,7 @@ internal static unsafe class Gl
     public const uint DEPTH_TEST = 0x0B71, CULL_FACE = 0x0B44, BLEND = 0x0BE2, POLYGON_OFFSET_FILL = 0x8037, SCISSOR_TEST = 0x0C11;
     public const uint FRAMEBUFFER_SRGB = 0x8DB9;
     public const uint NONE = 0, BACK = 0x0405, FRONT = 0x0404, CW = 0x0900, CCW = 0x0901;
-    public const uint SRC_ALPHA = 0x0302, ONE_MINUS_SRC_ALPHA = 0x0303, ONE = 1;
+    public const uint SRC_ALPHA = 0x0302, ONE_MINUS_SRC_ALPHA = 0x0303, ONE = 1, ZERO = 0, DST_ALPHA = 0x0304, ONE_MINUS_DST_ALPHA = 0x0305;
     public const uint PACK_ALIGNMENT = 0x0D05, UNPACK_ALIGNMENT = 0x0CF5, VIEWPORT = 0x0BA2;
     public const uint QUERY_RESULT = 0x8866, FRAGMENT_SHADER_INVOCATIONS = 0x82F4, VERTEX_SHADER_INVOCATIONS = 0x82F0;
     public const uint SAMPLER_2D = 0x8B5E, SAMPLER_2D_SHADOW = 0x8B62, FLOAT_VEC4 = 0x8B52, FLOAT_VEC3 = 0x8B51, FLOAT_VEC2 = 0x8B50, FLOAT_MAT4 = 0x8B5C, INT = 0x1404;
@@ -100,6 +100,7 @@ internal static unsafe class Gl
     public static delegate* unmanaged<uint, void> FrontFace;
     public static delegate* unmanaged<float, float, void> PolygonOffset;
     public static delegate* unmanaged<uint, uint, void> BlendFunc;
+    public static delegate* unmanaged<uint, uint, uint, uint, void> BlendFuncSeparate;
     public static delegate* unmanaged<uint, int*, void> GetIntegerv;
     public static delegate* unmanaged<uint, float*, void> GetFloatv;
     public static delegate* unmanaged<uint> GetError;
@@ -193,6 +194,7 @@ internal static unsafe class Gl
         FrontFace = (delegate* unmanaged<uint, void>)P("FrontFace");
         PolygonOffset = (delegate* unmanaged<float, float, void>)P("PolygonOffset");
         BlendFunc = (delegate* unmanaged<uint, uint, void>)P("BlendFunc");
+        BlendFuncSeparate = (delegate* unmanaged<uint, uint, uint, uint, void>)P("BlendFuncSeparate");
         GetIntegerv = (delegate* unmanaged<uint, int*, void>)P("GetIntegerv");
         GetFloatv = (delegate* unmanaged<uint, float*, void>)P("GetFloatv");
         GetError = (delegate* unmanaged<uint>)P("GetError");

@@ -79,6 +79,8 @@ internal static class SceneShaders
         uniform vec3 uAmbientGround;
         uniform vec3 uCameraPos;
         uniform vec4 uFog;           // rgb colour, a density (0: no fog)
+        uniform vec2 uViewEnd;       // where the fade into the sky begins and where the view ends (0: no fade)
+        uniform float uOpaque;       // 1 in the opaque pass: the alpha written is only the fade
         uniform float uEncodeGamma;
         uniform int uPointCount;
         uniform vec4 uPointPos[8];   // xyz position, w range
@@ -178,7 +180,10 @@ internal static class SceneShaders
                 color = mix(toLinear(uFog.rgb), color, f);
             }
             if (uEncodeGamma > 0.5) color = toDisplay(color);
-            fragColor = vec4(color, base.a);
+            // Towards the end of the view a thing gives way to the sky drawn after it (by this alpha), so
+            // nothing pops in or out where the view ends.
+            float keep = uViewEnd.y > 0.0 ? 1.0 - smoothstep(uViewEnd.x, uViewEnd.y, dist) : 1.0;
+            fragColor = vec4(color, (uOpaque > 0.5 ? 1.0 : base.a) * keep);
         }
         """;
 

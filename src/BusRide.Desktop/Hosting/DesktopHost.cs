@@ -63,6 +63,22 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>The message about saved progress on screen now, or null.</summary>
     public string? Notice => _notices.Current;
 
+    /// <summary>
+    /// Where the level's interface keeps room for the store's notices, in window pixels; null outside a level, and
+    /// while a panel is open, whose card may stand there: the top of the window is then free, the level dimmed.
+    /// </summary>
+    private Rect? NoticePlace()
+    {
+        var nodes = Layout.Nodes;
+        Rect? place = null;
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            if (nodes[i].Modal) return null;
+            if (nodes[i].Object.Name == Game.Scenes.Driving.DrivingHud.NoticeSlotName) place = Layout.ToWindow(nodes[i].Rect);
+        }
+        return place;
+    }
+
     /// <summary>Layers over the interface (the ad overlays): stepped before the tick, given the input after it, drawn last.</summary>
     public ITopLayer? TopLayer { get; set; }
 
@@ -133,7 +149,7 @@ internal sealed class DesktopHost : IDisposable
         if (runtime.Captions.Enabled) CaptionStrip.Draw(runtime.Captions, Layout.Scale, runtime.Options.TextScale, Width, Height);
         TopLayer?.Draw(Width, Height);
         _notices.Update(Prefs.Current, dt);
-        _notices.Draw(Width, Height);
+        _notices.Draw(Width, Height, _notices.Current is null ? null : NoticePlace());
         if (ShowStats) _stats.Draw(Device.DrawCallsLastFrame, Device.TrianglesLastFrame, Renderer.MergedRendererCount);
         Rlgl.DrawRenderBatchActive();
         Profile.Mark(FrameProfile.Section.Ui);

@@ -74,6 +74,7 @@ internal sealed class StaticChunk(Mesh mesh, Material material, bool castShadows
     public readonly bool CastShadows = castShadows;
     public readonly System.Numerics.Vector3 Center = mesh.Bounds.Center;
     public readonly float Radius = mesh.Bounds.Extents.Length();
+    public readonly System.Numerics.Vector3 Min = mesh.Bounds.Min, Max = mesh.Bounds.Max;
 }
 
 /// <summary>Nearest first; what is never in view goes last.</summary>

@@ -6,7 +6,7 @@ namespace BusRide.Desktop.Rendering;
 /// What one camera sees, for culling: its frustum, its position, and how many pixels of the picture one
 /// metre covers at one metre's distance (so r · PixelsPerUnit / d is the on-screen radius of a sphere).
 /// </summary>
-internal readonly struct CullView(in Frustum frustum, Vector3 position, float pixelsPerUnit)
+internal readonly struct CullView(in Frustum frustum, Vector3 position, float pixelsPerUnit, float viewEnd)
 {
     /// <summary>Things whose bounding sphere would cover less than this radius on screen are not drawn.</summary>
     public const float MinPixelRadius = 1.25f;
@@ -18,10 +18,13 @@ internal readonly struct CullView(in Frustum frustum, Vector3 position, float pi
     public readonly Vector3 Position = position;
     public readonly float PixelsPerUnit = pixelsPerUnit;
 
-    public static CullView Of(in Matrix4x4 viewProj, Vector3 position, float fieldOfViewDegrees, int pictureHeight)
+    /// <summary>Nothing further than this from the camera is drawn: the fog hides it or the camera's far plane cuts it.</summary>
+    public readonly float ViewEnd = viewEnd;
+
+    public static CullView Of(in Matrix4x4 viewProj, Vector3 position, float fieldOfViewDegrees, int pictureHeight, float viewEnd)
     {
         float halfFov = MathF.Max(fieldOfViewDegrees, 1f) * MathF.PI / 360f;
-        return new CullView(Frustum.From(viewProj), position, pictureHeight * 0.5f / MathF.Tan(halfFov));
+        return new CullView(Frustum.From(viewProj), position, pictureHeight * 0.5f / MathF.Tan(halfFov), viewEnd);
     }
 
     /// <summary>The sphere's radius on screen in pixels (huge when the camera is inside it).</summary>
@@ -31,6 +34,17 @@ internal readonly struct CullView(in Frustum frustum, Vector3 position, float pi
         return d <= radius ? float.MaxValue : radius * PixelsPerUnit / d;
     }
 
-    public bool Sees(Vector3 center, float radius) =>
-        Frustum.Sees(center, radius) && PixelRadius(center, radius) >= MinPixelRadius;
+    /// <summary>Whether some of a sphere lies nearer than the view's end.</summary>
+    public bool Reaches(Vector3 center, float radius) => Vector3.Distance(center, Position) - radius < ViewEnd;
+
+    /// <summary>A sphere in the frustum, within the view's end and large enough on screen.</summary>
+    public bool Sees(Vector3 center, float radius)
+    {
+        float d = Vector3.Distance(center, Position);
+        return d - radius < ViewEnd && Frustum.Sees(center, radius) && (d <= radius || radius * PixelsPerUnit / d >= MinPixelRadius);
+    }
+
+    /// <summary>A box in the frustum and within the view's end; <paramref name="pixels"/> is its bounding sphere's radius on screen.</summary>
+    public bool SeesBox(Vector3 min, Vector3 max, float pixels) =>
+        pixels >= MinPixelRadius && Vector3.Distance(Position, Vector3.Clamp(Position, min, max)) < ViewEnd && Frustum.SeesBox(min, max);
 }

@@ -14,6 +14,19 @@ internal sealed class FrameLighting
     public LightShadows Shadows;
     public Vector3 AmbientSky, AmbientGround;
     public Vector4 Fog;
+
+    /// <summary>
+    /// Fog this thick leaves a twentieth of a thing's own colour showing; beyond it the view ends, and the
+    /// last stretch before fades into the sky (see <see cref="FadeFrom"/>) so nothing pops in or out.
+    /// </summary>
+    public const float OpaqueFogShare = 0.95f;
+
+    /// <summary>Where the fade into the sky begins, as a share of the view's end.</summary>
+    public const float FadeFrom = 0.85f;
+
+    /// <summary>Where the view ends for a camera whose own far plane is <paramref name="farClip"/>: there or where the fog is opaque, whichever is nearer.</summary>
+    public float ViewEnd(float farClip) =>
+        Fog.W > 0f ? MathF.Min(farClip, -MathF.Log(1f - OpaqueFogShare) / Fog.W) : farClip;
     public Material? Sky;
     public float SkyKind;
 

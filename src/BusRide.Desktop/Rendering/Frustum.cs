@@ -26,5 +26,13 @@ internal struct Frustum
     public readonly bool Sees(Vector3 c, float r) =>
         Dist(_p0, c) > -r && Dist(_p1, c) > -r && Dist(_p2, c) > -r && Dist(_p3, c) > -r && Dist(_p4, c) > -r && Dist(_p5, c) > -r;
 
+    /// <summary>Whether any of an axis-aligned box may be inside: no plane has all of its corners behind it.</summary>
+    public readonly bool SeesBox(Vector3 min, Vector3 max) =>
+        Reaches(_p0, min, max) && Reaches(_p1, min, max) && Reaches(_p2, min, max) && Reaches(_p3, min, max) && Reaches(_p4, min, max) && Reaches(_p5, min, max);
+
+    // The box's corner furthest along the plane's normal decides.
+    private static bool Reaches(Vector4 p, Vector3 min, Vector3 max) =>
+        p.X * (p.X >= 0 ? max.X : min.X) + p.Y * (p.Y >= 0 ? max.Y : min.Y) + p.Z * (p.Z >= 0 ? max.Z : min.Z) + p.W > 0;
+
     private static float Dist(Vector4 p, Vector3 c) => p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W;
 }

@@ -48,7 +48,8 @@ internal sealed partial class SceneRenderer
             var s = r.Transform.LossyScale;
             float radius = b.Extents.Length() * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
             float pixels = view.PixelRadius(center, radius);
-            bool inView = pixels >= CullView.MinPixelRadius && view.Frustum.Sees(center, radius);
+            bool inView = pixels >= CullView.MinPixelRadius && view.Reaches(center, radius) && view.Frustum.Sees(center, radius)
+                && !Occluded(center - new Vector3(radius), center + new Vector3(radius));
             bool inShadow = r.CastShadows && !material.Transparent && CastsInto(shadow, pixels, center, radius);
             if (!inView && !inShadow) continue;
             var batch = BatchOf(r, mesh, material);
@@ -69,7 +70,8 @@ internal sealed partial class SceneRenderer
 
         foreach (var chunk in _static)
         {
-            bool inView = view.Sees(chunk.Center, chunk.Radius);
+            float pixels = view.PixelRadius(chunk.Center, chunk.Radius);
+            bool inView = view.SeesBox(chunk.Min, chunk.Max, pixels) && !Occluded(chunk.Min, chunk.Max);
             bool inShadow = chunk.CastShadows && CachesInto(shadow, chunk.Center, chunk.Radius);
             if (inView || inShadow) AddSingle(chunk.Batch, Matrix4x4.Identity, inView, inShadow, Vector3.Distance(chunk.Center, view.Position) - chunk.Radius);
         }
@@ -89,7 +91,7 @@ internal sealed partial class SceneRenderer
             foreach (var chunk in chunks.Chunks)
             {
                 var center = chunk.Center + origin;
-                bool inView = view.Frustum.Sees(center, chunk.Radius);
+                bool inView = view.SeesBox(chunk.Min + origin, chunk.Max + origin, float.MaxValue) && !Occluded(chunk.Min + origin, chunk.Max + origin);
                 bool inShadow = chunk.CastsShadows && CachesInto(shadow, center, chunk.Radius);
                 if (!inView && !inShadow) continue;
                 int level = chunk.PickLevel(chunk.DistanceTo(eye), view.PixelsPerUnit, Quality.TerrainPixelError);
@@ -98,6 +100,11 @@ internal sealed partial class SceneRenderer
         }
         // Only the order of the draws changes: each batch keeps its place in the instance stream.
         CollectionsMarshal.AsSpan(_frameBatches).Sort(NearestFirst.Order);
+        if (Environment.GetEnvironmentVariable("CULL17_DUMP") is { } dumpAt && _frameStamp == int.Parse(dumpAt))
+        {
+            foreach (var chunk in _static) Console.WriteLine($"STATIC {chunk.Batch.Mesh.Name} tris {chunk.Batch.Mesh.TriangleCount} r {chunk.Radius:0} c {chunk.Center} view {chunk.Batch.ViewCount} sh {chunk.Batch.ShadowCount}");
+            foreach (var b in _frameBatches) Console.WriteLine($"BATCH {b.Mesh.Name} tris {b.Mesh.TriangleCount} view {b.ViewCount} shadow {b.ShadowCount} near {b.Nearest:0}");
+        }
     }
 
     /// <summary>Whether a caster reaches into the shadow map and is large enough on screen for its shadow to show.</summary>

@@ -11,7 +11,7 @@ internal sealed unsafe partial class SceneRenderer
     {
         public readonly GlProgram Program;
         public readonly int ViewProj, LightViewProj, ShadowMap, SunDir, SunColor, ShadowTexel,
-            AmbientSky, AmbientGround, CameraPos, Fog, EncodeGamma, PointCount, Wet;
+            AmbientSky, AmbientGround, CameraPos, Fog, ViewEnd, Opaque, EncodeGamma, PointCount, Wet;
         public readonly int[] PointPos = new int[SceneShaders.MaxPointLights];
         public readonly int[] PointColor = new int[SceneShaders.MaxPointLights];
         public readonly int[] PointDir = new int[SceneShaders.MaxPointLights];
@@ -24,7 +24,7 @@ internal sealed unsafe partial class SceneRenderer
             ShadowMap = p.Location("uShadowMap"); SunDir = p.Location("uSunDir"); SunColor = p.Location("uSunColor");
             ShadowTexel = p.Location("uShadowTexel");
             AmbientSky = p.Location("uAmbientSky"); AmbientGround = p.Location("uAmbientGround");
-            CameraPos = p.Location("uCameraPos"); Fog = p.Location("uFog"); EncodeGamma = p.Location("uEncodeGamma");
+            CameraPos = p.Location("uCameraPos"); Fog = p.Location("uFog"); ViewEnd = p.Location("uViewEnd"); Opaque = p.Location("uOpaque"); EncodeGamma = p.Location("uEncodeGamma");
             PointCount = p.Location("uPointCount");
             Wet = p.Location("uWet");
             for (int i = 0; i < SceneShaders.MaxPointLights; i++)
@@ -50,7 +50,8 @@ internal sealed unsafe partial class SceneRenderer
             $"lit ({(lamps ? "lamps" : "no lamps")}, shadows {shadows}{(wet ? ", wet" : "")})", SceneShaders.LitVertex, SceneShaders.LitFragment(lamps, shadows, wet))));
     }
 
-    private void DrawBatches(in Matrix4x4 viewProj, Vector3 camPos, FrameLighting env, bool encode, bool shadows, bool transparent)
+    /// <param name="fadeToSky">Where things begin to give way to the sky and where the view ends; zero for no fade.</param>
+    private void DrawBatches(in Matrix4x4 viewProj, Vector3 camPos, FrameLighting env, bool encode, bool shadows, bool transparent, Vector2 fadeToSky)
     {
         var u = Lit(env.LampCount > 0, !shadows ? 0 : env.Shadows == LightShadows.Soft && Quality.Shadows > 1 && !SingleTapShadows ? 2 : 1, env.Wet > 0f);
         var lit = u.Program;
@@ -64,6 +65,8 @@ internal sealed unsafe partial class SceneRenderer
         Gl.Uniform3f(u.AmbientGround, env.AmbientGround.X, env.AmbientGround.Y, env.AmbientGround.Z);
         Gl.Uniform3f(u.CameraPos, camPos.X, camPos.Y, camPos.Z);
         Gl.Uniform4f(u.Fog, env.Fog.X, env.Fog.Y, env.Fog.Z, env.Fog.W);
+        Gl.Uniform2f(u.ViewEnd, fadeToSky.X, fadeToSky.Y);
+        Gl.Uniform1f(u.Opaque, transparent ? 0f : 1f);
         Gl.Uniform1f(u.EncodeGamma, encode ? 1f : 0f);
         Gl.Uniform1i(u.PointCount, env.LampCount);
         Gl.Uniform1f(u.Wet, env.Wet);
@@ -105,7 +108,8 @@ internal sealed unsafe partial class SceneRenderer
 
     private int _skyInvViewProj = -2, _skySunDir, _skyKind, _skyFog, _skyEncode;
 
-    private void DrawSky(Material sky, in Matrix4x4 viewProj, FrameLighting env, bool encode)
+    /// <param name="behind">Drawn behind what is on the picture by its alpha (what fades at the end of the view lets it through) rather than only where nothing was drawn.</param>
+    private void DrawSky(Material sky, in Matrix4x4 viewProj, FrameLighting env, bool encode, bool behind)
     {
         if (_skyInvViewProj == -2)
         {
@@ -120,16 +124,30 @@ internal sealed unsafe partial class SceneRenderer
         Gl.Uniform1f(_skyKind, env.SkyKind);
         Gl.Uniform4f(_skyFog, env.Fog.X, env.Fog.Y, env.Fog.Z, env.Fog.W);
         Gl.Uniform1f(_skyEncode, encode ? 1f : 0f);
-        Gl.Enable(Gl.DEPTH_TEST);
-        Gl.DepthFunc(Gl.LEQUAL);
         Gl.DepthMask(0);
         Gl.Disable(Gl.CULL_FACE);
-        Gl.Disable(Gl.BLEND);
+        if (behind)
+        {
+            // The picture's alpha says how much of each pixel is already covered; the sky fills the rest and
+            // leaves the picture opaque for the passes after it.
+            Gl.Disable(Gl.DEPTH_TEST);
+            Gl.Enable(Gl.BLEND);
+            Gl.BlendFuncSeparate(Gl.ONE_MINUS_DST_ALPHA, Gl.DST_ALPHA, Gl.ONE, Gl.ZERO);
+        }
+        else
+        {
+            Gl.Enable(Gl.DEPTH_TEST);
+            Gl.DepthFunc(Gl.LEQUAL);
+            Gl.Disable(Gl.BLEND);
+        }
         Gl.BindVertexArray(_device.EmptyVao);
         Gl.DrawArrays(Gl.TRIANGLES, 0, 3);
         _device.CountDraw();
         Gl.BindVertexArray(0);
         Gl.DepthMask(1);
         Gl.Enable(Gl.CULL_FACE);
+        Gl.Enable(Gl.DEPTH_TEST);
+        Gl.Disable(Gl.BLEND);
+        Gl.BlendFunc(Gl.SRC_ALPHA, Gl.ONE_MINUS_SRC_ALPHA);
     }
 }

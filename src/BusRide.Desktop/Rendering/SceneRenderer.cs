@@ -88,15 +88,23 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             var camera = _cameras[c];
             float aspect = width / (float)Math.Max(1, height);
             var view = camera.ViewMatrix;
-            var proj = camera.Projection(aspect);
-            var viewProj = view * proj;
             var camPos = camera.Transform.Position;
+            // Under a sky the view ends where the fog has hidden everything, nearer than the camera's own far
+            // plane in thick weather, and its last stretch fades into the sky. Against a plain background there is
+            // nothing to fade into: the camera's far plane stays.
+            bool skyBehind = camera.Clear == CameraClear.Skybox && env.Sky is not null;
+            float viewEnd = skyBehind ? env.ViewEnd(camera.FarClip) : camera.FarClip;
+            var fadeToSky = skyBehind ? new Vector2(viewEnd * FrameLighting.FadeFrom, viewEnd) : Vector2.Zero;
+            var proj = camera.Projection(aspect, viewEnd);
+            var viewProj = view * proj;
             bool shadows = env.SunOn && env.Shadows != LightShadows.None && Quality.Shadows > 0;
             // The first camera with shadows aims and draws the map; later cameras use it as it is.
             bool drawShadows = shadows && !shadowsDrawn;
             if (drawShadows) AimShadows(env.SunDir, camPos + camera.Transform.Forward * 40f);
 
-            Collect(runtime, CullView.Of(viewProj, camPos, camera.FieldOfView, h), drawShadows ? _shadow : null);
+            var cull = CullView.Of(viewProj, camPos, camera.FieldOfView, h, viewEnd);
+            DrawOccluders(cull, viewProj, camera.Transform.Rotation, proj, aspect);
+            Collect(runtime, cull, drawShadows ? _shadow : null);
             _instances.Upload();
             Profile.Mark(FrameProfile.Section.Collect);
 
@@ -120,11 +128,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             Gl.CullFace(Gl.BACK);
             // Faces run clockwise seen from the front; the left-handed projection keeps that on screen.
             Gl.FrontFace(Gl.CW);
-            DrawBatches(viewProj, camPos, env, encode, shadows, transparent: false);
+            DrawBatches(viewProj, camPos, env, encode, shadows, transparent: false, fadeToSky);
             Profile.Mark(FrameProfile.Section.Opaque);
-            if (camera.Clear == CameraClear.Skybox && env.Sky is { } sky) DrawSky(sky, viewProj, env, encode);
+            if (skyBehind) DrawSky(env.Sky!, viewProj, env, encode, behind: true);
             Profile.Mark(FrameProfile.Section.Sky);
-            DrawBatches(viewProj, camPos, env, encode, shadows, transparent: true);
+            DrawBatches(viewProj, camPos, env, encode, shadows, transparent: true, fadeToSky);
             if (env.Rain is { } rain) DrawRain(rain, viewProj, camPos, env, encode);
             if (Gizmos.Enabled) DrawGizmos(viewProj, decode: !encode, w, h);
             RestoreState();
@@ -194,7 +202,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 var c = camera.Clear == CameraClear.Skybox && env.Sky is null || camera.Clear == CameraClear.SolidColor
                     ? camera.BackgroundColor : Color.black;
                 if (!encode) c = c.linear;
-                Gl.ClearColor(c.r, c.g, c.b, 1f);
+                // Under a sky the picture starts uncovered (alpha 0): the sky fills whatever stays so.
+                Gl.ClearColor(c.r, c.g, c.b, camera.Clear == CameraClear.Skybox && env.Sky is not null ? 0f : 1f);
                 Gl.DepthMask(1);
                 Gl.Clear(Gl.COLOR_BUFFER_BIT | Gl.DEPTH_BUFFER_BIT);
                 break;

@@ -20,6 +20,9 @@ public static class Input
     public static float ScrollDelta => State.ScrollDelta;
     public static bool GetPadButton(PadButton button) => State.PadHeld(button);
     public static bool GetPadButtonDown(PadButton button) => State.PadPressed(button);
+    /// <summary>The pad's triggers, each 0…1 (the right one is the driving throttle, the left the brake).</summary>
+    public static float PadRightTrigger => State.PadThrottle;
+    public static float PadLeftTrigger => State.PadBrake;
     public static bool AnyKeyDown => State.AnyKeyPressed;
     public static IReadOnlyList<char> TypedText => State.TypedText;
 

@@ -39,10 +39,13 @@ public sealed class Camera : Behaviour
     /// View to clip space for OpenGL: the view keeps +Z forward and x to the right on screen, so the
     /// projection is the left-handed one (w = z) and depth runs −1 at the near plane to 1 at the far plane.
     /// </summary>
-    public Matrix4x4 Projection(float aspect)
+    public Matrix4x4 Projection(float aspect) => Projection(aspect, FarClip);
+
+    /// <summary>The same with the far plane at <paramref name="farClip"/> (a renderer that ends the view in the fog).</summary>
+    public Matrix4x4 Projection(float aspect, float farClip)
     {
         float f = 1f / MathF.Tan(FieldOfView * Rotations.Deg2Rad * 0.5f);
-        float n = NearClip, fa = MathF.Max(FarClip, n + 0.01f);
+        float n = NearClip, fa = MathF.Max(farClip, n + 0.01f);
         return new Matrix4x4(
             f / aspect, 0, 0, 0,
             0, f, 0, 0,

@@ -1,7 +1,7 @@
 namespace BusRide.Game.Hud;
 
 /// <summary>
-/// Distance labels in steps of ten metres ("40 m", "1.2 km"), all made on first use, so a label that counts down
+/// Distance labels ("7 m", "40 m", "1.2 km"): every metre below 100, then steps of ten; all made on first use, so a label that counts down
 /// as the bus drives allocates nothing, however far the level goes.
 /// </summary>
 public static class DistanceText
@@ -9,12 +9,17 @@ public static class DistanceText
     private const int MetreSteps = 1000;
     private const int KilometreTenths = 1000;
 
+    private const int FineMetres = 100;
+
     private static string[]? _metres;
+    // Small, and wanted metre by metre near every turn: made with the class, not in the middle of a drive.
+    private static readonly string[] Fine = [.. Enumerable.Range(0, FineMetres).Select(m => $"{m} m")];
     private static string[]? _kilometres;
 
-    /// <summary>"N m" for whole metres (a multiple of ten comes from the table).</summary>
+    /// <summary>"N m" for whole metres (any below 100, and multiples of ten, come from the tables).</summary>
     public static string Metres(int metres)
     {
+        if (metres is >= 0 and < FineMetres) return Fine[metres];
         var table = _metres ??= [.. Enumerable.Range(0, MetreSteps).Select(step => $"{step * 10} m")];
         return metres >= 0 && metres % 10 == 0 && metres / 10 < MetreSteps ? table[metres / 10] : $"{metres} m";
     }

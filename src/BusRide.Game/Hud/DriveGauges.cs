@@ -3,7 +3,11 @@ using BusRide.Vehicles;
 
 namespace BusRide.Game.Hud;
 
-/// <summary>The speedometer and the fuel gauge of the in-level interface, read from the active bus.</summary>
+/// <summary>
+/// The speedometer, the fuel gauge and the gear selector of the in-level interface, read from the active bus.
+/// The bus is an automatic, so the selector reads as its push buttons do: "D" while it drives forward in whatever
+/// gear, "R" in reverse, "N" while the game holds it (at a stop, parked), when no pedal moves it.
+/// </summary>
 public sealed class DriveGauges : Behaviour
 {
     public Image? speedDial;
@@ -12,8 +16,11 @@ public sealed class DriveGauges : Behaviour
     public Text? gearText;
     public float dialTopSpeed = 100f;
 
-    private int _shownSpeed = -1, _shownGear = int.MinValue;
-    private static readonly string[] GearNames = ["R", "N", "1", "2", "3", "4", "5", "6", "7", "8"];
+    private int _shownSpeed = -1;
+    private string? _shownSelector;
+
+    public static string Selector(VehicleController bus) =>
+        bus.Parked || bus.MaxSpeed <= 0f ? "N" : bus.Gear < 0 ? "R" : "D";
 
     protected override void Update()
     {
@@ -32,11 +39,11 @@ public sealed class DriveGauges : Behaviour
             fuelBar.FillAmount = share;
             fuelBar.Color = share > 0.25f ? new Color(0.35f, 0.85f, 0.45f) : new Color(0.95f, 0.35f, 0.25f);
         }
-        int gear = bus.Gear;
-        if (gear != _shownGear && gearText is not null)
+        string selector = Selector(bus);
+        if (!ReferenceEquals(selector, _shownSelector) && gearText is not null)
         {
-            _shownGear = gear;
-            gearText.Value = GearNames[Math.Clamp(gear + 1, 0, GearNames.Length - 1)];
+            _shownSelector = selector;
+            gearText.Value = selector;
         }
     }
 }

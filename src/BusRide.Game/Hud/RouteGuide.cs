@@ -28,7 +28,7 @@ public sealed class RouteGuide : Behaviour
     private AutopilotRoute? _route;
     private Vector3[] _p = [];
     private float[] _along = [];
-    private (float At, float Degrees, Vector3 Apex)[] _turns = [];
+    private (float At, float Degrees, Vector3 Apex, float End)[] _turns = [];
     private int _segment;
     private Vector3? _goalSeen;
     private float _goalAlong;
@@ -36,6 +36,12 @@ public sealed class RouteGuide : Behaviour
     public GuideCue Cue { get; private set; }
     /// <summary>Metres along the line to the next turn or the goal.</summary>
     public float Distance { get; private set; }
+    /// <summary>
+    /// For a turn, metres until the driver should start to steer into it (negative once past that point): where a
+    /// bus held at full lock from there comes out in the middle of the new street's lane at the speed it goes now.
+    /// For the goal or straight on, the same as <see cref="Distance"/>.
+    /// </summary>
+    public float SteerIn { get; private set; }
     /// <summary>Metres along the line of the bus.</summary>
     public float Along { get; private set; }
     /// <summary>A point on the line ahead of the bus, short of the turn after next: where the arrow points.</summary>
@@ -55,7 +61,7 @@ public sealed class RouteGuide : Behaviour
             Prepare(_route.points);
         }
         if (!HasRoute || VehicleController.Active is not { } bus) return;
-        Follow(bus.Transform.Position);
+        Follow(bus.Transform.Position, bus.CurrentSpeed);
     }
 
     /// <summary>Sets the line to follow (a level does this through its <see cref="AutopilotRoute"/>).</summary>
@@ -66,7 +72,7 @@ public sealed class RouteGuide : Behaviour
         _goalSeen = null;
         _along = new float[points.Length];
         for (int i = 1; i < points.Length; i++) _along[i] = _along[i - 1] + Vector3.Distance(points[i - 1], points[i]);
-        var turns = new List<(float, float, Vector3)>();
+        var turns = new List<(float, float, Vector3, float)>();
         float sum = 0f, first = 0f, last = float.NegativeInfinity;
         Vector3 apex = default;
         for (int i = 1; i + 1 < points.Length; i++)
@@ -75,7 +81,7 @@ public sealed class RouteGuide : Behaviour
             if (MathF.Abs(change) < 3f) continue;
             if (_along[i] - last > MergeMetres)
             {
-                if (MathF.Abs(sum) >= TurnDegrees) turns.Add((first, sum, apex));
+                if (MathF.Abs(sum) >= TurnDegrees) turns.Add((first, sum, apex, last));
                 sum = 0f;
                 first = _along[i];
                 apex = points[i];
@@ -84,12 +90,26 @@ public sealed class RouteGuide : Behaviour
             last = _along[i];
             if (MathF.Abs(change) > 20f) apex = points[i];
         }
-        if (MathF.Abs(sum) >= TurnDegrees) turns.Add((first, sum, apex));
+        if (MathF.Abs(sum) >= TurnDegrees) turns.Add((first, sum, apex, last));
         _turns = [.. turns];
     }
 
-    /// <summary>Moves the guidance on for the bus at <paramref name="position"/>.</summary>
-    public void Follow(Vector3 position)
+    /// <summary>
+    /// Metres before a turn's first bend on the line where steering at full lock should begin, at
+    /// <paramref name="kmh"/>. The line bends about 7 m short of the junction's middle either way; a long bus has
+    /// to start a right turn (the near corner) before that, and to go on into the junction before it starts a
+    /// left one (negative: past the bend), later the slower it goes, as the keys wind the wheel on faster at a crawl.
+    /// Driven with the city bus: from these points, at 12 to 20 km/h, it comes out within half a metre of the lane's
+    /// middle and clear of both kerbs; starting two metres either side still keeps it off the kerbs.
+    /// </summary>
+    public static float SteerInBefore(bool right, float kmh)
+    {
+        float v = System.Math.Clamp(kmh, 8f, 30f);
+        return right ? 0.3f * v : 0.37f * v - 4.6f;
+    }
+
+    /// <summary>Moves the guidance on for the bus at <paramref name="position"/>, going <paramref name="kmh"/>.</summary>
+    public void Follow(Vector3 position, float kmh = 0f)
     {
         // The nearest point of the line, searched a few segments either side: a bus that missed its turn is
         // still guided back to the corner rather than to some far part of the route.
@@ -112,8 +132,9 @@ public sealed class RouteGuide : Behaviour
 
         float nextTurn = float.MaxValue;
         float degrees = 0f;
-        foreach (var (at, deg, _) in _turns)
-            if (at + 6f > Along) { nextTurn = at; degrees = deg; break; }
+        // A turn stays the one to make until the bus is round it, so the card keeps saying so all through it.
+        foreach (var (at, deg, _, end) in _turns)
+            if (end + 2f > Along) { nextTurn = at; degrees = deg; break; }
 
         var goalAt = goal?.Invoke();
         if (goalAt != _goalSeen)
@@ -124,17 +145,18 @@ public sealed class RouteGuide : Behaviour
         if (goalAt is not null && _goalAlong <= nextTurn)
         {
             Cue = GuideCue.Goal;
-            Distance = MathF.Max(0f, _goalAlong - Along);
+            Distance = SteerIn = MathF.Max(0f, _goalAlong - Along);
         }
         else if (nextTurn < float.MaxValue)
         {
             Cue = degrees > 0 ? GuideCue.Right : GuideCue.Left;
             Distance = MathF.Max(0f, nextTurn - Along);
+            SteerIn = nextTurn - SteerInBefore(degrees > 0, kmh) - Along;
         }
         else
         {
             Cue = GuideCue.Straight;
-            Distance = MathF.Max(0f, _along[^1] - Along);
+            Distance = SteerIn = MathF.Max(0f, _along[^1] - Along);
         }
         // The arrow leads along the line, round the coming turn but not past the one after it.
         float lead = Along + arrowLead;

@@ -17,11 +17,11 @@ public sealed class TurnCard : Behaviour
     public SceneObject? card;
     public string goalName = "STOP";
 
-    /// <summary>Below this many metres the card says "NOW".</summary>
+    /// <summary>Below this many metres from the goal the card says "NOW"; for a turn it says so where to steer in.</summary>
     public float nowMetres = 15f;
 
     private GuideCue _shownCue = (GuideCue)(-1);
-    private int _shownTens = -1;
+    private int _shownMetres = -1;
     private string _shownGoal = "";
 
     protected override void Update()
@@ -47,11 +47,24 @@ public sealed class TurnCard : Behaviour
             arrowObject?.SetActive(!isGoal);
             goalMark?.SetActive(isGoal);
         }
-        int tens = guide.Distance < nowMetres ? 0 : (int)MathF.Round(guide.Distance / 10f);
-        if (tens != _shownTens && distanceText is not null)
+        bool turn = guide.Cue is GuideCue.Left or GuideCue.Right;
+        int metres = Shown(guide.SteerIn, turn ? 0.5f : nowMetres);
+        if (metres != _shownMetres && distanceText is not null)
         {
-            _shownTens = tens;
-            distanceText.Value = tens == 0 ? "NOW" : tens >= 100 ? DistanceText.KilometresOfTens(tens) : DistanceText.Metres(tens * 10);
+            _shownMetres = metres;
+            distanceText.Value = metres == 0 ? "NOW" : metres >= 1000 ? DistanceText.KilometresOfTens(metres / 10) : DistanceText.Metres(metres);
         }
+    }
+
+    /// <summary>
+    /// The metres the card shows, 0 for "NOW": in tens far off, in fives from 100 m, then metre by metre from 30 m,
+    /// so the last seconds before a turn count down as a driver needs to time it.
+    /// </summary>
+    public static int Shown(float metres, float now)
+    {
+        if (metres < now) return 0;
+        if (metres >= 100f) return (int)MathF.Round(metres / 10f) * 10;
+        if (metres >= 30f) return (int)MathF.Round(metres / 5f) * 5;
+        return Math.Max(1, (int)MathF.Round(metres));
     }
 }

@@ -25,7 +25,7 @@ public sealed class GarageBuilder(SceneObject canvas, MenuKeys keys, AudioSource
         // Shades at the top and bottom keep the header and the flag row readable over the showroom.
         Ui.Box(panel, "TopShade", Place.Band(0, 120), new Color(0.03f, 0.05f, 0.12f, 0.55f));
         Ui.Box(panel, "BottomShade", Place.Band(590, 130), new Color(0.03f, 0.05f, 0.12f, 0.45f));
-        ScreenParts.Header(panel, "GARAGE", "Pick your bus and the flag it flies");
+        ScreenParts.Header(panel, "GARAGE", "Pick your bus and the flag it flies · drag, Q or E to turn it");
         ScreenParts.BackButton(panel, "GarageBack", keys, back, MenuKeys.PanelPriority).SceneObject.GetComponent<UIRect>()!
             .Position = new System.Numerics.Vector2(28, 112);
 

@@ -14,7 +14,8 @@ public sealed class RotateCamera : Behaviour
 
     protected override void Update()
     {
-        if (!rotating || rotationCenter is null) return;
+        // A player who asked for reduced camera motion gets a still view.
+        if (!rotating || rotationCenter is null || PlayerOptions.Current.ReducedCameraMotion) return;
         Transform.RotateAround(rotationCenter.Transform.Position, Vector3.UnitY, speed * GameTime.DeltaTime);
     }
 }

@@ -16,10 +16,9 @@ namespace BusRide.Game.Tests.Driving;
 internal sealed class HumanDriver(HeadlessGame game, CityPlan city)
 {
     public float Cruise = 40f;
-    /// <summary>How far before the junction's centre the bus's centre is when the driver starts to turn.</summary>
-    public float TurnInAt = 14f;
     private Vector3? _turnTo;
     private Vector3 _turnCorner;
+    private bool _turnedForCue;
 
     public string Cue => Text("Turn cue");
     public string DistanceText => Text("Turn distance");
@@ -55,13 +54,16 @@ internal sealed class HumanDriver(HeadlessGame game, CityPlan city)
 
         // Which way: on the street it is on, in its lane; into the bay when the card says the stop is close;
         // round the corner once the card says "NOW" for a turn.
-        // It waits for the card's "NOW" and then for the junction itself to come up in front of the bus.
-        if (_turnTo is null && turn && distance < 6f && Vector3.Dot(NearestJunctionAhead(position, heading) - position, heading) < TurnInAt)
+        // It starts to turn when the card says "NOW", once: the card goes on saying so until the bus is round.
+        bool now = turn && DistanceText == "NOW";
+        if (!now) _turnedForCue = false;
+        if (_turnTo is null && now && !_turnedForCue)
         {
             var turned = cue == "TURN RIGHT" ? Street.RightOf(heading) : -Street.RightOf(heading);
             var junction = NearestJunctionAhead(position, heading);
             _turnCorner = junction + (Street.RightOf(heading) + Street.RightOf(turned)) * Street.LaneOffset;
             _turnTo = turned;
+            _turnedForCue = true;
         }
         Vector3 aim;
         if (_turnTo is { } to)

@@ -23,5 +23,21 @@ public class DistanceTextTests
     {
         Assert.Same(DistanceText.Metres(340), DistanceText.Metres(340));
         Assert.Same(DistanceText.KilometresOfTens(125), DistanceText.KilometresOfTens(125));
+        Assert.Same(DistanceText.Metres(7), DistanceText.Metres(7));
     }
+
+    [Theory]
+    // metres  "now" below  shown (0 is "NOW")
+    [InlineData(0.4f, 0.5f, 0)]
+    [InlineData(0.6f, 0.5f, 1)]
+    [InlineData(-3f, 0.5f, 0)]
+    [InlineData(14f, 15f, 0)]
+    [InlineData(16.4f, 15f, 16)]
+    [InlineData(29.4f, 0.5f, 29)]
+    [InlineData(31f, 0.5f, 30)]
+    [InlineData(33f, 0.5f, 35)]
+    [InlineData(98f, 0.5f, 100)]
+    [InlineData(134f, 0.5f, 130)]
+    public void The_turn_card_counts_down_metre_by_metre_near_the_turn_and_coarser_far_off(float metres, float now, int shown) =>
+        Assert.Equal(shown, TurnCard.Shown(metres, now));
 }

@@ -87,6 +87,29 @@ public class ModeRulesTests
         Assert.True(m.Latched(run), "the bus's body completes it");
     }
 
+    [Theory]
+    [InlineData("parking")]
+    [InlineData("delivery")]
+    public void Once_the_level_is_complete_the_bus_stays_held_whatever_the_driver_presses(string mode)
+    {
+        var m = Mode.Of(mode);
+        var run = m.Start(0, 0);
+        run.MoveBusTo(m.Goal(run).Transform);
+        Assert.True(m.Latched(run));
+        run.Game.StepSeconds(1f);
+        var heldAt = run.Bus.Transform.Position;
+        foreach (var keys in new[] { new[] { Key.S }, [Key.S, Key.D], [Key.W, Key.A] })
+        {
+            foreach (var k in keys) run.Game.Input.SetKey(k, true);
+            run.Game.StepSeconds(2f);
+            string pressed = string.Join("+", keys);
+            Assert.True(Vector3.Distance(heldAt, run.Bus.Transform.Position) < 0.2f, $"{pressed} moved the bus from {heldAt} to {run.Bus.Transform.Position}");
+            Assert.InRange(run.Bus.SteerAngle, -0.5f, 0.5f);
+            Assert.True(run.Bus.Gear > 0, $"{pressed} put the held bus into reverse");
+            foreach (var k in keys) run.Game.Input.SetKey(k, false);
+        }
+    }
+
     private static SceneObject Intruder(string name, string tag, SceneObject? parent)
     {
         var o = new SceneObject(name, parent) { Tag = tag };

@@ -2,6 +2,7 @@ using BusRide.Engine;
 using BusRide.Game.Modes.Tutorial;
 using BusRide.Game.Scenes;
 using BusRide.Game.Scenes.BusMap;
+using BusRide.Game.Scenes.Driving;
 using BusRide.Game.Scenes.Tutorial;
 using BusRide.Game.Tests.Menus;
 using BusRide.Vehicles;
@@ -87,6 +88,8 @@ public sealed class ScreenLayersTests : IDisposable
         game.Step();
         game.Input.SetKey(Key.Enter, false);
         game.StepSeconds(4f);
+        // The pump's prompt comes up over the driving screen at the pump: it must find room of its own too.
+        game.Scene.AllObjects().FirstOrDefault(o => o.Name == "PumpPanel")?.SetActive(true);
         layout.Build(game.Runtime, width, height);
         var play = game.Find("GamePlayUI")!;
         var cards = layout.Nodes.Where(n => ReferenceEquals(n.Object.Parent, play) && n.Graphic is { Color.a: > 0f }).ToList();
@@ -97,6 +100,28 @@ public sealed class ScreenLayersTests : IDisposable
         Assert.Empty(clashes);
         // One horn on the screen: the radio's.
         Assert.Single(layout.Nodes, n => n.Graphic is Text { Value: "HORN" });
+
+        // The prompts and banners that come and go (the pump, hurry up, low fuel...) cover none of those cards
+        // when they show; one that takes a card's very place (MUTED for SOUND) stands in for it.
+        var pieces = new List<(string Name, Rect Rect)>();
+        var controls = game.Find("Controls")!;
+        cards.AddRange(layout.Nodes.Where(n => Under(n.Object, controls) && n.Graphic is { Color.a: > 0f }));
+        foreach (var piece in play.Children.Where(c => !c.ActiveSelf && c.GetComponent<Graphic>() is not null).ToList())
+        {
+            piece.SetActive(true);
+            layout.Build(game.Runtime, width, height);
+            var rect = layout.Nodes.Single(n => ReferenceEquals(n.Object, piece)).Rect;
+            clashes.AddRange(cards.Where(c => Overlap(c.Rect, rect) && c.Rect != rect).Select(c => $"{piece.Name} / {c.Object.Name}"));
+            pieces.Add((piece.Name, rect));
+            piece.SetActive(false);
+        }
+        // The store's notices show in the place the interface keeps for them, clear of all of it.
+        layout.Build(game.Runtime, width, height);
+        var notice = layout.Nodes.Single(n => n.Object.Name == DrivingHud.NoticeSlotName).Rect;
+        clashes.AddRange(layout.Nodes.Where(n => n.Graphic is { Color.a: > 0f } && n.Canvas.SortOrder == 0 && Overlap(n.Rect, notice))
+            .Select(n => $"notice / {n.Object.Name}"));
+        clashes.AddRange(pieces.Where(p => Overlap(p.Rect, notice)).Select(p => $"notice / {p.Name}"));
+        Assert.Empty(clashes);
     }
 
     /// <summary>Every mode pauses alike: the panel over the dimmed scene, none of the driving interface left showing.</summary>

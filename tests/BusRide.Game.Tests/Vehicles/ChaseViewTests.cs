@@ -44,6 +44,24 @@ public class ChaseViewTests
         Assert.True(Vector3.Dot(camera.Transform.Position - bus.Position, bus.Forward) < -6f, "and behind it again once going forward");
     }
 
+    // Turning round is a change of view, not a bend to follow: the long swing past the side of the bus hides
+    // where it is going, so it is over in well under a second each way.
+    [Fact]
+    public void The_view_turns_round_quickly_when_the_bus_starts_and_stops_backing()
+    {
+        var (d, camera) = Setup();
+        var bus = d.BusTransform;
+        d.Drive(throttle: 0f, brake: 1f);
+        Assert.True(d.Game.StepUntil(() => d.Bus.ForwardSpeed < -1f, 4f), "rolling back");
+        d.For(0.8f);
+        Assert.True(Vector3.Dot(camera.Transform.Forward, bus.Forward) < -0.8f, "looking back 0.8 s after it started to roll back");
+        d.For(1f);
+        d.Drive(throttle: 1f);
+        Assert.True(d.Game.StepUntil(() => d.Bus.ForwardSpeed > 0.5f, 4f), "rolling forward");
+        d.For(0.8f);
+        Assert.True(Vector3.Dot(camera.Transform.Forward, bus.Forward) > 0.8f, "looking ahead 0.8 s after it rolls forward again");
+    }
+
     [Fact]
     public void Standing_on_the_brake_with_reverse_selected_the_view_stays_behind_the_bus()
     {

@@ -148,5 +148,29 @@ public class DrivingTests
         Assert.True(d.Bus.SteerAngle < parkingLock / 2, $"at {d.Bus.CurrentSpeed:F0} km/h the lock is {d.Bus.SteerAngle:F1}°");
     }
 
+    [Fact]
+    public void The_gear_display_reads_as_an_automatics_selector_D_R_and_N_while_held()
+    {
+        var d = new TestDrive().Settled();
+        Assert.Equal("D", BusRide.Game.Hud.DriveGauges.Selector(d.Bus));
+        d.Drive(1f);
+        d.For(12f);
+        Assert.True(d.Bus.Gear > 1, $"gear {d.Bus.Gear} at {d.Bus.CurrentSpeed:F0} km/h");
+        Assert.Equal("D", BusRide.Game.Hud.DriveGauges.Selector(d.Bus));
+        d.Drive(0f, 1f);
+        d.For(8f);
+        Assert.True(d.Bus.ForwardSpeed < -1f, $"reversing at {d.Bus.ForwardSpeed:F1} km/h");
+        Assert.Equal("R", BusRide.Game.Hud.DriveGauges.Selector(d.Bus));
+        float saved = 0f;
+        VehicleHold.Hold(ref saved);
+        Assert.Equal("N", BusRide.Game.Hud.DriveGauges.Selector(d.Bus));
+        VehicleHold.Release(saved);
+        d.Drive(1f);
+        d.For(2f);
+        Assert.Equal("D", BusRide.Game.Hud.DriveGauges.Selector(d.Bus));
+        VehicleHold.Park();
+        Assert.Equal("N", BusRide.Game.Hud.DriveGauges.Selector(d.Bus));
+    }
+
     private static float NormalizeDegrees(float a) => ((a % 360f) + 360f) % 360f;
 }

@@ -2,8 +2,14 @@ using System.Numerics;
 using BusRide.Engine;
 using BusRide.Game.Scenes.Builders;
 using BusRide.Game.Scenes.Driving;
+using BusRide.Game.Core;
+using BusRide.Game.Route;
+using BusRide.Game.Scenes;
+using BusRide.Game.Scenes.BusMap;
+using BusRide.Game.Tests.Menus;
 using BusRide.Game.Tests.Modes;
 using BusRide.Game.World;
+using BusRide.Vehicles;
 
 namespace BusRide.Game.Tests.World;
 
@@ -37,5 +43,107 @@ public class PlacedSceneryTests
         Assert.True(bin.Transform.Position.Z > start.Z + 1f, $"knocked on ahead: {start} → {bin.Transform.Position}");
         Assert.True(before > 8f && run.Bus.CurrentSpeed > before - 4f, $"the bus drove on ({before:F1} → {run.Bus.CurrentSpeed:F1} km/h)");
         Assert.Single(bins, b => b.Knocked);
+    }
+
+    [Fact]
+    public void In_the_garage_a_drag_turns_the_bus_and_so_do_Q_E_and_the_triggers_with_no_jump_between()
+    {
+        var run = new MenuRun("MainMenu", MenuRun.StoreWith((PPKeys.PROFILE_PANEL, -1)));
+        run.Click("GarageButton");
+        var deck = run.Component<Cameramove_New>().Transform;
+        var input = run.Game.Input;
+        float Yaw() => deck.EulerAngles.Y;
+        float DeltaSince(float before) => ((Yaw() - before) % 360f + 540f) % 360f - 180f;
+
+        float idle = Yaw();
+        run.Game.StepSeconds(1f);
+        Assert.InRange(DeltaSince(idle), 10f, 18f);   // drifts at 14°/s while nobody touches it
+
+        input.SetMouseButton(0, true);
+        float held = Yaw();
+        run.Game.Step();
+        Assert.Equal(0f, DeltaSince(held), 2);          // held still: the drag owns it
+        input.MouseDelta = new Vector2(-50, 0);
+        run.Game.Step();
+        Assert.Equal(-20f, DeltaSince(held), 1);        // "Mouse X" −5 × 200 × 0.02
+        input.MouseDelta = Vector2.Zero;
+        input.SetMouseButton(0, false);
+
+        float left = Yaw();
+        input.SetKey(Key.E, true);
+        run.Game.StepSeconds(0.5f);
+        input.SetKey(Key.E, false);
+        Assert.InRange(DeltaSince(left), 40f, 50f);     // 90°/s from where the drag left it
+
+        float pad = Yaw();
+        input.PadBrake = 1f;
+        run.Game.StepSeconds(0.5f);
+        input.PadBrake = 0f;
+        Assert.InRange(DeltaSince(pad), -50f, -40f);
+    }
+
+    [Fact]
+    public void The_wardrobe_camera_goes_slowly_round_the_driver_keeping_him_in_view_and_holds_still_for_reduced_motion()
+    {
+        var run = new MenuRun("MainMenu", MenuRun.StoreWith((PPKeys.PROFILE_PANEL, -1)));
+        run.Click("WardrobeButton");
+        var orbit = run.Component<RotateCamera>();
+        var centre = orbit.rotationCenter!.Transform.Position;
+        var camera = orbit.Transform;
+        Vector2 Flat(Vector3 v) => new(v.X - centre.X, v.Z - centre.Z);
+        float Bearing() => MathF.Atan2(Flat(camera.Position).X, Flat(camera.Position).Y) * Rotations.Rad2Deg;
+        float radius = Flat(camera.Position).Length(), start = Bearing();
+        float lookAtDriver = Vector3.Dot(camera.Forward, Vector3.Normalize(centre - camera.Position));
+
+        run.Game.StepSeconds(10f);
+        Assert.Equal(90f, ((Bearing() - start) % 360f + 360f) % 360f, 1);    // 9°/s
+        Assert.Equal(radius, Flat(camera.Position).Length(), 2);
+        Assert.Equal(lookAtDriver, Vector3.Dot(camera.Forward, Vector3.Normalize(centre - camera.Position)), 3);
+
+        PlayerOptions.Current.ReducedCameraMotion = true;
+        try
+        {
+            var still = camera.Position;
+            run.Game.StepSeconds(2f);
+            Assert.Equal(still, camera.Position);
+        }
+        finally { PlayerOptions.Current.ReducedCameraMotion = false; }
+    }
+
+    [Fact]
+    public void At_the_end_stop_the_camera_stands_clear_on_the_pavement_and_keeps_turned_to_the_bus()
+    {
+        var game = new HeadlessGame(GameScenes.Create(), BusMapScene.Name, frameTime: 1f / 30f, store: new MemoryPreferenceStore());
+        game.StepFrames(2);
+        var shots = game.Scene.AllObjects().Select(o => o.GetComponent<FinishShot>()).OfType<FinishShot>().ToList();
+        Assert.Equal(PassengerLevels.All.Length, shots.Count);
+        foreach (var s in shots)
+        {
+            // Nothing solid at the spot or between it and the bay the bus stops in.
+            var at = s.shotPos!.Transform.Position;
+            var bay = s.Transform.Position + Vector3.UnitY * 1.5f;
+            Assert.False(Physics.Raycast(at, Vector3.Normalize(bay - at), Vector3.Distance(at, bay)), $"{s.SceneObject.Parent?.Name}: the view of the bay is clear");
+            foreach (var d in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitY })
+                Assert.False(Physics.Raycast(at, d, 0.6f), $"{s.SceneObject.Parent?.Name}: room round the camera ({d})");
+        }
+
+        var chase = game.FindComponent<VehicleCamera>()!;
+        var shot = shots.First(x => x.SceneObject.Parent!.ActiveInHierarchy);
+        shot.SceneObject.SetActive(true);
+        var bus = VehicleController.Active!;
+        bus.Transform.Position = shot.Transform.Position + Vector3.UnitY * GarageBusBuilder.CentreHeight;
+        bus.Transform.Rotation = shot.Transform.Rotation;
+        game.StepFrames(3);
+        Assert.False(chase.Enabled);
+        Assert.False(shot.beacon!.ActiveSelf, "the goal column is gone from the shot");
+        var camera = chase.Transform;
+        Assert.Equal(shot.shotPos!.Transform.Position, camera.Position);
+        for (int i = 0; i < 2; i++)
+        {
+            var toBus = Vector3.Normalize(bus.Transform.Position - camera.Position);
+            Assert.Equal(1f, Vector3.Dot(camera.Forward, toBus), 3);
+            bus.Transform.Position += bus.Transform.Forward * 6f;   // drives on once the passengers are off
+            game.StepFrames(2);
+        }
     }
 }

@@ -24,7 +24,7 @@ public sealed class DeliveryPoints : Behaviour
         if (played == unlocked) Prefs.SetInt(DeliveryManager.UnlockedKey, unlocked + 1);
         levelComUI?.SetActive(true);
         levelplayUI?.SetActive(false);
-        VehicleHold.Stop();
+        VehicleHold.Park();
         busArrived = true;
     }
 }

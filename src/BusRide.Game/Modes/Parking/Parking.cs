@@ -30,7 +30,7 @@ public sealed class Parking : Behaviour
         if (played == unlocked) Prefs.SetInt(ParkngManager.UnlockedKey, unlocked + 1);
         levelComplete?.SetActive(true);
         gamePlayui?.SetActive(false);
-        VehicleHold.Stop();
+        VehicleHold.Park();
         ispark = true;
     }
 }

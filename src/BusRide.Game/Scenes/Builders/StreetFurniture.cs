@@ -67,7 +67,7 @@ public static class StreetFurniture
     }
 
     /// <summary>A glowing ring and column that marks the goal from afar.</summary>
-    public static void GoalBeacon(SceneObject parent, Vector3 ground, CityLook look)
+    public static SceneObject GoalBeacon(SceneObject parent, Vector3 ground, CityLook look)
     {
         var o = new SceneObject("Beacon", parent);
         o.Transform.Position = ground + new Vector3(0, 0.03f, 0);
@@ -78,5 +78,6 @@ public static class StreetFurniture
         m.Transparent = true;
         m.SetColor("_EmissionColor", new Color(0.3f, 1f, 0.5f, 0.6f));
         Shapes.Put("Column", b, m, o, castShadows: false);
+        return o;
     }
 }

@@ -163,9 +163,27 @@ public static class LevelBuilder
         var bay = StopBayBuilder.Build(end.SceneObject, middle, dir, look, "End bay");
         var shelterSpot = StopBayBuilder.ShelterSpot(middle, dir);
         bay.shelter = StreetFurniture.Shelter(end.SceneObject, shelterSpot, Rotations.LookRotation(-right, Vector3.UnitY), look, "End shelter");
-        StreetFurniture.GoalBeacon(end.SceneObject, ground, look);
+        var beacon = StreetFurniture.GoalBeacon(end.SceneObject, ground, look);
+        FinishCamera(end.SceneObject, route, wiring).beacon = beacon;
         end.SceneObject.SetActive(false);
         return end;
+    }
+
+    /// <summary>Where the level-complete shot stands: on the pavement ahead of the end bay, above head height.</summary>
+    public const float FinishShotAhead = 13f, FinishShotOnPavement = 1.8f, FinishShotHeight = 2.6f;
+
+    private static FinishShot FinishCamera(SceneObject end, RouteLine route, LevelWiring wiring)
+    {
+        var plan = route.Plan;
+        var shot = end.AddComponent<FinishShot>();
+        shot.chase = wiring.ChaseCamera;
+        // One camera for every level: it only turns to the bus once a level's shot has begun.
+        shot.look = wiring.ChaseCamera.GetComponent<World.LooktoBus>() ?? wiring.ChaseCamera.SceneObject.AddComponent<World.LooktoBus>();
+        shot.look.Enabled = false;
+        shot.shotPos = new SceneObject("FinishShotPos", end);
+        shot.shotPos.Transform.Position = route.PointAt(plan.End with { At = plan.End.At + FinishShotAhead }, Street.HalfRoad + FinishShotOnPavement)
+            + Vector3.UnitY * (StreetFurniture.KerbHeight + FinishShotHeight);
+        return shot;
     }
 
     /// <summary>A trigger volume standing on the road, turned to the street's heading.</summary>

@@ -147,10 +147,11 @@ public static class RoutePanelsBuilder
         Button(poorCard, "PoorOkButton", "OK", Top, row(0, 166), new Vector2(200, 56), Sun, () => poor.SetActive(false));
         m.noEnoughCash = poor;
 
-        // Part of the driving interface, so it hides with it under the pause and every other panel.
-        pump = Panel(hud.GamePlayUI, "PumpPanel", Top, new Vector2(0, 206), new Vector2(300, 150), InkSolid, 20);
-        Label(pump, "Pump title", "FUEL STATION", 26, Top, row(0, 12), new Vector2(280, 34), Sun, bold: true);
-        Button(pump, "PumpRefillButton", "FILL UP  150-199", Top, row(0, 64), new Vector2(260, 60), Leaf, m.RefillPatrolPump, 24);
+        // Part of the driving interface, so it hides with it under the pause and every other panel. It stands
+        // under the map, off the road ahead: it comes up just as the driver needs to see the next junction.
+        pump = Panel(hud.GamePlayUI, "PumpPanel", TopRight, new Vector2(-20, 294), new Vector2(240, 98), InkSolid, 18);
+        Label(pump, "Pump title", "FUEL STATION", 20, Top, row(0, 6), new Vector2(220, 28), Sun, bold: true);
+        Button(pump, "PumpRefillButton", "FILL UP  150-199", Top, row(0, 38), new Vector2(220, 50), Leaf, m.RefillPatrolPump, 20);
         pump.SetActive(false);
 
         var (wreck, wreckCard) = Modal(canvas, "CrashGameOver", new Vector2(480, 320), "BUS WRECKED", Brick);

@@ -258,6 +258,8 @@ public sealed class CityBuilder(CityPlan plan, CityLook look, IReadOnlyList<Vect
             var box = wall.AddComponent<BoxCollider>();
             box.Size = Rotated(new Vector3(width - 0.6f, storeys * BuildingKit.Storey, depth), front);
             box.Friction = WallFriction;
+            // The building's body hides what lies behind it from the renderer.
+            wall.AddComponent<Occluder>().Size = box.Size;
             if (awning is { } a)
             {
                 // The awning hangs at the height of a bus's roof over the pavement: it stops a bus as the wall does.

@@ -21,6 +21,12 @@ public sealed class DrivingHud
     public static readonly Vector2 TopLeft = new(0, 0), Top = new(0.5f, 0), TopRight = new(1, 0);
     public static readonly Vector2 BottomLeft = new(0, 1), Bottom = new(0.5f, 1), BottomRight = new(1, 1), Middle = new(0.5f, 0.5f);
 
+    /// <summary>
+    /// The name of the empty place the window draws the store's notices in ("progress cannot be saved") while a
+    /// level runs: below the top cards, above the route's start card and the road, where no card lies.
+    /// </summary>
+    public const string NoticeSlotName = "Notice slot";
+
     /// <summary>The interface's canvas, under the panels.</summary>
     public SceneObject HudCanvas { get; }
     /// <summary>The canvas of the cut-scene cards and modal panels.</summary>
@@ -42,6 +48,8 @@ public sealed class DrivingHud
     public Radio Radio { get; }
     public LevelKeys Keys { get; }
     public DrivingHooks Hooks { get; }
+    /// <summary>The place for the store's notices; a mode whose top cards reach lower moves it below them.</summary>
+    public SceneObject NoticeSlot { get; private init; } = null!;
     private HideWhileShown _pauseCover = null!;
 
     private DrivingHud(SceneObject hud, SceneObject panels, SceneObject play, SceneObject controls, OnScreenDriving? onScreen,
@@ -80,6 +88,7 @@ public sealed class DrivingHud
         var (gauges, low) = BuildGauges(play, clearOfPedals: onScreenControls);
         var radioSlot = Group(play, "Radio slot", new Vector2(0, 0.5f), new Vector2(20, 0), RadioBuilder.Size);
         var radio = RadioBuilder.Build(radioSlot);
+        var noticeSlot = Group(hudCanvas, NoticeSlotName, Top, new Vector2(0, 206), new Vector2(520, 66));
 
         var controls = new SceneObject("Controls", hudCanvas);
         controls.AddComponent<UIRect>().Stretch();
@@ -115,7 +124,7 @@ public sealed class DrivingHud
         keys.pause = hooks.Pause;
         keys.resume = hooks.Resume;
         return new DrivingHud(hudCanvas, panels, play, controls, onScreen, gauges, low, pause, pauseCard, slot, radioSlot, radio, keys, hooks)
-            { _pauseCover = cover };
+            { _pauseCover = cover, NoticeSlot = noticeSlot };
     }
 
     /// <summary>Day, night and rain for the level, under the pause panel's buttons.</summary>
@@ -279,7 +288,7 @@ public sealed class DrivingHud
         var fuel = Panel(card, "Fuel", TopLeft, new Vector2(152, 48), new Vector2(130, 20), Leaf, 8).GetComponent<Image>()!;
         fuel.Fill = FillMethod.Horizontal;
         Label(card, "Gear title", "GEAR", 16, TopLeft, new Vector2(152, 84), new Vector2(60, 22), Mist, bold: true, align: TextAlign.MiddleLeft);
-        var gear = Label(card, "Gear", "1", 30, TopLeft, new Vector2(214, 78), new Vector2(60, 34), Color.white, bold: true, align: TextAlign.MiddleLeft);
+        var gear = Label(card, "Gear", "D", 30, TopLeft, new Vector2(214, 78), new Vector2(60, 34), Color.white, bold: true, align: TextAlign.MiddleLeft);
         var gauges = play.AddComponent<DriveGauges>();
         gauges.speedDial = dial;
         gauges.speedText = speed;

@@ -25,6 +25,8 @@ internal static class GarageStage
         var kit = new WorldKit();
         var root = Showroom.Hall("GarageStage", Centre, kit);
         var deck = Showroom.Turntable(root, kit, TurntableRadius);
+        // Drag, Q/E or the triggers turn the bus round to look at it from every side.
+        deck.AddComponent<World.Cameramove_New>();
 
         var buses = new SceneObject[Models.BusModel.Count];
         var flags = new Material[Models.BusModel.Count];

@@ -26,6 +26,8 @@ internal static class HintPanelBuilder
         var hints = new SceneObject("Hints", hud.HudCanvas);
         hints.AddComponent<UIRect>().Stretch();
         hud.HideWhilePaused(hints);
+        // The hint card reaches lower than other modes' top cards: the store's notices go under it.
+        hud.NoticeSlot.GetComponent<UIRect>()!.Position = new Vector2(0, 30 + CardSize.Y);
         foreach (var hint in TutorialHints.All) Hint(hints, hint, pictures, t);
         t.controlsPanel = Controls(hud, pictures, t);
 

@@ -1,0 +1,73 @@
+using System.Numerics;
+using BusRide.Engine;
+
+namespace BusRide.Desktop.Rendering;
+
+// Occlusion: the static occluders of the scene (the bodies of buildings) are drawn into a coarse depth picture
+// before anything is collected, and what they hide wholly is not drawn (its shadow still is).
+internal sealed partial class SceneRenderer
+{
+    /// <summary>Walls smaller than this on screen, in pixels of radius, hide too little to be worth drawing into the picture.</summary>
+    private const float MinOccluderPixelRadius = 24f;
+
+    /// <summary>Each box is drawn this much smaller than given, so a wall flush with something never hides it.</summary>
+    private const float OccluderInset = 0.02f;
+
+    private readonly struct OccluderBox(Vector3 center, Vector3 axisX, Vector3 axisY, Vector3 axisZ, Vector3 half)
+    {
+        public readonly Vector3 Center = center, AxisX = axisX, AxisY = axisY, AxisZ = axisZ, Half = half;
+        public readonly float Radius = half.Length();
+    }
+
+    private readonly OcclusionBuffer _occlusion = new();
+    private OccluderBox[] _occluders = [];
+
+    /// <summary>Whether the renderer leaves out what buildings hide (on unless a test compares pictures without it).</summary>
+    public bool OcclusionCulling { get; set; } = true;
+
+    /// <summary>What occlusion culling left out last frame, for the benchmark and tests.</summary>
+    public int OccludedLastFrame { get; private set; }
+
+    /// <summary>Walls drawn into the occlusion picture last frame.</summary>
+    public int OccludersLastFrame => _occlusion.Occluders;
+
+    private void EnsureOccluders(Runtime runtime)
+    {
+        var found = new List<OccluderBox>();
+        var all = runtime.Registry.Of<Occluder>();
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is not Occluder o || o.IsDestroyed || !o.SceneObject.ActiveInHierarchy || !o.SceneObject.IsStatic) continue;
+            var t = o.Transform;
+            var scale = Vector3.Abs(t.LossyScale);
+            var half = Vector3.Max(Vector3.Abs(o.Size) * scale * 0.5f - new Vector3(OccluderInset), Vector3.Zero);
+            if (half.X <= 0f || half.Y <= 0f || half.Z <= 0f) continue;
+            var r = t.Rotation;
+            found.Add(new OccluderBox(t.TransformPoint(o.Center), Vector3.Transform(Vector3.UnitX, r), Vector3.Transform(Vector3.UnitY, r),
+                Vector3.Transform(Vector3.UnitZ, r), half));
+        }
+        _occluders = [.. found];
+    }
+
+    /// <summary>Draws this frame's occlusion picture from the walls in view.</summary>
+    private void DrawOccluders(in CullView view, in Matrix4x4 viewProj, Quaternion rotation, in Matrix4x4 projection, float aspect)
+    {
+        OccludedLastFrame = 0;
+        _occlusion.Begin(viewProj, view.Position, rotation, projection, aspect);
+        if (!OcclusionCulling) return;
+        for (int i = 0; i < _occluders.Length; i++)
+        {
+            ref readonly var o = ref _occluders[i];
+            if (view.PixelRadius(o.Center, o.Radius) < MinOccluderPixelRadius || !view.Sees(o.Center, o.Radius)) continue;
+            _occlusion.AddBox(o.Center, o.AxisX, o.AxisY, o.AxisZ, o.Half);
+        }
+    }
+
+    /// <summary>Whether the box is hidden behind walls; counted when it is.</summary>
+    private bool Occluded(Vector3 min, Vector3 max)
+    {
+        if (!_occlusion.Hides(min, max)) return false;
+        OccludedLastFrame++;
+        return true;
+    }
+}
