@@ -97,6 +97,24 @@ public class SolidWorldTests
         return found.First();
     }
 
+    // A trunk or post that strays off its pavement stands in the road where a bus turns or passes the kerb.
+    [Fact]
+    public void Every_tree_and_post_stands_off_the_carriageway()
+    {
+        var city = new City();
+        var plan = CityGrid.Plan;
+        var strays = new List<string>();
+        foreach (var o in city.All.Where(o => o.Name == "Trunks and posts"))
+            foreach (var c in o.GetComponents<BoxCollider>())
+            {
+                var p = o.Transform.TransformPoint(c.Center);
+                float fromAvenue = MathF.Abs(p.X - MathF.Round(p.X / plan.Block) * plan.Block);
+                float fromStreet = MathF.Abs(p.Z - MathF.Round(p.Z / plan.Block) * plan.Block);
+                if (MathF.Min(fromAvenue, fromStreet) < BusRide.Game.Scenes.Driving.Street.HalfRoad + 0.3f) strays.Add($"{o.Parent?.Name} {p}");
+            }
+        Assert.Empty(strays);
+    }
+
     [Theory]
     [MemberData(nameof(Kinds))]
     public void Driven_into_it_at_full_throttle_the_bus_stops_outside_it(string kind)

@@ -279,13 +279,17 @@ public sealed class CityBuilder(CityPlan plan, CityLook look, IReadOnlyList<Vect
     {
         // Nothing at the kerb where a level's bus pulls in: its mirrors and corners reach over the kerb there.
         bool Clear(float x, float z) => !keepClear.Any(k => (k.X - x) * (k.X - x) + (k.Z - z) * (k.Z - z) < KerbsideClear * KerbsideClear);
-        float kerbside = 0.8f;
-        for (float s = 14f; s < x1 - x0 - 12f; s += 30f)
+        float kerbside = 0.8f, clearOfCorner = 12f;
+        for (float s = 14f; s < x1 - x0 - clearOfCorner; s += 30f)
         {
             if (Clear(x0 + s, z0 + kerbside)) trees.Lamp(new Vector3(x0 + s, Kerb, z0 + kerbside), -Vector3.UnitZ);
             if (Clear(x1 - s, z1 - kerbside)) trees.Lamp(new Vector3(x1 - s, Kerb, z1 - kerbside), Vector3.UnitZ);
-            if (Clear(x0 + s + 15f, z0 + 2.2f)) trees.Tree(new Vector3(x0 + s + 15f, Kerb, z0 + 2.2f), 0.8f, seed * 50 + (int)s);
-            if (Clear(x1 - s - 15f, z1 - 2.2f)) trees.Tree(new Vector3(x1 - s - 15f, Kerb, z1 - 2.2f), 0.8f, seed * 50 + (int)s + 1);
+            // The trees stand halfway between the lamps, so the last of a row would fall past the corner into the
+            // avenue: only those that stay on the pavement clear of the corner are planted.
+            float tree = s + 15f;
+            if (tree >= x1 - x0 - clearOfCorner) continue;
+            if (Clear(x0 + tree, z0 + 2.2f)) trees.Tree(new Vector3(x0 + tree, Kerb, z0 + 2.2f), 0.8f, seed * 50 + (int)s);
+            if (Clear(x1 - tree, z1 - 2.2f)) trees.Tree(new Vector3(x1 - tree, Kerb, z1 - 2.2f), 0.8f, seed * 50 + (int)s + 1);
         }
         for (float s = 14f; s < z1 - z0 - 12f; s += 30f)
         {
