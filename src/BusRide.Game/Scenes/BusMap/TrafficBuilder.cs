@@ -117,8 +117,9 @@ public static class TrafficBuilder
         lamps.headOff = CityLook.Lit("head lamp", new Color(0.82f, 0.84f, 0.84f), null, 0.8f);
         lamps.headOn = Glowing(lamps.headOff, "head lamp lit", new Color(1f, 0.95f, 0.84f, 0.9f));
         lamps.tailOff = CityLook.Lit("tail lamp", new Color(0.5f, 0.05f, 0.05f), null, 0.7f);
-        lamps.tailOn = Glowing(lamps.tailOff, "tail lamp lit", new Color(1f, 0.08f, 0.05f, 0.3f));
-        lamps.brakeOn = Glowing(lamps.tailOff, "brake lamp", new Color(1f, 0.1f, 0.06f, 0.9f));
+        lamps.tailOn = Glowing(lamps.tailOff, "tail lamp lit", new Color(1f, 0.08f, 0.05f, 0.1f));
+        // Brighter than a tail lamp by far, and hot enough to show against one even where both are lit.
+        lamps.brakeOn = Glowing(lamps.tailOff, "brake lamp", new Color(1f, 0.17f, 0.1f, 0.65f));
         var pool = CityLook.Lit("head light pool", Color.black);
         pool.Transparent = true;
         pool.SetColor("_EmissionColor", new Color(1f, 0.88f, 0.66f, 0.24f));
