@@ -15,7 +15,26 @@ public enum VehicleCameraView { Chase, Cockpit, Top }
 /// </summary>
 public sealed class VehicleCamera : Behaviour
 {
-    public VehicleCameraView View { get; set; } = VehicleCameraView.Chase;
+    /// <summary>The view a newly made camera starts in (the command line can ask for the cockpit).</summary>
+    public static VehicleCameraView StartView { get; set; } = VehicleCameraView.Chase;
+
+    public VehicleCameraView View { get; set; } = StartView;
+
+    /// <summary>The enabled vehicle camera of the loaded scene, if there is one.</summary>
+    public static VehicleCamera? Current
+    {
+        get
+        {
+            if (Runtime.Current is not { } rt) return null;
+            var all = rt.Registry.Of<VehicleCamera>();
+            for (int i = 0; i < all.Count; i++)
+                if (all[i] is VehicleCamera c && c.IsActiveAndEnabled) return c;
+            return null;
+        }
+    }
+
+    /// <summary>Whether the player looks out from the driver's seat through this camera now.</summary>
+    public bool InCockpit => View == VehicleCameraView.Cockpit && IsActiveAndEnabled && (_camera ??= GetComponent<Camera>()) is { IsActiveAndEnabled: true };
 
     /// <summary>Chase view: how far behind and how high above the vehicle's centre, m.</summary>
     public float Distance { get; set; } = 15f;
@@ -30,6 +49,18 @@ public sealed class VehicleCamera : Behaviour
     /// <summary>The driver's eye in the vehicle's own space, for a vehicle that does not give its own.</summary>
     public Vector3 CockpitOffset { get; set; } = new(-0.6f, 1.3f, 5.0f);
     public float TopHeight { get; set; } = 45f;
+
+    /// <summary>
+    /// The cockpit view looks a little down, to take in the dashboard under the road ahead, and a little to the
+    /// kerb side, where the far mirror hangs; it is wider than the chase view and sees the wheel close up.
+    /// </summary>
+    public float CockpitPitch { get; set; } = 9f;
+    public float CockpitYaw { get; set; } = 6f;
+    public float CockpitFieldOfView { get; set; } = 62f;
+    public float CockpitNearClip { get; set; } = 0.05f;
+
+    /// <summary>The cockpit view's turn in the vehicle's own space.</summary>
+    public Quaternion CockpitRotation => Rotations.Euler(CockpitPitch, CockpitYaw, 0f);
 
     /// <summary>How quickly the camera catches up, per second: higher is stiffer.</summary>
     public float PositionSharpness { get; set; } = 4f;
@@ -50,6 +81,9 @@ public sealed class VehicleCamera : Behaviour
     public float PauseDistance { get; set; } = 13f;
     public float PauseHeight { get; set; } = 8f;
 
+    private Camera? _camera;
+    private float _chaseFieldOfView, _chaseNearClip;
+    private bool _lensForCockpit;
     private Vector3 _heading;
     private bool _hasHeading, _backing, _turningRound;
     private VehicleController? _boxedFor;
@@ -69,10 +103,11 @@ public sealed class VehicleCamera : Behaviour
         bool paused = GameTime.TimeScale == 0f;
         if (paused) dt = GameTime.UnscaledDeltaTime;
 
+        Lens(View == VehicleCameraView.Cockpit);
         if (View == VehicleCameraView.Cockpit)
         {
             // The driver's seat moves with the bus, without lag.
-            Transform.SetPositionAndRotation(target.TransformPoint(vehicle.DriverEye ?? CockpitOffset), target.Rotation);
+            Transform.SetPositionAndRotation(target.TransformPoint(vehicle.DriverEye ?? CockpitOffset), target.Rotation * CockpitRotation);
             return;
         }
 
@@ -108,6 +143,25 @@ public sealed class VehicleCamera : Behaviour
         var next = Vector3.Lerp(Transform.Position, position, follow);
         if (View != VehicleCameraView.Top) next = KeepClear(vehicle, next);
         Transform.SetPositionAndRotation(next, Quaternion.Slerp(Transform.Rotation, rotation, turn));
+    }
+
+    /// <summary>The cockpit's wider lens with a near plane close enough for the wheel; the chase view's own back again.</summary>
+    private void Lens(bool cockpit)
+    {
+        if (cockpit == _lensForCockpit || (_camera ??= GetComponent<Camera>()) is not { } camera) return;
+        _lensForCockpit = cockpit;
+        if (cockpit)
+        {
+            _chaseFieldOfView = camera.FieldOfView;
+            _chaseNearClip = camera.NearClip;
+            camera.FieldOfView = CockpitFieldOfView;
+            camera.NearClip = CockpitNearClip;
+        }
+        else
+        {
+            camera.FieldOfView = _chaseFieldOfView;
+            camera.NearClip = _chaseNearClip;
+        }
     }
 
     /// <summary>Turns a ground direction towards another by a share of the angle between them, the short way round.</summary>

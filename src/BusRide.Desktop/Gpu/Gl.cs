@@ -90,6 +90,7 @@ internal static unsafe class Gl
     public static delegate* unmanaged<int, uint*, void> DeleteFramebuffers;
     public static delegate* unmanaged<int, int, int, int, uint, uint, void*, void> ReadPixels;
     public static delegate* unmanaged<int, int, int, int, void> Viewport;
+    public static delegate* unmanaged<int, int, int, int, void> Scissor;
     public static delegate* unmanaged<uint, void> Clear;
     public static delegate* unmanaged<float, float, float, float, void> ClearColor;
     public static delegate* unmanaged<uint, void> Enable;
@@ -184,6 +185,7 @@ internal static unsafe class Gl
         DeleteFramebuffers = (delegate* unmanaged<int, uint*, void>)P("DeleteFramebuffers");
         ReadPixels = (delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)P("ReadPixels");
         Viewport = (delegate* unmanaged<int, int, int, int, void>)P("Viewport");
+        Scissor = (delegate* unmanaged<int, int, int, int, void>)P("Scissor");
         Clear = (delegate* unmanaged<uint, void>)P("Clear");
         ClearColor = (delegate* unmanaged<float, float, float, float, void>)P("ClearColor");
         Enable = (delegate* unmanaged<uint, void>)P("Enable");

@@ -24,6 +24,7 @@ public sealed record CommandLine
     public int? Controls { get; init; }
     public int? Level { get; init; }
     public string? Weather { get; init; }
+    public string? Camera { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
     public DesktopEntryAction DesktopEntry { get; init; }
@@ -47,6 +48,7 @@ public sealed record CommandLine
           --controls N       on-screen driving controls: 0 buttons, 1 tilt (the pointer), 2 steering wheel
           --level N          play passenger level N (from 1) when the route scene opens
           --weather KIND     every level in this weather: day, night or rain
+          --camera VIEW      start driving in this view: chase, cockpit or top (C cycles them)
           --version          print the game's version and the commit it was built from
           --install-desktop-entry    add BusRide to the desktop's application menu (Linux)
           --uninstall-desktop-entry  take it out again
@@ -56,6 +58,9 @@ public sealed record CommandLine
     /// <summary>Parses the arguments; a bad one gives an error that says which and why.</summary>
     private static string WeatherKind(string text) =>
         text is "day" or "night" or "rain" ? text : throw new CommandLineException($"--weather wants day, night or rain, not '{text}'.");
+
+    private static string CameraView(string text) =>
+        text is "chase" or "cockpit" or "top" ? text : throw new CommandLineException($"--camera wants chase, cockpit or top, not '{text}'.");
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -85,6 +90,7 @@ public sealed record CommandLine
                 "--controls" => result with { Controls = Scheme(Value()) },
                 "--level" => result with { Level = PositiveInt(arg, Value()) },
                 "--weather" => result with { Weather = WeatherKind(Value()) },
+                "--camera" => result with { Camera = CameraView(Value()) },
                 "--help" or "-h" => result with { Help = true },
                 "--version" => result with { Version = true },
                 "--install-desktop-entry" => result with { DesktopEntry = DesktopEntryAction.Install },

@@ -34,6 +34,12 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
             Prefs.SetInt(Game.Core.PPKeys.PASSENGERSLEVEL_KEY, level - 1);
             if (Prefs.GetInt(Game.Core.PPKeys.UNLOCKPASSENGERLEVEL_KEY) < level - 1) Prefs.SetInt(Game.Core.PPKeys.UNLOCKPASSENGERLEVEL_KEY, level - 1);
         }
+        BusRide.Vehicles.VehicleCamera.StartView = options.Camera switch
+        {
+            "cockpit" => BusRide.Vehicles.VehicleCameraView.Cockpit,
+            "top" => BusRide.Vehicles.VehicleCameraView.Top,
+            _ => BusRide.Vehicles.VehicleCameraView.Chase,
+        };
         Game.World.LevelWeather.Forced = options.Weather switch
         {
             "day" => Game.World.WeatherPreset.SunnyDay,

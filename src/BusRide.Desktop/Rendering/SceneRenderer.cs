@@ -86,7 +86,18 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         for (int c = 0; c < _cameras.Count; c++)
         {
             var camera = _cameras[c];
-            float aspect = width / (float)Math.Max(1, height);
+            // A camera on part of the window (a mirror) draws into its own rectangle of the picture.
+            var rect = camera.Viewport;
+            bool part = !rect.IsFull;
+            int vx = 0, vy = 0, vw = w, vh = h;
+            if (part)
+            {
+                vx = Math.Clamp((int)(rect.X * w), 0, w - 1);
+                vw = Math.Clamp((int)(rect.Width * w), 1, w - vx);
+                vh = Math.Clamp((int)(rect.Height * h), 1, h);
+                vy = Math.Clamp(h - (int)(rect.Y * h) - vh, 0, h - vh);
+            }
+            float aspect = part ? vw / (float)vh : width / (float)Math.Max(1, height);
             var view = camera.ViewMatrix;
             var camPos = camera.Transform.Position;
             // Under a sky the view ends where the fog has hidden everything, nearer than the camera's own far
@@ -112,7 +123,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             Profile.Mark(FrameProfile.Section.Shadow);
 
             GatherEffects(runtime, camera);
-            bool effects = _effects.Count > 0 && _device.SupportsImageEffects;
+            bool effects = _effects.Count > 0 && _device.SupportsImageEffects && !part;
             RenderTarget? target = frame;
             if (effects)
             {
@@ -120,14 +131,28 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 target = _hdr;
             }
             _device.BindDrawTarget(target);
+            if (part)
+            {
+                Gl.Viewport(vx, vy, vw, vh);
+                Gl.Scissor(vx, vy, vw, vh);
+                Gl.Enable(Gl.SCISSOR_TEST);
+            }
             bool encode = !effects;
+            // A mirror flips only the picture: what it culls and what walls hide are the same either way round.
+            if (camera.MirrorImage)
+            {
+                var flipped = proj;
+                flipped.M11 = -flipped.M11;
+                viewProj = view * flipped;
+            }
             Clear(camera, env, encode);
             Gl.Enable(Gl.DEPTH_TEST);
             Gl.DepthFunc(Gl.LEQUAL);
             Gl.Enable(Gl.CULL_FACE);
             Gl.CullFace(Gl.BACK);
-            // Faces run clockwise seen from the front; the left-handed projection keeps that on screen.
-            Gl.FrontFace(Gl.CW);
+            // Faces run clockwise seen from the front; the left-handed projection keeps that on screen, and a
+            // mirror's flip turns them round.
+            Gl.FrontFace(camera.MirrorImage ? Gl.CCW : Gl.CW);
             DrawBatches(viewProj, camPos, env, encode, shadows, transparent: false, fadeToSky);
             Profile.Mark(FrameProfile.Section.Opaque);
             if (skyBehind) DrawSky(env.Sky!, viewProj, env, encode, behind: true);
@@ -136,6 +161,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             if (env.Rain is { } rain) DrawRain(rain, viewProj, camPos, env, encode);
             if (Gizmos.Enabled) DrawGizmos(viewProj, decode: !encode, w, h);
             RestoreState();
+            if (part)
+            {
+                Gl.Disable(Gl.SCISSOR_TEST);
+                _device.BindDrawTarget(target);
+            }
             Profile.Mark(FrameProfile.Section.Transparent);
             if (effects)
             {

@@ -18,6 +18,15 @@ public sealed class Camera : Behaviour
     public float Depth { get; set; }
 
     public CameraClear Clear { get; set; } = CameraClear.Skybox;
+
+    /// <summary>
+    /// The part of the window this camera draws into, as shares of its width and height from the top left
+    /// (a mirror's glass, say); the whole window by default. A camera on part of the window runs no image effects.
+    /// </summary>
+    public ViewRect Viewport { get; set; } = ViewRect.Full;
+
+    /// <summary>Draws the picture flipped left to right, as a mirror shows what is behind.</summary>
+    public bool MirrorImage { get; set; }
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
     /// <summary>The first enabled camera on an active object tagged "MainCamera".</summary>
@@ -81,4 +90,12 @@ internal static class TransformViewExtensions
         var world = Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
         return Matrix4x4.Invert(world, out var inv) ? inv : Matrix4x4.Identity;
     }
+}
+
+/// <summary>A rectangle of the window as shares of its size, origin top left.</summary>
+public readonly record struct ViewRect(float X, float Y, float Width, float Height)
+{
+    public static readonly ViewRect Full = new(0, 0, 1, 1);
+
+    public bool IsFull => X <= 0f && Y <= 0f && X + Width >= 1f && Y + Height >= 1f;
 }

@@ -43,7 +43,8 @@ public static class BusBuilder
         vehicle.Tuning = tuning;
         var wheels = parts.Wheels;
         for (int i = 0; i < wheels.Length; i++) vehicle.Wheels[i].Visual = wheels[i].Transform;
-        vehicle.DriverEye = parts.DriverSeat.Transform.LocalPosition + new Vector3(0, 0.75f, 0.25f);
+        vehicle.DriverEye = parts.DriverEye - raise;
+        Builders.CockpitBuilder.Equip(vehicle, parts);
 
         var hornObject = new SceneObject("Horn", root);
         hornObject.Transform.LocalPosition = new Vector3(0, -0.4f, parts.BodyBox.Size.Z / 2f);

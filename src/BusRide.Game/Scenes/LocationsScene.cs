@@ -3,13 +3,14 @@ using BusRide.Engine;
 using BusRide.Game.Menus;
 using BusRide.Game.Scenes.Data;
 using BusRide.Game.Scenes.Models;
+using BusRide.Game.Scenes.Tutorial;
 using BusRide.Game.Scenes.UI;
 
 namespace BusRide.Game.Scenes;
 
 /// <summary>
 /// The screen the play button opens: tabs for the passenger locations, the parking levels and the
-/// delivery levels. Levels the player has not reached yet wear a padlock.
+/// delivery levels, and the way into the tutorial. Levels the player has not reached yet wear a padlock.
 /// </summary>
 public sealed class LocationsScene
 {
@@ -34,6 +35,9 @@ public sealed class LocationsScene
         Ui.Box(_canvas, "Veil", Place.Fill(), new Color(0.03f, 0.05f, 0.12f, 0.6f));
         ScreenParts.Header(_canvas, "CHOOSE YOUR ROUTE", "Carry passengers, park with care or deliver the goods");
         ScreenParts.BackButton(_canvas, "LocationsBack", _keys, () => SceneManager.Load("MainMenu"));
+        // The first-run offer can be put off; the tutorial stays one press away where every mode is chosen.
+        Ui.Button(_canvas, "LocationsTutorial", Place.TopRight(-28, 24, 170, 64), "TUTORIAL", ButtonLook.Secondary with { FontSize = 20 },
+            () => SceneManager.Load(TutorialScene.Name));
 
         var tabs = new TabStrip(_canvas, 124, 240, 56, "PASSENGER", "PARKING", "DELIVERY");
         var reopen = _canvas.AddComponent<OpenTabOnReturn>();
@@ -82,8 +86,9 @@ public sealed class LocationsScene
             var tile = Ui.Button(panel, $"{prefix}Level{i + 1}", Place.TopCenter(x, y, width, height), "", ButtonLook.Tile, () => open(level));
             // Focus opens on the highest level that can be played (locked ones cannot be pressed).
             tile.FocusPriority = 1 + i;
-            Ui.Label(tile.SceneObject, "Caption", Place.TopCenter(0, 20, width, 28), "LEVEL", 20, MenuTheme.TextDim, bold: true);
-            Ui.Label(tile.SceneObject, "Number", Place.Center(0, 10, width, 90), (i + 1).ToString(CultureInfo.InvariantCulture), 72, MenuTheme.Text, bold: true);
+            // The number where a locked tile has its padlock, "LEVEL" where it says which level: the same on every level screen.
+            Ui.Label(tile.SceneObject, "Number", Place.Center(0, -10, width, 90), (i + 1).ToString(CultureInfo.InvariantCulture), 72, MenuTheme.Text, bold: true);
+            Ui.Label(tile.SceneObject, "Caption", Place.BottomCenter(0, -18, width, 26), "LEVEL", 18, MenuTheme.TextDim, bold: true);
             Padlocked(tile.SceneObject, tile, Place.Center(0, 0, 90, 90), 70, Color.FromHex("#141B2D"));
             Ui.Label(tile.SceneObject.FindChild("Locked")!, "LockedCaption", Place.BottomCenter(0, -18, width, 26),
                 "LEVEL " + (i + 1).ToString(CultureInfo.InvariantCulture), 18, MenuTheme.TextDim, bold: true);

@@ -41,7 +41,7 @@ public sealed class PassengerLevelsScene
         var tabs = new TabStrip(_canvas, 124, 220, 52, "ROUTES", "CHRISTMAS");
         LevelGrid(tabs.Panel("RoutesPanel", shown: true), "Level", LevelCounts.Passenger, LevelTitle, RouteHint, _selection.SelectLevel,
             out _selection.lockImage);
-        LevelGrid(tabs.Panel("ChristmasPanel", shown: false), "ChristmasLevel", LevelCounts.Christmas, i => $"CHRISTMAS {i + 1}",
+        LevelGrid(tabs.Panel("ChristmasPanel", shown: false), "ChristmasLevel", LevelCounts.Christmas, LevelTitle,
             ChristmasHint, _selection.ChristmasLevels, out _selection.christmaslockImage);
 
         _selection.testPanel = DrivingTestCard();

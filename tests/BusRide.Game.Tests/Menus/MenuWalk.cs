@@ -14,7 +14,7 @@ internal sealed partial class MenuWalk(MenuRun run, bool gamepad)
 {
     private const int MaxScreens = 60;
 
-    [GeneratedRegex(@"^(\w*Level\d+|ExitConfirm|ResetConfirm|StartTutorial|DrivingTestButton)$")]
+    [GeneratedRegex(@"^(\w*Level\d+|ExitConfirm|ResetConfirm|StartTutorial|LocationsTutorial|DrivingTestButton)$")]
     private static partial Regex LeavesTheMenus();
 
     [GeneratedRegex("(Back|Cancel|Done|Later|Skip)$")]

@@ -1,5 +1,6 @@
 using BusRide.Engine;
 using BusRide.Game.Core;
+using BusRide.Game.Scenes;
 
 namespace BusRide.Game.Tests.Menus;
 
@@ -29,6 +30,20 @@ public class RoadToLevelTests
         Assert.Contains("assengers", run.LabelText("LoadingHint"));
         run.StepUntilScene("BusMap", 3);
         Assert.Equal(0, Prefs.GetInt(PPKeys.PASSENGERSLEVEL_KEY));
+    }
+
+    [Fact]
+    public void After_later_on_the_first_run_offer_the_play_screen_still_leads_to_the_tutorial()
+    {
+        var run = new MenuRun();
+        run.StepUntilScene("MainMenu");
+        run.Click("SkipName");
+        run.Click("TutorialLater");
+        run.Click("PlayButton");
+        run.Game.Step();
+        run.Click("LocationsTutorial");
+        run.StepUntilScene("Tutorial", 3);
+        Assert.Equal("Tutorial", run.SceneName);
     }
 
     [Fact]
@@ -114,9 +129,9 @@ public class RoadToLevelTests
         Assert.True(run.IsShown("ChristmasPanel"));
         Assert.False(run.IsShown("RoutesPanel"));
         run.Click("ChristmasLevel1");
-        // The loading screen speaks of the Christmas level, not of a passenger route.
-        Assert.Equal("CHRISTMAS 1", run.LabelText("LoadingLevel"));
-        Assert.DoesNotContain("assenger", run.LabelText("LoadingHint"));
+        // The loading screen names the level as its tile does and speaks of the coins, not of a passenger route.
+        Assert.Equal("LEVEL 1", run.LabelText("LoadingLevel"));
+        Assert.Equal(PassengerLevelsScene.ChristmasHint, run.LabelText("LoadingHint"));
         run.StepUntilScene("ChristmasLevels", 3);
         Assert.Equal(0, Prefs.GetInt(PPKeys.CHRISTMASLEVEL_KEY));
 

@@ -60,7 +60,8 @@ public class BusModelTests
         var bus = ModelScenes.Make(() => BusModel.Build(number));
 
         int triangles = ModelParts.ActiveTriangles(bus.Root);
-        Assert.InRange(triangles, 500, 3000);
+        // The shell and trim, and inside the seats, poles, driver's cab and cockpit (about half of it).
+        Assert.InRange(triangles, 500, 6000);
         foreach (var lamp in new[] { bus.Headlights, bus.TailLights })
         {
             var glow = lamp.GetComponent<MeshRenderer>()!.SharedMaterial!.GetColor("_EmissionColor");

@@ -60,7 +60,7 @@ public static class ChristmasLevelBuilder
 
         var texts = root.AddComponent<LevelTexts>();
         texts.labels = [wiring.LevelTitle, wiring.LevelObjective, wiring.FinishLevel];
-        texts.values = [$"CHRISTMAS {number + 1}: {plan.Title.ToUpperInvariant()}",
+        texts.values = [$"LEVEL {number + 1}: {plan.Title.ToUpperInvariant()}",
             isLast ? "The last coins of the year, then the finish" : "Collect the coins on the way to the finish",
             plan.Title.ToUpperInvariant()];
         root.SetActive(false);

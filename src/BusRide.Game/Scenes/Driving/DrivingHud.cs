@@ -294,6 +294,7 @@ public sealed class DrivingHud
         gauges.speedText = speed;
         gauges.fuelBar = fuel;
         gauges.gearText = gear;
+        if (middle) gauges.cockpitHides = card;
 
         var low = middle
             ? Panel(play, "LowFuel", Bottom, new Vector2(0, -174), new Vector2(170, 38), Brick, 14)

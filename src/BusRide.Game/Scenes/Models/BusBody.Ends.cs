@@ -10,7 +10,8 @@ internal static partial class BusBody
         float z1 = d.CabFront, z0 = z1 - Skin, hw = d.HalfWidth;
         b.AddBlock(new(-hw, d.Bottom, z0), new(hw, d.Sill, z1), d.Nose == BusNose.Bonnet ? d.Paint : d.Lower);
         b.AddBlock(new(-hw, d.Sill - 0.16f, z1), new(hw, d.Sill - 0.04f, z1 + 0.012f), d.Stripe);
-        Screen(b, d, z1, +1f, d.Sill, d.Lintel);
+        // One piece of glass across the front, so nothing stands in the middle of the driver's view.
+        Screen(b, d, z1, +1f, d.Sill, d.Lintel, centrePost: false);
         if (d.DoubleDeck)
         {
             b.AddBlock(new(-hw, d.Lintel, z0), new(hw, d.UpperSill, z1), d.Paint);
@@ -57,14 +58,14 @@ internal static partial class BusBody
     }
 
     /// <summary>The posts of a front or rear window at <paramref name="z"/>; the glass goes in the glass mesh.</summary>
-    private static void Screen(MeshBuilder b, BusDesign d, float z, float facing, float y0, float y1)
+    private static void Screen(MeshBuilder b, BusDesign d, float z, float facing, float y0, float y1, bool centrePost = true)
     {
         float za = z - facing * Skin, zb = z + facing * 0.012f;
         float lo = MathF.Min(za, zb), hi = MathF.Max(za, zb), hw = d.HalfWidth;
         b.Color = BusDesign.Black;
-        b.AddBlock(new(-hw, y0, lo), new(-hw + 0.12f, y1, hi));
-        b.AddBlock(new(hw - 0.12f, y0, lo), new(hw, y1, hi));
-        b.AddBlock(new(-0.035f, y0, lo), new(0.035f, y1, hi));
+        b.AddBlock(new(-hw, y0, lo), new(-hw + 0.05f, y1, hi));
+        b.AddBlock(new(hw - 0.05f, y0, lo), new(hw, y1, hi));
+        if (centrePost) b.AddBlock(new(-0.035f, y0, lo), new(0.035f, y1, hi));
         b.AddBlock(new(-hw, y0, lo), new(hw, y0 + 0.05f, hi));
     }
 
@@ -100,14 +101,21 @@ internal static partial class BusBody
         Bumper(b, d, d.HalfLength, +1f);
     }
 
+    /// <summary>
+    /// The arms of the mirrors: from the front corners forwards and down to where the glass hangs ahead of the
+    /// windscreen (the glass and its housing are the cockpit's, <see cref="BusCockpit"/>).
+    /// </summary>
     private static void Mirrors(MeshBuilder b, BusDesign d)
     {
-        float z = d.CabFront - 0.05f, y = (d.DoubleDeck ? d.Lintel : d.Lintel) - 0.25f;
-        foreach (float s in new[] { -1f, 1f })
+        var c = CabLayout.For(d);
+        foreach (var m in new[] { c.MirrorLeft, c.MirrorRight })
         {
-            float xa = s * d.HalfWidth, xb = s * (d.HalfWidth + 0.28f);
-            b.AddBlock(new(MathF.Min(xa, xb), y + 0.1f, z), new(MathF.Max(xa, xb), y + 0.14f, z + 0.05f), BusDesign.Black);
-            b.AddBlock(new(s * (d.HalfWidth + 0.26f) - 0.04f, y - 0.3f, z + 0.02f), new(s * (d.HalfWidth + 0.26f) + 0.04f, y + 0.15f, z + 0.14f), BusDesign.Black);
+            float top = m.Y + c.MirrorSize.Y * 0.5f + 0.02f, arm = top + 0.16f;
+            b.Color = BusDesign.Black;
+            b.AddBlock(new(m.X - 0.025f, arm, d.CabFront - 0.2f), new(m.X + 0.025f, arm + 0.05f, m.Z + 0.1f));
+            b.AddBlock(new(m.X - 0.02f, top, m.Z + 0.05f), new(m.X + 0.02f, arm, m.Z + 0.1f));
+            float inner = MathF.Sign(m.X) * (d.HalfWidth - 0.05f);
+            b.AddBlock(new(MathF.Min(m.X, inner), arm, d.CabFront - 0.25f), new(MathF.Max(m.X, inner), arm + 0.05f, d.CabFront - 0.15f));
         }
     }
 }

@@ -5,8 +5,8 @@ namespace BusRide.Game.Scenes.Models;
 
 /// <summary>
 /// The painted shell of a bus as one mesh with its colours per vertex: side panels around the wheel
-/// arches and doors, window pillars, nose and tail, roof, and the cabin (floor, wheel housings, seats,
-/// dashboard) that shows through the glass.
+/// arches and doors, window pillars, nose and tail, roof, the mirrors' arms, and the cabin's floor and wheel
+/// housings; the furniture inside is <see cref="BusInterior"/>.
 /// </summary>
 internal static partial class BusBody
 {
@@ -33,7 +33,7 @@ internal static partial class BusBody
 
     /// <summary>The stretches of a window band that hold glass, each to be split by pillars.</summary>
     public static List<(float From, float To)> WindowRuns(BusDesign d, float side, bool upper) =>
-        Spans.Without(-d.HalfLength + 0.22f, d.CabFront - 0.22f, side == BusDesign.DoorSide && !upper ? Doors(d).Select(x => (x.From - 0.05f, x.To + 0.05f)) : []);
+        Spans.Without(-d.HalfLength + 0.22f, d.CabFront - 0.06f, side == BusDesign.DoorSide && !upper ? Doors(d).Select(x => (x.From - 0.05f, x.To + 0.05f)) : []);
 
     /// <summary>Pillar positions along a run of windows about 1.3 m apart, ends included.</summary>
     public static List<float> Pillars(float from, float to)
@@ -86,7 +86,11 @@ internal static partial class BusBody
         b.Color = BusDesign.Black;
         foreach (var (from, to) in WindowRuns(d, s, upper))
             foreach (float z in Pillars(from, to))
-                b.AddBlock(new(x0, sill, z - 0.06f), new(x1, lintel, z + 0.06f));
+            {
+                // The pillar at the windscreen is slim: it stands right beside the driver's view.
+                float half = z > d.CabFront - 0.1f ? 0.03f : 0.06f;
+                b.AddBlock(new(x0, sill, z - half), new(x1, lintel, z + half));
+            }
         // Corner posts close the band where the runs stop.
         var open = WindowRuns(d, s, upper).Concat(s == BusDesign.DoorSide && !upper ? Doors(d) : []);
         foreach (var (z0, z1) in Spans.Without(-d.HalfLength, d.CabFront, open))

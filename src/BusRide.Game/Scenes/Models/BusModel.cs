@@ -28,6 +28,8 @@ public static class BusModel
     public const string TailLightsName = "TailLights";
     public const string SignBoardName = "SignBoard";
     public const string AccentLightsName = "AccentLights";
+    public const string InteriorName = "Interior";
+    public const string CabinLightsName = "CabinLights";
 
     public static int Count => BusCatalog.Count;
 
@@ -52,6 +54,12 @@ public static class BusModel
         ModelParts.Piece(SignBoardName, root, default, kit.Mesh("Bus/Sign/" + d.Key, () => BusTrim.SignBoard(d)), kit.Glow(Color.FromHex("FFB020")));
         if (d.Key == "Electric")
             ModelParts.Piece(AccentLightsName, root, default, kit.Mesh("Bus/Accent/" + d.Key, () => BusTrim.AccentStrip(d)), kit.Glow(Color.FromHex("3FE0E8")));
+
+        ModelParts.Piece(InteriorName, root, default, kit.Mesh("Bus/Interior/" + d.Key, () => BusInterior.Build(d)), kit.VertexMatte)
+            .GetComponent<MeshRenderer>()!.CastShadows = false;
+        ModelParts.Piece(CabinLightsName, root, default, kit.Mesh("Bus/Lights/" + d.Key, () => BusInterior.Lights(d)), kit.Glow(Color.FromHex("FFF4DC")))
+            .GetComponent<MeshRenderer>()!.CastShadows = false;
+        BusCockpit.Build(root, d, kit);
 
         var wheel = kit.Mesh($"Bus/Wheel/{d.WheelRadius:0.00}", () => BusTrim.Wheel(d.WheelRadius));
         ModelParts.Piece(WheelFL, root, new(-d.WheelX, d.WheelRadius, d.FrontAxle), wheel, kit.VertexMatte);
@@ -88,7 +96,7 @@ public static class BusModel
         ModelParts.Marker(DriverSeatName, root, BusBody.DriverSeat(d));
         SeatPassengers(new SceneObject(SeatedPassengersName, root), d, number, kit).SetActive(false);
 
-        return new BusParts(number, stats, root, flag, d.WheelRadius, body, doorBox, doors);
+        return new BusParts(number, stats, root, flag, d.WheelRadius, body, doorBox, doors) { DriverEye = CabLayout.For(d).Eye };
     }
 
     private static void Box(SceneObject target, BoxVolume volume, bool trigger)

@@ -55,6 +55,15 @@ public sealed class BusParts
 
     public SceneObject DriverSeat => Part(BusModel.DriverSeatName);
 
+    /// <summary>The driver's eye, where the cockpit view looks from, in the model's space (on the ground).</summary>
+    public Vector3 DriverEye { get; init; }
+
+    /// <summary>The driver's moving parts: steering wheel, instruments, mirror glass.</summary>
+    public SceneObject Cockpit => Part(BusCockpit.Name);
+
+    /// <summary>Seats, poles, rails and the driver's cab.</summary>
+    public SceneObject Interior => Part(BusModel.InteriorName);
+
     /// <summary>The passengers seen through the windows once people have boarded; starts inactive.</summary>
     public SceneObject SeatedPassengers => Part(BusModel.SeatedPassengersName);
 
