@@ -9,6 +9,18 @@ public sealed partial class SpinWheel
     private DateTime _lastCollect;
     private long _shownSecondsLeft = long.MinValue;
 
+    /// <summary>
+    /// Whether a spin waits on the wheel, from its stored keys alone, for the menu's badge while the wheel is not
+    /// shown: a stored spin, or no spin left and the 12-hour wait since the last collect over, which the wheel
+    /// turns into a spin the next time it is shown. A wheel never started ("spining" empty) has no wait running.
+    /// </summary>
+    public static bool SpinWaiting()
+    {
+        if (Prefs.GetInt(PPKeys.SPIN_KEY) != 0) return true;
+        string last = Prefs.GetString("spining");
+        return last.Length > 0 && DateText.TryParse(last, out var collected) && Clock.Now - collected >= Countdown.Wait;
+    }
+
     /// <summary>The free-spin timer, every frame while the wheel is shown.</summary>
     protected override void Update()
     {

@@ -45,7 +45,7 @@ public sealed class MainMenu : Behaviour
 
     public void checkNoti()
     {
-        if (spinNoti is not null) spinNoti.Enabled = Prefs.GetInt(PPKeys.SPIN_KEY) != 0;
+        if (spinNoti is not null) spinNoti.Enabled = SpinWheel.SpinWaiting();
         if (rewardNoti is not null) rewardNoti.Enabled = Prefs.GetInt(PPKeys.REWARD_KEY) != 1;
     }
 
@@ -162,6 +162,8 @@ public sealed class MainMenu : Behaviour
     {
         Prefs.SetInt(PPKeys.PROFILE_PANEL, -1);
         Prefs.SetInt(PPKeys.SPIN_KEY, 1);
+        // The spin it grants shows on the wheel's button at once, not after the next visit.
+        checkNoti();
     }
 
     private void ShowName()

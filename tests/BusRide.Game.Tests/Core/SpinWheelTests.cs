@@ -195,7 +195,11 @@ public class SpinWheelTests
     public void With_no_spin_left_the_wait_of_12_hours_grants_one_spin_and_no_more(int h, int m, int s, int spins, string label)
     {
         var store = RewardClock.Store(("spining", RewardClock.At(TimeSpan.Zero)));
-        using var menu = OpenWheel(store, RewardClock.Start + new TimeSpan(h, m, s));
+        using var menu = new RewardClock(store, RewardClock.Start + new TimeSpan(h, m, s));
+        // The home screen's badge knows of the spin before the wheel was ever opened in this visit.
+        Assert.Equal(spins == 1, menu.Run.AnyObject("SpinBadge").GetComponent<Image>()!.Enabled);
+        Assert.Equal(0, Prefs.GetInt(PPKeys.SPIN_KEY));
+        menu.Run.Click("WheelButton");
         menu.Run.Game.StepFrames(20);
         Assert.Equal(spins, Prefs.GetInt(PPKeys.SPIN_KEY));
         Assert.Equal(label, menu.Run.LabelText("SpinTime"));

@@ -69,6 +69,7 @@ public class FirstRunTests
     {
         var run = new MenuRun("MainMenu", MenuRun.StoreWith(("GameTuto", -1)));
         run.Tap(Key.Escape);
+        Assert.True(run.AnyObject("SpinBadge").GetComponent<Image>()!.Enabled, "the name step's spin shows on the wheel's button at once");
 
         Assert.Equal("PlayerName", Prefs.GetString(PPKeys.PLAYERNAME_KEY));
         Assert.Equal("PlayerName", run.LabelText("PlayerName"));
