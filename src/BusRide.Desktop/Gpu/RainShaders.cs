@@ -43,18 +43,15 @@ internal static class RainShaders
         }
         """;
 
-    public const string Fragment = "#version 330\n" + SceneShaders.ToDisplay + """
+    public static string Fragment(bool graded) => "#version 330\n" + SceneShaders.Graded(graded) + SceneShaders.ToDisplay + SceneShaders.Finish + """
         in vec2 vStreak;
         in float vFade;
         out vec4 fragColor;
         uniform vec4 uColor;          // linear colour × the scene's light, alpha
-        uniform float uEncodeGamma;
         void main()
         {
             float a = uColor.a * vFade * (1.0 - abs(vStreak.y)) * (0.25 + 0.75 * vStreak.x);
-            vec3 c = uColor.rgb;
-            if (uEncodeGamma > 0.5) c = toDisplay(c);
-            fragColor = vec4(c, a);
+            fragColor = vec4(finish(uColor.rgb), a);
         }
         """;
 }

@@ -18,6 +18,27 @@ internal static class SceneShaders
 
         """;
 
+    /// <summary>
+    /// GLSL for <c>vec3 finish(vec3 linear)</c>: the table look-up (and a step of dither) where GRADE is defined,
+    /// else the display encoding or nothing by a uniform. Needs <see cref="ToDisplay"/> before it.
+    /// </summary>
+    public const string Finish = Engine.ColorLookup.Glsl + """
+        #ifdef GRADE
+        uniform sampler2D uGrade;
+        uniform vec4 uGradeParams;   // 1 / width, 1 / height, N − 1 of the table, the light scale of its index
+        uniform float uGradeDither;  // one 8-bit step, or none
+        vec3 finish(vec3 c)
+        {
+            vec3 graded = lookupStrip(uGrade, sqrt(clamp(c * uGradeParams.w, 0.0, 1.0)), uGradeParams);
+            return graded + (ditherNoise(gl_FragCoord.xy) - 0.5) * uGradeDither;
+        }
+        #else
+        uniform float uEncodeGamma;
+        vec3 finish(vec3 c) { return uEncodeGamma > 0.5 ? toDisplay(c) : c; }
+        #endif
+
+        """;
+
     public const string LitVertex = """
         #version 330
         layout(location = 0) in vec3 aPos;
@@ -57,9 +78,12 @@ internal static class SceneShaders
     /// rasterizer pays for code it skips: LAMPS adds the point and spot lights, SHADOWS_HARD or
     /// SHADOWS_SOFT the sun's shadow map, WET the look of rain on upward surfaces.
     /// </summary>
-    public static string LitFragment(bool lamps, int shadows, bool wet = false) =>
+    public static string LitFragment(bool lamps, int shadows, bool wet = false, bool graded = false) =>
         "#version 330\n" + (lamps ? "#define LAMPS\n" : "") + (shadows == 1 ? "#define SHADOWS_HARD\n" : shadows == 2 ? "#define SHADOWS_SOFT\n" : "")
-        + (wet ? "#define WET\n" : "") + ToDisplay + LitFragmentBody;
+        + (wet ? "#define WET\n" : "") + Graded(graded) + ToDisplay + Finish + LitFragmentBody;
+
+    /// <summary>The define of a variant that finishes its colours through the camera's table.</summary>
+    public static string Graded(bool graded) => graded ? "#define GRADE\n" : "";
 
     private const string LitFragmentBody = """
         in vec3 vWorld;
@@ -81,7 +105,6 @@ internal static class SceneShaders
         uniform vec4 uFog;           // rgb colour, a density (0: no fog)
         uniform vec2 uViewEnd;       // where the fade into the sky begins and where the view ends (0: no fade)
         uniform float uOpaque;       // 1 in the opaque pass: the alpha written is only the fade
-        uniform float uEncodeGamma;
         uniform int uPointCount;
         uniform vec4 uPointPos[8];   // xyz position, w range
         uniform vec4 uPointColor[8]; // rgb colour × intensity, w cos of the spot's half angle (−2 for a point light)
@@ -179,11 +202,10 @@ internal static class SceneShaders
                 float f = exp(-uFog.a * dist);
                 color = mix(toLinear(uFog.rgb), color, f);
             }
-            if (uEncodeGamma > 0.5) color = toDisplay(color);
             // Towards the end of the view a thing gives way to the sky drawn after it (by this alpha), so
             // nothing pops in or out where the view ends.
             float keep = uViewEnd.y > 0.0 ? 1.0 - smoothstep(uViewEnd.x, uViewEnd.y, dist) : 1.0;
-            fragColor = vec4(color, (uOpaque > 0.5 ? 1.0 : base.a) * keep);
+            fragColor = vec4(finish(color), (uOpaque > 0.5 ? 1.0 : base.a) * keep);
         }
         """;
 
@@ -221,7 +243,9 @@ internal static class SceneShaders
         """;
 
     /// <summary>The sky behind everything: drawn at the far plane from each pixel's view ray.</summary>
-    public const string SkyFragment = "#version 330\n" + ToDisplay + """
+    public static string SkyFragment(bool graded) => "#version 330\n" + Graded(graded) + ToDisplay + Finish + SkyFragmentBody;
+
+    private const string SkyFragmentBody = """
         in vec4 vNear;
         in vec4 vFar;
         out vec4 fragColor;
@@ -231,7 +255,6 @@ internal static class SceneShaders
         uniform vec4 _Tint;
         uniform float _Exposure;
         uniform vec4 uFog;
-        uniform float uEncodeGamma;
 
         float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
         float noise(vec2 p)
@@ -293,8 +316,7 @@ internal static class SceneShaders
                 float haze = 1.0 - smoothstep(0.0, 0.22, dir.y);
                 col = mix(col, toLinear(uFog.rgb), haze * clamp(uFog.a * 120.0, 0.0, 1.0));
             }
-            if (uEncodeGamma > 0.5) col = toDisplay(col);
-            fragColor = vec4(col, 1.0);
+            fragColor = vec4(finish(col), 1.0);
         }
         """;
 
@@ -334,17 +356,30 @@ internal static class SceneShaders
         }
         """;
 
-    /// <summary>Line colours arrive sRGB-encoded; a linear (HDR) target gets them decoded.</summary>
-    public const string LineFragment = """
-        #version 330
+    /// <summary>Line colours arrive sRGB-encoded; a linear (HDR) target gets them decoded, a graded one looked up.</summary>
+    public static string LineFragment(bool graded) => "#version 330\n" + Graded(graded) + ToDisplay + Finish + """
         in vec4 vColor;
         uniform float uDecodeGamma;
         out vec4 fragColor;
         void main()
         {
+        #ifdef GRADE
+            fragColor = vec4(finish(pow(vColor.rgb, vec3(2.2))), vColor.a);
+        #else
             vec3 c = uDecodeGamma > 0.5 ? pow(vColor.rgb, vec3(2.2)) : vColor.rgb;
             fragColor = vec4(c, vColor.a);
+        #endif
         }
+        """;
+
+    /// <summary>
+    /// A camera's flat background colour (linear) where nothing was drawn, through the camera's table: drawn at
+    /// the far plane after the opaque pass, with the sky's vertices.
+    /// </summary>
+    public const string BackgroundFragment = "#version 330\n#define GRADE\n" + ToDisplay + Finish + """
+        uniform vec3 uColor;
+        out vec4 fragColor;
+        void main() { fragColor = vec4(finish(uColor), 1.0); }
         """;
 
     /// <summary>Copies a linear picture to the screen, encoding it for display.</summary>

@@ -11,11 +11,12 @@ internal sealed unsafe partial class SceneRenderer
     {
         public readonly GlProgram Program;
         public readonly int ViewProj, LightViewProj, ShadowMap, SunDir, SunColor, ShadowTexel,
-            AmbientSky, AmbientGround, CameraPos, Fog, ViewEnd, Opaque, EncodeGamma, PointCount, Wet;
+            AmbientSky, AmbientGround, CameraPos, Fog, ViewEnd, Opaque, PointCount, Wet;
         public readonly int[] PointPos = new int[SceneShaders.MaxPointLights];
         public readonly int[] PointColor = new int[SceneShaders.MaxPointLights];
         public readonly int[] PointDir = new int[SceneShaders.MaxPointLights];
         public readonly int ShadowUnit;
+        public readonly FinishUniforms Finish;
 
         public LitProgram(GlProgram p)
         {
@@ -24,7 +25,7 @@ internal sealed unsafe partial class SceneRenderer
             ShadowMap = p.Location("uShadowMap"); SunDir = p.Location("uSunDir"); SunColor = p.Location("uSunColor");
             ShadowTexel = p.Location("uShadowTexel");
             AmbientSky = p.Location("uAmbientSky"); AmbientGround = p.Location("uAmbientGround");
-            CameraPos = p.Location("uCameraPos"); Fog = p.Location("uFog"); ViewEnd = p.Location("uViewEnd"); Opaque = p.Location("uOpaque"); EncodeGamma = p.Location("uEncodeGamma");
+            CameraPos = p.Location("uCameraPos"); Fog = p.Location("uFog"); ViewEnd = p.Location("uViewEnd"); Opaque = p.Location("uOpaque");
             PointCount = p.Location("uPointCount");
             Wet = p.Location("uWet");
             for (int i = 0; i < SceneShaders.MaxPointLights; i++)
@@ -37,23 +38,27 @@ internal sealed unsafe partial class SceneRenderer
             p.Use();
             Gl.Uniform1i(ShadowMap, ShadowUnit);
             Gl.UseProgram(0);
+            Finish = new FinishUniforms(p, ShadowUnit + 1);
         }
     }
 
-    // By wet ground (dry, wet), lamps (none, some) and shadows (none, hard, soft); each made when first needed.
-    private readonly LitProgram?[] _litPrograms = new LitProgram?[12];
+    // By finish (by uniform, graded), wet ground (dry, wet), lamps (none, some) and shadows (none, hard, soft);
+    // each made when first needed.
+    private readonly LitProgram?[] _litPrograms = new LitProgram?[24];
 
-    private LitProgram Lit(bool lamps, int shadows, bool wet)
+    private LitProgram Lit(bool lamps, int shadows, bool wet, bool graded)
     {
-        int key = (wet ? 6 : 0) + (lamps ? 3 : 0) + shadows;
+        int key = (graded ? 12 : 0) + (wet ? 6 : 0) + (lamps ? 3 : 0) + shadows;
         return _litPrograms[key] ??= new LitProgram(_device.Own(GlProgram.Create(
-            $"lit ({(lamps ? "lamps" : "no lamps")}, shadows {shadows}{(wet ? ", wet" : "")})", SceneShaders.LitVertex, SceneShaders.LitFragment(lamps, shadows, wet))));
+            $"lit ({(lamps ? "lamps" : "no lamps")}, shadows {shadows}{(wet ? ", wet" : "")}{(graded ? ", graded" : "")})",
+            SceneShaders.LitVertex, SceneShaders.LitFragment(lamps, shadows, wet, graded))));
     }
 
     /// <param name="fadeToSky">Where things begin to give way to the sky and where the view ends; zero for no fade.</param>
-    private void DrawBatches(in Matrix4x4 viewProj, Vector3 camPos, FrameLighting env, bool encode, bool shadows, bool transparent, Vector2 fadeToSky)
+    private void DrawBatches(in Matrix4x4 viewProj, Vector3 camPos, FrameLighting env, in PictureFinish finish, bool shadows, bool transparent, Vector2 fadeToSky)
     {
-        var u = Lit(env.LampCount > 0, !shadows ? 0 : env.Shadows == LightShadows.Soft && Quality.Shadows > 1 && !SingleTapShadows ? 2 : 1, env.Wet > 0f);
+        var u = Lit(env.LampCount > 0, !shadows ? 0 : env.Shadows == LightShadows.Soft && Quality.Shadows > 1 && !SingleTapShadows ? 2 : 1,
+            env.Wet > 0f, finish.IsGraded);
         var lit = u.Program;
         lit.Use();
         GlProgram.SetMatrix(u.ViewProj, viewProj);
@@ -67,7 +72,7 @@ internal sealed unsafe partial class SceneRenderer
         Gl.Uniform4f(u.Fog, env.Fog.X, env.Fog.Y, env.Fog.Z, env.Fog.W);
         Gl.Uniform2f(u.ViewEnd, fadeToSky.X, fadeToSky.Y);
         Gl.Uniform1f(u.Opaque, transparent ? 0f : 1f);
-        Gl.Uniform1f(u.EncodeGamma, encode ? 1f : 0f);
+        u.Finish.Set(_device, finish);
         Gl.Uniform1i(u.PointCount, env.LampCount);
         Gl.Uniform1f(u.Wet, env.Wet);
         for (int i = 0; i < env.LampCount; i++)
@@ -106,24 +111,33 @@ internal sealed unsafe partial class SceneRenderer
         Gl.ActiveTexture(Gl.TEXTURE0);
     }
 
-    private int _skyInvViewProj = -2, _skySunDir, _skyKind, _skyFog, _skyEncode;
-
     /// <param name="behind">Drawn behind what is on the picture by its alpha (what fades at the end of the view lets it through) rather than only where nothing was drawn.</param>
-    private void DrawSky(Material sky, in Matrix4x4 viewProj, FrameLighting env, bool encode, bool behind)
+    private void DrawSky(Material sky, in Matrix4x4 viewProj, FrameLighting env, in PictureFinish finish, bool behind)
     {
-        if (_skyInvViewProj == -2)
-        {
-            _skyInvViewProj = _sky.Location("uInvViewProj"); _skySunDir = _sky.Location("uSunDir");
-            _skyKind = _sky.Location("uKind"); _skyFog = _sky.Location("uFog"); _skyEncode = _sky.Location("uEncodeGamma");
-        }
         Matrix4x4.Invert(viewProj, out var inv);
-        _sky.Use();
-        _sky.Apply(sky, _device);
-        GlProgram.SetMatrix(_skyInvViewProj, inv);
-        Gl.Uniform3f(_skySunDir, env.SunDir.X, env.SunDir.Y, env.SunDir.Z);
-        Gl.Uniform1f(_skyKind, env.SkyKind);
-        Gl.Uniform4f(_skyFog, env.Fog.X, env.Fog.Y, env.Fog.Z, env.Fog.W);
-        Gl.Uniform1f(_skyEncode, encode ? 1f : 0f);
+        var program = _sky.Use(finish);
+        var at = _sky.Locations(finish);
+        program.Apply(sky, _device);
+        GlProgram.SetMatrix(at[0], inv);
+        Gl.Uniform3f(at[1], env.SunDir.X, env.SunDir.Y, env.SunDir.Z);
+        Gl.Uniform1f(at[2], env.SkyKind);
+        Gl.Uniform4f(at[3], env.Fog.X, env.Fog.Y, env.Fog.Z, env.Fog.W);
+        DrawFarPlane(behind);
+    }
+
+    /// <summary>The camera's flat background through the colour table, where the opaque pass left the far plane.</summary>
+    private void DrawBackground(Color background, in PictureFinish finish)
+    {
+        _background.Use(finish);
+        var c = background.linear;
+        Gl.Uniform3f(_background.Locations(finish)[0], c.r, c.g, c.b);
+        DrawFarPlane(behind: false);
+    }
+
+    /// <summary>One triangle over the screen at the far plane, behind what the opaque pass drew.</summary>
+    /// <param name="behind">Blended under the picture by its alpha, rather than only where nothing was drawn.</param>
+    private void DrawFarPlane(bool behind)
+    {
         Gl.DepthMask(0);
         Gl.Disable(Gl.CULL_FACE);
         if (behind)

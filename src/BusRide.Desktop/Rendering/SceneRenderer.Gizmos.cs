@@ -11,13 +11,12 @@ internal sealed unsafe partial class SceneRenderer
     private uint _lineVao, _lineVbo;
     private float[] _lineData = new float[4 * 1024];
     private int _lineCapacity;
-    private int _lineDecode = -2, _lineViewport, _lineWidth;
 
     /// <summary>Guide lines' width in pixels.</summary>
     public float GuideWidth { get; set; } = 3f;
 
     /// <param name="width">Width of the picture drawn into, in pixels (below the window's at a lower render scale).</param>
-    private void DrawGizmos(in Matrix4x4 viewProj, bool decode, int width, int height)
+    private void DrawGizmos(in Matrix4x4 viewProj, in PictureFinish finish, int width, int height)
     {
         var lines = Gizmos.Lines;
         if (lines.Count == 0) return;
@@ -58,17 +57,12 @@ internal sealed unsafe partial class SceneRenderer
         Gl.EnableVertexAttribArray(GlProgram.Color);
         Gl.VertexAttribPointer(GlProgram.Color, 4, Gl.UNSIGNED_BYTE, 1, 32, 12);
         Gl.VertexAttribDivisor(GlProgram.Color, 1);
-        _line.Use();
-        if (_lineDecode == -2)
-        {
-            _lineDecode = _line.Location("uDecodeGamma");
-            _lineViewport = _line.Location("uViewport");
-            _lineWidth = _line.Location("uWidth");
-        }
-        GlProgram.SetMatrix(_line.Location("uViewProj"), viewProj);
-        Gl.Uniform1f(_lineDecode, decode ? 1f : 0f);
-        Gl.Uniform2f(_lineViewport, width * 0.5f, height * 0.5f);
-        Gl.Uniform1f(_lineWidth, GuideWidth * 0.5f);
+        _line.Use(finish);
+        var at = _line.Locations(finish);
+        GlProgram.SetMatrix(at[0], viewProj);
+        Gl.Uniform1f(at[1], finish.Mode == PictureFinish.Kind.Linear ? 1f : 0f);
+        Gl.Uniform2f(at[2], width * 0.5f, height * 0.5f);
+        Gl.Uniform1f(at[3], GuideWidth * 0.5f);
         Gl.Enable(Gl.DEPTH_TEST);
         Gl.DepthFunc(Gl.LEQUAL);
         Gl.DepthMask(0);

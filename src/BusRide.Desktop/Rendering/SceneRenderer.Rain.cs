@@ -6,29 +6,21 @@ namespace BusRide.Desktop.Rendering;
 
 internal sealed unsafe partial class SceneRenderer
 {
-    private int _rainViewProj = -2, _rainCamera, _rainBox, _rainFall, _rainColor, _rainEncode;
-
     /// <summary>Every streak of the rain in one instanced call, blended over the scene, lit as the scene is.</summary>
-    private void DrawRain(RainFall rain, in Matrix4x4 viewProj, Vector3 camPos, FrameLighting env, bool encode)
+    private void DrawRain(RainFall rain, in Matrix4x4 viewProj, Vector3 camPos, FrameLighting env, in PictureFinish finish)
     {
         if (rain.Drops <= 0) return;
-        if (_rainViewProj == -2)
-        {
-            _rainViewProj = _rain.Location("uViewProj"); _rainCamera = _rain.Location("uCameraPos");
-            _rainBox = _rain.Location("uBox"); _rainFall = _rain.Location("uFall");
-            _rainColor = _rain.Location("uColor"); _rainEncode = _rain.Location("uEncodeGamma");
-        }
-        _rain.Use();
-        GlProgram.SetMatrix(_rainViewProj, viewProj);
-        Gl.Uniform3f(_rainCamera, camPos.X, camPos.Y, camPos.Z);
-        Gl.Uniform4f(_rainBox, rain.Radius, rain.Height, rain.StreakLength, rain.StreakWidth);
-        Gl.Uniform4f(_rainFall, rain.Wind.X, -rain.FallSpeed, rain.Wind.Y, (float)(GameTime.TimeAsDouble % 3600.0));
+        _rain.Use(finish);
+        var at = _rain.Locations(finish);
+        GlProgram.SetMatrix(at[0], viewProj);
+        Gl.Uniform3f(at[1], camPos.X, camPos.Y, camPos.Z);
+        Gl.Uniform4f(at[2], rain.Radius, rain.Height, rain.StreakLength, rain.StreakWidth);
+        Gl.Uniform4f(at[3], rain.Wind.X, -rain.FallSpeed, rain.Wind.Y, (float)(GameTime.TimeAsDouble % 3600.0));
         // Drops show the light round them: grey by day, near black at night, white in a lightning flash.
         var c = rain.Color.linear;
         float light = (env.AmbientSky.X + env.AmbientSky.Y + env.AmbientSky.Z) / 3f * 1.6f + (env.SunColor.X + env.SunColor.Y + env.SunColor.Z) / 3f * 0.35f;
         light = Math.Clamp(light, 0.05f, 3f);
-        Gl.Uniform4f(_rainColor, c.r * light, c.g * light, c.b * light, rain.Color.a);
-        Gl.Uniform1f(_rainEncode, encode ? 1f : 0f);
+        Gl.Uniform4f(at[4], c.r * light, c.g * light, c.b * light, rain.Color.a);
         Gl.Enable(Gl.DEPTH_TEST);
         Gl.DepthFunc(Gl.LEQUAL);
         Gl.DepthMask(0);

@@ -12,7 +12,8 @@ namespace BusRide.Desktop.Rendering;
 internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private readonly GlDevice _device;
-    private readonly GlProgram _depth, _sky, _line, _present, _rain;
+    private readonly GlProgram _depth, _present;
+    private readonly PassProgram _sky, _line, _rain, _background;
     private readonly InstanceStream _instances = new();
     private readonly List<Camera> _cameras = [];
     private readonly List<IImageEffect> _effects = [];
@@ -24,10 +25,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         _device = device;
         _depth = device.Own(GlProgram.Create("shadow depth", SceneShaders.DepthVertex, SceneShaders.DepthFragment));
-        _sky = device.Own(GlProgram.Create("sky", SceneShaders.SkyVertex, SceneShaders.SkyFragment));
-        _line = device.Own(GlProgram.Create("lines", SceneShaders.LineVertex, SceneShaders.LineFragment));
+        _sky = new PassProgram(device, "sky", SceneShaders.SkyVertex, SceneShaders.SkyFragment, "uInvViewProj", "uSunDir", "uKind", "uFog");
+        _line = new PassProgram(device, "lines", SceneShaders.LineVertex, SceneShaders.LineFragment, "uViewProj", "uDecodeGamma", "uViewport", "uWidth");
         _present = device.Own(GlProgram.Create("present", GlDevice.FullScreenVertex, SceneShaders.PresentFragment));
-        _rain = device.Own(GlProgram.Create("rain", RainShaders.Vertex, RainShaders.Fragment));
+        _rain = new PassProgram(device, "rain", RainShaders.Vertex, RainShaders.Fragment, "uViewProj", "uCameraPos", "uBox", "uFall", "uColor");
+        _background = new PassProgram(device, "background", SceneShaders.SkyVertex, _ => SceneShaders.BackgroundFragment, "uColor");
         _shadow = new ShadowMap(Quality.ShadowMapSize);
         _device.MaxAnisotropy = Quality.MaxAnisotropy;
     }
@@ -124,6 +126,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
             GatherEffects(runtime, camera);
             bool effects = _effects.Count > 0 && _device.SupportsImageEffects && !part;
+            // A lone grading effect folds into the drawing: each pixel is looked up in its table as it is shaded,
+            // straight into the 8-bit picture, with no half-float picture and no passes over it afterwards.
+            var finish = !effects ? PictureFinish.Display : FoldedGrade() is { } lookup ? PictureFinish.Graded(lookup) : PictureFinish.Linear;
+            if (finish.IsGraded) effects = false;
             RenderTarget? target = frame;
             if (effects)
             {
@@ -137,7 +143,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 Gl.Scissor(vx, vy, vw, vh);
                 Gl.Enable(Gl.SCISSOR_TEST);
             }
-            bool encode = !effects;
             // A mirror flips only the picture: what it culls and what walls hide are the same either way round.
             if (camera.MirrorImage)
             {
@@ -145,7 +150,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 flipped.M11 = -flipped.M11;
                 viewProj = view * flipped;
             }
-            Clear(camera, env, encode);
+            Clear(camera, env, finish);
             Gl.Enable(Gl.DEPTH_TEST);
             Gl.DepthFunc(Gl.LEQUAL);
             Gl.Enable(Gl.CULL_FACE);
@@ -153,13 +158,15 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             // Faces run clockwise seen from the front; the left-handed projection keeps that on screen, and a
             // mirror's flip turns them round.
             Gl.FrontFace(camera.MirrorImage ? Gl.CCW : Gl.CW);
-            DrawBatches(viewProj, camPos, env, encode, shadows, transparent: false, fadeToSky);
+            DrawBatches(viewProj, camPos, env, finish, shadows, transparent: false, fadeToSky);
             Profile.Mark(FrameProfile.Section.Opaque);
-            if (skyBehind) DrawSky(env.Sky!, viewProj, env, encode, behind: true);
+            if (skyBehind) DrawSky(env.Sky!, viewProj, env, finish, behind: true);
+            else if (finish.IsGraded && camera.Clear != CameraClear.DepthOnly) DrawBackground(camera.BackgroundColor, finish);
             Profile.Mark(FrameProfile.Section.Sky);
-            DrawBatches(viewProj, camPos, env, encode, shadows, transparent: true, fadeToSky);
-            if (env.Rain is { } rain) DrawRain(rain, viewProj, camPos, env, encode);
-            if (Gizmos.Enabled) DrawGizmos(viewProj, decode: !encode, w, h);
+            // What is drawn over the opaque picture is finished the same way, and blends over finished colours.
+            DrawBatches(viewProj, camPos, env, finish, shadows, transparent: true, fadeToSky);
+            if (env.Rain is { } rain) DrawRain(rain, viewProj, camPos, env, finish);
+            if (Gizmos.Enabled) DrawGizmos(viewProj, finish, w, h);
             RestoreState();
             if (part)
             {
@@ -223,15 +230,29 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         return ldr;
     }
 
-    private void Clear(Camera camera, FrameLighting env, bool encode)
+    /// <summary>The table of the camera's only effect, when that effect can hand one over this frame.</summary>
+    private ColorLookup? FoldedGrade()
+    {
+        if (_effects.Count != 1 || _effects[0] is not IColorLookupEffect effect) return null;
+        try { return effect.PrepareLookup(); }
+        catch (Exception e)
+        {
+            // The effect runs as its own pass instead, where a failure leaves the picture as it was drawn.
+            Log.Error($"Image effect {effect} could not fold into the drawing: {e.Message}");
+            return null;
+        }
+    }
+
+    private void Clear(Camera camera, FrameLighting env, in PictureFinish finish)
     {
         switch (camera.Clear)
         {
             case CameraClear.Skybox:
             case CameraClear.SolidColor:
-                var c = camera.Clear == CameraClear.Skybox && env.Sky is null || camera.Clear == CameraClear.SolidColor
+                // A graded picture gets its background colour drawn through the table after the opaque pass.
+                var c = !finish.IsGraded && (camera.Clear == CameraClear.Skybox && env.Sky is null || camera.Clear == CameraClear.SolidColor)
                     ? camera.BackgroundColor : Color.black;
-                if (!encode) c = c.linear;
+                if (finish.Mode == PictureFinish.Kind.Linear) c = c.linear;
                 // Under a sky the picture starts uncovered (alpha 0): the sky fills whatever stays so.
                 Gl.ClearColor(c.r, c.g, c.b, camera.Clear == CameraClear.Skybox && env.Sky is not null ? 0f : 1f);
                 Gl.DepthMask(1);

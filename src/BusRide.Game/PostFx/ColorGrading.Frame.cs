@@ -22,7 +22,15 @@ public sealed partial class ColorGrading
             GraphicsDevice.Current.Blit(source, destination);
             return;
         }
+        GraphicsDevice.Current.Blit(source, destination, mat, PrepareFrame(mat));
+    }
 
+    /// <summary>
+    /// Sets the material up for this frame (tonemapping parameters, the graded table rebuilt if asked, the
+    /// lookups switched on) and returns the frame pass of the tonemapper.
+    /// </summary>
+    private int PrepareFrame(Material mat)
+    {
         mat.ClearKeywords();
         var pass = (int)Pass.TonemappingOff;
 
@@ -55,6 +63,7 @@ public sealed partial class ColorGrading
             {
                 GenerateLut(mat, table);
                 m_Dirty = false;
+                m_FrameLutDirty = true;
             }
             mat.EnableKeyword(ColorGradingKeyword);
             if (m_ColorGrading.useDithering) mat.EnableKeyword(DitheringKeyword);
@@ -68,8 +77,7 @@ public sealed partial class ColorGrading
             mat.SetVector(m_UserLutParams, StripParams(user, m_Lut.contribution));
             mat.EnableKeyword(UserLutKeyword);
         }
-
-        GraphicsDevice.Current.Blit(source, destination, mat, pass);
+        return pass;
     }
 
     /// <summary>Whether the designer's table is a strip of N slices of N × N; remembered in <see cref="validUserLutSize"/>.</summary>

@@ -25,4 +25,5 @@ public sealed partial class ColorGrading
     private readonly int m_InternalLutParams = Shader.PropertyToID("_InternalLutParams");
     private readonly int m_UserLutTex = Shader.PropertyToID("_UserLutTex");
     private readonly int m_UserLutParams = Shader.PropertyToID("_UserLutParams");
+    private readonly int m_FrameLutParams = Shader.PropertyToID("_FrameLutParams");
 }

@@ -9,6 +9,7 @@ public sealed partial class ColorGrading
     private RenderTarget? m_InternalLut;
     private Texture2D? m_CurveTexture;
     private Texture2D? m_TonemapperCurve;
+    private RenderTarget? m_FrameLut;
     private float m_TonemapperCurveRange;
 
     // Reused for every bake, so regenerating allocates nothing.
@@ -60,6 +61,27 @@ public sealed partial class ColorGrading
         }
     }
 
+    /// <summary>The frame table (<see cref="ColorLookup"/>), replaced when its contents are gone.</summary>
+    private RenderTarget frameLutRt
+    {
+        get
+        {
+            const int n = FrameLutSize;
+            if (m_FrameLut is null || !m_FrameLut.IsCreated)
+            {
+                m_FrameLut?.Destroy();
+                m_FrameLut = new RenderTarget(n * n, n, RenderTargetFormat.RGBA8, depth: false)
+                {
+                    Name = "Frame LUT",
+                    Filter = FilterMode.Bilinear,
+                    AnisoLevel = 0,
+                };
+                m_FrameLutDirty = true;
+            }
+            return m_FrameLut;
+        }
+    }
+
     private Texture2D curveTexture => m_CurveTexture ??= new Texture2D(
         ColorGradingMath.CurveTextureWidth, 1, TextureFormat.RGBA8, mipChain: false, linear: true)
     {
@@ -100,5 +122,7 @@ public sealed partial class ColorGrading
         m_CurveTexture = null;
         m_TonemapperCurve?.Destroy();
         m_TonemapperCurve = null;
+        m_FrameLut?.Destroy();
+        m_FrameLut = null;
     }
 }

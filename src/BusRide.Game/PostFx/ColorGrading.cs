@@ -3,16 +3,21 @@ using BusRide.Engine;
 namespace BusRide.Game.PostFx;
 
 /// <summary>
-/// Grades and tonemaps the image of the camera it sits on, in one full-screen pass. The costly grading
-/// is baked into a small lookup table that is rebuilt only when the settings change or the GPU lost it;
-/// each frame only sets a few parameters and draws once.
+/// Grades and tonemaps the image of the camera it sits on, in one full-screen pass, or, where the renderer
+/// can, through one table it reads as it shades. The costly grading is baked into a small lookup table
+/// that is rebuilt only when the settings change or the GPU lost it; each frame only sets a few
+/// parameters and draws once.
 /// </summary>
 [ImageEffectTransformsToLDR]
-public sealed partial class ColorGrading : Behaviour, IImageEffect
+public sealed partial class ColorGrading : Behaviour, IColorLookupEffect
 {
     public const string ShaderName = ZuColorGradingShader.Name;
 
-    static ColorGrading() => ZuColorGradingShader.Register();
+    static ColorGrading()
+    {
+        ZuColorGradingShader.Register();
+        ZuColorGradingShader.RegisterFrameLut();
+    }
 
     [SettingsGroup] private TonemappingSettings m_Tonemapping = TonemappingSettings.defaultSettings;
     [SettingsGroup] private ColorGradingSettings m_ColorGrading = ColorGradingSettings.defaultSettings;
@@ -25,6 +30,9 @@ public sealed partial class ColorGrading : Behaviour, IImageEffect
     private bool m_Dirty = true;
     private bool m_TonemapperDirty = true;
 
+    // Raised by any change at all: the frame table holds every setting.
+    private bool m_FrameLutDirty = true;
+
     public TonemappingSettings tonemapping
     {
         get => m_Tonemapping;
@@ -32,6 +40,7 @@ public sealed partial class ColorGrading : Behaviour, IImageEffect
         {
             m_Tonemapping = value;
             m_TonemapperDirty = true;
+            m_FrameLutDirty = true;
         }
     }
 
@@ -42,6 +51,7 @@ public sealed partial class ColorGrading : Behaviour, IImageEffect
         {
             m_ColorGrading = value;
             m_Dirty = true;
+            m_FrameLutDirty = true;
         }
     }
 
@@ -49,7 +59,11 @@ public sealed partial class ColorGrading : Behaviour, IImageEffect
     public LUTSettings lut
     {
         get => m_Lut;
-        set => m_Lut = value;
+        set
+        {
+            m_Lut = value;
+            m_FrameLutDirty = true;
+        }
     }
 
     /// <summary>The grading shader: the one assigned, else the one of that name in the library (kept once found).</summary>
@@ -77,15 +91,16 @@ public sealed partial class ColorGrading : Behaviour, IImageEffect
     internal bool IsDirty => m_Dirty;
     internal bool IsTonemapperDirty => m_TonemapperDirty;
 
-    public void SetDirty() => m_Dirty = true;
+    public void SetDirty() => m_Dirty = m_FrameLutDirty = true;
 
-    public void SetTonemapperDirty() => m_TonemapperDirty = true;
+    public void SetTonemapperDirty() => m_TonemapperDirty = m_FrameLutDirty = true;
 
     /// <summary>The settings editor calls this after changing fields in place.</summary>
     public void OnValidate()
     {
         m_Dirty = true;
         m_TonemapperDirty = true;
+        m_FrameLutDirty = true;
     }
 
     protected override void OnEnable()
@@ -97,6 +112,7 @@ public sealed partial class ColorGrading : Behaviour, IImageEffect
         }
         m_Dirty = true;
         m_TonemapperDirty = true;
+        m_FrameLutDirty = true;
     }
 
     protected override void OnDisable() => ReleaseResources();

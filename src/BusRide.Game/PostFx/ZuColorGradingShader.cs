@@ -6,7 +6,9 @@ namespace BusRide.Game.PostFx;
 /// <summary>
 /// The grading shader, "Hidden/ZuColorGrading", in GLSL 330. Pass 0 grades the identity lookup table;
 /// passes 4 to 11 expose and tonemap the camera image, then look it up in the graded table, blend the
-/// designer's table over it and dither. Passes 1 to 3 and 12 are plain copies.
+/// designer's table over it and dither. Passes 1 to 3 and 12 are plain copies. A second shader of one pass
+/// bakes all of that (without the dithering) and the display encoding into one table the renderer reads as
+/// it shades (see <see cref="ColorLookup"/>).
 /// </summary>
 /// <remarks>
 /// Lookup tables are indexed by sRGB-encoded colour, which spends the few slices of a 16-cube where
@@ -29,9 +31,24 @@ public static class ZuColorGradingShader
     public static string? PassSource(Pass pass) => pass switch
     {
         Pass.LutGen or (>= Pass.TonemappingOff and <= Pass.TonemappingNeutral) =>
-            $"#define PASS {(int)pass}\n{ColorMatrices}{Body}",
+            $"#define PASS {(int)pass}\n{ColorMatrices}{ColorLookup.Glsl}{Body}",
         _ => null,
     };
+
+    /// <summary>
+    /// "Hidden/ZuColorGradingFrame": one pass that bakes the whole finish of a frame into one table, from the
+    /// same parameters and keywords as the grading shader, so a grading material can draw it as it is.
+    /// </summary>
+    public const string FrameLutName = "Hidden/ZuColorGradingFrame";
+
+    private static readonly Lazy<Shader> FrameLutInstance = new(() => ShaderLibrary.Register(
+        new Shader(FrameLutName, [new ShaderPass("FrameLut", $"#define PASS {FrameLutPass}\n{ColorMatrices}{ColorLookup.Glsl}{Body}")], Keywords)));
+
+    // The frame table's pass number inside the shared source, past the grading shader's own passes.
+    private const int FrameLutPass = 13;
+
+    /// <summary>Puts the frame table's shader in the library once.</summary>
+    public static Shader RegisterFrameLut() => FrameLutInstance.Value;
 
     private static Shader Build() =>
         new(Name, [.. Enum.GetValues<Pass>().Select(p => new ShaderPass(p.ToString(), PassSource(p)))], Keywords);
@@ -236,71 +253,55 @@ public static class ZuColorGradingShader
         uniform sampler2D _UserLutTex;
         uniform vec4 _UserLutParams;
 
-        vec3 tonemap(vec3 x)
+        // The operator of frame pass op (4 none, 5 ACES … 11 neutral), after the exposure; a constant op leaves
+        // only its own branch in the program.
+        vec3 tonemapWith(int op, vec3 x)
         {
+            if (op == 4) return x;
             x = max(x, 0.0) * _Exposure;
-        #if PASS == 5
-            // Narkowicz's (2015) fit of the ACES reference rendering and output transforms.
-            return clamp((x * (2.51 * x + 0.03)) / (x * (2.43 * x + 0.59) + 0.14), 0.0, 1.0);
-        #elif PASS == 6
-            vec3 u = clamp(x * _ToneCurveRange, 0.0, 1.0) * (255.0 / 256.0) + 0.5 / 256.0;
-            return vec3(
-                texture(_ToneCurve, vec2(u.r, 0.5)).r,
-                texture(_ToneCurve, vec2(u.g, 0.5)).r,
-                texture(_ToneCurve, vec2(u.b, 0.5)).r);
-        #elif PASS == 7
-            // Hable's published constants, exposure bias 2 and linear white 11.2.
-            const vec4 abcd = vec4(0.15, 0.50, 0.10, 0.20);
-            const vec2 ef = vec2(0.02, 0.30);
-            return filmicCurve(2.0 * x, abcd, ef) / filmicCurve(vec3(11.2), abcd, ef);
-        #elif PASS == 8
-            // Hejl and Burgess-Dawson's curve bakes in the display encoding; undo it to stay linear.
-            x = max(x - 0.004, 0.0);
-            return srgbToLinear((x * (6.2 * x + 0.5)) / (x * (6.2 * x + 1.7) + 0.06));
-        #elif PASS == 9
-            return 1.0 - exp(-x);
-        #elif PASS == 10
-            return x / (1.0 + x);
-        #elif PASS == 11
-            // The filmic curve with the designer's toe and shoulder; white level maps to 1 and the
-            // white clip stretches the top so it reaches 1 earlier.
-            vec2 ef = _NeutralTonemapperParams2.xy;
-            vec3 white = filmicCurve(vec3(_NeutralTonemapperParams2.z), _NeutralTonemapperParams1, ef);
-            vec3 c = filmicCurve(x, _NeutralTonemapperParams1, ef) / white;
-            return clamp(c / _NeutralTonemapperParams2.w, 0.0, 1.0);
-        #else
+            if (op == 5)
+            {
+                // Narkowicz's (2015) fit of the ACES reference rendering and output transforms.
+                return clamp((x * (2.51 * x + 0.03)) / (x * (2.43 * x + 0.59) + 0.14), 0.0, 1.0);
+            }
+            if (op == 6)
+            {
+                vec3 u = clamp(x * _ToneCurveRange, 0.0, 1.0) * (255.0 / 256.0) + 0.5 / 256.0;
+                return vec3(
+                    texture(_ToneCurve, vec2(u.r, 0.5)).r,
+                    texture(_ToneCurve, vec2(u.g, 0.5)).r,
+                    texture(_ToneCurve, vec2(u.b, 0.5)).r);
+            }
+            if (op == 7)
+            {
+                // Hable's published constants, exposure bias 2 and linear white 11.2.
+                const vec4 abcd = vec4(0.15, 0.50, 0.10, 0.20);
+                const vec2 ef = vec2(0.02, 0.30);
+                return filmicCurve(2.0 * x, abcd, ef) / filmicCurve(vec3(11.2), abcd, ef);
+            }
+            if (op == 8)
+            {
+                // Hejl and Burgess-Dawson's curve bakes in the display encoding; undo it to stay linear.
+                x = max(x - 0.004, 0.0);
+                return srgbToLinear((x * (6.2 * x + 0.5)) / (x * (6.2 * x + 1.7) + 0.06));
+            }
+            if (op == 9) return 1.0 - exp(-x);
+            if (op == 10) return x / (1.0 + x);
+            if (op == 11)
+            {
+                // The filmic curve with the designer's toe and shoulder; white level maps to 1 and the
+                // white clip stretches the top so it reaches 1 earlier.
+                vec2 ef = _NeutralTonemapperParams2.xy;
+                vec3 white = filmicCurve(vec3(_NeutralTonemapperParams2.z), _NeutralTonemapperParams1, ef);
+                vec3 c = filmicCurve(x, _NeutralTonemapperParams1, ef) / white;
+                return clamp(c / _NeutralTonemapperParams2.w, 0.0, 1.0);
+            }
             return x;
-        #endif
         }
 
-        // A strip table of N slices of N × N; params = (1 / width, 1 / height, N − 1). Red and green
-        // are filtered by the sampler, blue between the two nearest slices here.
-        vec3 lookupStrip(sampler2D lut, vec3 c, vec4 params)
+        // Linear light through the graded table and the designer's, back to linear light.
+        vec3 grade(vec3 c)
         {
-            c = clamp(c, 0.0, 1.0);
-            float last = params.z;
-            float blue = c.b * last;
-            float slice = min(floor(blue), last - 1.0);
-            float between = blue - slice;
-            vec2 uv = vec2((c.r * last + 0.5) * params.x + slice * params.y, (c.g * last + 0.5) * params.y);
-            vec3 near = texture(lut, uv).rgb;
-            vec3 far = texture(lut, uv + vec2(params.y, 0.0)).rgb;
-            return mix(near, far, between);
-        }
-
-        // Jimenez's interleaved gradient noise (2014): cheap, stable per pixel, no texture.
-        float ditherNoise(vec2 pixel)
-        {
-            return fract(52.9829189 * fract(dot(pixel, vec2(0.06711056, 0.00583715))));
-        }
-
-        void main()
-        {
-            vec4 source = texture(_MainTex, uv);
-            vec3 c = source.rgb;
-        #if PASS != 4
-            c = tonemap(c);
-        #endif
         #if defined(ENABLE_COLOR_GRADING) || defined(ENABLE_USER_LUT)
             vec3 encoded = linearToSrgb(c);
         #ifdef ENABLE_COLOR_GRADING
@@ -309,14 +310,44 @@ public static class ZuColorGradingShader
         #ifdef ENABLE_USER_LUT
             encoded = mix(encoded, lookupStrip(_UserLutTex, encoded, _UserLutParams), _UserLutParams.w);
         #endif
-        #ifdef ENABLE_DITHERING
+        #if defined(ENABLE_DITHERING) && PASS != 13
             // One 8-bit step of noise in the encoded domain, which is where dark bands show.
             encoded += (ditherNoise(gl_FragCoord.xy) - 0.5) / 255.0;
         #endif
             c = srgbToLinear(encoded);
         #endif
-            fragColor = vec4(c, source.a);
+            return c;
         }
+
+        #if PASS == 13
+
+        uniform vec4 _FrameLutParams;   // N − 1, the light at the last slice, the tonemapper's frame pass
+
+        // The whole finish of a frame in one table: this texel's colour is the square of its place in the cube
+        // times the light at the last slice, exposed, tonemapped, graded and encoded for the display. The
+        // renderer adds the dithering as it looks colours up.
+        void main()
+        {
+            vec2 texel = floor(gl_FragCoord.xy);
+            float last = _FrameLutParams.x;
+            vec3 u = vec3(mod(texel.x, last + 1.0), texel.y, floor(texel.x / (last + 1.0))) / last;
+            vec3 c = grade(tonemapWith(int(_FrameLutParams.z), u * u * _FrameLutParams.y));
+            fragColor = vec4(pow(clamp(c, 0.0, 1.0), vec3(1.0 / 2.2)), 1.0);
+        }
+
+        #else
+
+        void main()
+        {
+            vec4 source = texture(_MainTex, uv);
+            vec3 c = source.rgb;
+        #if PASS != 4
+            c = tonemapWith(PASS, c);
+        #endif
+            fragColor = vec4(grade(c), source.a);
+        }
+
+        #endif
 
         #endif
 
