@@ -21,6 +21,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly FrameStats _stats = new();
     private readonly NoticeBanner _notices = new();
     private readonly Stopwatch _frameClock = new();
+    private readonly DebugTextures _debugTextures = new();
     private long _framesShown;
 
     private DesktopHost(int width, int height)
@@ -139,6 +140,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         Renderer.Render(runtime, Width, Height);
         if (first) StartupTrace.Mark("3D drawn");
+        _debugTextures.Refresh(Renderer);
         runtime.DrawOverlays(Overlay);
         Rlgl.DrawRenderBatchActive();
         Profile.Mark(FrameProfile.Section.Overlay);
@@ -176,6 +178,7 @@ internal sealed class DesktopHost : IDisposable
         {
             if (input.Pressed(Key.F2)) Gizmos.Enabled = !Gizmos.Enabled;
             if (input.Pressed(Key.G)) Application.PostProcessing = !Application.PostProcessing;
+            if (input.Pressed(DebugTextures.ToggleKey)) _debugTextures.Shown = !_debugTextures.Shown;
         }
         Window.HandleKeys(input);
         Window.Track();
@@ -241,9 +244,13 @@ internal sealed class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>The shadow map and grading table overlay that F4 shows.</summary>
+    public DebugTextures DebugTextures => _debugTextures;
+
     public void Dispose()
     {
         TopLayer?.Dispose();
+        _debugTextures.Dispose();
         Audio.Dispose();
         Renderer.Dispose();
         Device.Dispose();

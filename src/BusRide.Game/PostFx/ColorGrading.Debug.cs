@@ -18,6 +18,9 @@ public sealed partial class ColorGrading
         return baked;
     }
 
+    /// <summary>The graded table as the last frame built it, on the GPU (null before the first frame); for debug views.</summary>
+    public Texture? lutTexture => m_InternalLut;
+
     /// <summary>Shows the graded table in the top-left corner of the screen when asked to.</summary>
     protected override void OnOverlay(OverlayContext overlay)
     {

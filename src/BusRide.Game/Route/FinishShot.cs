@@ -16,7 +16,7 @@ public sealed class FinishShot : Behaviour
     public LooktoBus? look;
     public SceneObject? shotPos;
     /// <summary>The goal's glowing column: its work is done, and it would stand between the camera and the bus.</summary>
-    public SceneObject? beacon;
+    public MeshRenderer? beacon;
     internal bool used;
 
     protected override void OnTriggerEnter(Collider other)
@@ -27,6 +27,7 @@ public sealed class FinishShot : Behaviour
         look.Transform.Position = shotPos.Transform.Position;
         look.busLook = other.Root;
         look.Enabled = true;
-        beacon?.SetActive(false);
+        // Only its drawing goes: switching the object off mid-level costs kilobytes of bookkeeping in a frame.
+        if (beacon is not null) beacon.Enabled = false;
     }
 }

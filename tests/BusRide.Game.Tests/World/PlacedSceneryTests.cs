@@ -6,6 +6,7 @@ using BusRide.Game.Core;
 using BusRide.Game.Route;
 using BusRide.Game.Scenes;
 using BusRide.Game.Scenes.BusMap;
+using BusRide.Game.Scenes.DrivingTest;
 using BusRide.Game.Tests.Menus;
 using BusRide.Game.Tests.Modes;
 using BusRide.Game.World;
@@ -135,7 +136,7 @@ public class PlacedSceneryTests
         bus.Transform.Rotation = shot.Transform.Rotation;
         game.StepFrames(3);
         Assert.False(chase.Enabled);
-        Assert.False(shot.beacon!.ActiveSelf, "the goal column is gone from the shot");
+        Assert.False(shot.beacon!.Enabled, "the goal column is gone from the shot");
         var camera = chase.Transform;
         Assert.Equal(shot.shotPos!.Transform.Position, camera.Position);
         for (int i = 0; i < 2; i++)
@@ -144,6 +145,83 @@ public class PlacedSceneryTests
             Assert.Equal(1f, Vector3.Dot(camera.Forward, toBus), 3);
             bus.Transform.Position += bus.Transform.Forward * 6f;   // drives on once the passengers are off
             game.StepFrames(2);
+        }
+    }
+
+    [Fact]
+    public void The_ponds_ripple_and_the_bus_runs_its_levels_destination_along_its_front_sign_by_game_time()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(PPKeys.PASSENGERSLEVEL_KEY, 2);
+        var game = new HeadlessGame(GameScenes.Create(), BusMapScene.Name, frameTime: 1f / 30f, store: store);
+        game.StepSeconds(2f);
+        var running = game.Runtime.Registry.Of<TextureAnim>().Cast<TextureAnim>().Where(a => a.SceneObject.ActiveInHierarchy).ToList();
+        var ponds = Assert.Single(running, a => a.SceneObject.Name == "Pond water");
+        var sign = Assert.Single(running, a => a.SceneObject.Name == "DestinationSign");
+        Assert.Same(VehicleController.Active!.SceneObject, sign.Transform.Root.SceneObject);
+        var face = sign.GetComponent<MeshRenderer>()!.Material!;
+        Assert.Equal("Destination 3 RIVERSIDE", face.MainTexture!.Name);
+        foreach (var anim in running)
+        {
+            var offset = anim.GetComponent<MeshRenderer>()!.Material!.GetTextureOffset(Material.MainTexId);
+            Assert.Equal(GameTime.Time * anim.scrollX, offset.X, 4);
+            Assert.Equal(GameTime.Time * anim.scrollY, offset.Y, 4);
+        }
+        Assert.Equal(0f, sign.scrollY);
+        Assert.True(sign.scrollX > 0f && ponds.scrollX > 0f);
+    }
+
+    [Fact]
+    public void The_examiners_car_is_moved_on_by_each_waypoint_volume_once_waits_for_the_bus_and_parks_at_the_last()
+    {
+        var game = new HeadlessGame(GameScenes.Create(), DrivingTestScene.Name, frameTime: 1f / 30f, store: new MemoryPreferenceStore());
+        game.StepFrames(2);
+        var ai = game.FindComponent<TrafficAi>()!;
+        var driver = ai.GetComponent<WaypointDriver>()!;
+        var volumes = game.Runtime.Registry.Of<TrafficWayPoints>().Cast<TrafficWayPoints>().ToList();
+        Assert.Equal(ai.wayPoints.Length - 1, volumes.Count);
+        Assert.All(volumes, v => Assert.Same(ai, v.traffic));
+
+        // The bus parked across its way up the west strip: the car waits behind it, then goes on once it has gone.
+        var bus = VehicleController.Active!;
+        var home = bus.Transform.Position;
+        bus.Transform.Position = new Vector3(ExaminerCar.Way[0].X, home.Y, 20f);
+        game.StepSeconds(12f);
+        Assert.Equal(1, ai.currentWayPoint);
+        float gap = 20f - ai.Transform.Position.Z;
+        Assert.InRange(gap, 0.5f, WaypointDriver.LookAhead + 0.1f);
+        bus.Transform.Position = home;
+
+        var passed = new HashSet<int>();
+        Assert.True(game.StepUntil(() =>
+        {
+            for (int i = 0; i < ai.wayPoints.Length; i++)
+                if (Vector3.Distance(ai.Transform.Position, ai.wayPoints[i].Transform.Position) < 4.5f) passed.Add(i);
+            return driver.Parked;
+        }, 60f), "parked");
+        // Each volume turns it on as it reaches the volume, a few metres short of the point: it rounds the corners.
+        Assert.Equal(Enumerable.Range(1, ai.wayPoints.Length - 1), passed.Order());
+        Assert.Equal(ai.wayPoints.Length - 1, ai.currentWayPoint);
+        Assert.All(volumes, v => Assert.True(v.isWayPoint));
+        var parkedAt = ai.Transform.Position;
+        game.StepSeconds(3f);
+        Assert.Equal(parkedAt, ai.Transform.Position);
+        Assert.Equal(0, game.Runtime.CallbackErrors);
+    }
+
+    [Fact]
+    public void The_parking_targets_P_board_turns_to_face_the_camera()
+    {
+        var run = ModeRun.Parking(level: 0, unlocked: 0);
+        var board = Assert.Single(run.Game.Runtime.Registry.Of<CameraFacingBillboard>().Cast<CameraFacingBillboard>(), b => b.SceneObject.ActiveInHierarchy);
+        var camera = board.m_Camera!;
+        Assert.Same(Camera.Main, camera);
+        foreach (var yaw in new[] { 0f, 120f, 250f })
+        {
+            run.Bus.Transform.Rotation = Rotations.Euler(0, yaw, 0);
+            run.Game.StepSeconds(1.5f);
+            Assert.Equal(-1f, Vector3.Dot(board.Transform.Forward, camera.Transform.Forward), 3);
+            Assert.Equal(1f, Vector3.Dot(board.Transform.Up, camera.Transform.Up), 3);
         }
     }
 }

@@ -27,6 +27,15 @@ public static class CityTextures
         return new Color(0.28f + n * 0.12f + blade * 0.15f, 0.46f + n * 0.14f + blade * 0.2f, 0.18f + n * 0.05f);
     });
 
+    /// <summary>Rippled pond water that tiles; scrolled slowly, its ripples drift.</summary>
+    public static Texture2D Water() => Paint("water", 128, 128, (x, y) =>
+    {
+        float n = Fbm(x / 16f, y / 16f, 8);
+        float ripple = MathF.Sin((x + n * 40f) / 128f * MathF.Tau * 4f) * 0.5f + 0.5f;
+        float v = 0.55f + n * 0.25f + ripple * 0.2f;
+        return new Color(0.16f * v, 0.42f * v, 0.55f * v + 0.08f);
+    });
+
     /// <summary>One storey and one bay of a brick block of flats: a window with a sill, in brick.</summary>
     public static Texture2D BrickFlats() => Paint("brick flats", 128, 128, (x, y) =>
     {

@@ -25,7 +25,8 @@ public static class BusMapScene
         TrafficBuilder.Build(look, StartPlaces());
 
         var manager = new SceneObject("GameManager").AddComponent<BusGameManager>();
-        var fleet = BusFleet.Build(look);
+        var fleet = BusFleet.Build(look, destinations: [.. PassengerLevels.All.Select((p, i) => $"{i + 1} {p.Title}")],
+            levelKey: Core.PPKeys.PASSENGERSLEVEL_KEY);
         var buses = fleet.Rigs;
         manager.NishanBus = fleet.Roots;
         manager.flag = fleet.Flags;

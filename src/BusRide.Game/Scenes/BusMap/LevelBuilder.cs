@@ -164,7 +164,7 @@ public static class LevelBuilder
         var shelterSpot = StopBayBuilder.ShelterSpot(middle, dir);
         bay.shelter = StreetFurniture.Shelter(end.SceneObject, shelterSpot, Rotations.LookRotation(-right, Vector3.UnitY), look, "End shelter");
         var beacon = StreetFurniture.GoalBeacon(end.SceneObject, ground, look);
-        FinishCamera(end.SceneObject, route, wiring).beacon = beacon;
+        FinishCamera(end.SceneObject, route, wiring).beacon = beacon.GetComponentInChildren<MeshRenderer>();
         end.SceneObject.SetActive(false);
         return end;
     }

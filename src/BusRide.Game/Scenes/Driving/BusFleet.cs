@@ -31,7 +31,14 @@ public sealed class BusFleet
         FlagTextures = flagTextures;
     }
 
-    public static BusFleet Build(CityLook look, Vector3? depot = null)
+    /// <summary>What the buses' front signs say where a mode names nothing of its own.</summary>
+    public const string DefaultDestination = "CITY CENTRE";
+
+    /// <param name="destinations">
+    /// What the front signs run, one board per level of the saved level under <paramref name="levelKey"/>; one board
+    /// for every level when no key is given.
+    /// </param>
+    public static BusFleet Build(CityLook look, Vector3? depot = null, IReadOnlyList<string>? destinations = null, string levelKey = "")
     {
         var flags = ModelKit.Current.Flags.ToArray();
         var at = depot ?? DefaultDepot;
@@ -45,6 +52,9 @@ public sealed class BusFleet
             rigs[i] = rig;
         }
         WeatherKit.Equip([.. rigs.Select(r => r.Root)], look);
+        var boards = (destinations ?? [DefaultDestination]).Select(DestinationSign.Paint).ToArray();
+        var signs = DestinationSign.Make();
+        for (int i = 0; i < rigs.Length; i++) DestinationSign.Fit(rigs[i].Root, i, boards, levelKey, signs);
         return new BusFleet(rigs, flags);
     }
 

@@ -47,6 +47,7 @@ public sealed class CityBuilder(CityPlan plan, CityLook look, IReadOnlyList<Vect
                 Block(city, i, j);
         Outskirts(city);
         ParkedCars(city);
+        Ponds(city);
         WeatherKit.StreetLights(city, LampHeads);
     }
 
@@ -191,8 +192,15 @@ public sealed class CityBuilder(CityPlan plan, CityLook look, IReadOnlyList<Vect
 
         var trees = new TreeKit(look) { Solids = new SceneObject("Trunks and posts", block) { IsStatic = true } };
         var centre = new Vector3((x0 + x1) / 2f, Kerb, (z0 + z1) / 2f);
+        bool pond = HasPond(i, j);
+        if (pond) _pondCentres.Add(centre);
         for (int t = 0; t < 7; t++)
-            trees.Tree(centre + new Vector3(random.Range(-18f, 18f), 0, random.Range(-18f, 18f)), random.Range(0.9f, 1.4f), i * 100 + j * 10 + t);
+        {
+            var at = centre + new Vector3(random.Range(-18f, 18f), 0, random.Range(-18f, 18f));
+            float size = random.Range(0.9f, 1.4f);
+            if (pond && InPond(at - centre, 3.5f)) continue;
+            trees.Tree(at, size, i * 100 + j * 10 + t);
+        }
         PavementDressing(trees, x0, z0, x1, z1, i * 13 + j);
         CornerBins(x0, z0, x1, z1);
         trees.Flush(block.Name, block);
@@ -297,6 +305,55 @@ public sealed class CityBuilder(CityPlan plan, CityLook look, IReadOnlyList<Vect
             if (Clear(x1 - kerbside, z0 + s)) trees.Lamp(new Vector3(x1 - kerbside, Kerb, z0 + s), Vector3.UnitX);
         }
     }
+
+    /// <summary>Half the size of a park pond across (x) and along (z), m.</summary>
+    public const float PondHalfX = 10f, PondHalfZ = 6.5f;
+
+    private readonly List<Vector3> _pondCentres = [];
+
+    /// <summary>Every fourth block or so has a pond in its green; none in the winter look, where it would be ice.</summary>
+    public bool HasPond(int i, int j) => !look.IsWinter && !plan.IsOpen(i, j) && (i * 3 + j + plan.Seed) % 4 == 1;
+
+    private static bool InPond(Vector3 fromCentre, float margin) =>
+        Sq(fromCentre.X / (PondHalfX + margin)) + Sq(fromCentre.Z / (PondHalfZ + margin)) < 1f;
+
+    private static float Sq(float v) => v * v;
+
+    /// <summary>
+    /// The parks' ponds: rounded water with a stone edge, flush with the lawn. The water of all of them is one mesh
+    /// whose ripples drift (<see cref="World.TextureAnim"/>), so the city pays one draw for them.
+    /// </summary>
+    private void Ponds(SceneObject city)
+    {
+        if (_pondCentres.Count == 0) return;
+        var water = new MeshBuilder();
+        var edge = new MeshBuilder();
+        const int sides = 20;
+        foreach (var c in _pondCentres)
+        {
+            for (int k = 0; k < sides; k++)
+            {
+                float a0 = k * MathF.Tau / sides, a1 = (k + 1) * MathF.Tau / sides;
+                Vector3 P(float a, float grow, float lift) => c + new Vector3(MathF.Cos(a) * (PondHalfX + grow), lift, MathF.Sin(a) * (PondHalfZ + grow));
+                var (w0, w1, o0, o1) = (P(a0, 0f, 0.02f), P(a1, 0f, 0.02f), P(a0, 0.7f, 0.015f), P(a1, 0.7f, 0.015f));
+                var mid = c + new Vector3(0, 0.02f, 0);
+                // Water in world-size tiles, so every pond's ripples are the same scale.
+                water.AddQuad(mid, w1, w0, w0, Vector3.UnitY, Uv(mid), Uv(w1), Uv(w0), Uv(w0));
+                edge.AddQuad(w0, w1, o1, o0, Vector3.UnitY);
+            }
+        }
+        var root = new SceneObject("Ponds", city);
+        Shapes.Put("Pond edges", edge, look.Concrete, city, isStatic: true, castShadows: false);
+        var surface = Shapes.Put("Pond water", water, Water, root, castShadows: false);
+        var ripples = surface.SceneObject.AddComponent<World.TextureAnim>();
+        ripples.scrollX = 0.015f;
+        ripples.scrollY = 0.01f;
+    }
+
+    private static Vector2 Uv(Vector3 p) => new(p.X / 8f, p.Z / 8f);
+
+    private Material? _water;
+    private Material Water => _water ??= CityLook.Lit("pond water", Color.white, CityTextures.Water(), 0.85f);
 
     /// <summary>
     /// A litter bin at the kerb beside each corner of the block, where a bus that cuts a turn clips it and sends it

@@ -34,7 +34,8 @@ public sealed class DepotGroundBuilder(CityLook look, SceneObject? parent = null
     }
 
     /// <summary>The field, grass all round and the asphalt yard of <paramref name="size"/> (x by z) about <paramref name="centre"/>.</summary>
-    public SceneObject Yard(Vector3 centre, Vector2 size, float fieldSize = 800f)
+    /// <param name="edgeProps">Bins and barriers round the edge; off where a wall stands there (the parking depot).</param>
+    public SceneObject Yard(Vector3 centre, Vector2 size, float fieldSize = 800f, bool edgeProps = true)
     {
         var root = Root;
         Field(fieldSize, centre, root);
@@ -50,7 +51,7 @@ public sealed class DepotGroundBuilder(CityLook look, SceneObject? parent = null
         var c = centre + new Vector3(size.X / 2f, 0, size.Y / 2f);
         var d = centre + new Vector3(-size.X / 2f, 0, size.Y / 2f);
         _paint.AddStrip([a, b, c, d, a], 0.2f, 0.45f, 0.02f);
-        EdgeProps(centre, size);
+        if (edgeProps) EdgeProps(centre, size);
         return root;
     }
 

@@ -47,5 +47,6 @@ public static class DrivingTestScene
 
         var stages = new TestGroundBuilder(look, hud.GamePlayUI, panels.GameLose);
         manager.testLevel = [.. TestStages.All.Select((stage, i) => stages.Stage(i, stage, panels.LevelCom, panels.TestCom, hud.GamePlayUI))];
+        ExaminerCar.Build(look);
     }
 }

@@ -8,6 +8,9 @@ namespace BusRide.Game.Scenes.ParkingLevels;
 public sealed class DepotLook(CityLook city)
 {
     public CityLook City { get; } = city;
+
+    /// <summary>The scene's main camera, which the target's "P" board turns to face.</summary>
+    public Camera? Viewer { get; init; }
     public readonly Material BayLine = CityLook.Lit("bay line", new Color(0.98f, 0.8f, 0.12f));
     public readonly Material Target = Glowing("target bay", new Color(0.35f, 1f, 0.45f, 0.38f), new Color(0.25f, 0.95f, 0.4f, 0.55f));
     public readonly Material TargetLine = Glowing("target line", new Color(1f, 0.95f, 0.3f), new Color(1f, 0.85f, 0.2f, 0.7f), transparent: false);

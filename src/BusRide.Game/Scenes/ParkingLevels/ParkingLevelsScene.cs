@@ -21,10 +21,10 @@ public static class ParkingLevelsScene
 
     public static void Build(Scene scene)
     {
-        var look = new DepotLook(new CityLook());
         var environment = DrivingEnvironment.Build();
+        var look = new DepotLook(new CityLook()) { Viewer = environment.Camera };
         var ground = new DepotGroundBuilder(look.City);
-        ground.Yard(YardCentre, YardSize);
+        ground.Yard(YardCentre, YardSize, edgeProps: false);
         ground.Flush();
         DepotSurroundings.Build(look);
 

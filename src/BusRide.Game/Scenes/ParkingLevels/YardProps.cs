@@ -62,22 +62,25 @@ public sealed class YardProps(SceneObject root, DepotLook look)
         pole.AddBox(new Vector3(0, 2.6f, 0), new Vector3(0.16f, 5.2f, 0.16f));
         Shapes.Put("Board pole", pole, look.City.Metal, board);
         Solid("Board post", board.Transform.Position + new Vector3(0, 2.6f, 0), bay.Rotation, new Vector3(0.16f, 5.2f, 0.16f));
+        // The face turns to the camera, so the "P" reads from wherever the bus comes at the bay.
+        var face = new SceneObject("Board face", board);
+        face.Transform.LocalPosition = new Vector3(0, SignHeight, 0);
+        face.AddComponent<World.CameraFacingBillboard>().m_Camera = look.Viewer;
         var sign = new MeshBuilder();
-        sign.AddBox(new Vector3(0, SignHeight, 0), new Vector3(2.2f, 2.2f, 0.12f));
-        Shapes.Put("Board", sign, look.TargetLine, board, castShadows: false);
+        sign.AddBox(Vector3.Zero, new Vector3(2.2f, 2.2f, 0.12f));
+        Shapes.Put("Board", sign, look.TargetLine, face, castShadows: false);
         var letter = new MeshBuilder();
         letter.Color = new Color32(20, 60, 150);
-        // A block "P" on the face towards the bay.
-        // On both faces, so it reads from the way in and from behind; the stem on the reader's left.
+        // A block "P" on both faces, so it reads however the face is turned; the stem on the reader's left.
         foreach (float z in new[] { -0.08f, 0.08f })
         {
-            float k = 1.45f, y = SignHeight, stem = z < 0 ? -1f : 1f;
-            letter.AddBox(new Vector3(stem * 0.3f * k, y, z), new Vector3(0.22f * k, 1.1f * k, 0.04f));
-            letter.AddBox(new Vector3(-stem * 0.02f * k, y + 0.45f * k, z), new Vector3(0.5f * k, 0.2f * k, 0.04f));
-            letter.AddBox(new Vector3(-stem * 0.02f * k, y + 0.05f * k, z), new Vector3(0.5f * k, 0.2f * k, 0.04f));
-            letter.AddBox(new Vector3(-stem * 0.3f * k, y + 0.25f * k, z), new Vector3(0.2f * k, 0.6f * k, 0.04f));
+            float k = 1.45f, stem = z < 0 ? -1f : 1f;
+            letter.AddBox(new Vector3(stem * 0.3f * k, 0, z), new Vector3(0.22f * k, 1.1f * k, 0.04f));
+            letter.AddBox(new Vector3(-stem * 0.02f * k, 0.45f * k, z), new Vector3(0.5f * k, 0.2f * k, 0.04f));
+            letter.AddBox(new Vector3(-stem * 0.02f * k, 0.05f * k, z), new Vector3(0.5f * k, 0.2f * k, 0.04f));
+            letter.AddBox(new Vector3(-stem * 0.3f * k, 0.25f * k, z), new Vector3(0.2f * k, 0.6f * k, 0.04f));
         }
-        Shapes.Put("Board letter", letter, look.City.Paint, board, castShadows: false);
+        Shapes.Put("Board letter", letter, look.City.Paint, face, castShadows: false);
     }
 
     private static IEnumerable<(Vector3, Vector3)> Outline(YardPose bay, float inset)
