@@ -138,8 +138,11 @@ public sealed class VehicleCamera : Behaviour
         var (position, rotation) = View == VehicleCameraView.Top ? TopPose(target)
             : paused && !calm ? PausePose(target)
             : ChasePose(target, backing ? -heading : heading);
-        float follow = 1f - MathF.Exp(-PositionSharpness * dt);
-        float turn = 1f - MathF.Exp(-RotationSharpness * dt);
+        // Turning round, the eye keeps close to its swing round the bus: a lagging eye would cut straight across,
+        // over the roof, and show nothing but roof for the moment it matters.
+        float boost = _turningRound ? 4f : 1f;
+        float follow = 1f - MathF.Exp(-PositionSharpness * boost * dt);
+        float turn = 1f - MathF.Exp(-RotationSharpness * boost * dt);
         var next = Vector3.Lerp(Transform.Position, position, follow);
         if (View != VehicleCameraView.Top) next = KeepClear(vehicle, next);
         Transform.SetPositionAndRotation(next, Quaternion.Slerp(Transform.Rotation, rotation, turn));

@@ -57,9 +57,17 @@ public class ChaseViewTests
         Assert.True(Vector3.Dot(camera.Transform.Forward, bus.Forward) < -0.8f, "looking back 0.8 s after it started to roll back");
         d.For(1f);
         d.Drive(throttle: 1f);
-        Assert.True(d.Game.StepUntil(() => d.Bus.ForwardSpeed > 0.5f, 4f), "rolling forward");
-        d.For(0.8f);
+        // On the way round the eye keeps its distance: it swings past the bus's side rather than cutting across
+        // over the roof, where the view would be all roof.
+        float nearest = float.MaxValue;
+        Assert.True(d.Game.StepUntil(() =>
+        {
+            nearest = MathF.Min(nearest, Vector2.Distance(new Vector2(camera.Transform.Position.X, camera.Transform.Position.Z), new Vector2(bus.Position.X, bus.Position.Z)));
+            return d.Bus.ForwardSpeed > 0.5f;
+        }, 4f), "rolling forward");
+        d.For(0.8f, () => nearest = MathF.Min(nearest, Vector2.Distance(new Vector2(camera.Transform.Position.X, camera.Transform.Position.Z), new Vector2(bus.Position.X, bus.Position.Z))));
         Assert.True(Vector3.Dot(camera.Transform.Forward, bus.Forward) > 0.8f, "looking ahead 0.8 s after it rolls forward again");
+        Assert.True(nearest > camera.Distance * 0.7f, $"the eye came within {nearest:F1} m of the bus's middle");
     }
 
     [Fact]
