@@ -124,6 +124,13 @@ public sealed class CockpitTests
                 Assert.False(Hits(eye, to, a, b, c), $"bus {number}: the sight line to {bus.InverseTransformPoint(to)} meets the bus at {a}");
 
         Assert.False(hud.ActiveSelf, "the interface's dials make way for the cockpit's own");
+        for (int i = 0; i < mirrors.cameras.Length; i++)
+        {
+            // Back along the bus and out, away from its side: a mirror shows the lane beside and behind.
+            var look = bus.InverseTransformDirection(mirrors.cameras[i].Transform.Forward);
+            var side = bus.InverseTransformPoint(mirrors.glass[i].Position).X;
+            Assert.True(look.Z < -0.9f && MathF.Sign(look.X) == MathF.Sign(side), $"{mirrors.cameras[i].Name} looks {look}");
+        }
         Assert.All(mirrors.cameras, m =>
         {
             Assert.True(m.Enabled, $"{m.Name} draws");
