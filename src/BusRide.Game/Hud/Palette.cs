@@ -4,9 +4,9 @@ namespace BusRide.Game.Hud;
 
 /// <summary>
 /// The colours the player must tell apart while driving (the guide painted on the road, the minimap's route,
-/// goal and bus, the lives), with a colour-blind-safe set beside the usual one: sky blue, yellow and white on
-/// a neutral map instead of amber, green and red on a green one, after the Okabe–Ito palette. Read when a
-/// scene is built, which is when the setting can have changed.
+/// goal and bus, the lives, the goal's beacon and the parking bay to take), with a colour-blind-safe set beside
+/// the usual one: sky blue, yellow and white on a neutral map instead of amber, green and red on a green one,
+/// after the Okabe–Ito palette. Read when a scene is built, which is when the setting can have changed.
 /// </summary>
 public static class Palette
 {
@@ -15,6 +15,8 @@ public static class Palette
     public static readonly Color SafeBus = Color.white;
     public static readonly Color SafeMap = Color.FromHex("#263238").WithAlpha(0.92f);
     public static readonly Color SafeLife = Color.FromHex("#56B4E9");
+    /// <summary>The bay to park in: sky blue edged in white, where the usual green beside the other bays' yellow paint reads as one colour.</summary>
+    public static readonly Color SafeBay = Color.FromHex("#56B4E9"), SafeBayEdge = Color.white;
 
     public static bool Safe => PlayerOptions.Current.SafePalette;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BusRide.Engine;
+using BusRide.Game.Hud;
 
 namespace BusRide.Game.Scenes.Builders;
 
@@ -72,11 +73,13 @@ public static class StreetFurniture
         var o = new SceneObject("Beacon", parent);
         o.Transform.Position = ground + new Vector3(0, 0.03f, 0);
         var b = new MeshBuilder();
-        b.Color = new Color32(80, 230, 120, 90);
+        // The goal's colour, as its dot on the map: green, or the safe palette's yellow.
+        var safe = Palette.SafeGoal;
+        b.Color = Palette.Safe ? new Color32((byte)(safe.r * 255), (byte)(safe.g * 255), (byte)(safe.b * 255), 90) : new Color32(80, 230, 120, 90);
         b.AddCylinder(Vector3.Zero, 3.4f, 3.4f, 9f, 24);
         var m = CityLook.Lit("beacon", Color.white);
         m.Transparent = true;
-        m.SetColor("_EmissionColor", new Color(0.3f, 1f, 0.5f, 0.6f));
+        m.SetColor("_EmissionColor", Palette.Choose(new Color(0.3f, 1f, 0.5f, 0.6f), safe.WithAlpha(0.6f)));
         Shapes.Put("Column", b, m, o, castShadows: false);
         return o;
     }
