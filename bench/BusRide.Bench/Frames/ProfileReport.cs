@@ -23,13 +23,13 @@ internal static class ProfileReport
         redraws = host.Renderer.StaticShadowRedraws - redraws;
         double total = 0, totalCpu = 0;
         Console.WriteLine("profile (GPU waited for at each section; the sum runs above an unprofiled frame):");
-        Console.WriteLine("  section       wall ms   cpu ms   fragments   vertices (shader runs)   bytes/frame");
+        Console.WriteLine("  section       wall ms   cpu ms   fragments   vertices (shader runs)   bytes/frame   samples passing depth");
         foreach (var section in Enum.GetValues<FrameProfile.Section>())
         {
             double ms = profile.Milliseconds(section), cpu = profile.CpuMilliseconds(section);
             total += ms;
             totalCpu += cpu;
-            Console.WriteLine($"  {section,-12} {ms,8:0.00} {cpu,8:0.00} {profile.Fragments(section),11:0} {profile.Vertices(section),10:0} {profile.Bytes(section),20:0.0}");
+            Console.WriteLine($"  {section,-12} {ms,8:0.00} {cpu,8:0.00} {profile.Fragments(section),11:0} {profile.Vertices(section),10:0} {profile.Bytes(section),20:0.0} {profile.Passed(section),23:0}");
         }
         Console.WriteLine($"  {"total",-12} {total,8:0.00} {totalCpu,8:0.00}");
         Console.WriteLine($"shadow map: {shadowDraws / (double)frames:0.0} draws a frame, static casters drawn again in {redraws} of {frames} frames");

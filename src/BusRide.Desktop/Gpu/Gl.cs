@@ -32,7 +32,7 @@ internal static unsafe class Gl
     public const uint NONE = 0, BACK = 0x0405, FRONT = 0x0404, CW = 0x0900, CCW = 0x0901;
     public const uint SRC_ALPHA = 0x0302, ONE_MINUS_SRC_ALPHA = 0x0303, ONE = 1, ZERO = 0, DST_ALPHA = 0x0304, ONE_MINUS_DST_ALPHA = 0x0305;
     public const uint PACK_ALIGNMENT = 0x0D05, UNPACK_ALIGNMENT = 0x0CF5, VIEWPORT = 0x0BA2;
-    public const uint QUERY_RESULT = 0x8866, FRAGMENT_SHADER_INVOCATIONS = 0x82F4, VERTEX_SHADER_INVOCATIONS = 0x82F0;
+    public const uint QUERY_RESULT = 0x8866, FRAGMENT_SHADER_INVOCATIONS = 0x82F4, SAMPLES_PASSED = 0x8914, VERTEX_SHADER_INVOCATIONS = 0x82F0;
     public const uint SAMPLER_2D = 0x8B5E, SAMPLER_2D_SHADOW = 0x8B62, FLOAT_VEC4 = 0x8B52, FLOAT_VEC3 = 0x8B51, FLOAT_VEC2 = 0x8B50, FLOAT_MAT4 = 0x8B5C, INT = 0x1404;
 
     public static delegate* unmanaged<int, uint*, void> GenVertexArrays;

@@ -231,6 +231,7 @@ internal static class SceneShaders
     public const string SkyVertex = """
         #version 330
         uniform mat4 uInvViewProj;
+        uniform float uDepth;       // where on the depth range the sky is drawn (1: the far plane)
         out vec4 vNear;
         out vec4 vFar;
         void main()
@@ -238,7 +239,7 @@ internal static class SceneShaders
             vec2 p = vec2(float((gl_VertexID << 1) & 2), float(gl_VertexID & 2)) * 2.0 - 1.0;
             vNear = uInvViewProj * vec4(p, -1.0, 1.0);
             vFar = uInvViewProj * vec4(p, 1.0, 1.0);
-            gl_Position = vec4(p, 1.0, 1.0);
+            gl_Position = vec4(p, uDepth, 1.0);
         }
         """;
 

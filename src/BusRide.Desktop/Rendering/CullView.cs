@@ -46,5 +46,8 @@ internal readonly struct CullView(in Frustum frustum, Vector3 position, float pi
 
     /// <summary>A box in the frustum and within the view's end; <paramref name="pixels"/> is its bounding sphere's radius on screen.</summary>
     public bool SeesBox(Vector3 min, Vector3 max, float pixels) =>
-        pixels >= MinPixelRadius && Vector3.Distance(Position, Vector3.Clamp(Position, min, max)) < ViewEnd && Frustum.SeesBox(min, max);
+        pixels >= MinPixelRadius && DistanceTo(min, max) < ViewEnd && Frustum.SeesBox(min, max);
+
+    /// <summary>From the camera to the nearest point of a box (0 inside it).</summary>
+    public float DistanceTo(Vector3 min, Vector3 max) => Vector3.Distance(Position, Vector3.Clamp(Position, min, max));
 }

@@ -20,9 +20,10 @@ internal sealed unsafe class FrameProfile
     private readonly double[] _cpu = new double[SectionCount];
     private readonly double[] _fragments = new double[SectionCount];
     private readonly double[] _vertices = new double[SectionCount];
+    private readonly double[] _passed = new double[SectionCount];
     private readonly long[] _bytes = new long[SectionCount];
     private long _bytesMark;
-    private uint _fragmentQuery, _vertexQuery;
+    private uint _fragmentQuery, _vertexQuery, _passedQuery;
     private bool _counting;
     private long _mark;
     private double _cpuMark;
@@ -40,6 +41,13 @@ internal sealed unsafe class FrameProfile
     public double Fragments(Section s) => Frames == 0 ? 0 : _fragments[(int)s] / Frames;
 
     public double Vertices(Section s) => Frames == 0 ? 0 : _vertices[(int)s] / Frames;
+
+    /// <summary>
+    /// Samples per frame in a section that passed the depth test. A software rasterizer counts a fragment as
+    /// shaded even where its early depth test turned it away; this is what was drawn over, drawn in a good order
+    /// or not.
+    /// </summary>
+    public double Passed(Section s) => Frames == 0 ? 0 : _passed[(int)s] / Frames;
 
     /// <summary>Bytes the main thread allocated per frame in a section.</summary>
     public double Bytes(Section s) => Frames == 0 ? 0 : _bytes[(int)s] / (double)Frames;
@@ -61,6 +69,7 @@ internal sealed unsafe class FrameProfile
         {
             _fragmentQuery = Gl.GenOne(Gl.GenQueries);
             _vertexQuery = Gl.GenOne(Gl.GenQueries);
+            _passedQuery = Gl.GenOne(Gl.GenQueries);
             Gl.GetError();
             Gl.BeginQuery(Gl.FRAGMENT_SHADER_INVOCATIONS, _fragmentQuery);
             _counting = Gl.GetError() == 0;
@@ -69,6 +78,7 @@ internal sealed unsafe class FrameProfile
         if (!_counting) return;
         Gl.BeginQuery(Gl.FRAGMENT_SHADER_INVOCATIONS, _fragmentQuery);
         Gl.BeginQuery(Gl.VERTEX_SHADER_INVOCATIONS, _vertexQuery);
+        Gl.BeginQuery(Gl.SAMPLES_PASSED, _passedQuery);
     }
 
     private void StopCounting(Section section)
@@ -76,11 +86,14 @@ internal sealed unsafe class FrameProfile
         if (!_counting) return;
         Gl.EndQuery(Gl.FRAGMENT_SHADER_INVOCATIONS);
         Gl.EndQuery(Gl.VERTEX_SHADER_INVOCATIONS);
-        ulong fragments, vertices;
+        Gl.EndQuery(Gl.SAMPLES_PASSED);
+        ulong fragments, vertices, passed;
         Gl.GetQueryObjectui64v(_fragmentQuery, Gl.QUERY_RESULT, &fragments);
         Gl.GetQueryObjectui64v(_vertexQuery, Gl.QUERY_RESULT, &vertices);
+        Gl.GetQueryObjectui64v(_passedQuery, Gl.QUERY_RESULT, &passed);
         _fragments[(int)section] += fragments;
         _vertices[(int)section] += vertices;
+        _passed[(int)section] += passed;
     }
 
     /// <summary>Charges the time since the last mark to <paramref name="section"/>.</summary>
@@ -108,6 +121,7 @@ internal sealed unsafe class FrameProfile
         if (!_counting) return;
         Gl.EndQuery(Gl.FRAGMENT_SHADER_INVOCATIONS);
         Gl.EndQuery(Gl.VERTEX_SHADER_INVOCATIONS);
+        Gl.EndQuery(Gl.SAMPLES_PASSED);
     }
 
     public void Reset()
@@ -116,6 +130,7 @@ internal sealed unsafe class FrameProfile
         Array.Clear(_cpu);
         Array.Clear(_fragments);
         Array.Clear(_vertices);
+        Array.Clear(_passed);
         Array.Clear(_bytes);
         Frames = 0;
     }

@@ -73,7 +73,8 @@ internal sealed partial class SceneRenderer
             float pixels = view.PixelRadius(chunk.Center, chunk.Radius);
             bool inView = view.SeesBox(chunk.Min, chunk.Max, pixels) && !Occluded(chunk.Min, chunk.Max);
             bool inShadow = chunk.CastShadows && CachesInto(shadow, chunk.Center, chunk.Radius);
-            if (inView || inShadow) AddSingle(chunk.Batch, Matrix4x4.Identity, inView, inShadow, Vector3.Distance(chunk.Center, view.Position) - chunk.Radius);
+            // By the distance to its box: of two layers of ground under the camera the upper one comes first.
+            if (inView || inShadow) AddSingle(chunk.Batch, Matrix4x4.Identity, inView, inShadow, view.DistanceTo(chunk.Min, chunk.Max));
         }
 
         foreach (var terrain in Terrain.Active)
@@ -95,16 +96,11 @@ internal sealed partial class SceneRenderer
                 bool inShadow = chunk.CastsShadows && CachesInto(shadow, center, chunk.Radius);
                 if (!inView && !inShadow) continue;
                 int level = chunk.PickLevel(chunk.DistanceTo(eye), view.PixelsPerUnit, Quality.TerrainPixelError);
-                AddSingle(chunk.Levels[level], model, inView, inShadow, Vector3.Distance(center, view.Position) - chunk.Radius);
+                AddSingle(chunk.Levels[level], model, inView, inShadow, view.DistanceTo(chunk.Min + origin, chunk.Max + origin));
             }
         }
         // Only the order of the draws changes: each batch keeps its place in the instance stream.
         CollectionsMarshal.AsSpan(_frameBatches).Sort(NearestFirst.Order);
-        if (Environment.GetEnvironmentVariable("CULL17_DUMP") is { } dumpAt && _frameStamp == int.Parse(dumpAt))
-        {
-            foreach (var chunk in _static) Console.WriteLine($"STATIC {chunk.Batch.Mesh.Name} tris {chunk.Batch.Mesh.TriangleCount} r {chunk.Radius:0} c {chunk.Center} view {chunk.Batch.ViewCount} sh {chunk.Batch.ShadowCount}");
-            foreach (var b in _frameBatches) Console.WriteLine($"BATCH {b.Mesh.Name} tris {b.Mesh.TriangleCount} view {b.ViewCount} shadow {b.ShadowCount} near {b.Nearest:0}");
-        }
     }
 
     /// <summary>Whether a caster reaches into the shadow map and is large enough on screen for its shadow to show.</summary>

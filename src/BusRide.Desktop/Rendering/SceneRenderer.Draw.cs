@@ -111,8 +111,12 @@ internal sealed unsafe partial class SceneRenderer
         Gl.ActiveTexture(Gl.TEXTURE0);
     }
 
-    /// <param name="behind">Drawn behind what is on the picture by its alpha (what fades at the end of the view lets it through) rather than only where nothing was drawn.</param>
-    private void DrawSky(Material sky, in Matrix4x4 viewProj, FrameLighting env, in PictureFinish finish, bool behind)
+    /// <param name="behindFrom">
+    /// Where on the depth range (−1 near … 1 far) the sky begins to show through what is drawn, by the picture's
+    /// alpha (what fades towards the end of the view lets it through); 1 draws it only where nothing was drawn.
+    /// Nearer than that the depth test turns the sky away before it is shaded.
+    /// </param>
+    private void DrawSky(Material sky, in Matrix4x4 viewProj, FrameLighting env, in PictureFinish finish, float behindFrom)
     {
         Matrix4x4.Invert(viewProj, out var inv);
         var program = _sky.Use(finish);
@@ -122,7 +126,8 @@ internal sealed unsafe partial class SceneRenderer
         Gl.Uniform3f(at[1], env.SunDir.X, env.SunDir.Y, env.SunDir.Z);
         Gl.Uniform1f(at[2], env.SkyKind);
         Gl.Uniform4f(at[3], env.Fog.X, env.Fog.Y, env.Fog.Z, env.Fog.W);
-        DrawFarPlane(behind);
+        Gl.Uniform1f(at[4], behindFrom);
+        DrawFarPlane(behind: behindFrom < 1f);
     }
 
     /// <summary>The camera's flat background through the colour table, where the opaque pass left the far plane.</summary>
@@ -130,30 +135,28 @@ internal sealed unsafe partial class SceneRenderer
     {
         _background.Use(finish);
         var c = background.linear;
-        Gl.Uniform3f(_background.Locations(finish)[0], c.r, c.g, c.b);
+        var at = _background.Locations(finish);
+        Gl.Uniform3f(at[0], c.r, c.g, c.b);
+        Gl.Uniform1f(at[1], 1f);
         DrawFarPlane(behind: false);
     }
 
-    /// <summary>One triangle over the screen at the far plane, behind what the opaque pass drew.</summary>
+    /// <summary>One triangle over the screen at the depth its program is given, behind what the opaque pass drew there.</summary>
     /// <param name="behind">Blended under the picture by its alpha, rather than only where nothing was drawn.</param>
     private void DrawFarPlane(bool behind)
     {
         Gl.DepthMask(0);
         Gl.Disable(Gl.CULL_FACE);
+        Gl.Enable(Gl.DEPTH_TEST);
+        Gl.DepthFunc(Gl.LEQUAL);
         if (behind)
         {
             // The picture's alpha says how much of each pixel is already covered; the sky fills the rest and
             // leaves the picture opaque for the passes after it.
-            Gl.Disable(Gl.DEPTH_TEST);
             Gl.Enable(Gl.BLEND);
             Gl.BlendFuncSeparate(Gl.ONE_MINUS_DST_ALPHA, Gl.DST_ALPHA, Gl.ONE, Gl.ZERO);
         }
-        else
-        {
-            Gl.Enable(Gl.DEPTH_TEST);
-            Gl.DepthFunc(Gl.LEQUAL);
-            Gl.Disable(Gl.BLEND);
-        }
+        else Gl.Disable(Gl.BLEND);
         Gl.BindVertexArray(_device.EmptyVao);
         Gl.DrawArrays(Gl.TRIANGLES, 0, 3);
         _device.CountDraw();

@@ -59,6 +59,8 @@ internal sealed partial class SceneRenderer
             }
         }
         MergedRendererCount = merged;
+        // Room for every chunk and batch at once, so a busy frame later does not grow the list.
+        _frameBatches.EnsureCapacity(_static.Count + 2 * _batchMap.Count + 64);
         EnsureOccluders(runtime);
         _staticGeneration++;
         StartupTrace.Mark("static merge");

@@ -25,11 +25,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         _device = device;
         _depth = device.Own(GlProgram.Create("shadow depth", SceneShaders.DepthVertex, SceneShaders.DepthFragment));
-        _sky = new PassProgram(device, "sky", SceneShaders.SkyVertex, SceneShaders.SkyFragment, "uInvViewProj", "uSunDir", "uKind", "uFog");
+        _sky = new PassProgram(device, "sky", SceneShaders.SkyVertex, SceneShaders.SkyFragment, "uInvViewProj", "uSunDir", "uKind", "uFog", "uDepth");
         _line = new PassProgram(device, "lines", SceneShaders.LineVertex, SceneShaders.LineFragment, "uViewProj", "uDecodeGamma", "uViewport", "uWidth");
         _present = device.Own(GlProgram.Create("present", GlDevice.FullScreenVertex, SceneShaders.PresentFragment));
         _rain = new PassProgram(device, "rain", RainShaders.Vertex, RainShaders.Fragment, "uViewProj", "uCameraPos", "uBox", "uFall", "uColor");
-        _background = new PassProgram(device, "background", SceneShaders.SkyVertex, _ => SceneShaders.BackgroundFragment, "uColor");
+        _background = new PassProgram(device, "background", SceneShaders.SkyVertex, _ => SceneShaders.BackgroundFragment, "uColor", "uDepth");
         _shadow = new ShadowMap(Quality.ShadowMapSize);
         _device.MaxAnisotropy = Quality.MaxAnisotropy;
     }
@@ -160,7 +160,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             Gl.FrontFace(camera.MirrorImage ? Gl.CCW : Gl.CW);
             DrawBatches(viewProj, camPos, env, finish, shadows, transparent: false, fadeToSky);
             Profile.Mark(FrameProfile.Section.Opaque);
-            if (skyBehind) DrawSky(env.Sky!, viewProj, env, finish, behind: true);
+            if (skyBehind) DrawSky(env.Sky!, viewProj, env, finish, SkyDepth(proj, fadeToSky.X, aspect));
             else if (finish.IsGraded && camera.Clear != CameraClear.DepthOnly) DrawBackground(camera.BackgroundColor, finish);
             Profile.Mark(FrameProfile.Section.Sky);
             // What is drawn over the opaque picture is finished the same way, and blends over finished colours.
@@ -188,6 +188,17 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         if (frame is not null && _cameras.Count > 0 && !frameOnScreen) _device.Blit(frame, null);
         _device.BindDrawTarget(null);
         RestoreState();
+    }
+
+    /// <summary>
+    /// The depth (−1 … 1) of the plane across the view that every point at least <paramref name="distance"/>
+    /// from the camera lies behind, even at the picture's corners.
+    /// </summary>
+    private static float SkyDepth(in Matrix4x4 proj, float distance, float aspect)
+    {
+        float tanY = 1f / proj.M22, tanX = tanY * aspect;
+        float z = distance / MathF.Sqrt(1f + tanX * tanX + tanY * tanY);
+        return z <= 0f ? 1f : Math.Clamp((z * proj.M33 + proj.M43) / z, -1f, 1f);
     }
 
     private void SortCameras(Runtime runtime)
