@@ -79,14 +79,10 @@ internal sealed class InputBridge
         FillGamepad(state);
     }
 
-    private static void Button(InputState state, int button, MouseButton library, bool touch)
-    {
-        // The window system's own events where they are counted (see ButtonEvents), else the library's edges.
-        var (presses, releases) = ButtonEvents.Take(button);
-        if (presses > 0 || Raylib.IsMouseButtonPressed(library)) state.PressMouse(button);
-        if (releases > 0 || Raylib.IsMouseButtonReleased(library)) state.ReleaseMouse(button);
-        state.SetMouseButton(button, touch || Raylib.IsMouseButtonDown(library));
-    }
+    // The window system's own events where they are latched (see ButtonEvents), else the library's edges.
+    private static void Button(InputState state, int button, MouseButton library, bool touch) =>
+        ButtonEvents.Apply(state, button, Raylib.IsMouseButtonPressed(library), Raylib.IsMouseButtonReleased(library),
+            touch || Raylib.IsMouseButtonDown(library));
 
     private void FillGamepad(InputState state)
     {
