@@ -3,6 +3,7 @@ using BusRide.Engine;
 using BusRide.Game.Scenes.Builders;
 using BusRide.Game.Scenes.Driving;
 using BusRide.Game.Core;
+using BusRide.Game.Modes.Parking;
 using BusRide.Game.Route;
 using BusRide.Game.Scenes;
 using BusRide.Game.Scenes.BusMap;
@@ -223,5 +224,41 @@ public class PlacedSceneryTests
             Assert.Equal(-1f, Vector3.Dot(board.Transform.Forward, camera.Transform.Forward), 3);
             Assert.Equal(1f, Vector3.Dot(board.Transform.Up, camera.Transform.Up), 3);
         }
+    }
+
+    [Fact]
+    public void In_the_parking_yard_V_lifts_a_camera_the_arrows_pan_inside_the_walls_while_the_bus_is_held_and_V_drives_on()
+    {
+        var run = ModeRun.Parking(level: 0, unlocked: 0);
+        run.Game.StepSeconds(1f);
+        var view = run.Game.FindComponent<YardView>()!;
+        var chase = run.Game.FindComponent<VehicleCamera>()!;
+        var pan = view.pan!;
+        var input = run.Game.Input;
+        void Tap(Key key) { input.SetKey(key, true); run.Game.Step(); input.SetKey(key, false); run.Game.Step(); }
+
+        Tap(Key.V);
+        Assert.True(view.Shown && pan.Enabled && !chase.Enabled);
+        Assert.Equal(view.height, pan.Transform.Position.Y);
+        var busAt = run.Bus.Transform.Position;
+        float x0 = pan.Transform.Position.X;
+        input.SetKey(Key.D, true);
+        input.SetKey(Key.W, true);   // which would drive the bus off, were it not held
+        run.Game.StepFrames(3);
+        // A unit a frame at full axis, smoothed by a tenth a frame: 0.1 + 0.19 + 0.271.
+        Assert.Equal(x0 + 0.561f, pan.Transform.Position.X, 2);
+        run.Game.StepFrames(300);
+        input.SetKey(Key.D, false);
+        input.SetKey(Key.W, false);
+        Assert.Equal(pan.Right, pan.Transform.Position.X);
+        Assert.Equal(pan.Bottom, pan.Transform.Position.Z);
+        Assert.True(Vector3.Distance(busAt, run.Bus.Transform.Position) < 0.3f, "the bus stood while the keys panned");
+
+        Tap(Key.V);
+        Assert.True(!view.Shown && !pan.Enabled && chase.Enabled);
+        input.SetKey(Key.W, true);
+        run.Game.StepSeconds(2f);
+        input.SetKey(Key.W, false);
+        Assert.True(run.Bus.CurrentSpeed > 3f, "the bus drives again");
     }
 }

@@ -52,7 +52,30 @@ public static class ParkingLevelsScene
         caption.completeWord = "PARKED";
 
         manager.parklevels = [.. ParkingPlans.All.Select((plan, i) => ParkingLevelBuilder.Build(i, plan, look, complete.Root, hud.GamePlayUI))];
+        YardViewFor(environment, hud);
         var first = ParkingPlans.All[0].StartPose;
         environment.LookFrom(first.Ground + new Vector3(0, 6, -16), first.Ground + new Vector3(0, 2, 0));
+    }
+
+    /// <summary>What the yard view may pan over: the walls' line, less the camera's stand-off behind what it looks at.</summary>
+    public const float YardViewBehind = 12f;
+
+    private static void YardViewFor(DrivingEnvironment environment, DrivingHud hud)
+    {
+        var pan = environment.Camera.SceneObject.AddComponent<World.CameraPosition>();
+        pan.Enabled = false;
+        float hx = YardSize.X / 2f, hz = YardSize.Y / 2f;
+        pan.Left = YardCentre.X - hx;
+        pan.Right = YardCentre.X + hx;
+        pan.Top = YardCentre.Z - hz - YardViewBehind;
+        pan.Bottom = YardCentre.Z + hz - YardViewBehind;
+        var view = new SceneObject("YardView").AddComponent<YardView>();
+        view.chase = environment.Chase;
+        view.pan = pan;
+        view.behind = YardViewBehind;
+        var hint = UiKit.Label(hud.GamePlayUI, "YardViewHint", "YARD VIEW  ·  ARROWS LOOK ROUND  ·  V DRIVES ON", 22, DrivingHud.Top,
+            new Vector2(0, 128), new Vector2(720, 36), UiKit.Sun, bold: true);
+        hint.SceneObject.SetActive(false);
+        view.hint = hint.SceneObject;
     }
 }
