@@ -116,6 +116,8 @@ internal static class LevelFrameRun
         Console.WriteLine($"median CPU ratio {Median(cpuRatios):0.0}×");
         if (profile) ProfileReport.Print(host, runtime, frames);
         if (screenshot is not null) host.Frame(runtime, 1.0 / 60.0, screenshotPath: screenshot);
+        using (var self = System.Diagnostics.Process.GetCurrentProcess())
+            Console.WriteLine(FormattableString.Invariant($"peak resident memory {self.PeakWorkingSet64 / (1024.0 * 1024.0):0} MB (the process's high-water mark, level and bare frames together)"));
         Console.WriteLine(FormattableString.Invariant(
             $"level-frame {sceneName} {level}: ratio {Median(ratios):0.0}, level {Median(levelMs):0.00} ms, bare {Median(bareMs):0.00} ms, allocated {Median(bytes):0} B/frame"));
         return 0;

@@ -30,6 +30,10 @@ internal static class StartupRun
         }
         if (!ShowcaseRig.HasDisplay(Command)) return 2;
 
+        // The players' builds are compiled ahead of time; a plain build of this bench is not, and starts slower.
+        Console.WriteLine(AheadOfTime(typeof(BusRide.Game.Scenes.GameScenes).Assembly.Location)
+            ? "game code compiled ahead of time (ReadyToRun), as in the players' builds"
+            : "game code compiled as it runs (JIT); `dotnet publish -c Release -r RID -p:PublishReadyToRun=true` the bench to start as the players' builds do");
         var game = new List<double>();
         var bare = new List<double>();
         for (int i = 0; i < runs; i++)
@@ -97,6 +101,13 @@ internal static class StartupRun
     {
         using var self = Process.GetCurrentProcess();
         return (DateTime.Now - self.StartTime).TotalSeconds;
+    }
+
+    private static bool AheadOfTime(string assembly)
+    {
+        using var file = File.OpenRead(assembly);
+        using var pe = new System.Reflection.PortableExecutable.PEReader(file);
+        return pe.PEHeaders.CorHeader is { ManagedNativeHeaderDirectory.Size: > 0 };
     }
 
     private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);

@@ -74,6 +74,8 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
             return 3;
         }
         using var host = opened;
+        // The player sees the scene a moment sooner; the merged chunks take over a few frames later.
+        host.Renderer.MergeStaticInBackground = true;
         if (bounds is { } b) host.Window.Place(b);
         if (options.Fullscreen || (useSaved && saved.Fullscreen)) host.Window.Enter();
         runtime.Captions.AudioAvailable = host.Audio.Ready;

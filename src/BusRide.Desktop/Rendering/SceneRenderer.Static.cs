@@ -1,3 +1,4 @@
+using System.Numerics;
 using BusRide.Desktop.Gpu;
 using BusRide.Engine;
 
@@ -17,6 +18,21 @@ internal sealed partial class SceneRenderer
     private readonly List<StaticChunk> _static = [];
     private Scene? _mergedScene;
 
+    /// <summary>One static renderer as it stood when the merge began.</summary>
+    private readonly record struct Part(MeshRenderer Renderer, Mesh Mesh, Material Material, Matrix4x4 Model);
+
+    private Task<List<StaticChunk>>? _merging;
+    private List<Part>? _mergingParts;
+
+    /// <summary>A static renderer changed while a merge ran: the next merge is done at once, so one that keeps moving cannot hold it off.</summary>
+    private bool _mergeAtOnce;
+
+    /// <summary>
+    /// Merges on the thread pool while the first frames draw the static renderers one by one, so a scene's first
+    /// frame does not wait for the merge (the window sets it; tests and benchmarks merge at once, repeatably).
+    /// </summary>
+    public bool MergeStaticInBackground { get; set; }
+
     /// <summary>Renderers merged into the current chunks, for tests and the frame overlay.</summary>
     public int MergedRendererCount { get; private set; }
 
@@ -25,12 +41,22 @@ internal sealed partial class SceneRenderer
 
     private void EnsureStaticMerged(Runtime runtime)
     {
-        if (ReferenceEquals(_mergedScene, runtime.ActiveScene)) return;
+        if (!ReferenceEquals(_mergedScene, runtime.ActiveScene))
+        {
+            StartMerge(runtime);
+            // In the background, the frame that began the merge draws the renderers one by one, however quick the merge.
+            if (MergeStaticInBackground && !_mergeAtOnce) return;
+        }
+        if (_merging is { IsCompleted: true } || (_merging is not null && (!MergeStaticInBackground || _mergeAtOnce))) FinishMerge(runtime);
+    }
+
+    private void StartMerge(Runtime runtime)
+    {
         _mergedScene = runtime.ActiveScene;
         DisposeStatic();
         _batchMap.Clear();
-        var groups = new Dictionary<(Material, bool), MeshBuilder>();
-        int merged = 0;
+        MergedRendererCount = 0;
+        var parts = new List<Part>();
         foreach (var c in runtime.Registry.Of<MeshRenderer>())
         {
             if (c is not MeshRenderer r || r.MergedIntoStatic || !r.IsActiveAndEnabled) continue;
@@ -43,22 +69,59 @@ internal sealed partial class SceneRenderer
                 if (batch.Far is { } far) GlMesh.Of(far.Mesh);
                 continue;
             }
-            var key = (material, r.CastShadows);
-            if (!groups.TryGetValue(key, out var builder)) groups[key] = builder = new MeshBuilder();
-            builder.Append(mesh, r.Transform.LocalToWorldMatrix, r.Tint);
-            r.MergedIntoStatic = true;
-            merged++;
+            parts.Add(new Part(r, mesh, material, r.Transform.LocalToWorldMatrix));
         }
+        _mergingParts = parts;
+        // Only meshes, matrices and tints read on the pool, all taken above; nothing there touches the GPU.
+        var tints = parts.ConvertAll(p => p.Renderer.Tint);
+        _merging = Task.Run(() => Merge(parts, tints));
+    }
+
+    private static List<StaticChunk> Merge(List<Part> parts, List<Color> tints)
+    {
+        var groups = new Dictionary<(Material, bool), MeshBuilder>();
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var key = (parts[i].Material, parts[i].Renderer.CastShadows);
+            if (!groups.TryGetValue(key, out var builder)) groups[key] = builder = new MeshBuilder();
+            builder.Append(parts[i].Mesh, parts[i].Model, tints[i]);
+        }
+        var chunks = new List<StaticChunk>();
         foreach (var ((material, casts), builder) in groups)
         {
             string name = "static " + material.Name;
-            foreach (var piece in StaticSplit.Cut(builder.Build(name), ChunkLimits, name))
+            foreach (var piece in StaticSplit.Cut(builder.Build(name), ChunkLimits, name)) chunks.Add(new StaticChunk(piece, material, casts));
+        }
+        return chunks;
+    }
+
+    private void FinishMerge(Runtime runtime)
+    {
+        var chunks = _merging!.GetAwaiter().GetResult();
+        var parts = _mergingParts!;
+        _merging = null;
+        _mergingParts = null;
+        // A static renderer switched off, moved or changed while the merge ran would be drawn where it no longer
+        // is: merge again from what stands now.
+        foreach (var p in parts)
+        {
+            var r = p.Renderer;
+            if (r.IsDestroyed || !r.IsActiveAndEnabled || r.MergedIntoStatic || !ReferenceEquals(r.Mesh, p.Mesh)
+                || !ReferenceEquals(r.SharedMaterial, p.Material) || r.Transform.LocalToWorldMatrix != p.Model)
             {
-                GlMesh.Of(piece);
-                _static.Add(new StaticChunk(piece, material, casts));
+                _mergedScene = null;
+                _mergeAtOnce = true;
+                return;
             }
         }
-        MergedRendererCount = merged;
+        _mergeAtOnce = false;
+        foreach (var p in parts) p.Renderer.MergedIntoStatic = true;
+        foreach (var chunk in chunks)
+        {
+            GlMesh.Of(chunk.Batch.Mesh);
+            _static.Add(chunk);
+        }
+        MergedRendererCount = parts.Count;
         // Room for every chunk and batch at once, so a busy frame later does not grow the list.
         _frameBatches.EnsureCapacity(_static.Count + 2 * _batchMap.Count + 64);
         EnsureOccluders(runtime);

@@ -29,7 +29,8 @@ public abstract class Collider : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            ShapeChanged();
+            // The shape itself stays as it was: switched off, it is only parked (see PhysicsWorld.Park).
+            World?.MarkDirty(this);
         }
     }
 
@@ -70,6 +71,12 @@ public abstract class Collider : Component
     internal readonly List<RigidBodyShape> Shapes = new(1);
     internal Matrix4x4 BodyLocal;
 
+    /// <summary>Its shapes are kept, out of every collision and query, while its object is inactive or it is switched off.</summary>
+    internal bool Parked;
+
+    /// <summary>A property of the shape changed since it was built, so a parked shape cannot simply come back.</summary>
+    internal bool ShapeStale = true;
+
     /// <summary>The object of the Rigidbody that last carried this collider; kept after it leaves, for its exit callbacks.</summary>
     internal SceneObject? BodyOwner;
 
@@ -77,7 +84,11 @@ public abstract class Collider : Component
     internal abstract void BuildShapes(in Matrix4x4 toBody, bool staticBody, List<RigidBodyShape> into);
 
     /// <summary>Called by shapes' property setters: the world rebuilds the shape before its next step.</summary>
-    protected void ShapeChanged() => World?.MarkDirty(this);
+    protected void ShapeChanged()
+    {
+        ShapeStale = true;
+        World?.MarkDirty(this);
+    }
 
     protected internal override void OnAttached()
     {

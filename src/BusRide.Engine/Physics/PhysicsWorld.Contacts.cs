@@ -105,7 +105,7 @@ public sealed partial class PhysicsWorld
         {
             bool began = pair.Stamp == stamp && pair.CountBefore == 0;
             if (began) QueueContact(PhysicsEventKind.ContactBegin, pair);
-            bool gone = pair.A.Link is null || pair.B.Link is null;
+            bool gone = pair.A.Link is null || pair.B.Link is null || pair.A.Parked || pair.B.Parked;
             if (pair.Count > 0 && !(sweepGone && gone)) continue;
             _finishedContacts.Add(key);
             QueueContact(PhysicsEventKind.ContactEnd, pair);

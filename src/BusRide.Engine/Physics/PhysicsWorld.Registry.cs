@@ -163,12 +163,26 @@ public sealed partial class PhysicsWorld
 
     private void Rebind(Collider c)
     {
-        Unbind(c);
-        if (!c.IsActiveAndEnabled || !c.SceneObject.ActiveInHierarchy) return;
-
+        bool wanted = c.IsActiveAndEnabled && c.SceneObject.ActiveInHierarchy;
         var owner = OwnerOf(c);
-        bool isStatic = owner is null;
+        // A static collider switched off or on with its object keeps its body and shapes: nothing is made or
+        // thrown away as passengers and stops come and go.
+        if (owner is null && c.Link is { Rigidbody: null } && !c.ShapeStale)
+        {
+            if (!wanted)
+            {
+                Park(c);
+                return;
+            }
+            if (c.Parked && Unpark(c)) return;
+        }
+        Unbind(c);
+        // An inactive static collider is built all the same, parked from the start, so that switching it on later
+        // makes nothing; one under a body that is off waits for that body, which would only rebuild it.
+        if (!wanted && (owner is not null || UnderBody(c.SceneObject))) return;
+
         Matrix4x4 toBody;
+        bool isStatic = owner is null;
         if (owner is null)
         {
             // One static body per collider, at the collider object's pose; its scale goes into the shape.
@@ -186,12 +200,13 @@ public sealed partial class PhysicsWorld
 
         _shapeBuffer.Clear();
         c.BuildShapes(toBody, isStatic, _shapeBuffer);
+        c.ShapeStale = false;
         c.BodyLocal = toBody;
         c.Link = owner;
         c.BodyOwner = owner.Rigidbody?.SceneObject;
         owner.Colliders.Add(c);
         if (_shapeBuffer.Count == 0) return;
-        owner.Body.AddShapes(_shapeBuffer, MassInertiaUpdateMode.Preserve);
+        if (wanted) owner.Body.AddShapes(_shapeBuffer, MassInertiaUpdateMode.Preserve);
         foreach (var shape in _shapeBuffer)
         {
             c.Shapes.Add(shape);
@@ -200,18 +215,53 @@ public sealed partial class PhysicsWorld
         _shapeBuffer.Clear();
         if (isStatic) owner.Body.Friction = c.Friction;
         else RequestMassUpdate(owner);
+        // Made for later: its shapes wait off the body until its object comes on.
+        c.Parked = !wanted;
+    }
+
+    private static bool UnderBody(SceneObject? o)
+    {
+        for (; o is not null; o = o.Parent)
+            if (o.Transform.Watcher is PhysicsNode { Rigidbody: not null }) return true;
+        return false;
+    }
+
+    /// <summary>Takes a static collider's shapes off its body, out of every collision and query, keeping both.</summary>
+    private void Park(Collider c)
+    {
+        if (c.Parked || c.Link is not { } link) return;
+        foreach (var shape in c.Shapes) link.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        c.Parked = true;
+        // Contacts and trigger pairs with it end at the next step, as when a body goes.
+        _collidersUnbound = true;
+    }
+
+    /// <summary>Puts a parked static collider's shapes back where its object now stands; false when its scale changed meanwhile.</summary>
+    private bool Unpark(Collider c)
+    {
+        var link = c.Link!;
+        var t = c.Transform;
+        var toBody = JitterMath.RelativeTo(t.LocalToWorldMatrix, JitterMath.PoseFrame(t));
+        if (!NearlyEqual(toBody, c.BodyLocal, TranslationSlack(t.Position))) return false;
+        link.Body.Position = t.Position.ToJ();
+        link.Body.Orientation = t.Rotation.ToJ();
+        foreach (var shape in c.Shapes) link.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        c.Parked = false;
+        return true;
     }
 
     private void Unbind(Collider c)
     {
         if (c.Link is not { } link) return;
+        bool parked = c.Parked;
+        c.Parked = false;
         foreach (var shape in c.Shapes) _shapeOwners.Remove(shape.ShapeId);
         link.Colliders.Remove(c);
         if (link.Rigidbody is null)
         {
             _world.Remove(link.Body);
         }
-        else if (c.Shapes.Count > 0)
+        else if (c.Shapes.Count > 0 && !parked)
         {
             if (link.Body.IsValid) link.Body.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
             RequestMassUpdate(link);

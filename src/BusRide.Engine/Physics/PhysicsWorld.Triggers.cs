@@ -44,5 +44,5 @@ public sealed partial class PhysicsWorld
     }
 
     private static bool BothAtRest(Collider a, Collider b) =>
-        a.Link is { } la && b.Link is { } lb && la.Body.IsValid && lb.Body.IsValid && !la.Body.IsActive && !lb.Body.IsActive;
+        !a.Parked && !b.Parked && a.Link is { } la && b.Link is { } lb && la.Body.IsValid && lb.Body.IsValid && !la.Body.IsActive && !lb.Body.IsActive;
 }

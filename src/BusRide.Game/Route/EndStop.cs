@@ -10,7 +10,8 @@ namespace BusRide.Game.Route;
 /// </summary>
 public sealed class EndStop : Behaviour
 {
-    public Template[] endStopPassengers = [];
+    /// <summary>The passengers who boarded at the stop, in the order they get off.</summary>
+    public People.GettingOff[] endStopPassengers = [];
     public SceneObject[] domiPassengers = [];
     public int passOut;
     public SceneObject[] busDoor = [];
@@ -47,7 +48,7 @@ public sealed class EndStop : Behaviour
     {
         if (passOut >= endStopPassengers.Length) return;
         if (SceneArray.Pick(busDoor, currentDoor) is not { } door) return;
-        Instantiate(endStopPassengers[passOut], door.Transform.Position, door.Transform.Rotation);
+        endStopPassengers[passOut].StepOut(door.Transform.Position, door.Transform.Rotation);
         passOut++;
     }
 

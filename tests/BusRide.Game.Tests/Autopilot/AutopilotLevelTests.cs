@@ -90,7 +90,7 @@ public class AutopilotLevelTests(ITestOutputHelper output)
         int left = timer.levelTime;
         Assert.True(run.Until(() => m.gameCom!.ActiveSelf, 3.5f), "the level-complete panel follows the win banner");
         Assert.Equal(left, timer.levelTime);
-        Assert.True(run.Game.Scene.RootObjects.Count(o => o.Name.StartsWith("Leaving passenger")) >= 2, "passengers get off one a second");
+        Assert.True(end.endStopPassengers.Count(p => p.SceneObject.ActiveSelf) >= 2, "passengers get off one a second");
         run.Game.StepSeconds(plan.EndWait - 3f + 0.1f);
         Assert.Equal(plan.Passengers, end.passOut);
         Assert.Equal(left, timer.levelTime);

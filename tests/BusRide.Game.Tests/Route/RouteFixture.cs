@@ -193,7 +193,14 @@ internal sealed class RouteFixture
         End.passengerWaittime = 5;
         End.busDoor = [Rig.DoorMarker];
         End.domiPassengers = [Seated];
-        End.endStopPassengers = [.. Enumerable.Range(0, 3).Select(i => new Template($"Leaving{i}", () => new SceneObject($"Leaving{i}")))];
+        End.endStopPassengers = [.. Enumerable.Range(0, 3).Select(i =>
+        {
+            var rider = new SceneObject($"Leaving{i}", level);
+            var off = rider.AddComponent<People.GettingOff>();
+            off.seconds = 60f;
+            rider.SetActive(false);
+            return off;
+        })];
         End.SceneObject.SetActive(false);
         Stop.endStop = End.SceneObject;
         Stop.endStopArrow = Hidden("EndStopArrow", level);

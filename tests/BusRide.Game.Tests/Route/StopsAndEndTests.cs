@@ -145,7 +145,7 @@ public class StopsAndEndTests
         var door = f.Rig.DoorMarker.Transform.Position;
         f.Game.StepSeconds(waitSeconds + 3.05f);
 
-        var off = f.Game.Scene.RootObjects.Where(o => o.Name.StartsWith("Leaving")).ToList();
+        var off = f.End.endStopPassengers.Select(p => p.SceneObject).Where(o => o.ActiveSelf).ToList();
         Assert.Equal(expectedOff, off.Count);
         Assert.All(off, o => Assert.True(Vector3.Distance(door, o.Transform.Position) < 0.1f, $"{o.Name} at {o.Transform.Position}, door at {door}"));
         Assert.Equal(f.MaxSpeed, f.Bus.MaxSpeed);

@@ -33,7 +33,7 @@ public static class LevelBuilder
         timer.hurryUp = wiring.HurryUp;
         timer.levelTime = plan.TimeLimit;
 
-        var end = BuildEndStop(root, route, wiring, plan.Passengers, number);
+        var end = BuildEndStop(root, route, wiring);
         var arrow = ArrowBuilder.Build("EndStopArrow", root, wiring.Look);
         arrow.AddComponent<GuideArrow>().target = end.SceneObject;
         arrow.SetActive(false);
@@ -46,6 +46,14 @@ public static class LevelBuilder
 
         var stop = BuildBusStop(root, route, wiring, plan, number);
         stop.endStop = end.SceneObject;
+        end.endStopPassengers = [.. stop.realPassengers.Select((person, i) =>
+        {
+            var off = person.AddComponent<People.GettingOff>();
+            off.seconds = 5f;
+            // Each walks off at an angle of its own, away from the door.
+            off.degrees = (i % 2 == 0 ? -1f : 1f) * (25f + 12f * (i % 3));
+            return off;
+        })];
         stop.endStopArrow = arrow;
         stop.conductorTriger = conductor.SceneObject;
 
@@ -138,7 +146,7 @@ public static class LevelBuilder
         return stop;
     }
 
-    private static EndStop BuildEndStop(SceneObject level, RouteLine route, LevelWiring wiring, int passengers, int number)
+    private static EndStop BuildEndStop(SceneObject level, RouteLine route, LevelWiring wiring)
     {
         var plan = route.Plan;
         var dir = route.Direction(plan.End.Leg);
@@ -150,15 +158,6 @@ public static class LevelBuilder
         end.busDoor = [.. wiring.Buses.Select(b => b.ExitMarker)];
         end.domiPassengers = [.. wiring.Buses.Select(b => b.SeatedPassengers)];
         var look = wiring.Look;
-        end.endStopPassengers = [.. Enumerable.Range(0, passengers).Select(i => new Template($"Leaving passenger {i + 1}", () =>
-        {
-            var person = PersonModel.Passenger(number * 3 + i, null, $"Leaving passenger {i + 1}");
-            person.GetComponent<Animator>()!.SetBool(RouteTags.Walk, true);
-            person.AddComponent<People.VanishAfter>().seconds = 5f;
-            // Each walks off at an angle of its own, away from the door.
-            person.AddComponent<People.TurnOnStart>().degrees = (i % 2 == 0 ? -1f : 1f) * (25f + 12f * (i % 3));
-            return person;
-        }))];
 
         var bay = StopBayBuilder.Build(end.SceneObject, middle, dir, look, "End bay");
         var shelterSpot = StopBayBuilder.ShelterSpot(middle, dir);
