@@ -17,6 +17,9 @@ internal static class WindowScenes
     public static Picture Frame(this WindowFixture window, Runtime runtime) =>
         new(window.Host.Frame(runtime, 1.0 / 60.0, capture: true)!, window.Host.Width, window.Host.Height);
 
+    /// <summary>A lit material of one colour.</summary>
+    public static Material Plain(Color color) => new(ShaderLibrary.Find(ShaderLibrary.Standard)!) { Color = color };
+
     public static Camera AddCamera(string name, Vector3 position, Quaternion rotation, float depth, CameraClear clear, Color background)
     {
         var o = new SceneObject(name);

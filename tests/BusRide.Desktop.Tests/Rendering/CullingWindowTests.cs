@@ -9,8 +9,6 @@ namespace BusRide.Desktop.Tests.Rendering;
 [Collection(WindowCollection.Name)]
 public sealed class CullingWindowTests(WindowFixture window)
 {
-    private static Material Plain(Color color) => new(ShaderLibrary.Find(ShaderLibrary.Standard)!) { Color = color };
-
     private static SceneObject Wall(string name, Vector3 centre, Vector3 size)
     {
         var o = ShowcaseScene.Put(name, MeshBuilder.Box(size), Plain(new Color(0.5f, 0.5f, 0.5f)), centre, Quaternion.Identity, Vector3.One, true);

@@ -9,8 +9,6 @@ namespace BusRide.Desktop.Tests.Rendering;
 [Collection(WindowCollection.Name)]
 public sealed class RendererWindowTests(WindowFixture window)
 {
-    private static Material Plain(Color color) => new(ShaderLibrary.Find(ShaderLibrary.Standard)!) { Color = color };
-
     private static double Brightness(Picture p, int x0, int x1, int y0, int y1)
     {
         double sum = 0;

@@ -12,8 +12,6 @@ namespace BusRide.Desktop.Tests.Rendering;
 [Collection(WindowCollection.Name)]
 public sealed class ShadowCacheWindowTests(WindowFixture window)
 {
-    private static Material Plain(Color color) => new(ShaderLibrary.Find(ShaderLibrary.Standard)!) { Color = color };
-
     private static double Brightness(Picture p, int x0, int x1)
     {
         double sum = 0;

@@ -131,6 +131,18 @@ public sealed class ScreenLayersTests : IDisposable
     {
         ControlScheme.Select(ControlScheme.Buttons);
         var (game, layout) = Opened(scene, width, height);
+        // Paused while the level's start card shows, the pause draws over it.
+        Press(game, Key.Escape);
+        layout.Build(game.Runtime, width, height);
+        var nodes = layout.Nodes.ToList();
+        int pause = nodes.FindIndex(n => n.Object.Name == "PausePanel");
+        if (pause >= 0)
+        {
+            var card = nodes.Skip(pause).First(n => n.Object.Name == "Card").Rect;
+            Assert.Empty(nodes.Skip(pause).Where(n => !Under(n.Object, nodes[pause].Object) && n.Graphic is { Color.a: > 0f } && Overlap(n.Rect, card))
+                .Select(n => n.Object.Name));
+            Press(game, Key.Escape);
+        }
         Press(game, Key.Enter);
         game.StepSeconds(4f);
         Press(game, Key.Escape);

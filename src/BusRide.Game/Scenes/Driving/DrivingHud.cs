@@ -103,7 +103,8 @@ public sealed class DrivingHud
         }
 
         var panels = Canvas("Panel canvas", 10);
-        var (pause, pauseCard) = UiKit.Modal(panels, "PausePanel", new Vector2(420, 430), "PAUSED", Sun);
+        // Above every panel a mode adds later (the route's start card, the test's fade): the pause always shows whole.
+        var (pause, pauseCard) = UiKit.Modal(Canvas("Pause canvas", 20), "PausePanel", new Vector2(420, 430), "PAUSED", Sun);
         Button(pauseCard, "ResumeButton", "RESUME", Top, new Vector2(0, 110), new Vector2(300, 60), Leaf, hooks.Resume);
         Button(pauseCard, "RestartButton", "RESTART", Top, new Vector2(0, 186), new Vector2(300, 60), Sun, hooks.Restart);
         Button(pauseCard, "MenuButton", "MAIN MENU", Top, new Vector2(0, 262), new Vector2(300, 60), Mist, hooks.Home);
