@@ -63,6 +63,50 @@ public class TrafficCityTests(ITestOutputHelper output)
         Assert.All(travelled, d => Assert.True(d > 600f, $"a car drove only {d:0} m in four minutes"));
     }
 
+    [Fact]
+    public void At_night_every_car_drives_with_its_lamps_lit_and_a_pool_of_light_ahead_and_its_brake_lights_show_when_it_slows()
+    {
+        var game = new HeadlessGame(GameScenes.Create(), BusMapScene.Name, seed: 3, frameTime: 1f / 20f, store: new MemoryPreferenceStore());
+        game.Step();
+        var lamps = game.FindComponent<TrafficLamps>()!;
+        var cars = game.FindComponent<TrafficController>()!.cars;
+        var weather = game.FindComponent<WeatherSystem>()!;
+        weather.SunnyDay();
+        game.StepSeconds(1f);
+        Assert.All(cars, c => Assert.Same(lamps.headOff, c.headLamps!.SharedMaterial));
+        Assert.All(cars, c => Assert.False(c.lightPool!.ActiveSelf));
+
+        weather.Night();
+        bool sawBraking = false, sawCruising = false;
+        // The bus stands at the level's start, so cars come up behind it, slow and wait.
+        for (int frame = 0; frame < 20 * 30; frame++)
+        {
+            var speeds = cars.Select(c => c.speed).ToArray();
+            game.Step();
+            for (int i = 0; i < cars.Count; i++)
+            {
+                var c = cars[i];
+                Assert.Same(lamps.headOn, c.headLamps!.SharedMaterial);
+                Assert.True(c.lightPool!.ActiveSelf, $"{c.SceneObject.Name} has its pool of light at night");
+                bool slowed = c.speed < speeds[i] - 0.05f || c.speed < 0.05f;
+                if (slowed) Assert.Same(lamps.brakeOn, c.tailLamps!.SharedMaterial);
+                sawBraking |= slowed;
+                if (!c.Braking && c.speed > 5f)
+                {
+                    Assert.Same(lamps.tailOn, c.tailLamps!.SharedMaterial);
+                    sawCruising = true;
+                }
+            }
+        }
+        Assert.True(sawBraking && sawCruising, $"braking seen {sawBraking}, cruising seen {sawCruising}");
+
+        // Rain by day: lamps on, the pools off.
+        weather.Rain();
+        game.Step();
+        Assert.All(cars, c => Assert.Same(lamps.headOn, c.headLamps!.SharedMaterial));
+        Assert.All(cars, c => Assert.False(c.lightPool!.ActiveSelf));
+    }
+
     public static TheoryData<Vector3, Vector3, bool> Crashes => new()
     {
         // car velocity            bus velocity              bus's fault   (the bus stands 10 m north of the car)

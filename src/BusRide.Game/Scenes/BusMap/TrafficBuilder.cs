@@ -23,6 +23,9 @@ public static class TrafficBuilder
         var controller = root.AddComponent<TrafficController>();
         controller.network = network;
         var meshes = CarMeshes();
+        var lamps = root.AddComponent<TrafficLamps>();
+        lamps.traffic = controller;
+        var pool = LampLook(lamps);
         int n = 0;
         for (int r = 0; r < CityTraffic.Rounds.Length; r++)
         {
@@ -33,7 +36,7 @@ public static class TrafficBuilder
             for (int c = 0; c < round.Cars; c++, n++)
             {
                 float at = StartPlace(loop, c * spacing + spacing * 0.37f, keepClear);
-                controller.cars.Add(Car(n, loop, at, round.SpeedKmh, markers, meshes, look));
+                controller.cars.Add(Car(n, loop, at, round.SpeedKmh, markers, meshes, look, lamps, pool));
             }
         }
         return controller;
@@ -88,19 +91,50 @@ public static class TrafficBuilder
         return markers;
     }
 
-    private sealed record Meshes(Mesh Paint, Mesh Glass, Mesh Tyres);
+    private sealed record Meshes(Mesh Paint, Mesh Glass, Mesh Tyres, Mesh Head, Mesh Tail, Mesh Pool);
 
     private static Meshes CarMeshes()
     {
         var paint = new MeshBuilder();
         var glass = new MeshBuilder();
         var tyres = new MeshBuilder();
+        var head = new MeshBuilder();
+        var tail = new MeshBuilder();
+        var pool = new MeshBuilder();
         // The body's middle is the car's origin, as its collider's is.
-        CarKit.Car(paint, glass, tyres, new Vector3(0, -TrafficController.CarHeight / 2f, 0), 0f, new Color32(255, 255, 255));
-        return new Meshes(paint.Build("traffic car body"), glass.Build("traffic car windows"), tyres.Build("traffic car tyres"));
+        var ground = new Vector3(0, -TrafficController.CarHeight / 2f, 0);
+        CarKit.Car(paint, glass, tyres, ground, 0f, new Color32(255, 255, 255), lenses: false);
+        CarKit.Lamps(head, tail, ground);
+        // Just above the asphalt; where the pool reaches a pavement it passes under it.
+        CarKit.LightPool(pool, ground + new Vector3(0, 0.04f, 0));
+        return new Meshes(paint.Build("traffic car body"), glass.Build("traffic car windows"), tyres.Build("traffic car tyres"),
+            head.Build("traffic car head lamps"), tail.Build("traffic car tail lamps"), pool.Build("traffic car light pool"));
     }
 
-    private static TrafficDriver Car(int n, TrafficLoop loop, float at, float speed, SceneObject[] markers, Meshes meshes, CityLook look)
+    /// <summary>The lamps' materials, off and lit, and the glow of the beams on the road, which it returns.</summary>
+    private static Material LampLook(TrafficLamps lamps)
+    {
+        lamps.headOff = CityLook.Lit("head lamp", new Color(0.82f, 0.84f, 0.84f), null, 0.8f);
+        lamps.headOn = Glowing(lamps.headOff, "head lamp lit", new Color(1f, 0.95f, 0.84f, 0.9f));
+        lamps.tailOff = CityLook.Lit("tail lamp", new Color(0.5f, 0.05f, 0.05f), null, 0.7f);
+        lamps.tailOn = Glowing(lamps.tailOff, "tail lamp lit", new Color(1f, 0.08f, 0.05f, 0.1f));
+        // Brighter than a tail lamp by far, and hot enough to show against one even where both are lit.
+        lamps.brakeOn = Glowing(lamps.tailOff, "brake lamp", new Color(1f, 0.17f, 0.1f, 0.65f));
+        var pool = CityLook.Lit("head light pool", Color.black);
+        pool.Transparent = true;
+        pool.SetColor("_EmissionColor", new Color(1f, 0.88f, 0.66f, 0.24f));
+        return pool;
+    }
+
+    private static Material Glowing(Material lens, string name, Color emission)
+    {
+        var m = new Material(lens) { Name = name };
+        m.SetColor("_EmissionColor", emission);
+        return m;
+    }
+
+    private static TrafficDriver Car(int n, TrafficLoop loop, float at, float speed, SceneObject[] markers, Meshes meshes, CityLook look,
+        TrafficLamps lamps, Material pool)
     {
         var car = new SceneObject($"Traffic car {n + 1}") { Tag = TrafficTags.Traffic };
         var body = car.AddComponent<Rigidbody>();
@@ -116,6 +150,10 @@ public static class TrafficBuilder
         Shapes.Put("Body", meshes.Paint, look.Paint, car).Tint = CarKit.PaintOf(n * 5 + 1);
         Shapes.Put("Windows", meshes.Glass, look.Glass, car);
         Shapes.Put("Tyres", meshes.Tyres, look.Tyre, car);
+        driver.headLamps = Shapes.Put("Head lamps", meshes.Head, lamps.headOff!, car, castShadows: false);
+        driver.tailLamps = Shapes.Put("Tail lamps", meshes.Tail, lamps.tailOff!, car, castShadows: false);
+        driver.lightPool = Shapes.Put("Light pool", meshes.Pool, pool, car, castShadows: false).SceneObject;
+        driver.lightPool.SetActive(false);
         return driver;
     }
 }

@@ -132,6 +132,7 @@ public sealed partial class TrafficController : Behaviour
         float v = car.speed;
         v = target > v ? MathF.Min(target, v + Acceleration * dt) : MathF.Max(target, v - HardBraking * dt);
         v = MathF.Max(0f, MathF.Min(v, MathF.Max(room - 0.2f, 0f) / dt));
+        car.NoteSpeed(car.speed, v, dt);
         car.speed = v;
         car.StoppedFor = v < 0.05f ? car.StoppedFor + dt : 0f;
         Advance(car, v * dt);

@@ -28,6 +28,24 @@ public sealed class TrafficDriver : Behaviour
 
     internal TrafficController? Controller;
 
+    /// <summary>The car's lamps, switched by <see cref="TrafficLamps"/>; a car may have none.</summary>
+    public MeshRenderer? headLamps, tailLamps;
+    public SceneObject? lightPool;
+
+    /// <summary>Seconds the brake lights stay lit after the car last slowed or stood.</summary>
+    public const float BrakeLightHold = 0.4f;
+    internal float BrakeLit;
+
+    /// <summary>Slowing down or standing with a foot on the brake, as its lights show.</summary>
+    public bool Braking => BrakeLit > 0f;
+
+    /// <summary>Notes this step's change of speed for the brake lights: lit while slowing harder than a coast.</summary>
+    internal void NoteSpeed(float from, float to, float dt)
+    {
+        bool slowing = to < from - 0.6f * dt || to < 0.05f;
+        BrakeLit = slowing ? BrakeLightHold : MathF.Max(0f, BrakeLit - dt);
+    }
+
     public Vector3 Heading => loop is null ? Transform.Forward : loop.DirectionOf(Segment);
     public Vector3 Velocity => Heading * speed;
 
