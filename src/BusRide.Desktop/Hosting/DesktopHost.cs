@@ -148,7 +148,8 @@ internal sealed class DesktopHost : IDisposable
         Layout.Build(runtime, Width, Height);
         Ui.TextScale = runtime.Options.TextScale;
         Ui.Draw(Layout, _ui.Input, runtime.Time.UnscaledTimeAsDouble, captured ? null : runtime.Focus);
-        if (runtime.Captions.Enabled) CaptionStrip.Draw(runtime.Captions, Layout.Scale, runtime.Options.TextScale, Width, Height);
+        // A caption over the pause or a card would cover its title; it waits out the panel unseen.
+        if (runtime.Captions.Enabled && !Layout.ModalOpen) CaptionStrip.Draw(runtime.Captions, Layout.Scale, runtime.Options.TextScale, Width, Height);
         TopLayer?.Draw(Width, Height);
         _notices.Update(Prefs.Current, dt);
         _notices.Draw(Width, Height, _notices.Current is null ? null : NoticePlace());

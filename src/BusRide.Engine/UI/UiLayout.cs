@@ -22,6 +22,9 @@ public sealed class UiLayout
 
     public Vector2 CanvasSize { get; private set; } = new(UIRect.ReferenceWidth, UIRect.ReferenceHeight);
 
+    /// <summary>A panel that blocks what lies under it (the pause, a card) is open: captions keep off it.</summary>
+    public bool ModalOpen { get; private set; }
+
     public static float ScaleFor(float windowWidth, float windowHeight) =>
         MathF.Sqrt(windowWidth / UIRect.ReferenceWidth * (windowHeight / UIRect.ReferenceHeight));
 
@@ -31,6 +34,7 @@ public sealed class UiLayout
         CanvasSize = new Vector2(windowWidth / Scale, windowHeight / Scale);
         _nodes.Clear();
         _canvases.Clear();
+        ModalOpen = false;
         var all = runtime.Registry.Of<Canvas>();
         for (int i = 0; i < all.Count; i++)
         {
@@ -54,6 +58,7 @@ public sealed class UiLayout
             o.GetComponent<Button>() is { IsActiveAndEnabled: true } b ? b : null,
             o.GetComponent<InputField>() is { IsActiveAndEnabled: true } f ? f : null,
             o.GetComponent<ModalBlocker>() is { IsActiveAndEnabled: true }, canvas));
+        ModalOpen |= _nodes[^1].Modal;
         for (int i = 0; i < o.ChildCount; i++) Add(canvas, o.GetChild(i), rect);
     }
 

@@ -148,11 +148,13 @@ public sealed class ScreenLayersTests : IDisposable
         Press(game, Key.Escape);
         layout.Build(game.Runtime, width, height);
         Assert.Contains(layout.Nodes, n => n.Object.Name == "PausePanel");
+        Assert.True(layout.ModalOpen, "captions such as \"[Passengers boarding]\" keep off the pause panel");
         Assert.Empty(layout.Nodes.Where(n => n.Canvas.SortOrder == 0 && n.Graphic is { Color.a: > 0f }).Select(n => n.Object.Name));
 
         Press(game, Key.Escape);
         layout.Build(game.Runtime, width, height);
         Assert.DoesNotContain(layout.Nodes, n => n.Object.Name == "PausePanel");
+        Assert.False(layout.ModalOpen, "captions show again while driving");
         Assert.Contains(layout.Nodes, n => n.Object.Name == "Gauges");
     }
 
