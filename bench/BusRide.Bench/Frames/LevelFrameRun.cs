@@ -17,7 +17,7 @@ internal static class LevelFrameRun
 {
     public const string Command = "level-frame";
 
-    private const string Usage = "level-frame SCENE LEVEL [frames per round] [--rounds N] [--quality N] [--scale S] [--warmup SECONDS] [--profile] [--screenshot PATH]";
+    private const string Usage = "level-frame SCENE LEVEL [frames per round] [--rounds N] [--quality N] [--scale S] [--warmup SECONDS] [--profile] [--screenshot PATH] [--camera chase|cockpit|top]";
 
     /// <summary>The key each scene reads its level from, and the key that unlocks levels up to it.</summary>
     private static readonly Dictionary<string, (string Level, string? Unlock)> LevelKeys = new()
@@ -52,6 +52,7 @@ internal static class LevelFrameRun
                 case "--warmup": warmup = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--profile": profile = true; break;
                 case "--screenshot": screenshot = args[++i]; break;
+                case "--camera": BusRide.Vehicles.VehicleCamera.StartView = Enum.Parse<BusRide.Vehicles.VehicleCameraView>(args[++i], ignoreCase: true); break;
                 default:
                     if (!int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames <= 0)
                     {

@@ -51,7 +51,11 @@ internal static class RainShaders
         void main()
         {
             float a = uColor.a * vFade * (1.0 - abs(vStreak.y)) * (0.25 + 0.75 * vStreak.x);
-            fragColor = vec4(finish(uColor.rgb), a);
+            vec3 shown = finish(uColor.rgb);
+        #ifdef GRADE
+            a = coverOnDisplay(shown, a);
+        #endif
+            fragColor = vec4(shown, a);
         }
         """;
 }

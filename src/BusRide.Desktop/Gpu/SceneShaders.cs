@@ -32,6 +32,16 @@ internal static class SceneShaders
             vec3 graded = lookupStrip(uGrade, sqrt(clamp(c * uGradeParams.w, 0.0, 1.0)), uGradeParams);
             return graded + (ditherNoise(gl_FragCoord.xy) - 0.5) * uGradeDither;
         }
+
+        // Over a graded picture a see-through surface blends with display codes, which lets too little light
+        // through a dark glass and adds too little of a bright drop, against blending the light itself as the
+        // half-float picture did. The alpha is bent by the surface's own brightness, fitted over backgrounds of
+        // every brightness: within about 5 levels of blending the light on average, against 10 unbent.
+        float coverOnDisplay(vec3 shown, float alpha)
+        {
+            float s = dot(shown, vec3(1.0 / 3.0));
+            return 1.0 - pow(max(1.0 - alpha, 0.0), 0.48 + s * (0.3 + 1.2 * s));
+        }
         #else
         uniform float uEncodeGamma;
         vec3 finish(vec3 c) { return uEncodeGamma > 0.5 ? toDisplay(c) : c; }
@@ -76,11 +86,12 @@ internal static class SceneShaders
     /// <summary>
     /// The lit surface. Built in variants by keyword rather than branching on uniforms, since a software
     /// rasterizer pays for code it skips: LAMPS adds the point and spot lights, SHADOWS_HARD or
-    /// SHADOWS_SOFT the sun's shadow map, WET the look of rain on upward surfaces.
+    /// SHADOWS_SOFT the sun's shadow map, WET the look of rain on upward surfaces, GRADE the camera's colour
+    /// table and OVER_GRADED the bent alpha of see-through surfaces over a graded picture.
     /// </summary>
-    public static string LitFragment(bool lamps, int shadows, bool wet = false, bool graded = false) =>
+    public static string LitFragment(bool lamps, int shadows, bool wet = false, bool graded = false, bool overGraded = false) =>
         "#version 330\n" + (lamps ? "#define LAMPS\n" : "") + (shadows == 1 ? "#define SHADOWS_HARD\n" : shadows == 2 ? "#define SHADOWS_SOFT\n" : "")
-        + (wet ? "#define WET\n" : "") + Graded(graded) + ToDisplay + Finish + LitFragmentBody;
+        + (wet ? "#define WET\n" : "") + Graded(graded) + (graded && overGraded ? "#define OVER_GRADED\n" : "") + ToDisplay + Finish + LitFragmentBody;
 
     /// <summary>The define of a variant that finishes its colours through the camera's table.</summary>
     public static string Graded(bool graded) => graded ? "#define GRADE\n" : "";
@@ -205,7 +216,12 @@ internal static class SceneShaders
             // Towards the end of the view a thing gives way to the sky drawn after it (by this alpha), so
             // nothing pops in or out where the view ends.
             float keep = uViewEnd.y > 0.0 ? 1.0 - smoothstep(uViewEnd.x, uViewEnd.y, dist) : 1.0;
-            fragColor = vec4(finish(color), (uOpaque > 0.5 ? 1.0 : base.a) * keep);
+            vec3 shown = finish(color);
+        #ifdef OVER_GRADED
+            fragColor = vec4(shown, coverOnDisplay(shown, base.a) * keep);
+        #else
+            fragColor = vec4(shown, (uOpaque > 0.5 ? 1.0 : base.a) * keep);
+        #endif
         }
         """;
 

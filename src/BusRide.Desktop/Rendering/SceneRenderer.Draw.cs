@@ -42,23 +42,23 @@ internal sealed unsafe partial class SceneRenderer
         }
     }
 
-    // By finish (by uniform, graded), wet ground (dry, wet), lamps (none, some) and shadows (none, hard, soft);
-    // each made when first needed.
-    private readonly LitProgram?[] _litPrograms = new LitProgram?[24];
+    // By finish (by uniform, graded, see-through over graded), wet ground (dry, wet), lamps (none, some) and
+    // shadows (none, hard, soft); each made when first needed.
+    private readonly LitProgram?[] _litPrograms = new LitProgram?[36];
 
-    private LitProgram Lit(bool lamps, int shadows, bool wet, bool graded)
+    private LitProgram Lit(bool lamps, int shadows, bool wet, bool graded, bool over)
     {
-        int key = (graded ? 12 : 0) + (wet ? 6 : 0) + (lamps ? 3 : 0) + shadows;
+        int key = (graded ? over ? 24 : 12 : 0) + (wet ? 6 : 0) + (lamps ? 3 : 0) + shadows;
         return _litPrograms[key] ??= new LitProgram(_device.Own(GlProgram.Create(
-            $"lit ({(lamps ? "lamps" : "no lamps")}, shadows {shadows}{(wet ? ", wet" : "")}{(graded ? ", graded" : "")})",
-            SceneShaders.LitVertex, SceneShaders.LitFragment(lamps, shadows, wet, graded))));
+            $"lit ({(lamps ? "lamps" : "no lamps")}, shadows {shadows}{(wet ? ", wet" : "")}{(graded ? over ? ", over graded" : ", graded" : "")})",
+            SceneShaders.LitVertex, SceneShaders.LitFragment(lamps, shadows, wet, graded, over))));
     }
 
     /// <param name="fadeToSky">Where things begin to give way to the sky and where the view ends; zero for no fade.</param>
     private void DrawBatches(in Matrix4x4 viewProj, Vector3 camPos, FrameLighting env, in PictureFinish finish, bool shadows, bool transparent, Vector2 fadeToSky)
     {
         var u = Lit(env.LampCount > 0, !shadows ? 0 : env.Shadows == LightShadows.Soft && Quality.Shadows > 1 && !SingleTapShadows ? 2 : 1,
-            env.Wet > 0f, finish.IsGraded);
+            env.Wet > 0f, finish.IsGraded, transparent);
         var lit = u.Program;
         lit.Use();
         GlProgram.SetMatrix(u.ViewProj, viewProj);

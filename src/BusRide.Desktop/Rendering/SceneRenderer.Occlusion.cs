@@ -22,6 +22,18 @@ internal sealed partial class SceneRenderer
     private readonly OcclusionBuffer _occlusion = new();
     private OccluderBox[] _occluders = [];
 
+    /// <summary>
+    /// Whether this camera's picture has an occlusion picture. A small camera on part of the window (a mirror)
+    /// draws little and gets none: a picture of its own shape would be made anew every frame.
+    /// </summary>
+    private bool _occlusionOn;
+
+    private void SkipOccluders()
+    {
+        OccludedLastFrame = 0;
+        _occlusionOn = false;
+    }
+
     /// <summary>Whether the renderer leaves out what buildings hide (on unless a test compares pictures without it).</summary>
     public bool OcclusionCulling { get; set; } = true;
 
@@ -53,6 +65,7 @@ internal sealed partial class SceneRenderer
     private void DrawOccluders(in CullView view, in Matrix4x4 viewProj, Quaternion rotation, in Matrix4x4 projection, float aspect)
     {
         OccludedLastFrame = 0;
+        _occlusionOn = true;
         _occlusion.Begin(viewProj, view.Position, rotation, projection, aspect);
         if (!OcclusionCulling) return;
         for (int i = 0; i < _occluders.Length; i++)
@@ -66,7 +79,7 @@ internal sealed partial class SceneRenderer
     /// <summary>Whether the box is hidden behind walls; counted when it is.</summary>
     private bool Occluded(Vector3 min, Vector3 max)
     {
-        if (!_occlusion.Hides(min, max)) return false;
+        if (!_occlusionOn || !_occlusion.Hides(min, max)) return false;
         OccludedLastFrame++;
         return true;
     }

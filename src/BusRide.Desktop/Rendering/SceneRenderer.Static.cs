@@ -131,6 +131,8 @@ internal sealed partial class SceneRenderer
 
     private void DisposeStatic()
     {
+        // The shadow cache holds these chunks: it is drawn again once they are gone.
+        _staticGeneration++;
         foreach (var chunk in _static)
             if (chunk.Batch.Mesh.DeviceData is GlMesh gm) gm.Dispose();
         _static.Clear();

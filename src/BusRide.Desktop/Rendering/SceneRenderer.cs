@@ -116,7 +116,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             if (drawShadows) AimShadows(env.SunDir, camPos + camera.Transform.Forward * 40f);
 
             var cull = CullView.Of(viewProj, camPos, camera.FieldOfView, h, viewEnd);
-            DrawOccluders(cull, viewProj, camera.Transform.Rotation, proj, aspect);
+            if (part) SkipOccluders();
+            else DrawOccluders(cull, viewProj, camera.Transform.Rotation, proj, aspect);
             Collect(runtime, cull, drawShadows ? _shadow : null);
             _instances.Upload();
             Profile.Mark(FrameProfile.Section.Collect);

@@ -13,7 +13,7 @@ namespace BusRide.Game.Scenes.Builders;
 public static class CockpitBuilder
 {
     /// <summary>The mirrors look back this much outwards from straight behind, and this much down, degrees.</summary>
-    private const float MirrorSplay = 18f, MirrorDip = 2f;
+    private const float MirrorSplay = 9f, MirrorDip = 2f;
 
     public static void Equip(VehicleController vehicle, BusParts parts)
     {
@@ -39,7 +39,7 @@ public static class CockpitBuilder
         var o = new SceneObject(pane.Name + " camera", cockpit);
         // A little further out than the glass, so the bus's own side takes only the inner edge of the picture.
         o.Transform.LocalPosition = pane.Transform.LocalPosition + new System.Numerics.Vector3(side * 0.15f, 0f, 0f);
-        o.Transform.LocalRotation = Rotations.Euler(MirrorDip, 180f + side * MirrorSplay, 0f);
+        o.Transform.LocalRotation = Rotations.Euler(MirrorDip, 180f - side * MirrorSplay, 0f);
         var camera = o.AddComponent<Camera>();
         camera.FieldOfView = 30f;
         camera.NearClip = 0.2f;

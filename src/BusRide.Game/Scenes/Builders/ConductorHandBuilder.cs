@@ -5,8 +5,9 @@ using BusRide.Game.Scenes.Models;
 namespace BusRide.Game.Scenes.Builders;
 
 /// <summary>
-/// The conductor's moment inside a bus: the conductor in his uniform at the front door, holding out a ticket
-/// to the driver, a camera at the driver's shoulder that frames him while the main camera is off, and a caption.
+/// The conductor's moment inside a bus: the conductor in his uniform by the front door, holding out a ticket to
+/// the driver, a camera by the windscreen that frames him against the furnished inside of the bus while the main
+/// camera is off, and a caption.
 /// </summary>
 public sealed class ConductorHandBuilder(CityLook look)
 {
@@ -20,10 +21,10 @@ public sealed class ConductorHandBuilder(CityLook look)
         float floor = d.Floor - GarageBusBuilder.CentreHeight;
         var door = d.Doors[0];
 
-        // Standing in the door well, turned towards the driver, right arm out with the ticket.
+        // Standing in the aisle just behind the front door, turned to the driver, right arm out with the ticket.
         var conductor = PersonModel.Build(Uniform, hand, "Conductor");
-        conductor.Transform.LocalPosition = new Vector3(d.HalfWidth - 0.55f, floor, door.Z - 0.2f);
-        conductor.Transform.LocalRotation = Rotations.Euler(0, -115f, 0);
+        conductor.Transform.LocalPosition = new Vector3(d.HalfWidth - 0.95f, floor, door.Z - door.Width * 0.5f - 0.35f);
+        conductor.Transform.LocalRotation = Rotations.Euler(0, -25f, 0);
         if (conductor.GetComponent<Animator>() is { } animator) animator.Enabled = false;
         Pose(conductor, "ArmR", Rotations.Euler(-78f, 0, 8f));
         Pose(conductor, "ForearmR", Rotations.Euler(-12f, 0, 0));
@@ -39,8 +40,11 @@ public sealed class ConductorHandBuilder(CityLook look)
             Shapes.Put("Ticket", ticket, look.Cloth, palm, castShadows: false);
         }
 
-        var eye = new Vector3(-d.HalfWidth + 0.85f, floor + 1.5f, door.Z - 1.7f);
-        var target = new Vector3(d.HalfWidth - 0.6f, floor + 1.35f, door.Z - 0.1f);
+        // From beside the windscreen on the door side, looking back down the bus: the conductor in front, the seats
+        // and whoever sits in them behind him, and the driver's own seat out of the picture to the left.
+        float ceiling = d.DoubleDeck ? d.UpperFloor - 0.12f - GarageBusBuilder.CentreHeight : d.Height - 0.1f - GarageBusBuilder.CentreHeight;
+        var eye = new Vector3(d.HalfWidth - 0.42f, MathF.Min(floor + 1.68f, ceiling - 0.18f), d.CabFront - 0.32f);
+        var target = new Vector3(-0.25f, floor + 1.05f, door.Z - 4.5f);
         var cameraObject = new SceneObject("Hand camera", hand);
         cameraObject.Transform.LocalPosition = eye;
         cameraObject.Transform.LocalRotation = Rotations.LookRotation(target - eye, Vector3.UnitY);
@@ -52,7 +56,7 @@ public sealed class ConductorHandBuilder(CityLook look)
 
         var canvas = UiKit.Canvas("Conductor caption", 5);
         canvas.Transform.SetParent(hand.Transform, worldPositionStays: false);
-        var card = UiKit.Panel(canvas, "Caption card", new Vector2(0.5f, 1f), new Vector2(0, -96), new Vector2(540, 64), UiKit.Ink, 18);
+        var card = UiKit.Panel(canvas, "Caption card", new Vector2(0.5f, 1f), new Vector2(0, -214), new Vector2(540, 64), UiKit.Ink, 18);
         UiKit.Label(card, "Caption", "Conductor: \"Tickets, please!\"", 28, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 56), UiKit.Sun, bold: true);
         return hand;
     }

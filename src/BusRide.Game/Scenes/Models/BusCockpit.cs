@@ -23,7 +23,7 @@ internal static class BusCockpit
     public static readonly Vector2 SpeedDial = new(-0.11f, 0f), FuelDial = new(0.14f, 0.025f);
     public const float SpeedRadius = 0.085f, FuelRadius = 0.05f;
 
-    private static readonly Color32 Rim = new(30, 31, 34);
+    private static readonly Color32 Rim = new(44, 45, 50);
     private static readonly Color32 Face = new(22, 23, 26);
     private static readonly Color32 Tick = new(40, 40, 44);
 
@@ -35,6 +35,9 @@ internal static class BusCockpit
 
         var wheel = ModelParts.Piece(WheelName, cockpit, c.WheelCentre, kit.Mesh("Bus/Cockpit/Wheel", () => WheelMesh(c.WheelRadius)), matte);
         wheel.Transform.LocalRotation = c.WheelTurn;
+        // The mark at twelve o'clock shows how far the wheel is turned; it is lit, so it shows at night too.
+        var mark = kit.Mesh("Bus/Cockpit/WheelMark", () => Shapes.Build(b => b.AddBox(Vector3.Zero, new Vector3(0.04f, 0.034f, 0.04f))));
+        ModelParts.Piece("Mark", wheel, new Vector3(0, c.WheelRadius, -0.002f), mark, kit.Glow(Color.FromHex("E8D9A8")));
         foreach (var r in wheel.GetComponentsInChildren<MeshRenderer>()) r.CastShadows = false;
 
         var cluster = ModelParts.Piece(ClusterName, cockpit, c.ClusterCentre, kit.Mesh("Bus/Cockpit/Cluster", ClusterMesh), matte);
@@ -73,7 +76,7 @@ internal static class BusCockpit
         ModelParts.Attach(pivot, mesh, kit.Glow(Color.FromHex("FF6A1A"))).CastShadows = false;
     }
 
-    /// <summary>A rim of <paramref name="radius"/> in the XY plane round its axis (+Z, into the column), three spokes, a hub and a pale mark at the top.</summary>
+    /// <summary>A rim of <paramref name="radius"/> in the XY plane round its axis (+Z, into the column), three spokes and a hub.</summary>
     private static Mesh WheelMesh(float radius)
     {
         var b = new MeshBuilder { Color = Rim };
@@ -92,9 +95,6 @@ internal static class BusCockpit
                 x => x.AddBox(Vector3.Zero, new Vector3(0.04f, radius, 0.014f)));
         }
         b.Under(Matrix4x4.CreateRotationX(-MathF.PI / 2f), x => x.AddCylinder(new Vector3(0, 0, 0), 0.075f, 0.06f, 0.06f, 10));
-        // The mark at twelve o'clock shows how far the wheel is turned.
-        b.Color = new Color32(214, 206, 180);
-        b.AddBox(new Vector3(0, radius, -0.003f), new Vector3(0.035f, tube + 0.006f, tube * 1.3f + 0.004f));
         return b.Build("steering wheel");
     }
 

@@ -84,7 +84,7 @@ internal static class BusInterior
     {
         b.Color = PoleYellow;
         b.AddCylinder(foot, 0.02f, 0.02f, height, 6);
-        b.AddBlock(foot + new Vector3(-0.035f, 1.25f, -0.035f), foot + new Vector3(0.035f, 1.33f, 0.035f), StopRed);
+        b.AddBlock(foot + new Vector3(-0.026f, 1.27f, -0.026f), foot + new Vector3(0.026f, 1.32f, 0.026f), StopRed);
     }
 
     /// <summary>The driver's place: dashboard across the front, the hood over the cluster, column, seat, screen.</summary>

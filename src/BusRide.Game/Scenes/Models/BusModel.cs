@@ -111,13 +111,13 @@ public static class BusModel
     public static BusParts[] BuildAll(SceneObject? parent = null) =>
         Enumerable.Range(0, Count).Select(i => Build(i, parent)).ToArray();
 
-    /// <summary>A handful of people in window seats, different on each bus.</summary>
+    /// <summary>A handful of people in window seats of the lower deck (where the conductor's shot looks), different on each bus.</summary>
     private static SceneObject SeatPassengers(SceneObject group, BusDesign d, int number, ModelKit kit)
     {
-        var seats = BusBody.SeatPlaces(d, d.DoubleDeck ? d.UpperFloor : d.Floor);
+        var seats = BusBody.SeatPlaces(d, d.Floor);
         var looks = PersonLooks.Passengers;
         int placed = 0;
-        for (int i = 1; i < seats.Count && placed < 5; i += 3, placed++)
+        for (int i = 1; i < seats.Count && placed < 7; i += 2, placed++)
         {
             var seat = seats[i];
             // The window place of the double seat.
