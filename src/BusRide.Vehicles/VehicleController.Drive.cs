@@ -22,11 +22,14 @@ public sealed partial class VehicleController
         var input = Parked ? new DriveInput(0f, 0f, 0f, handbrake: true)
             : driven ? InputOverride ?? PlayerInput.Read(ScreenInput, _keySteering, speed * 3.6f, dt) : DriveInput.None;
         AppliedInput = input;
+        // A brake held through a stop the game made (conductor, bus stop, panel) was meant to slow the bus, not
+        // to back it: reverse waits until that press has been let go.
+        if (_reverseWaitsForRelease && driven && input.Brake <= 0.1f) _reverseWaitsForRelease = false;
 
         float limit = MathF.Max(0f, MaxSpeed) / 3.6f;
 
         _gearbox.Update(dt, WheelRpm(speed), forward,
-            wantsReverse: input.Brake > 0.1f && input.Throttle < 0.1f,
+            wantsReverse: input.Brake > 0.1f && input.Throttle < 0.1f && !_reverseWaitsForRelease,
             wantsForward: input.Throttle > 0.1f && input.Brake < 0.1f,
             pedal: _gearbox.IsReverse ? input.Brake : input.Throttle);
         bool reverse = _gearbox.IsReverse;

@@ -56,6 +56,14 @@ public sealed partial class VehicleController : Behaviour
     /// </summary>
     public bool Parked { get; set; }
 
+    /// <summary>
+    /// The game stopped the bus (a hold, the conductor): a brake already held does not select reverse until it is
+    /// released and pressed again. Set at the stop; cleared by the first driven step with the brake up.
+    /// </summary>
+    public void WaitForBrakeReleaseBeforeReverse() => _reverseWaitsForRelease = true;
+
+    private bool _reverseWaitsForRelease;
+
     /// <summary>Brake (0…1) a driving aid asks for in the coming physics step, on top of the driver's; then cleared.</summary>
     public float AssistBrake { get; set; }
 

@@ -31,6 +31,7 @@ public static class VehicleHold
         if (VehicleController.Active is not { } vehicle) return;
         vehicle.MaxSpeed = 0f;
         vehicle.Body.Velocity = Vector3.Zero;
+        vehicle.WaitForBrakeReleaseBeforeReverse();
     }
 
     /// <summary>Stops the vehicle and parks it for good: handbrake on, wheels straight, the driver's inputs ignored.</summary>

@@ -1,4 +1,5 @@
 using BusRide.Engine;
+using BusRide.Vehicles;
 
 namespace BusRide.Game.Hud;
 
@@ -20,9 +21,14 @@ public sealed class TurnCard : Behaviour
     /// <summary>Below this many metres from the goal the card says "NOW"; for a turn it says so where to steer in.</summary>
     public float nowMetres = 15f;
 
+    private static readonly Color FootwayColor = new(1f, 0.45f, 0.35f, 1f);
     private GuideCue _shownCue = (GuideCue)(-1);
     private int _shownMetres = -1;
     private string _shownGoal = "";
+    private bool _shownFootway;
+
+    /// <summary>The cue the card gives instead of the turn while a wheel of the bus is up on the pavement.</summary>
+    public const string FootwayCue = "ON THE FOOTWAY";
 
     protected override void Update()
     {
@@ -30,7 +36,18 @@ public sealed class TurnCard : Behaviour
         bool show = guide.Cue != GuideCue.None;
         if (card is not null && card.ActiveSelf != show) card.SetActive(show);
         if (!show) return;
-        if (guide.Cue != _shownCue || (guide.Cue == GuideCue.Goal && !ReferenceEquals(goalName, _shownGoal)))
+        bool footway = VehicleController.Active is { } bus && Footway.WheelsOn(bus) > 0;
+        if (footway != _shownFootway)
+        {
+            _shownFootway = footway;
+            _shownCue = (GuideCue)(-1);
+            if (cueText is not null) cueText.Color = footway ? FootwayColor : Color.white;
+        }
+        if (footway)
+        {
+            if (cueText is not null && !ReferenceEquals(cueText.Value, FootwayCue)) cueText.Value = FootwayCue;
+        }
+        else if (guide.Cue != _shownCue || (guide.Cue == GuideCue.Goal && !ReferenceEquals(goalName, _shownGoal)))
         {
             _shownCue = guide.Cue;
             _shownGoal = goalName;

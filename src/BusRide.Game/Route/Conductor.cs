@@ -45,6 +45,7 @@ public sealed class Conductor : Behaviour
             currentSpeed = vehicle.MaxSpeed;
             vehicle.MaxSpeed = CrawlSpeed;
             vehicle.Body.Velocity = System.Numerics.Vector3.Zero;
+            vehicle.WaitForBrakeReleaseBeforeReverse();
         }
     }
 

@@ -23,12 +23,7 @@ public class RouteFrameCostTests
         // Three windows of a second: a cost paid every frame shows in each of them, while a one-off growth
         // (a table meeting a new neighbour down the road) can land in one.
         var windows = new long[3];
-        for (int w = 0; w < windows.Length; w++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            game.StepFrames(60);
-            windows[w] = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        for (int w = 0; w < windows.Length; w++) windows[w] = FrameAllocation.StepFrames(game, 60);
 
         Assert.True(windows.Count(bytes => bytes < 512) >= 2, $"bytes per second of driving: {string.Join(", ", windows)}");
     }

@@ -44,12 +44,7 @@ public class SteadyFrameAllocationTests
         int thunder = Thunder();
 
         var bytes = new long[windows];
-        for (int w = 0; w < windows; w++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            game.StepFrames(FramesPerWindow);
-            bytes[w] = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        for (int w = 0; w < windows; w++) bytes[w] = FrameAllocation.StepFrames(game, FramesPerWindow);
 
         if (rain) Assert.True(Thunder() - thunder >= 1, $"{Thunder() - thunder} flashes in the measured windows");
 

@@ -1,4 +1,5 @@
 using BusRide.Engine;
+using BusRide.Game.Hud;
 using BusRide.Game.Route;
 using BusRide.Game.Scenes;
 using BusRide.Game.Scenes.BusMap;
@@ -54,5 +55,41 @@ public sealed class RouteInterfaceTests : IDisposable
         game.FindComponent<BusGameManager>()!.ResumeBtn();
         game.Step();
         Assert.True(pump.ActiveInHierarchy, "and back with the interface");
+    }
+    [Fact]
+    public void The_turn_card_says_when_the_bus_has_run_up_onto_the_footway_and_goes_back_to_the_turn_off_it()
+    {
+        var game = Started();
+        var bus = VehicleController.Active!;
+        var cue = game.Scene.AllObjects().Single(o => o.Name == "Turn cue").GetComponent<Text>()!;
+        bus.InputOverride = new DriveInput(0.6f, 0f, 0f);
+        bool saidOnRoad = false;
+        for (int i = 0; i < 60; i++) { game.Step(); saidOnRoad |= cue.Value == TurnCard.FootwayCue; }
+        Assert.False(saidOnRoad, "not while the wheels are on the road");
+
+        // Hard right into the kerb beside the lane, then backed off it again: the card follows the wheels, a frame late.
+        int framesOn = 0, framesOffAfter = 0, wrong = 0, changes = 0;
+        bool wasOn = false;
+        void Leg(DriveInput input, int frames)
+        {
+            bus.InputOverride = input;
+            for (int i = 0; i < frames; i++)
+            {
+                game.Step();
+                bool said = cue.Value == TurnCard.FootwayCue;
+                if (wasOn != said) wrong++;
+                bool on = Footway.WheelsOn(bus) > 0;
+                if (on != wasOn) changes++;
+                wasOn = on;
+                if (wasOn) framesOn++;
+                else if (framesOn > 0) framesOffAfter++;
+            }
+        }
+        Leg(new DriveInput(0.6f, 0f, 1f), 90);
+        Leg(new DriveInput(0f, 1f, 0f), 30);
+        Leg(new DriveInput(0f, 1f, -1f), 150);
+        Assert.True(framesOn >= 10, "the bus climbed the kerb");
+        Assert.True(framesOffAfter >= 10, "and came down off it");
+        Assert.True(wrong <= changes, $"the card said so just then ({wrong} frames wrong over {changes} changes)");
     }
 }

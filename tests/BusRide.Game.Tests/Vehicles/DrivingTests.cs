@@ -55,6 +55,33 @@ public class DrivingTests
         Assert.True(Vector3.Distance(d.Bus.Body.Position, d.BusTransform.Position) < 0.01f);
     }
 
+    [Theory]
+    [InlineData(true)]     // a bus stop or panel: held, control taken, then given back
+    [InlineData(false)]    // the conductor: stopped where it is, control kept
+    public void A_brake_held_through_a_stop_the_game_made_backs_the_bus_only_after_a_fresh_press(bool takesControl)
+    {
+        var d = new TestDrive().Settled();
+        d.Drive(throttle: 1);
+        d.For(8);
+        d.Drive(throttle: 0, brake: 1);          // braking for the next turn as the game stops the bus
+        float saved = 0;
+        if (takesControl) VehicleHold.Hold(ref saved);
+        else { saved = d.Bus.MaxSpeed; d.Bus.MaxSpeed = 20f; d.Bus.Body.Velocity = Vector3.Zero; d.Bus.WaitForBrakeReleaseBeforeReverse(); }
+        d.For(1);
+        if (takesControl) VehicleHold.Release(saved);
+        var stoppedAt = d.BusTransform.Position;
+        d.For(3);
+        Assert.True(d.Bus.Gear > 0, $"still in drive with the brake held on (gear {d.Bus.Gear})");
+        Assert.True(Vector3.Distance(stoppedAt, d.BusTransform.Position) < 0.3f, "and standing");
+
+        d.Drive(throttle: 0);
+        d.For(0.2f);
+        d.Drive(throttle: 0, brake: 1);
+        d.For(3);
+        Assert.True(d.Bus.Gear < 0, "a fresh press selects reverse");
+        Assert.True(d.Bus.ForwardSpeed < -1f, $"and backs the bus ({d.Bus.ForwardSpeed:F1} km/h)");
+    }
+
     [Fact]
     public void Without_control_the_drivers_inputs_are_ignored()
     {

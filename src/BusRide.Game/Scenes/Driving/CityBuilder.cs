@@ -210,7 +210,7 @@ public sealed class CityBuilder(CityPlan plan, CityLook look, IReadOnlyList<Vect
     /// <summary>The raised block: one collider the bus climbs if it mounts the kerb, paving round a green middle.</summary>
     private void Slab(SceneObject block, float x0, float z0, float x1, float z1)
     {
-        var slab = new SceneObject("Slab", block) { IsStatic = true };
+        var slab = new SceneObject("Slab", block) { IsStatic = true, Tag = Route.RouteTags.Footway };
         slab.Transform.Position = new Vector3((x0 + x1) / 2f, Kerb / 2f, (z0 + z1) / 2f);
         slab.AddComponent<BoxCollider>().Size = new Vector3(x1 - x0, Kerb, z1 - z0);
 

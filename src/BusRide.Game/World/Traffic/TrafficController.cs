@@ -27,6 +27,12 @@ public sealed partial class TrafficController : Behaviour
     public const float StopLineBack = 6.5f;
     /// <summary>Where a car waits while the bus takes the junction: a bus turning right swings wide of its lane.</summary>
     public const float BusTurnRoom = 15f;
+    /// <summary>
+    /// Seconds a car stands for a bus that is not in front of it in its lane (one left standing at a junction, or
+    /// one behind or beside the car whose nose pokes into its lane) before it drives on: a player who stops there
+    /// must not hold the street, nor be held by it, for good.
+    /// </summary>
+    public const float BusPatience = 6f;
 
     public TrafficNetwork? network;
     public List<TrafficDriver> cars = [];
@@ -106,7 +112,7 @@ public sealed partial class TrafficController : Behaviour
                 if (car.HeldJunction != next.Index)
                 {
                     // Short of the line by as much again while the bus is at the junction, where a car may still stop.
-                    if (toLine < 40f && _bus is not null && BusHoldsJunction(car, network.Junctions[next.Index].Centre))
+                    if (toLine < 40f && _bus is not null && car.Waited < BusPatience && BusHoldsJunction(car, network.Junctions[next.Index].Centre))
                     {
                         float back = toLine - (BusTurnRoom - StopLineBack);
                         if (back > -car.speed * car.speed / (2f * HardBraking)) toLine = back;
@@ -135,6 +141,8 @@ public sealed partial class TrafficController : Behaviour
         car.NoteSpeed(car.speed, v, dt);
         car.speed = v;
         car.StoppedFor = v < 0.05f ? car.StoppedFor + dt : 0f;
+        // Creeping counts as waiting; only getting going again ends the wait.
+        car.Waited = v < 1f ? car.Waited + dt : v > 4f ? 0f : car.Waited;
         Advance(car, v * dt);
         Pose(car);
     }
@@ -165,7 +173,7 @@ public sealed partial class TrafficController : Behaviour
         var loop = car.loop!;
         int junctionSection = (car.Section + 1) % loop.Sections.Length;
         if (ExitTail(loop, junctionSection) is { } tail && tail.OnSection < 1.5f * CarLength + MinGap + 0.5f) return;
-        if (_bus is not null && BusHoldsJunction(car, box.Centre)) return;
+        if (_bus is not null && car.Waited < BusPatience && BusHoldsJunction(car, box.Centre)) return;
         if (_bus is not null && BusOnPath(car, car.distance + HalfCar, loop.Sections[junctionSection].End + CarLength * 2f + MinGap) >= 0f) return;
         box.Holder = car;
         car.HeldJunction = junction.Index;
@@ -181,10 +189,8 @@ public sealed partial class TrafficController : Behaviour
         if (InBox(b, centre, h + 0.5f)) return true;
         float d = toBox.Length();
         if (d > 34f || d < 1e-3f) return false;
-        // Behind this very car in its lane: the bus waits for the car, not the other way round.
-        var rel = b.Centre - car.Transform.Position;
-        var heading = car.Heading;
-        if (Vector3.Dot(rel, heading) < 0f && MathF.Abs(Vector3.Dot(rel, TrafficNetwork.RightOf(heading))) < 3f) return false;
+        // Behind this car, in its lane or beside it: the bus waits for the car, not the other way round.
+        if (Vector3.Dot(b.Centre - car.Transform.Position, car.Heading) < 0f) return false;
         bool facing = Vector3.Dot(b.Forward, toBox / d) > 0.6f;
         float moving = Vector3.Dot(b.Velocity, toBox / d);
         return facing && (d < 22f || moving > 2f);
@@ -209,7 +215,11 @@ public sealed partial class TrafficController : Behaviour
         float look = imminentOnly ? v * v / (2f * HardBraking) + MinGap + 1f : MathF.Min(v * v / (2f * Braking) + 10f, 34f);
         float from = car.distance + HalfCar;
         float hit = BusOnPath(car, from, from + look);
-        if (hit >= 0f) Follow(ref target, ref room, hit - from, 0f);
+        if (hit < 0f) return;
+        // A bus whose middle is behind the car is not in front of it: its nose reaching into the lane beside the
+        // car's bumper holds the car a moment, never for good (the car pulls away from it).
+        if (car.Waited >= BusPatience && Vector3.Dot(_footprint.Centre - car.Transform.Position, car.Heading) < 0f) return;
+        Follow(ref target, ref room, hit - from, 0f);
     }
 
     /// <summary>The first distance in [from, to] at which the car's path runs into the bus, or −1.</summary>

@@ -19,6 +19,8 @@ public sealed class TrafficDriver : Behaviour
     internal int Section = -1, Segment, Waypoint;
     internal int HeldJunction = -1;
     internal float StoppedFor;
+    /// <summary>Seconds at a standstill or a crawl, ended only by getting going.</summary>
+    internal float Waited;
     internal TrafficAi? Ai;
     internal Rigidbody? Body;
 
