@@ -279,9 +279,7 @@ public class SpinWheelTests
         long Frame()
         {
             now += TimeSpan.FromSeconds(1 / 60.0);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            game.Step();
-            return GC.GetAllocatedBytesForCurrentThread() - before;
+            return FrameAllocation.During(game.Step);
         }
 
         wheel.Spin();

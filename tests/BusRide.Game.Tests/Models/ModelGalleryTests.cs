@@ -20,9 +20,7 @@ public class ModelGalleryTests
         game.StepFrames(120);
         var at = walker.Transform.Position;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        game.StepFrames(60);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = FrameAllocation.During(() => game.StepFrames(60));
 
         Assert.Equal(PersonModel.PassengerLooks.Count + DriverDresses.All.Count, animators.Count);
         Assert.Equal(BusModel.Count, Objects.FindAllWithTag("Player").Count(o => o.Parent is null));

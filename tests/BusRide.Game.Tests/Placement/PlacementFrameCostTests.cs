@@ -33,9 +33,7 @@ public class PlacementFrameCostTests
         // The first frame grows the overlay's line buffer to what a frame of this scene needs.
         TwentyRedraws();
         game.Step();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        TwentyRedraws();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = FrameAllocation.During(TwentyRedraws);
         Assert.Equal(0, allocated);
         Assert.NotEmpty(Gizmos.Lines);
     }

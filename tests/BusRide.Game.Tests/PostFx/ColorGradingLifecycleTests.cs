@@ -215,8 +215,9 @@ public class ColorGradingLifecycleTests
         var source = new RenderTarget(64, 64, RenderTargetFormat.RGBA16F);
         for (var i = 0; i < 3; i++) grading.OnRenderImage(source, null);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) grading.OnRenderImage(source, null);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, FrameAllocation.During(() =>
+        {
+            for (var i = 0; i < 100; i++) grading.OnRenderImage(source, null);
+        }));
     }
 }

@@ -32,5 +32,14 @@ internal static class FrameAllocation
         return total;
     }
 
+    /// <summary>Bytes the test thread allocates while <paramref name="work"/> runs, counted from an empty buffer.</summary>
+    public static long During(Action work)
+    {
+        EmptyBuffer();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        work();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     private static void EmptyBuffer() => GC.Collect(0, GCCollectionMode.Forced, blocking: true);
 }

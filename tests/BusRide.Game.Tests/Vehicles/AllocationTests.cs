@@ -11,9 +11,7 @@ public class AllocationTests
         d.For(15);
         Assert.True(d.Bus.CurrentSpeed > 40f, $"at speed ({d.Bus.CurrentSpeed:F0} km/h)");
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        d.For(10);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = FrameAllocation.During(() => d.For(10));
         Assert.True(allocated == 0, $"{allocated} bytes over 500 steps ({allocated / 500.0:F1} per step)");
     }
 }
