@@ -1,5 +1,6 @@
 using System.Numerics;
 using BusRide.Engine;
+using BusRide.Game.World;
 
 namespace BusRide.Game.Scenes.Builders;
 
@@ -94,6 +95,23 @@ public static class CarKit
         glass.AddBox(new Vector3(0, 0.72f, 2.151f), new Vector3(1.4f, 0.14f, 0.02f));
         glass.Color = new Color32(200, 30, 30);
         glass.AddBox(new Vector3(0, 0.78f, -2.151f), new Vector3(1.4f, 0.12f, 0.02f));
+    }
+
+    /// <summary>
+    /// What makes <paramref name="car"/> a car that drives itself: a kinematic body the bus can hit, its box, and the
+    /// steering towards its waypoints. The caller adds what moves it along.
+    /// </summary>
+    public static TrafficAi Driven(SceneObject car, SceneObject[] wayPoints, float speed)
+    {
+        car.Tag = TrafficTags.Traffic;
+        var body = car.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.Mass = 1200f;
+        car.AddComponent<BoxCollider>().Size = CarSize;
+        var ai = car.AddComponent<TrafficAi>();
+        ai.wayPoints = wayPoints;
+        ai.trafficSpeed = speed;
+        return ai;
     }
 
     /// <summary>

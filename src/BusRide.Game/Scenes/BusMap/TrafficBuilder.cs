@@ -136,14 +136,8 @@ public static class TrafficBuilder
     private static TrafficDriver Car(int n, TrafficLoop loop, float at, float speed, SceneObject[] markers, Meshes meshes, CityLook look,
         TrafficLamps lamps, Material pool)
     {
-        var car = new SceneObject($"Traffic car {n + 1}") { Tag = TrafficTags.Traffic };
-        var body = car.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        body.Mass = 1200f;
-        car.AddComponent<BoxCollider>().Size = CarKit.CarSize;
-        var ai = car.AddComponent<TrafficAi>();
-        ai.wayPoints = markers;
-        ai.trafficSpeed = speed;
+        var car = new SceneObject($"Traffic car {n + 1}");
+        CarKit.Driven(car, markers, speed);
         var driver = car.AddComponent<TrafficDriver>();
         driver.loop = loop;
         driver.distance = at;

@@ -37,15 +37,9 @@ public static class ExaminerCar
             points[i].AddComponent<TrafficWayPoints>();
         }
 
-        var car = new SceneObject("Examiner's car") { Tag = TrafficTags.Traffic };
+        var car = new SceneObject("Examiner's car");
         car.Transform.Position = new Vector3(Start.X, y, Start.Y);
-        var body = car.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        body.Mass = 1200f;
-        car.AddComponent<BoxCollider>().Size = CarKit.CarSize;
-        var ai = car.AddComponent<TrafficAi>();
-        ai.wayPoints = points;
-        ai.trafficSpeed = Speed;
+        var ai = CarKit.Driven(car, points, Speed);
         car.AddComponent<WaypointDriver>();
         var paint = new MeshBuilder();
         var glass = new MeshBuilder();
