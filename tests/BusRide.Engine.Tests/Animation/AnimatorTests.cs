@@ -177,7 +177,7 @@ public class AnimatorTests
         for (int i = 0; i < crowd.Count; i += 2) crowd[i].SetBool(Animator.Walk, true);
         game.StepFrames(10);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = ThreadAllocation.Mark();
         game.StepFrames(120);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 

@@ -178,7 +178,7 @@ public class LifecycleTests
         game.Step();
         game.Runtime.MakeCurrent();
         Objects.FindObjectOfType<Counter>();
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = ThreadAllocation.Mark();
         for (int i = 0; i < 100; i++) Objects.FindObjectOfType<Counter>();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }

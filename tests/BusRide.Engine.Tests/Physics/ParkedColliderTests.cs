@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRide.Engine.Tests.Core;
 using static BusRide.Engine.Tests.Physics.PhysicsTestKit;
 
 namespace BusRide.Engine.Tests.Physics;
@@ -33,7 +34,7 @@ public class ParkedColliderTests
         Assert.Equal(bodies, world.BodyCount);
 
         for (int i = 0; i < 3; i++) { wall.SetActive(false); game.Step(); wall.SetActive(true); game.Step(); }
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = ThreadAllocation.Mark();
         for (int i = 0; i < 10; i++)
         {
             wall.SetActive(false);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRide.Engine.Tests.Core;
 using static BusRide.Engine.Tests.Physics.PhysicsTestKit;
 
 namespace BusRide.Engine.Tests.Physics;
@@ -24,7 +25,7 @@ public class SteadyStateTests
         Assert.Equal(20, world.TriggerPairCount);
         Assert.Equal(20, world.ContactPairCount);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = ThreadAllocation.Mark();
         game.StepFrames(200);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
@@ -42,7 +43,7 @@ public class SteadyStateTests
         game.StepSeconds(0.5f);
         var mover = car.AddComponent<Mover>();
         game.StepSeconds(0.5f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = ThreadAllocation.Mark();
         game.StepFrames(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(mover.Steps > 100);
