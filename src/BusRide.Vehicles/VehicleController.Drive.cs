@@ -25,6 +25,10 @@ public sealed partial class VehicleController
         // A brake held through a stop the game made (conductor, bus stop, panel) was meant to slow the bus, not
         // to back it: reverse waits until that press has been let go.
         if (_reverseWaitsForRelease && driven && input.Brake <= 0.1f) _reverseWaitsForRelease = false;
+        // So is the player's brake pressed while the bus still rolled forward: braking into a bay ends standing in
+        // drive, and backing up takes a fresh press. The autopilot chooses its gear outright and is left alone.
+        else if (driven && InputOverride is null && input.Brake > 0.1f && !_gearbox.IsReverse && forward > 0.3f)
+            _reverseWaitsForRelease = true;
 
         float limit = MathF.Max(0f, MaxSpeed) / 3.6f;
 
