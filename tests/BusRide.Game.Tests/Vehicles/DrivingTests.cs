@@ -83,6 +83,26 @@ public class DrivingTests
     }
 
     [Fact]
+    public void The_players_brake_held_down_to_a_standstill_leaves_the_bus_in_drive_until_pressed_again()
+    {
+        var d = new TestDrive().Settled();
+        d.Drive(throttle: 1);
+        d.For(6);
+        d.Bus.InputOverride = null;              // the keys from here on
+        d.Game.Input.SetKey(Key.S, true);        // braking into a bay and holding on
+        d.For(6);
+        Assert.True(d.Bus.Gear > 0, $"still in drive (gear {d.Bus.Gear})");
+        Assert.True(d.Bus.CurrentSpeed < 0.5f, $"and standing ({d.Bus.CurrentSpeed:F1} km/h)");
+
+        d.Game.Input.SetKey(Key.S, false);
+        d.For(0.2f);
+        d.Game.Input.SetKey(Key.S, true);
+        d.For(3);
+        Assert.True(d.Bus.Gear < 0, "a fresh press selects reverse");
+        Assert.True(d.Bus.ForwardSpeed < -1f, $"and backs the bus ({d.Bus.ForwardSpeed:F1} km/h)");
+    }
+
+    [Fact]
     public void Without_control_the_drivers_inputs_are_ignored()
     {
         var d = new TestDrive().Settled();
