@@ -10,6 +10,16 @@ namespace BusRide.Game.Tests.Modes;
 /// <summary>The driving test played in its own scene: the four stages in one visit, a failure, a restart, the pause.</summary>
 public class DrivingTestTests(Xunit.Abstractions.ITestOutputHelper output)
 {
+    [Theory]
+    [InlineData("", "PlayerName")]
+    [InlineData("Ayesha", "Ayesha")]
+    public void The_learner_card_names_the_player_or_the_name_a_skipped_name_step_gives(string stored, string shown)
+    {
+        var g = new TestGround(name: stored);
+        g.Game.StepSeconds(0.5f);
+        Assert.Equal(shown, g.Manager.playerNameText!.Value);
+    }
+
     [Fact]
     public void The_autopilot_passes_the_four_stages_in_turn_in_one_visit_with_one_interstitial_at_the_end()
     {
@@ -113,6 +123,24 @@ public class DrivingTestTests(Xunit.Abstractions.ITestOutputHelper output)
         g.DriveIntoFinish(1);
         Assert.False(g.LevelCom.ActiveSelf);
         Assert.True(g.Finish(1).isPark);
+    }
+
+    [Fact]
+    public void Driving_into_the_same_cone_after_try_again_fails_the_stage_again()
+    {
+        // The slalom's first cone stands straight ahead of the start: gas held, no steering, reaches it.
+        var g = new TestGround();
+        g.Game.StepSeconds(TestManager.GameplayDelay + 0.1f);
+        for (int attempt = 1; attempt <= 2; attempt++)
+        {
+            g.Game.Input.SetKey(Key.W, true);
+            bool failed = g.Game.StepUntil(() => g.GameLose.ActiveSelf, 8f);
+            g.Game.Input.SetKey(Key.W, false);
+            Assert.True(failed, $"attempt {attempt}: the cone ahead failed the stage; the bus stood at {g.Bus.Transform.Position}");
+            g.Game.StepSeconds(0.5f);
+            g.Game.Click("TryAgainButton");
+            g.Game.StepSeconds(TestManager.GameplayDelay + 0.1f);
+        }
     }
 
     [Fact]
