@@ -87,10 +87,11 @@ internal static class SceneShaders
     /// The lit surface. Built in variants by keyword rather than branching on uniforms, since a software
     /// rasterizer pays for code it skips: LAMPS adds the point and spot lights, SHADOWS_HARD or
     /// SHADOWS_SOFT the sun's shadow map, WET the look of rain on upward surfaces, GRADE the camera's colour
-    /// table and OVER_GRADED the bent alpha of see-through surfaces over a graded picture.
+    /// table, OVER_GRADED the bent alpha of see-through surfaces over a graded picture and UNTEXTURED leaves
+    /// out the texture a material without one would only read white from.
     /// </summary>
-    public static string LitFragment(bool lamps, int shadows, bool wet = false, bool graded = false, bool overGraded = false) =>
-        "#version 330\n" + (lamps ? "#define LAMPS\n" : "") + (shadows == 1 ? "#define SHADOWS_HARD\n" : shadows == 2 ? "#define SHADOWS_SOFT\n" : "")
+    public static string LitFragment(bool lamps, int shadows, bool wet = false, bool graded = false, bool overGraded = false, bool textured = true) =>
+        "#version 330\n" + (textured ? "" : "#define UNTEXTURED\n") + (lamps ? "#define LAMPS\n" : "") + (shadows == 1 ? "#define SHADOWS_HARD\n" : shadows == 2 ? "#define SHADOWS_SOFT\n" : "")
         + (wet ? "#define WET\n" : "") + Graded(graded) + (graded && overGraded ? "#define OVER_GRADED\n" : "") + ToDisplay + Finish + LitFragmentBody;
 
     /// <summary>The define of a variant that finishes its colours through the camera's table.</summary>
@@ -105,6 +106,9 @@ internal static class SceneShaders
         out vec4 fragColor;
         uniform sampler2D _MainTex;
         uniform vec4 _EmissionColor;
+        // Light from within a part, added to the sun's and the sky's on its own colours: a bus's lit interior, an
+        // instrument panel's backlight. It costs no lamp and keeps the part's shading.
+        uniform vec4 _Backlight;
         uniform float _Glossiness;
         uniform sampler2DShadow uShadowMap;
         uniform vec3 uSunDir;        // towards the sun
@@ -149,7 +153,11 @@ internal static class SceneShaders
 
         void main()
         {
+        #ifdef UNTEXTURED
+            vec4 base = vColor;
+        #else
             vec4 base = texture(_MainTex, vUv) * vColor;
+        #endif
             vec3 n = normalize(vNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 toEye = uCameraPos - vWorld;
@@ -166,7 +174,7 @@ internal static class SceneShaders
 
             vec3 ambient = mix(uAmbientGround, uAmbientSky, n.y * 0.5 + 0.5);
             float ndl = max(dot(n, uSunDir), 0.0);
-            vec3 light = ambient;
+            vec3 light = ambient + toLinear(_Backlight.rgb) * _Backlight.a;
             if (ndl > 0.0) light += uSunColor * ndl * shadowAt(n);
             vec3 specular = vec3(0.0);
             if (_Glossiness > 0.0 && ndl > 0.0)
