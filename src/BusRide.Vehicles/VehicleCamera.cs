@@ -135,7 +135,7 @@ public sealed class VehicleCamera : Behaviour
         float sharpness = _turningRound ? TurnRoundSharpness : HeadingSharpness;
         _heading = TurnTowards(_heading, wanted, 1f - MathF.Exp(-sharpness * dt));
 
-        var (position, rotation) = View == VehicleCameraView.Top ? TopPose(target)
+        var (position, rotation) = View == VehicleCameraView.Top ? TopPose(target, heading)
             : paused && !calm ? PausePose(target)
             : ChasePose(target, backing ? -heading : heading);
         // Turning round, the eye keeps close to its swing round the bus: a lagging eye would cut straight across,
@@ -257,9 +257,14 @@ public sealed class VehicleCamera : Behaviour
         return (position, Rotations.LookRotation(lookAt - position, Vector3.UnitY));
     }
 
-    private (Vector3, Quaternion) TopPose(Transform target)
+    /// <summary>
+    /// Straight down with the bus pointing up the screen. The map turns with the bus itself, not with the chase
+    /// view's swing into the wheel's turn nor its turn-round for reverse: a driver placing the bus in a bay reads
+    /// left and right off this view, and a picture that rolls with the wheel, or flips as the bus backs, lies.
+    /// </summary>
+    private (Vector3, Quaternion) TopPose(Transform target, Vector3 heading)
     {
         var position = target.Position + Vector3.UnitY * TopHeight;
-        return (position, Rotations.LookRotation(-Vector3.UnitY, _heading));
+        return (position, Rotations.LookRotation(-Vector3.UnitY, heading));
     }
 }
