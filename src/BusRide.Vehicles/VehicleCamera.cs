@@ -51,6 +51,8 @@ public sealed class VehicleCamera : Behaviour
     /// <summary>The driver's eye in the vehicle's own space, for a vehicle that does not give its own.</summary>
     public Vector3 CockpitOffset { get; set; } = new(-0.6f, 1.3f, 5.0f);
     public float TopHeight { get; set; } = 45f;
+    /// <summary>How far ahead of the bus the top view is centred, as a share of its height.</summary>
+    public const float TopLookAhead = 0.15f;
 
     /// <summary>
     /// The cockpit view looks a little down, to take in the dashboard under the road ahead, and a little to the
@@ -291,7 +293,9 @@ public sealed class VehicleCamera : Behaviour
     /// </summary>
     private (Vector3, Quaternion) TopPose(Transform target, Vector3 heading)
     {
-        var position = target.Position + Vector3.UnitY * TopHeight;
+        // Centred a little ahead, so the bus stands below the middle of the picture: the way ahead matters more
+        // than the way behind, and the top of the screen is where the level's card sits over the ground.
+        var position = target.Position + heading * (TopHeight * TopLookAhead) + Vector3.UnitY * TopHeight;
         return (position, Rotations.LookRotation(-Vector3.UnitY, heading));
     }
 }

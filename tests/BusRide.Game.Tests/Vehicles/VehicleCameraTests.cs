@@ -98,6 +98,9 @@ public class VehicleCameraTests
         var up = camera.Transform.Up with { Y = 0 };
         float degrees = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(nose), Vector3.Normalize(up)), -1f, 1f)) * 180f / MathF.PI;
         Assert.True(degrees < 4f, $"the top of the picture is {degrees:F1}° off the bus's nose");
+        // More of the way ahead is in the picture than of the way behind, whichever way the bus rolls.
+        float ahead = Vector3.Dot(camera.Transform.Position - d.BusTransform.Position, Vector3.Normalize(nose));
+        Assert.True(ahead > 0.1f * camera.TopHeight, $"the view is centred {ahead:F1} m ahead of the bus");
     }
 
     private static void Press(TestDrive d, Key key)
