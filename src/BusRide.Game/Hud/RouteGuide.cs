@@ -24,6 +24,11 @@ public sealed class RouteGuide : Behaviour
     public Func<Vector3?>? goal;
     /// <summary>How far ahead along the line the arrow points, m.</summary>
     public float arrowLead = 22f;
+    /// <summary>
+    /// Metres short of the goal's point at which the bus has got there (a stop volume's near edge plus the bus's
+    /// nose), set by the mode; the card counts down to there, not to the point itself.
+    /// </summary>
+    public float goalReach;
 
     private AutopilotRoute? _route;
     private Vector3[] _p = [];
@@ -39,7 +44,8 @@ public sealed class RouteGuide : Behaviour
     /// <summary>
     /// For a turn, metres until the driver should start to steer into it (negative once past that point): where a
     /// bus held at full lock from there comes out in the middle of the new street's lane at the speed it goes now.
-    /// For the goal or straight on, the same as <see cref="Distance"/>.
+    /// For the goal, metres until the bus gets there (<see cref="goalReach"/> short of it); straight on, the same as
+    /// <see cref="Distance"/>.
     /// </summary>
     public float SteerIn { get; private set; }
     /// <summary>Metres along the line of the bus.</summary>
@@ -145,7 +151,8 @@ public sealed class RouteGuide : Behaviour
         if (goalAt is not null && _goalAlong <= nextTurn)
         {
             Cue = GuideCue.Goal;
-            Distance = SteerIn = MathF.Max(0f, _goalAlong - Along);
+            Distance = MathF.Max(0f, _goalAlong - Along);
+            SteerIn = MathF.Max(0f, Distance - goalReach);
         }
         else if (nextTurn < float.MaxValue)
         {
