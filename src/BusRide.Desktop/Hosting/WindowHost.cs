@@ -11,7 +11,7 @@ using BusRide.Vehicles;
 namespace BusRide.Desktop.Hosting;
 
 /// <summary>Opens the window and runs the engine's frames in it until the player quits.</summary>
-internal sealed class WindowHost(CommandLine options, PreferenceStore store)
+internal sealed class WindowHost(CommandLine options, StoreOpening store)
 {
     private readonly DesktopApplicationBackend _backend = new();
 
@@ -20,8 +20,17 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
         UiFont.Prepare();
         if (options.Seed is { } seed) GameRandom.Seed(seed);
         if (options.Controls is { } scheme) ControlScheme.Select(scheme);
-        Prefs.Use(store);
         var scenes = DesktopScenes.Create();
+        int start;
+        try
+        {
+            start = options.Scene is { } name ? scenes.Resolve(name) : 0;
+        }
+        catch (SceneNotFoundException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
         StartupTrace.Mark("scenes listed");
         var runtime = new Runtime(scenes) { ApplicationBackend = _backend };
         var ads = runtime.Service(() => new HouseAdNetwork { FillRate = options.NoAds ? 0 : 1 });
@@ -29,11 +38,6 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
         runtime.MakeCurrent();
         Gizmos.Enabled = options.EditorOverlay;
         if (options.Autopilot) Game.Autopilot.AutopilotDemo.Attach(runtime);
-        if (options.Level is { } level)
-        {
-            Prefs.SetInt(Game.Core.PPKeys.PASSENGERSLEVEL_KEY, level - 1);
-            if (Prefs.GetInt(Game.Core.PPKeys.UNLOCKPASSENGERLEVEL_KEY) < level - 1) Prefs.SetInt(Game.Core.PPKeys.UNLOCKPASSENGERLEVEL_KEY, level - 1);
-        }
         BusRide.Vehicles.VehicleCamera.StartView = options.Camera switch
         {
             "cockpit" => BusRide.Vehicles.VehicleCameraView.Cockpit,
@@ -47,15 +51,7 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
             "rain" => Game.World.WeatherPreset.Rain,
             _ => null,
         };
-        try
-        {
-            runtime.RequestLoad(options.Scene is { } name ? scenes.Resolve(name) : 0);
-        }
-        catch (SceneNotFoundException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 2;
-        }
+        runtime.RequestLoad(start);
 
         string folder = DataFolder.Resolve(options.DataDir);
         var saved = SettingsFile.Load(folder, runtime.Options);
@@ -74,6 +70,13 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
             return 3;
         }
         using var host = opened;
+        // Nothing before here reads or writes progress: the store has been opening meanwhile.
+        Prefs.Use(store.Store);
+        if (options.Level is { } level)
+        {
+            Prefs.SetInt(Game.Core.PPKeys.PASSENGERSLEVEL_KEY, level - 1);
+            if (Prefs.GetInt(Game.Core.PPKeys.UNLOCKPASSENGERLEVEL_KEY) < level - 1) Prefs.SetInt(Game.Core.PPKeys.UNLOCKPASSENGERLEVEL_KEY, level - 1);
+        }
         // The player sees the scene a moment sooner; the merged chunks take over a few frames later.
         host.Renderer.MergeStaticInBackground = true;
         if (bounds is { } b) host.Window.Place(b);
