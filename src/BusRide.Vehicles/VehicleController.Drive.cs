@@ -93,7 +93,10 @@ public sealed partial class VehicleController
         SteerLimit = maxAngle;
         float target = System.Math.Clamp(steer, -1f, 1f) * maxAngle;
         float stepAngle = _tuning.SteerRate * dt;
-        SteerAngle = MathF.Abs(target - SteerAngle) <= stepAngle ? target : SteerAngle + MathF.Sign(target - SteerAngle) * stepAngle;
+        // The keys are paced already and the wheel stands where they ask: lagging behind them, it lost most of a
+        // counter-tap, which comes while the first tap still unwinds.
+        if (_keySteering.Steering) SteerAngle = target;
+        else SteerAngle = MathF.Abs(target - SteerAngle) <= stepAngle ? target : SteerAngle + MathF.Sign(target - SteerAngle) * stepAngle;
         foreach (var wheel in _wheels) wheel.SteerAngle = wheel.Setup.Steers ? SteerAngle : 0f;
     }
 

@@ -21,17 +21,18 @@ internal static class ProfileReport
         }
         profile.Enabled = false;
         redraws = host.Renderer.StaticShadowRedraws - redraws;
-        double total = 0, totalCpu = 0;
+        double total = 0, totalCpu = 0, totalMain = 0;
         Console.WriteLine("profile (GPU waited for at each section; the sum runs above an unprofiled frame):");
-        Console.WriteLine("  section       wall ms   cpu ms   fragments   vertices (shader runs)   bytes/frame   samples passing depth");
+        Console.WriteLine("  section       wall ms   cpu ms  main ms   fragments   vertices (shader runs)   bytes/frame   samples passing depth");
         foreach (var section in Enum.GetValues<FrameProfile.Section>())
         {
-            double ms = profile.Milliseconds(section), cpu = profile.CpuMilliseconds(section);
+            double ms = profile.Milliseconds(section), cpu = profile.CpuMilliseconds(section), main = profile.MainMilliseconds(section);
             total += ms;
             totalCpu += cpu;
-            Console.WriteLine($"  {section,-12} {ms,8:0.00} {cpu,8:0.00} {profile.Fragments(section),11:0} {profile.Vertices(section),10:0} {profile.Bytes(section),20:0.0} {profile.Passed(section),23:0}");
+            totalMain += main;
+            Console.WriteLine($"  {section,-12} {ms,8:0.00} {cpu,8:0.00} {main,8:0.00} {profile.Fragments(section),11:0} {profile.Vertices(section),10:0} {profile.Bytes(section),20:0.0} {profile.Passed(section),23:0}");
         }
-        Console.WriteLine($"  {"total",-12} {total,8:0.00} {totalCpu,8:0.00}");
+        Console.WriteLine($"  {"total",-12} {total,8:0.00} {totalCpu,8:0.00} {totalMain,8:0.00}");
         Console.WriteLine($"shadow map: {shadowDraws / (double)frames:0.0} draws a frame, static casters drawn again in {redraws} of {frames} frames");
         var renderer = host.Renderer;
         Console.WriteLine($"last frame: {host.Device.DrawCallsLastFrame} draws, {host.Device.TrianglesLastFrame} triangles; {renderer.StaticChunkCount} static chunks;" +

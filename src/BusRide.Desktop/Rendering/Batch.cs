@@ -67,14 +67,31 @@ internal sealed class Batch(Mesh mesh, Material material)
         inView && inShadow ? NextBoth++ : inView ? NextViewOnly++ : NextShadowOnly++;
 }
 
-/// <summary>Static geometry of one material in one area, merged into one mesh when the scene loaded.</summary>
-internal sealed class StaticChunk(Mesh mesh, Material material, bool castShadows)
+/// <summary>
+/// Static geometry of one material in one area, merged into one mesh when the scene loaded, with coarser copies
+/// of it for a distance (finest first; the shadow map always takes the full one).
+/// </summary>
+internal sealed class StaticChunk(Mesh mesh, Material material, bool castShadows, List<StaticLevels.Level> coarser)
 {
     public readonly Batch Batch = new(mesh, material);
+    public readonly Batch[] Coarser = [.. coarser.Select(l => new Batch(l.Mesh, material))];
+
+    /// <summary>How far each coarser copy's vertices stray from the full mesh's, in metres.</summary>
+    public readonly float[] Error = [.. coarser.Select(l => l.Error)];
+
     public readonly bool CastShadows = castShadows;
     public readonly System.Numerics.Vector3 Center = mesh.Bounds.Center;
     public readonly float Radius = mesh.Bounds.Extents.Length();
     public readonly System.Numerics.Vector3 Min = mesh.Bounds.Min, Max = mesh.Bounds.Max;
+
+    /// <summary>The coarsest copy whose error, seen from <paramref name="distance"/>, stays under <paramref name="maxPixels"/>; the full batch when none does.</summary>
+    public Batch At(float distance, float pixelsPerUnit, float maxPixels)
+    {
+        float allowed = maxPixels * distance / pixelsPerUnit;
+        for (int l = Coarser.Length - 1; l >= 0; l--)
+            if (Error[l] <= allowed) return Coarser[l];
+        return Batch;
+    }
 }
 
 /// <summary>Nearest first; what is never in view goes last.</summary>

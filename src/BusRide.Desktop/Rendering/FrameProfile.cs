@@ -12,12 +12,13 @@ namespace BusRide.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class FrameProfile
 {
-    public enum Section { Tick, Layout, Collect, Shadow, Opaque, Sky, Transparent, Effects, Overlay, Ui, Present }
+    public enum Section { Tick, Layout, Occlusion, Collect, Shadow, Opaque, Sky, Transparent, Effects, Overlay, Ui, Present }
 
     public static readonly int SectionCount = Enum.GetValues<Section>().Length;
 
     private readonly double[] _wall = new double[SectionCount];
     private readonly double[] _cpu = new double[SectionCount];
+    private readonly double[] _main = new double[SectionCount];
     private readonly double[] _fragments = new double[SectionCount];
     private readonly double[] _vertices = new double[SectionCount];
     private readonly double[] _passed = new double[SectionCount];
@@ -26,7 +27,7 @@ internal sealed unsafe class FrameProfile
     private uint _fragmentQuery, _vertexQuery, _passedQuery;
     private bool _counting;
     private long _mark;
-    private double _cpuMark;
+    private double _cpuMark, _mainMark;
 
     public bool Enabled { get; set; }
 
@@ -36,6 +37,12 @@ internal sealed unsafe class FrameProfile
     public double Milliseconds(Section s) => Frames == 0 ? 0 : _wall[(int)s] / Frames;
 
     public double CpuMilliseconds(Section s) => Frames == 0 ? 0 : _cpu[(int)s] / Frames;
+
+    /// <summary>
+    /// CPU time of the game's own thread in a section: its code and the driver's work on its behalf (a software
+    /// rasterizer shades vertices and sorts triangles into tiles on the calling thread), not its waits.
+    /// </summary>
+    public double MainMilliseconds(Section s) => Frames == 0 ? 0 : _main[(int)s] / Frames;
 
     /// <summary>Fragment shader runs per frame in a section (0 where the driver does not count them).</summary>
     public double Fragments(Section s) => Frames == 0 ? 0 : _fragments[(int)s] / Frames;
@@ -58,6 +65,7 @@ internal sealed unsafe class FrameProfile
         Gl.Finish();
         _mark = Stopwatch.GetTimestamp();
         _cpuMark = ProcessCpuMilliseconds();
+        _mainMark = ThreadCpuMilliseconds();
         _bytesMark = GC.GetAllocatedBytesForCurrentThread();
         StartCounting();
     }
@@ -102,11 +110,13 @@ internal sealed unsafe class FrameProfile
         if (!Enabled) return;
         Gl.Finish();
         long now = Stopwatch.GetTimestamp();
-        double cpu = ProcessCpuMilliseconds();
+        double cpu = ProcessCpuMilliseconds(), main = ThreadCpuMilliseconds();
         _wall[(int)section] += Stopwatch.GetElapsedTime(_mark, now).TotalMilliseconds;
         _cpu[(int)section] += cpu - _cpuMark;
+        _main[(int)section] += main - _mainMark;
         _mark = now;
         _cpuMark = cpu;
+        _mainMark = main;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         _bytes[(int)section] += bytes - _bytesMark;
         _bytesMark = bytes;
@@ -128,6 +138,7 @@ internal sealed unsafe class FrameProfile
     {
         Array.Clear(_wall);
         Array.Clear(_cpu);
+        Array.Clear(_main);
         Array.Clear(_fragments);
         Array.Clear(_vertices);
         Array.Clear(_passed);

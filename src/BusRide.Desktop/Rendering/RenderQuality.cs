@@ -4,8 +4,8 @@ namespace BusRide.Desktop.Rendering;
 /// What one of the application's quality levels (0 lowest … 5 highest) asks of the renderer: shadows
 /// (0 none, 1 hard, 2 soft) and the size of their map, the share of the window's resolution the scene is
 /// drawn at before it is scaled up, the most anisotropic filtering a texture gets, and how many pixels the
-/// terrain's coarser levels may stray on screen. Texture filtering and the picture's pixel count are what a
-/// software rasterizer pays for most; at the lowest levels the vertices are.
+/// coarser levels of the terrain and of the merged static geometry may stray on screen. Texture filtering and
+/// the picture's pixel count are what a software rasterizer pays for most; at the lowest levels the vertices are.
 /// </summary>
 internal readonly record struct RenderQuality(int Shadows, int ShadowMapSize, float RenderScale, float MaxAnisotropy, float TerrainPixelError)
 {

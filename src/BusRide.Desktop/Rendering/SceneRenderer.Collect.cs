@@ -73,8 +73,17 @@ internal sealed partial class SceneRenderer
             float pixels = view.PixelRadius(chunk.Center, chunk.Radius);
             bool inView = view.SeesBox(chunk.Min, chunk.Max, pixels) && !Occluded(chunk.Min, chunk.Max);
             bool inShadow = chunk.CastShadows && CachesInto(shadow, chunk.Center, chunk.Radius);
+            if (!inView && !inShadow) continue;
             // By the distance to its box: of two layers of ground under the camera the upper one comes first.
-            if (inView || inShadow) AddSingle(chunk.Batch, Matrix4x4.Identity, inView, inShadow, view.DistanceTo(chunk.Min, chunk.Max));
+            float near = view.DistanceTo(chunk.Min, chunk.Max);
+            var seen = inView ? chunk.At(near, view.PixelsPerUnit, Quality.TerrainPixelError) : chunk.Batch;
+            if (ReferenceEquals(seen, chunk.Batch)) AddSingle(chunk.Batch, Matrix4x4.Identity, inView, inShadow, near);
+            else
+            {
+                // Far off the camera sees a coarser copy; the shadows keep the full one.
+                AddSingle(seen, Matrix4x4.Identity, inView: true, inShadow: false, near);
+                if (inShadow) AddSingle(chunk.Batch, Matrix4x4.Identity, inView: false, inShadow: true, near);
+            }
         }
 
         foreach (var terrain in Terrain.Active)

@@ -90,7 +90,8 @@ internal sealed partial class SceneRenderer
         foreach (var ((material, casts), builder) in groups)
         {
             string name = "static " + material.Name;
-            foreach (var piece in StaticSplit.Cut(builder.Build(name), ChunkLimits, name)) chunks.Add(new StaticChunk(piece, material, casts));
+            foreach (var piece in StaticSplit.Cut(builder.Build(name), ChunkLimits, name))
+                chunks.Add(new StaticChunk(piece, material, casts, StaticLevels.Build(piece)));
         }
         return chunks;
     }
@@ -119,11 +120,12 @@ internal sealed partial class SceneRenderer
         foreach (var chunk in chunks)
         {
             GlMesh.Of(chunk.Batch.Mesh);
+            foreach (var coarse in chunk.Coarser) GlMesh.Of(coarse.Mesh);
             _static.Add(chunk);
         }
         MergedRendererCount = parts.Count;
         // Room for every chunk and batch at once, so a busy frame later does not grow the list.
-        _frameBatches.EnsureCapacity(_static.Count + 2 * _batchMap.Count + 64);
+        _frameBatches.EnsureCapacity(2 * _static.Count + 2 * _batchMap.Count + 64);
         EnsureOccluders(runtime);
         _staticGeneration++;
         StartupTrace.Mark("static merge");
@@ -134,7 +136,11 @@ internal sealed partial class SceneRenderer
         // The shadow cache holds these chunks: it is drawn again once they are gone.
         _staticGeneration++;
         foreach (var chunk in _static)
+        {
             if (chunk.Batch.Mesh.DeviceData is GlMesh gm) gm.Dispose();
+            foreach (var coarse in chunk.Coarser)
+                if (coarse.Mesh.DeviceData is GlMesh cm) cm.Dispose();
+        }
         _static.Clear();
         foreach (var (_, coarse) in _coarse)
             if (coarse?.DeviceData is GlMesh gm) gm.Dispose();

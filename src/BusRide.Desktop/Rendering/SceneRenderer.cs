@@ -118,6 +118,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             var cull = CullView.Of(viewProj, camPos, camera.FieldOfView, h, viewEnd);
             if (part) SkipOccluders();
             else DrawOccluders(cull, viewProj, camera.Transform.Rotation, proj, aspect);
+            Profile.Mark(FrameProfile.Section.Occlusion);
             Collect(runtime, cull, drawShadows ? _shadow : null);
             _instances.Upload();
             Profile.Mark(FrameProfile.Section.Collect);

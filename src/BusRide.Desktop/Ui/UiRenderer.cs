@@ -29,10 +29,12 @@ internal sealed unsafe class UiRenderer(GlDevice device)
         {
             var n = nodes[i];
             var r = layout.ToWindow(n.Rect);
+            _scale = s * n.Zoom;
             if (n.Graphic is Image image) DrawImage(image, r, ButtonTint(n.Object, input));
-            else if (n.Graphic is Text text) DrawText(text, r, s);
+            else if (n.Graphic is Text text) DrawText(text, r, s, n.Zoom);
             if (n.Field is { } field) DrawField(field, r, s);
         }
+        _scale = s;
         if (focus is { RingVisible: true, Focused: { } focused }) DrawFocusRing(layout, focused);
     }
 
@@ -131,20 +133,21 @@ internal sealed unsafe class UiRenderer(GlDevice device)
         else Raylib.DrawRectangleRec(part, c);
     }
 
-    private void DrawText(Text text, Engine.Rect r, float scale)
+    /// <param name="zoom">How much the text's canvas is enlarged already; the text grows the rest of the way to the player's size.</param>
+    private void DrawText(Text text, Engine.Rect r, float scale, float zoom)
     {
         if (string.IsNullOrEmpty(text.Value)) return;
         var font = text.Bold ? UiFont.Bold : UiFont.Regular;
         var bytes = _texts.Get(text, text.Value);
-        float size = text.FontSize * scale * TextScale;
+        float size = text.FontSize * scale * MathF.Max(TextScale, zoom);
         fixed (byte* b = bytes)
         {
             var sb = (sbyte*)b;
             var m = Raylib.MeasureTextEx(font, sb, size, size * 0.02f);
             // Larger text grows as far as its rectangle allows, and never below the size it was laid out at.
-            if (TextScale > 1f && m.X > r.Width && m.X > 0)
+            if (TextScale > zoom && m.X > r.Width && m.X > 0)
             {
-                size = MathF.Max(text.FontSize * scale, size * r.Width / m.X);
+                size = MathF.Max(text.FontSize * scale * zoom, size * r.Width / m.X);
                 m = Raylib.MeasureTextEx(font, sb, size, size * 0.02f);
             }
             if (text.BestFit && m.X > r.Width && m.X > 0)

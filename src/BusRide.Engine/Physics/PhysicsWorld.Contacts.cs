@@ -20,6 +20,8 @@ public sealed partial class PhysicsWorld
     {
         public Collider A, B;
         public int Count, CountBefore, Stamp;
+        // One side's shapes left the world while the pair touched: that contact ended with them.
+        public bool Cut;
         public ulong ShapeA, ShapeB;
         public Vector3 RelativeVelocity;
     }
@@ -104,6 +106,12 @@ public sealed partial class PhysicsWorld
         foreach (var (key, pair) in _contacts)
         {
             bool began = pair.Stamp == stamp && pair.CountBefore == 0;
+            if (pair.Cut)
+            {
+                CollectionsMarshal.GetValueRefOrNullRef(_contacts, key).Cut = false;
+                // Switched off and on again in one frame and touching at once: the old contact ends, a new one begins.
+                if (began) QueueContact(PhysicsEventKind.ContactEnd, pair);
+            }
             if (began) QueueContact(PhysicsEventKind.ContactBegin, pair);
             bool gone = pair.A.Link is null || pair.B.Link is null || pair.A.Parked || pair.B.Parked;
             if (pair.Count > 0 && !(sweepGone && gone)) continue;
@@ -112,6 +120,23 @@ public sealed partial class PhysicsWorld
         }
         foreach (var key in _finishedContacts) _contacts.Remove(key);
         _finishedContacts.Clear();
+    }
+
+    /// <summary>
+    /// A collider's shapes left the world: Jitter drops their contacts without an end event, so the pairs are cut
+    /// here. Otherwise an object switched off and on again within one frame (a stage set up anew) would keep a
+    /// touch that no longer is, and the next real touch would never begin.
+    /// </summary>
+    private void CutContactsOf(Collider c)
+    {
+        if (_contacts.Count == 0) return;
+        foreach (var key in _contacts.Keys)
+        {
+            ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_contacts, key);
+            if (pair.A != c && pair.B != c) continue;
+            pair.Count = 0;
+            pair.Cut = true;
+        }
     }
 
     private void QueueContact(PhysicsEventKind kind, in ContactPair pair)

@@ -232,6 +232,7 @@ public sealed partial class PhysicsWorld
         if (c.Parked || c.Link is not { } link) return;
         foreach (var shape in c.Shapes) link.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         c.Parked = true;
+        CutContactsOf(c);
         // Contacts and trigger pairs with it end at the next step, as when a body goes.
         _collidersUnbound = true;
     }
@@ -269,6 +270,7 @@ public sealed partial class PhysicsWorld
         c.Shapes.Clear();
         c.Link = null;
         _collidersUnbound = true;
+        CutContactsOf(c);
     }
 
     internal void RequestMassUpdate(BodyLink link)

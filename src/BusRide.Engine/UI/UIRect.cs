@@ -17,6 +17,16 @@ public sealed class UIRect : Component
     public Vector2 Position { get; set; }
     public Vector2 Size { get; set; } = new(100, 100);
 
+    /// <summary>Where the element sits instead on a narrow canvas (<see cref="Canvas.CompactBelowWidth"/>); none keeps its place.</summary>
+    public CompactPlace? Compact { get; private set; }
+
+    /// <summary>Gives the element a place of its own on a narrow canvas, anchored and pivoted at one point of the parent.</summary>
+    public UIRect CompactAt(Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        Compact = new CompactPlace(anchor, position, size);
+        return this;
+    }
+
     /// <summary>Fills the parent exactly.</summary>
     public UIRect Stretch(float inset = 0)
     {
@@ -47,12 +57,20 @@ public sealed class UIRect : Component
         }
     }
 
-    public Rect Resolve(Rect parent)
+    /// <summary>This element's rectangle in <paramref name="parent"/>, in its compact place if it has one and <paramref name="compact"/> asks for it.</summary>
+    public Rect Resolve(Rect parent, bool compact) => compact && Compact is { } c ? Place(parent, c.Anchor, c.Anchor, c.Anchor, c.Position, c.Size) : Resolve(parent);
+
+    public Rect Resolve(Rect parent) => Place(parent, AnchorMin, AnchorMax, Pivot, Position, Size);
+
+    private static Rect Place(Rect parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
     {
-        float ax0 = parent.X + parent.Width * AnchorMin.X, ax1 = parent.X + parent.Width * AnchorMax.X;
-        float ay0 = parent.Y + parent.Height * AnchorMin.Y, ay1 = parent.Y + parent.Height * AnchorMax.Y;
-        float w = ax1 - ax0 + Size.X, h = ay1 - ay0 + Size.Y;
-        float refX = ax0 + (ax1 - ax0) * Pivot.X, refY = ay0 + (ay1 - ay0) * Pivot.Y;
-        return new Rect(refX + Position.X - w * Pivot.X, refY + Position.Y - h * Pivot.Y, w, h);
+        float ax0 = parent.X + parent.Width * anchorMin.X, ax1 = parent.X + parent.Width * anchorMax.X;
+        float ay0 = parent.Y + parent.Height * anchorMin.Y, ay1 = parent.Y + parent.Height * anchorMax.Y;
+        float w = ax1 - ax0 + size.X, h = ay1 - ay0 + size.Y;
+        float refX = ax0 + (ax1 - ax0) * pivot.X, refY = ay0 + (ay1 - ay0) * pivot.Y;
+        return new Rect(refX + position.X - w * pivot.X, refY + position.Y - h * pivot.Y, w, h);
     }
 }
+
+/// <summary>An element's place on a narrow canvas: anchored and pivoted at one point of its parent.</summary>
+public readonly record struct CompactPlace(Vector2 Anchor, Vector2 Position, Vector2 Size);

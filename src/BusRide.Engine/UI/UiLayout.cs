@@ -3,7 +3,8 @@ using System.Numerics;
 namespace BusRide.Engine;
 
 /// <summary>One interface element placed on the canvas this frame, in drawing order.</summary>
-public readonly record struct UiNode(SceneObject Object, Rect Rect, Graphic? Graphic, Button? Button, InputField? Field, bool Modal, Canvas Canvas);
+/// <remarks><see cref="Zoom"/> is how much its canvas is enlarged for the player's text size (1: its text alone grows).</remarks>
+public readonly record struct UiNode(SceneObject Object, Rect Rect, Graphic? Graphic, Button? Button, InputField? Field, bool Modal, Canvas Canvas, float Zoom = 1f);
 
 /// <summary>
 /// Lays out the active canvases (lowest sort order first, each in hierarchy order, parents before children)
@@ -43,24 +44,35 @@ public sealed class UiLayout
             while (at > 0 && _canvases[at - 1].SortOrder > c.SortOrder) at--;
             _canvases.Insert(at, c);
         }
-        var root = new Rect(0, 0, CanvasSize.X, CanvasSize.Y);
-        foreach (var canvas in _canvases) Add(canvas, canvas.SceneObject, root);
+        float textScale = runtime.Options.TextScale;
+        foreach (var canvas in _canvases)
+        {
+            // An enlarged canvas is laid out on a smaller page and its rectangles blown up to the window's canvas,
+            // so every node keeps one coordinate system for picking and drawing.
+            float zoom = canvas.ZoomFor(textScale, CanvasSize);
+            var page = new Rect(0, 0, CanvasSize.X / zoom, CanvasSize.Y / zoom);
+            bool compact = canvas.CompactBelowWidth > 0f && page.Width < canvas.CompactBelowWidth;
+            Add(canvas, canvas.SceneObject, page, zoom, compact);
+        }
     }
 
-    private void Add(Canvas canvas, SceneObject o, Rect parent)
+    private void Add(Canvas canvas, SceneObject o, Rect parent, float zoom, bool compact)
     {
         if (!o.ActiveInHierarchy) return;
         var rectComponent = o.GetComponent<UIRect>();
-        var rect = rectComponent?.Resolve(parent) ?? parent;
+        var rect = rectComponent?.Resolve(parent, compact) ?? parent;
         var graphic = o.GetComponent<Graphic>();
-        _nodes.Add(new UiNode(o, rect,
+        _nodes.Add(new UiNode(o, Zoomed(rect, zoom),
             graphic is { IsActiveAndEnabled: true } ? graphic : null,
             o.GetComponent<Button>() is { IsActiveAndEnabled: true } b ? b : null,
             o.GetComponent<InputField>() is { IsActiveAndEnabled: true } f ? f : null,
-            o.GetComponent<ModalBlocker>() is { IsActiveAndEnabled: true }, canvas));
+            o.GetComponent<ModalBlocker>() is { IsActiveAndEnabled: true }, canvas, zoom));
         ModalOpen |= _nodes[^1].Modal;
-        for (int i = 0; i < o.ChildCount; i++) Add(canvas, o.GetChild(i), rect);
+        for (int i = 0; i < o.ChildCount; i++) Add(canvas, o.GetChild(i), rect, zoom, compact);
     }
+
+    private static Rect Zoomed(Rect r, float zoom) =>
+        zoom == 1f ? r : new Rect(r.X * zoom, r.Y * zoom, r.Width * zoom, r.Height * zoom);
 
     /// <summary>
     /// The element that takes a pointer at <paramref name="canvasPoint"/>: the top-most hit element, or the

@@ -13,6 +13,8 @@ public sealed class BusHitColl : Behaviour
     public SceneObject? gameOverPanel;
     public SceneObject? gamePlayui;
 
+    private CrashTouch _touch;
+
     protected override void Start()
     {
         gamePlayui?.SetActive(true);
@@ -22,7 +24,12 @@ public sealed class BusHitColl : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         if (!collision.SceneObject.CompareTag(RouteTags.Player)) return;
-        CountHit();
+        if (_touch.Begin(GameTime.Time, collision.RelativeVelocity.Length())) CountHit();
+    }
+
+    protected override void OnCollisionExit(Collision collision)
+    {
+        if (collision.SceneObject.CompareTag(RouteTags.Player)) _touch.End(GameTime.Time);
     }
 
     /// <summary>One crash of the bus: this counter's own props, or traffic the bus ran into.</summary>

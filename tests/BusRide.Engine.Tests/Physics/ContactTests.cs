@@ -45,6 +45,55 @@ public class ContactTests
         Assert.Equal(["hit Wall (Wall)", "part Wall (Wall)"], car.Lines);
     }
 
+    // A stage set up anew switches its obstacles off and on in one frame while the car is put back at the start.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_wall_switched_off_and_on_in_one_frame_ends_its_touch_and_the_next_touch_begins_again(bool underBody, bool stillTouching)
+    {
+        PhysicsJournal car = null!;
+        SceneObject block = null!;
+        Rigidbody rb = null!;
+        var game = Run(_ =>
+        {
+            var owner = new SceneObject("Walls");
+            if (underBody) owner.AddComponent<Rigidbody>().IsKinematic = true;
+            block = new SceneObject("Block", owner);
+            block.Transform.Position = new Vector3(0, 1, 8);
+            block.AddComponent<BoxCollider>().Size = new Vector3(10, 2, 1);
+
+            var c = new SceneObject("Car");
+            c.Transform.Position = new Vector3(0, 1, 0);
+            rb = c.AddComponent<Rigidbody>();
+            rb.Mass = 800;
+            rb.UseGravity = false;
+            c.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1, 3);
+            car = c.AddComponent<PhysicsJournal>();
+        });
+        string[] Heard() => [.. car.Lines.Select(l => l.Split(' ')[0])];
+        game.Step();
+        rb.Velocity = new Vector3(0, 0, 6);
+        game.StepSeconds(1.5f);
+        Assert.Equal(["hit"], Heard());
+
+        block.SetActive(false);
+        block.SetActive(true);
+        if (!stillTouching)
+        {
+            rb.Transform.Position = new Vector3(0, 1, 0);
+            rb.Velocity = Vector3.Zero;
+        }
+        game.StepSeconds(0.3f);
+        Assert.Equal(stillTouching ? ["hit", "part", "hit"] : ["hit", "part"], Heard());
+
+        // Back away from the wall it still touches, or drive into it again from the start.
+        rb.Velocity = new Vector3(0, 0, stillTouching ? -6 : 6);
+        game.StepSeconds(1.5f);
+        Assert.Equal(stillTouching ? ["hit", "part", "hit", "part"] : ["hit", "part", "hit"], Heard()[..(stillTouching ? 4 : 3)]);
+    }
+
     [Fact]
     public void A_body_resting_on_a_mesh_floor_begins_once_over_many_triangles()
     {

@@ -13,16 +13,16 @@ public class SteadyFrameAllocationTests
     // Each driving scene's first level (the key it reads its level from) with the demo's autopilot at the wheel,
     // and the main menu with its street. The route's windows run from the start through the stop, where
     // passengers board, to the end stop, where the same passengers get off, and stop short of the level-complete
-    // panel and its ad. A collected Christmas coin is still destroyed rather than put away (about 80 B a coin),
-    // hence its allowance. The route also in the rain, with its traffic and its lightning: nothing but one-offs
-    // (the conductor's volume, a physics table's growth) may allocate there, so a flash that allocated would show.
+    // panel and its ad; the Christmas route picks up its coins on the way. The route also in the rain, with its
+    // traffic and its lightning: nothing but one-offs (the conductor's volume, a physics table's growth) may
+    // allocate there, so a flash that allocated would show.
     [Theory]
     [InlineData("MainMenu", null, 20, 0, 0.5, false)]
     [InlineData("BusMap", "pasengerlevels", 48, 0, 1, false)]
     [InlineData("BusMap", "pasengerlevels", 20, 0, 0.1, true)]
     [InlineData("ParkingLevels", "AtParking", 20, 0, 0.5, false)]
     [InlineData("DeliveryLevels", "AtDelivery", 20, 0, 0.5, false)]
-    [InlineData("ChristmasLevels", "christmaslevels", 20, 180, 5, false)]
+    [InlineData("ChristmasLevels", "christmaslevels", 20, 0, 1, false)]
     [InlineData("DrivingTest", "testlevels", 20, 0, 1, false)]
     public void A_scene_in_steady_state_allocates_nothing_per_frame(string scene, string? levelKey, int windows, long medianWindow,
         double allowedPerFrame, bool rain)

@@ -116,6 +116,24 @@ public class DrivingTestTests(Xunit.Abstractions.ITestOutputHelper output)
     }
 
     [Fact]
+    public void Driving_into_the_same_cone_after_try_again_fails_the_stage_again()
+    {
+        // The slalom's first cone stands straight ahead of the start: gas held, no steering, reaches it.
+        var g = new TestGround();
+        g.Game.StepSeconds(TestManager.GameplayDelay + 0.1f);
+        for (int attempt = 1; attempt <= 2; attempt++)
+        {
+            g.Game.Input.SetKey(Key.W, true);
+            bool failed = g.Game.StepUntil(() => g.GameLose.ActiveSelf, 8f);
+            g.Game.Input.SetKey(Key.W, false);
+            Assert.True(failed, $"attempt {attempt}: the cone ahead failed the stage; the bus stood at {g.Bus.Transform.Position}");
+            g.Game.StepSeconds(0.5f);
+            g.Game.Click("TryAgainButton");
+            g.Game.StepSeconds(TestManager.GameplayDelay + 0.1f);
+        }
+    }
+
+    [Fact]
     public void Pausing_shows_the_panel_and_the_bus_rolls_on_beneath_it()
     {
         var g = new TestGround();

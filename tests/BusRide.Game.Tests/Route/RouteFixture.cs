@@ -81,6 +81,8 @@ internal sealed class RouteFixture
         Bus.Body.Velocity = new Vector3(-4, 0, 0);
         Game.StepFrames(10);
         Leave();
+        // Long enough apart that the next bump is a crash of its own, not more of this touch.
+        Game.StepSeconds(BusRide.Game.Route.CrashTouch.SameTouch + 0.1f);
     }
 
     public void Leave()

@@ -78,12 +78,25 @@ public sealed class ScreenLayersTests : IDisposable
         return data;
     }
 
-    [Theory]
-    [MemberData(nameof(DrivingScenesAndWindows))]
-    public void No_two_cards_of_the_driving_interface_overlap_once_the_level_runs(string scene, int width, int height)
+    /// <summary>Every driving scene at each window, each text size and each on-screen control scheme.</summary>
+    public static TheoryData<string, int, int, float, int> DrivingScenesWindowsAndSizes()
     {
-        ControlScheme.Select(ControlScheme.Buttons);
+        var data = new TheoryData<string, int, int, float, int>();
+        foreach (var scene in new[] { "BusMap", "ParkingLevels", "DeliveryLevels", "ChristmasLevels", "DrivingTest", "Tutorial" })
+            foreach (var (w, h) in new[] { (1280, 720), (1024, 768) })
+                foreach (float size in new[] { 1f, 1.25f, 1.5f })
+                    foreach (int scheme in new[] { ControlScheme.Buttons, ControlScheme.Tilt, ControlScheme.Wheel })
+                        data.Add(scene, w, h, size, scheme);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(DrivingScenesWindowsAndSizes))]
+    public void No_two_cards_of_the_driving_interface_overlap_once_the_level_runs(string scene, int width, int height, float textSize, int scheme)
+    {
+        ControlScheme.Select(scheme);
         var (game, layout) = Opened(scene, width, height);
+        game.Runtime.Options.TextScale = textSize;
         game.Input.SetKey(Key.Enter, true);
         game.Step();
         game.Input.SetKey(Key.Enter, false);
@@ -92,11 +105,18 @@ public sealed class ScreenLayersTests : IDisposable
         game.Scene.AllObjects().FirstOrDefault(o => o.Name == "PumpPanel")?.SetActive(true);
         layout.Build(game.Runtime, width, height);
         var play = game.Find("GamePlayUI")!;
-        var cards = layout.Nodes.Where(n => ReferenceEquals(n.Object.Parent, play) && n.Graphic is { Color.a: > 0f }).ToList();
+        // A card is drawn on the driving screen itself or in an empty slot there (the radio's).
+        bool OnScreen(SceneObject? o) => ReferenceEquals(o, play) || (ReferenceEquals(o?.Parent, play) && o.GetComponent<Graphic>() is null);
+        var cards = layout.Nodes.Where(n => OnScreen(n.Object.Parent) && n.Graphic is { Color.a: > 0f }).ToList();
+        // The text size enlarges the cards, not their text alone, as far as the window leaves room.
+        var gauges = cards.Single(n => n.Object.Name == "Gauges").Rect;
+        float room = MathF.Min(width / UiLayout.ScaleFor(width, height) / DrivingHud.SmallestCanvas.X, height / UiLayout.ScaleFor(width, height) / DrivingHud.SmallestCanvas.Y);
+        Assert.Equal(300f * MathF.Max(1f, MathF.Min(textSize, room)), gauges.Width, 0.5f);
         var clashes = new List<string>();
         for (int i = 0; i < cards.Count; i++)
             for (int j = i + 1; j < cards.Count; j++)
-                if (Overlap(cards[i].Rect, cards[j].Rect)) clashes.Add($"{cards[i].Object.Name} / {cards[j].Object.Name}");
+                // A prompt that takes a card's very place stands in for it while it shows (the pump for the map, compact).
+                if (Overlap(cards[i].Rect, cards[j].Rect) && cards[i].Rect != cards[j].Rect) clashes.Add($"{cards[i].Object.Name} / {cards[j].Object.Name}");
         Assert.Empty(clashes);
         // One horn on the screen: the radio's.
         Assert.Single(layout.Nodes, n => n.Graphic is Text { Value: "HORN" });
@@ -105,7 +125,11 @@ public sealed class ScreenLayersTests : IDisposable
         // when they show; one that takes a card's very place (MUTED for SOUND) stands in for it.
         var pieces = new List<(string Name, Rect Rect)>();
         var controls = game.Find("Controls")!;
-        cards.AddRange(layout.Nodes.Where(n => Under(n.Object, controls) && n.Graphic is { Color.a: > 0f }));
+        var onScreen = layout.Nodes.Where(n => Under(n.Object, controls) && n.Graphic is { Color.a: > 0f } && n.Object.Name is not ("DrivingControls" or "Buttons" or "Tilt" or "Wheel")).ToList();
+        // The on-screen controls are under the cards' corners: none may lie over one.
+        foreach (var c in onScreen)
+            clashes.AddRange(cards.Where(card => Overlap(card.Rect, c.Rect)).Select(card => $"{c.Object.Name} / {card.Object.Name}"));
+        cards.AddRange(onScreen);
         foreach (var piece in play.Children.Where(c => !c.ActiveSelf && c.GetComponent<Graphic>() is not null).ToList())
         {
             piece.SetActive(true);

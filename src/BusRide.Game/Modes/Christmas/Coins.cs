@@ -19,11 +19,13 @@ public sealed class Coins : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        // Destroying takes effect at the end of the frame: in a frame of several physics steps the bus can enter
-        // the coin again (another of its colliders, or the same one after grazing the edge) before it is gone.
+        // Within a frame of several physics steps the bus can enter the coin again (another of its colliders, or
+        // the same one after grazing the edge) before its switch-off reaches the physics.
         if (_taken || !other.Root.CompareTag(RouteTags.Player)) return;
         _taken = true;
-        Destroy(SceneObject);
+        // Put away rather than destroyed: the coin keeps its body and its place in the scene's lists, so a pick-up
+        // costs the frame nothing to free or to collect later.
+        SceneObject.SetActive(false);
         if (christmas is null) return;
         christmas.coin += 1;
         christmas.coinSound?.Play();

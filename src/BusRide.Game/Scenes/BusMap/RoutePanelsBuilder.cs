@@ -33,14 +33,23 @@ public static class RoutePanelsBuilder
         var levelLabel = Label(levelCard, "Level", "LEVEL 1", 22, Middle, Vector2.Zero, new Vector2(220, 36), Mist, bold: true);
 
         // Countdown and objective, top middle.
+        // Compact (a large text size, a narrow window), the top row packs to the left so the lives find room on the
+        // right, and the turn card, the hurry banner and the objective go under the clock, the radio under the level.
         var clock = Panel(play, "Clock card", Top, new Vector2(0, 14), new Vector2(170, 86), Ink, 20);
+        clock.GetComponent<UIRect>()!.CompactAt(TopLeft, new Vector2(258, 14), new Vector2(170, 86));
         Label(clock, "Clock title", "TIME", 16, Top, new Vector2(0, 6), new Vector2(150, 20), Mist, bold: true);
         var time = Label(clock, "Time", "--", 46, Top, new Vector2(0, 26), new Vector2(150, 54), Color.white, bold: true);
         var hurry = Panel(play, "HurryUp", Top, new Vector2(0, 108), new Vector2(260, 44), Brick, 16);
-        Label(hurry, "Hurry text", "HURRY UP!", 28, Middle, Vector2.Zero, new Vector2(250, 40), Color.white, bold: true);
+        hurry.GetComponent<UIRect>()!.CompactAt(TopLeft, new Vector2(528, 108), new Vector2(148, 44));
+        var hurryText = Label(hurry, "Hurry text", "HURRY UP!", 28, Middle, Vector2.Zero, new Vector2(250, 40), Color.white, bold: true);
+        hurryText.GetComponent<UIRect>()!.CompactAt(Middle, Vector2.Zero, new Vector2(140, 40));
+        hurryText.BestFit = true;
         hurry.SetActive(false);
         var objectiveCard = Panel(play, "Objective card", Top, new Vector2(0, 160), new Vector2(520, 38), Ink, 14);
+        objectiveCard.GetComponent<UIRect>()!.CompactAt(TopLeft, new Vector2(290, 212), new Vector2(386, 38));
         var objective = Label(objectiveCard, "Objective", "", 21, Middle, Vector2.Zero, new Vector2(510, 34), Color.white, bold: true);
+        objective.GetComponent<UIRect>()!.CompactAt(Middle, Vector2.Zero, new Vector2(376, 34));
+        objective.BestFit = true;
         var objectiveText = play.AddComponent<ObjectiveText>();
         objectiveText.label = objective;
         objectiveText.card = objectiveCard;
@@ -53,6 +62,7 @@ public static class RoutePanelsBuilder
         toggle.soundOnButton = soundOn;
         hud.AddMiniMap(CityGrid.Plan);
         var guidance = hud.AddGuidance(TopLeft, new Vector2(20, 134));
+        guidance.CardObject.GetComponent<UIRect>()!.CompactAt(TopLeft, new Vector2(290, 108), new Vector2(230, 96));
         var goals = play.AddComponent<RouteGoals>();
         goals.guide = guidance.Guide;
         goals.card = guidance.Card;
@@ -149,9 +159,14 @@ public static class RoutePanelsBuilder
 
         // Part of the driving interface, so it hides with it under the pause and every other panel. It stands
         // under the map, off the road ahead: it comes up just as the driver needs to see the next junction.
+        // Compact, there is no room under the map above the pedals: it stands in for the map while it shows.
         pump = Panel(hud.GamePlayUI, "PumpPanel", TopRight, new Vector2(-20, 294), new Vector2(240, 98), InkSolid, 18);
-        Label(pump, "Pump title", "FUEL STATION", 20, Top, row(0, 6), new Vector2(220, 28), Sun, bold: true);
-        Button(pump, "PumpRefillButton", "FILL UP  150-199", Top, row(0, 38), new Vector2(220, 50), Leaf, m.RefillPatrolPump, 20);
+        pump.GetComponent<UIRect>()!.CompactAt(TopRight, new Vector2(-20, 88), new Vector2(196, 196));
+        var pumpTitle = Label(pump, "Pump title", "FUEL STATION", 20, Top, row(0, 6), new Vector2(220, 28), Sun, bold: true);
+        pumpTitle.GetComponent<UIRect>()!.CompactAt(Top, row(0, 40), new Vector2(180, 28));
+        pumpTitle.BestFit = true;
+        var fill = Button(pump, "PumpRefillButton", "FILL UP  150-199", Top, row(0, 38), new Vector2(220, 50), Leaf, m.RefillPatrolPump, 20);
+        fill.GetComponent<UIRect>()!.CompactAt(Top, row(0, 100), new Vector2(176, 50));
         pump.SetActive(false);
 
         var (wreck, wreckCard) = Modal(canvas, "CrashGameOver", new Vector2(480, 320), "BUS WRECKED", Brick);

@@ -27,6 +27,15 @@ public sealed class DrivingHud
     /// </summary>
     public const string NoticeSlotName = "Notice slot";
 
+    /// <summary>
+    /// The player's text size enlarges the driving interface whole, as far as the window keeps this much canvas
+    /// (the smallest the compact arrangement is made for), and below <see cref="CompactWidth"/> the cards move to
+    /// their compact places: the top row packs to the left, the radio goes under the cash and the map keeps clear
+    /// of the pedals. The on-screen controls keep their size: they are large already.
+    /// </summary>
+    public static readonly Vector2 SmallestCanvas = new(900, 540);
+    public const float CompactWidth = 1100f;
+
     /// <summary>The interface's canvas, under the panels.</summary>
     public SceneObject HudCanvas { get; }
     /// <summary>The canvas of the cut-scene cards and modal panels.</summary>
@@ -78,7 +87,11 @@ public sealed class DrivingHud
     {
         var hudCanvas = Canvas("HUD canvas", 0);
         // The arrows, Space and the pad's South button drive here; the panels above take focus.
-        hudCanvas.GetComponent<Canvas>()!.Navigable = false;
+        var canvas = hudCanvas.GetComponent<Canvas>()!;
+        canvas.Navigable = false;
+        canvas.ScalesWithTextSize = true;
+        canvas.MinimumSize = SmallestCanvas;
+        canvas.CompactBelowWidth = CompactWidth;
         var play = new SceneObject("GamePlayUI", hudCanvas);
         play.AddComponent<UIRect>().Stretch();
         LevelPause? ownPause = hooks is null ? hudCanvas.AddComponent<LevelPause>() : null;
@@ -87,10 +100,15 @@ public sealed class DrivingHud
         Button(play, "PauseButton", "II", TopRight, new Vector2(-20, 18), new Vector2(58, 58), Sun, hooks.Pause, 28);
         var (gauges, low) = BuildGauges(play, clearOfPedals: onScreenControls);
         var radioSlot = Group(play, "Radio slot", new Vector2(0, 0.5f), new Vector2(20, 0), RadioBuilder.Size);
+        radioSlot.GetComponent<UIRect>()!.CompactAt(TopLeft, new Vector2(20, 132), RadioBuilder.Size);
         var radio = RadioBuilder.Build(radioSlot);
         var noticeSlot = Group(hudCanvas, NoticeSlotName, Top, new Vector2(0, 206), new Vector2(520, 66));
+        noticeSlot.GetComponent<UIRect>()!.CompactAt(TopLeft, new Vector2(290, 258), new Vector2(380, 66));
 
-        var controls = new SceneObject("Controls", hudCanvas);
+        // On a canvas of their own, beside the interface's and under the panels: they keep their size at any text size.
+        var controlsCanvas = Canvas("Controls canvas", 0);
+        controlsCanvas.GetComponent<Canvas>()!.Navigable = false;
+        var controls = new SceneObject("Controls", controlsCanvas);
         controls.AddComponent<UIRect>().Stretch();
         OnScreenDriving? onScreen = null;
         if (onScreenControls) onScreen = DrivingControls.Build(controls);
@@ -164,9 +182,14 @@ public sealed class DrivingHud
     /// </summary>
     public TopCard AddTopCard(string title = "", string objective = "", string counter = "")
     {
+        // Compact, it packs to the left beside the corner cards, narrower, clear of a map under the pause button.
         var card = Panel(GamePlayUI, "Top card", Top, new Vector2(0, 14), new Vector2(520, 96), Ink, 20);
+        card.GetComponent<UIRect>()!.CompactAt(TopLeft, new Vector2(280, 14), new Vector2(400, 96));
         var t = Label(card, "Top title", title, 20, Top, new Vector2(0, 6), new Vector2(500, 26), Sun, bold: true);
+        t.GetComponent<UIRect>()!.CompactAt(Top, new Vector2(0, 6), new Vector2(380, 26));
+        t.BestFit = true;
         var o = Label(card, "Top objective", objective, 22, Top, new Vector2(-40, 36), new Vector2(420, 50), Color.white, bold: true);
+        o.GetComponent<UIRect>()!.CompactAt(Top, new Vector2(-50, 36), new Vector2(280, 50));
         o.BestFit = true;
         var c = Label(card, "Top counter", counter, 30, TopRight, new Vector2(-14, 36), new Vector2(90, 50), Color.white, bold: true,
             align: TextAlign.MiddleRight);
@@ -200,6 +223,7 @@ public sealed class DrivingHud
     {
         var play = GamePlayUI;
         var frame = Panel(play, "Map frame", TopRight, new Vector2(-20, 88), new Vector2(196, 196), Ink, 16);
+        frame.GetComponent<UIRect>()!.CompactAt(TopRight, new Vector2(-20, 88), new Vector2(196, 196));
         var map = Panel(frame, "Map", Middle, Vector2.Zero, new Vector2(180, 180), Palette.Choose(new Color(0.16f, 0.27f, 0.18f, 0.9f), Palette.SafeMap), 8);
         var mini = play.AddComponent<MiniMap>();
         mini.routeColor = Palette.Choose(mini.routeColor, Palette.SafeRoute);

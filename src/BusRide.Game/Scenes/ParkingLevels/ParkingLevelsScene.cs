@@ -75,6 +75,8 @@ public static class ParkingLevelsScene
         view.behind = YardViewBehind;
         var hint = UiKit.Label(hud.GamePlayUI, "YardViewHint", "YARD VIEW  ·  ARROWS LOOK ROUND  ·  V DRIVES ON", 22, DrivingHud.Top,
             new Vector2(0, 128), new Vector2(720, 36), UiKit.Sun, bold: true);
+        hint.SceneObject.GetComponent<UIRect>()!.CompactAt(DrivingHud.TopLeft, new Vector2(290, 118), new Vector2(390, 36));
+        hint.BestFit = true;
         hint.SceneObject.SetActive(false);
         view.hint = hint.SceneObject;
     }

@@ -28,6 +28,8 @@ internal static class HintPanelBuilder
         hud.HideWhilePaused(hints);
         // The hint card reaches lower than other modes' top cards: the store's notices go under it.
         hud.NoticeSlot.GetComponent<UIRect>()!.Position = new Vector2(0, 30 + CardSize.Y);
+        // Compact, the radio goes under the hint card rather than under the corner cards the tutorial has none of.
+        hud.RadioSlot.GetComponent<UIRect>()!.CompactAt(new Vector2(0, 0), new Vector2(20, 22 + CardSize.Y), RadioBuilder.Size);
         foreach (var hint in TutorialHints.All) Hint(hints, hint, pictures, t);
         t.controlsPanel = Controls(hud, pictures, t);
 

@@ -3,6 +3,7 @@ using BusRide.Engine;
 using BusRide.Game.Modes.Tutorial;
 using BusRide.Game.Scenes.Builders;
 using BusRide.Game.Scenes.Driving;
+using BusRide.Vehicles;
 
 namespace BusRide.Game.Scenes.Tutorial;
 
@@ -33,6 +34,8 @@ public static class TutorialScene
         fleet.SwitchOnSaved(Start, Quaternion.Identity);
 
         var tutorial = new SceneObject("GameTutorial").AddComponent<GameTutorial>();
+        // The tutorial starts on the on-screen buttons whatever was chosen before; the gauges make room for them.
+        ControlScheme.Select(ControlScheme.Buttons);
         var hud = DrivingHud.Build();
         tutorial.gameplayPanel = hud.GamePlayUI;
         HintPanelBuilder.Build(hud, tutorial);

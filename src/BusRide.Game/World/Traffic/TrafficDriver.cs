@@ -54,10 +54,22 @@ public sealed class TrafficDriver : Behaviour
     /// <summary>Metres along the car's current section.</summary>
     internal float OnSection => loop is null || Section < 0 ? 0f : distance - loop.Sections[Section].Start;
 
+    private Route.CrashTouch _touch;
+
+    private static bool IsBus(SceneObject other) =>
+        other.CompareTag(Route.RouteTags.Player) || other.Transform.Root.SceneObject.CompareTag(Route.RouteTags.Player);
+
+    protected override void OnCollisionExit(Collision collision)
+    {
+        if (IsBus(collision.SceneObject)) _touch.End(GameTime.Time);
+    }
+
     protected override void OnCollisionEnter(Collision collision)
     {
         var other = collision.SceneObject;
-        if (!other.CompareTag(Route.RouteTags.Player) && !other.Transform.Root.SceneObject.CompareTag(Route.RouteTags.Player)) return;
+        if (!IsBus(other)) return;
+        // Who is to blame is judged by speeds below; this only keeps the rest of one touch from counting again.
+        if (!_touch.Begin(GameTime.Time, float.MaxValue)) return;
         // The bus's velocity as the traffic saw it before this step: by now the contact may have stopped it.
         var busVelocity = Controller?.BusVelocity ?? other.Transform.Root.SceneObject.GetComponent<Rigidbody>()?.Velocity ?? Vector3.Zero;
         if (!BusCaused(Transform.Position, Velocity, other.Transform.Root.Position, busVelocity))
@@ -86,5 +98,5 @@ public sealed class TrafficDriver : Behaviour
     }
 
     /// <summary>Below this closing speed (m/s) a touch is a scrape, not a crash.</summary>
-    public const float MinimumBlameSpeed = 0.5f;
+    public const float MinimumBlameSpeed = Route.CrashTouch.ScrapeSpeed;
 }
