@@ -31,7 +31,7 @@ public sealed partial class MainMenuScene
         var dialog = Ui.Modal(_canvas, "TutorialPanel", 660, 360, out var card);
         Ui.Title(card, "NEW BEHIND THE WHEEL?", Place.TopCenter(0, 28, 600, 56), 40);
         Paragraph.Build(card, "Offer", Place.TopCenter(0, 100, 560, 80),
-            "A short drive around the depot shows you the pedals, the doors and the bus stops.", 24, MenuTheme.Text);
+            "A short drive around the depot shows you the pedals, the steering, the horn and the radio.", 24, MenuTheme.Text);
         var later = Ui.Button(card, "TutorialLater", Place.BottomLeft(40, -30, 260, 64), "LATER", ButtonLook.Secondary);
         var close = later.SceneObject.AddComponent<UIButton>();
         close.buttonSound = _click;

@@ -3,6 +3,7 @@ using BusRide.Engine;
 using BusRide.Game.Core;
 using BusRide.Game.Menus;
 using BusRide.Game.Scenes.Data;
+using BusRide.Game.Scenes.DrivingTest;
 using BusRide.Game.Scenes.UI;
 
 namespace BusRide.Game.Scenes;
@@ -83,12 +84,22 @@ public sealed class PassengerLevelsScene
         locks = [.. lockList];
     }
 
+    /// <summary>The card names the stages the player will meet, from the stage table itself.</summary>
+    public static string DrivingTestOutline
+    {
+        get
+        {
+            var names = TestStages.All.Select(s => CultureInfo.InvariantCulture.TextInfo.ToTitleCase(s.Title.ToLowerInvariant())).ToArray();
+            return $"Pass all {names.Length} stages: {string.Join(", ", names[..^1])} and {names[^1]}.";
+        }
+    }
+
     private SceneObject DrivingTestCard()
     {
         var card = Ui.Card(_canvas, "DrivingTestPanel", Place.TopRight(-40, 200, 380, 300));
         Ui.Title(card, "DRIVING TEST", Place.TopLeft(24, 22, 332, 48), 34);
         Paragraph.Build(card, "About", Place.TopLeft(24, 78, 332, 100),
-            $"Pass all {LevelCounts.DrivingTestStages} stages of the test: reversing, parking, the slalom and the highway.", 21, MenuTheme.Text, TextAlign.UpperLeft);
+            DrivingTestOutline, 21, MenuTheme.Text, TextAlign.UpperLeft);
         Ui.Button(card, "DrivingTestButton", Place.BottomCenter(0, -24, 332, 64), "TAKE THE TEST", ButtonLook.Go, _selection.DrivingTestBtn);
         return card;
     }
