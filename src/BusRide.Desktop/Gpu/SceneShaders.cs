@@ -105,6 +105,9 @@ internal static class SceneShaders
         out vec4 fragColor;
         uniform sampler2D _MainTex;
         uniform vec4 _EmissionColor;
+        // Light from within a part, added to the sun's and the sky's on its own colours: a bus's lit interior, an
+        // instrument panel's backlight. It costs no lamp and keeps the part's shading.
+        uniform vec4 _Backlight;
         uniform float _Glossiness;
         uniform sampler2DShadow uShadowMap;
         uniform vec3 uSunDir;        // towards the sun
@@ -166,7 +169,7 @@ internal static class SceneShaders
 
             vec3 ambient = mix(uAmbientGround, uAmbientSky, n.y * 0.5 + 0.5);
             float ndl = max(dot(n, uSunDir), 0.0);
-            vec3 light = ambient;
+            vec3 light = ambient + toLinear(_Backlight.rgb) * _Backlight.a;
             if (ndl > 0.0) light += uSunColor * ndl * shadowAt(n);
             vec3 specular = vec3(0.0);
             if (_Glossiness > 0.0 && ndl > 0.0)

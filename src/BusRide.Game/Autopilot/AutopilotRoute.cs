@@ -7,7 +7,7 @@ namespace BusRide.Game.Autopilot;
 /// The line a level's driver keeps to, carried by the level's content: the middle of the lane from the start
 /// place through every turn to the end stop, and the places where a careful driver slows right down.
 /// </summary>
-public sealed class AutopilotRoute : Component
+public sealed class AutopilotRoute : Behaviour
 {
     public Vector3[] points = [];
 
@@ -25,4 +25,8 @@ public sealed class AutopilotRoute : Component
 
     /// <summary>The panel whose showing ends the level; without one, the route manager's level-complete panel.</summary>
     public SceneObject? completePanel;
+
+    protected override void OnEnable() => RouteBoard.Current?.Show(this);
+
+    protected override void OnDisable() => RouteBoard.Current?.Hide(this);
 }

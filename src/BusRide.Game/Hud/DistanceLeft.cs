@@ -16,6 +16,7 @@ public sealed class DistanceLeft : Behaviour
     public float offRoute = 20f;
 
     private AutopilotRoute? _route;
+    private int _boardSeen = -1;
     private GoalMarker? _goal;
     private float[] _along = [];
     private float _goalAlong;
@@ -25,9 +26,10 @@ public sealed class DistanceLeft : Behaviour
 
     protected override void Update()
     {
-        if (_route is null || _route.IsDestroyed || _goal is null)
+        if (RouteBoard.Current is { } board && board.Version != _boardSeen)
         {
-            _route = Objects.FindObjectOfType<AutopilotRoute>();
+            _boardSeen = board.Version;
+            _route = board.Active;
             _goal = _route?.SceneObject.GetComponentInChildren<GoalMarker>(includeInactive: true);
             if (_route is null || _goal is null) return;
             var p = _route.points;
@@ -35,7 +37,7 @@ public sealed class DistanceLeft : Behaviour
             for (int i = 1; i < p.Length; i++) _along[i] = _along[i - 1] + Vector3.Distance(p[i - 1], p[i]);
             _goalAlong = Nearest(_goal.Transform.Position, out _);
         }
-        if (VehicleController.Active is not { } bus) return;
+        if (_route is null || _goal is null || VehicleController.Active is not { } bus) return;
         var at = bus.Transform.Position;
         float along = Nearest(at, out float away);
         float left = away > offRoute ? Flat(_goal.Transform.Position - at).Length() : MathF.Max(0f, _goalAlong - along);

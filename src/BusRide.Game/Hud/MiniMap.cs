@@ -26,6 +26,7 @@ public sealed class MiniMap : Behaviour
     public float routeWidth = 4f;
 
     private AutopilotRoute? _drawn;
+    private int _boardSeen = -1;
     private RouteGuide? _guide;
     private Image[] _legs = [];
     private int _dimmed;
@@ -36,10 +37,11 @@ public sealed class MiniMap : Behaviour
     protected override void Update()
     {
         if (map is null) return;
-        if (_drawn is null || _drawn.IsDestroyed)
+        // A level's line stays drawn until another shows in its place.
+        if (RouteBoard.Current is { } board && board.Version != _boardSeen)
         {
-            var route = Objects.FindObjectOfType<AutopilotRoute>();
-            if (route is not null) Draw(route);
+            _boardSeen = board.Version;
+            if (board.Active is { } route && !ReferenceEquals(route, _drawn)) Draw(route);
         }
         if (VehicleController.Active is { } bus && busDot is not null)
         {

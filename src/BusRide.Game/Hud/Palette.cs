@@ -18,6 +18,12 @@ public static class Palette
     /// <summary>The bay to park in: sky blue edged in white, where the usual green beside the other bays' yellow paint reads as one colour.</summary>
     public static readonly Color SafeBay = Color.FromHex("#56B4E9"), SafeBayEdge = Color.white;
 
+    /// <summary>
+    /// The driving test's finish box and the word its stage card calls it by, so the two always agree: green, or the
+    /// safe palette's sky blue (the bay-to-take colour of the parking levels).
+    /// </summary>
+    public static (Color Colour, string Name) FinishBox => Safe ? (SafeBay, "blue") : (new Color(0.25f, 0.85f, 0.4f), "green");
+
     public static bool Safe => PlayerOptions.Current.SafePalette;
 
     /// <summary>The usual colour, or the safe one when the player asked for it.</summary>

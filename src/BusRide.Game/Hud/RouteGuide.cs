@@ -26,6 +26,7 @@ public sealed class RouteGuide : Behaviour
     public float arrowLead = 22f;
 
     private AutopilotRoute? _route;
+    private int _boardSeen = -1;
     private Vector3[] _p = [];
     private float[] _along = [];
     private (float At, float Degrees, Vector3 Apex, float End)[] _turns = [];
@@ -49,17 +50,25 @@ public sealed class RouteGuide : Behaviour
     /// <summary>The segment of the line the bus is on.</summary>
     public int Segment => _segment;
     public bool HasRoute => _p.Length >= 2;
+    /// <summary>The level's line the guide follows, while one shows.</summary>
+    public AutopilotRoute? Route => _route;
     /// <summary>How far the bus stands off the line, m: large when it has left the route.</summary>
     public float OffLine { get; private set; }
 
     protected override void Update()
     {
-        if (_route is null || _route.IsDestroyed || !_route.SceneObject.ActiveInHierarchy)
+        // The lines tell the board as they show and go: the guide looks again only when that changes.
+        if (RouteBoard.Current is { } board && board.Version != _boardSeen)
         {
-            _route = Objects.FindObjectOfType<AutopilotRoute>();
-            if (_route is null) { Cue = GuideCue.None; return; }
-            Prepare(_route.points);
+            _boardSeen = board.Version;
+            if (!ReferenceEquals(board.Active, _route))
+            {
+                _route = board.Active;
+                if (_route is not null) Prepare(_route.points);
+                else _p = [];
+            }
         }
+        if (_route is null) { Cue = GuideCue.None; return; }
         if (!HasRoute || VehicleController.Active is not { } bus) return;
         Follow(bus.Transform.Position, bus.CurrentSpeed);
     }

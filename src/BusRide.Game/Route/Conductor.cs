@@ -35,8 +35,9 @@ public sealed class Conductor : Behaviour
     {
         if (used || !other.Root.CompareTag(RouteTags.Player)) return;
         used = true;
-        Captions.Post("[Conductor: tickets, please]", ShowSeconds);
-        SceneArray.Pick(conductorHand, currentBus)?.SetActive(true);
+        // The conductor's shot carries his words on a card of its own; the caption stands in only where no shot shows.
+        if (SceneArray.Pick(conductorHand, currentBus) is { } hand) hand.SetActive(true);
+        else Captions.Post("[Conductor: tickets, please]", ShowSeconds);
         if (cam is not null) cam.Enabled = false;
         SetRadioVolume(QuietRadioVolume);
         StartRoutine(ConductorAnimStop());

@@ -34,5 +34,24 @@ public sealed class SafePaletteTests
         return renderer.SharedMaterial!.GetColor("_EmissionColor");
     }
 
+    [Theory]
+    [InlineData(false, "green")]
+    [InlineData(true, "blue")]
+    public void The_driving_tests_finish_box_is_the_colour_its_stage_card_names(bool safePalette, string named)
+    {
+        var game = new HeadlessGame(GameScenes.Create(), "Loading", frameTime: 1f / 30f, store: new MemoryPreferenceStore());
+        game.Runtime.Options.SafePalette = safePalette;
+        SceneManager.Load("DrivingTest");
+        game.StepFrames(2);
+        var task = game.Scene.AllObjects().Where(o => o.Name == "Top objective").Select(o => o.GetComponent<Text>()!.Value).First();
+        Assert.Contains($"{named} box", task);
+        var pad = game.Scene.AllObjects().Where(o => o.Name == "Finish").SelectMany(o => o.GetComponentsInChildren<MeshRenderer>(true))
+            .First(r => r.SharedMaterial?.Name == "finish box");
+        // Which of the three channels leads is the colour a player would call it.
+        var c = pad.SharedMaterial!.Color;
+        string seen = c.g > c.r && c.g > c.b ? "green" : c.b > c.r && c.b > c.g ? "blue" : "other";
+        Assert.Equal(named, seen);
+    }
+
     private static bool Same(Color a, Color b) => MathF.Abs(a.r - b.r) + MathF.Abs(a.g - b.g) + MathF.Abs(a.b - b.b) < 0.02f;
 }

@@ -10,6 +10,16 @@ namespace BusRide.Game.Tests.Modes;
 /// <summary>The driving test played in its own scene: the four stages in one visit, a failure, a restart, the pause.</summary>
 public class DrivingTestTests(Xunit.Abstractions.ITestOutputHelper output)
 {
+    [Theory]
+    [InlineData("", "PlayerName")]
+    [InlineData("Ayesha", "Ayesha")]
+    public void The_learner_card_names_the_player_or_the_name_a_skipped_name_step_gives(string stored, string shown)
+    {
+        var g = new TestGround(name: stored);
+        g.Game.StepSeconds(0.5f);
+        Assert.Equal(shown, g.Manager.playerNameText!.Value);
+    }
+
     [Fact]
     public void The_autopilot_passes_the_four_stages_in_turn_in_one_visit_with_one_interstitial_at_the_end()
     {

@@ -16,7 +16,6 @@ public class CaptionTests
         var cues = new (string Caption, Action Cause)[]
         {
             ("[Passengers boarding]", () => f.Enter(f.Stop)),
-            ("[Conductor: tickets, please]", () => { f.ConductorTrigger.SceneObject.SetActive(true); f.Enter(f.ConductorTrigger); }),
             ("[Low fuel warning]", () => { f.Bus.FuelAmount = 10.01f; f.Bus.InputOverride = new(1, 0, 0); f.Game.StepSeconds(2f); }),
             ("[Thunder rumbles]", () => Play(f.Game, Sounds.Thunder)),
             ("[Radio: channel 3]", () => Play(f.Game, Sounds.Radio3)),
@@ -27,6 +26,27 @@ public class CaptionTests
             cause();
             Assert.Contains(caption, Shown(f.Game));
         }
+    }
+
+    [Fact]
+    public void The_conductors_words_show_once_on_his_card_and_as_a_caption_only_where_no_shot_of_him_shows()
+    {
+        var f = RouteFixture.Start();
+        f.PressStartAndDrive();
+        var hands = f.ConductorTrigger.conductorHand;
+        Assert.NotEmpty(hands);
+        f.ConductorTrigger.SceneObject.SetActive(true);
+        f.Enter(f.ConductorTrigger);
+        Assert.Single(hands, h => h.ActiveSelf);
+        Assert.DoesNotContain("[Conductor: tickets, please]", Shown(f.Game));
+
+        // A bus without a shot of its conductor still says it.
+        var g = RouteFixture.Start();
+        g.PressStartAndDrive();
+        g.ConductorTrigger.conductorHand = [];
+        g.ConductorTrigger.SceneObject.SetActive(true);
+        g.Enter(g.ConductorTrigger);
+        Assert.Contains("[Conductor: tickets, please]", Shown(g.Game));
     }
 
     private static void Play(HeadlessGame game, AudioClip clip)

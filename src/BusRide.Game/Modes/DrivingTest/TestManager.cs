@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using BusRide.Engine;
 using BusRide.Game.Core;
+using BusRide.Game.Menus;
 using BusRide.Game.Route;
 
 namespace BusRide.Game.Modes.DrivingTest;
@@ -82,7 +83,9 @@ public sealed class TestManager : Behaviour
         if (testText is not null) testText.Value = CompletedText(s);
         gameLose?.SetActive(false);
         StartRoutine(ShowGameplay());
-        if (playerNameText is not null) playerNameText.Value = PlayerName.Shown();
+        // A store that never saw the name step (the test opened before the menu asked) has no name yet: the card
+        // shows the name a skipped step gives, rather than an empty line under "LEARNER DRIVER".
+        if (playerNameText is not null) playerNameText.Value = PlayerName.Shown() is { Length: > 0 } name ? name : MainMenu.DefaultPlayerName;
     }
 
     private void PutBusAtStart()

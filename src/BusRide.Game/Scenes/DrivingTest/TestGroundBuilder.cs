@@ -1,6 +1,7 @@
 using System.Numerics;
 using BusRide.Engine;
 using BusRide.Game.Autopilot;
+using BusRide.Game.Hud;
 using BusRide.Game.Modes.DrivingTest;
 using BusRide.Game.Scenes.Builders;
 using BusRide.Game.Scenes.TestDrive;
@@ -79,7 +80,7 @@ internal sealed class TestGroundBuilder
 
     private Material? _finishPaint, _guidePaint;
     private Material GuidePaint => _guidePaint ??= CityLook.Lit("guide line", new Color(0.98f, 0.8f, 0.2f), gloss: 0.1f);
-    private Material FinishPaint => _finishPaint ??= CityLook.Lit("finish box", new Color(0.25f, 0.85f, 0.4f), gloss: 0.2f);
+    private Material FinishPaint => _finishPaint ??= CityLook.Lit("finish box", Palette.FinishBox.Colour, gloss: 0.2f);
 
     private void Cone(SceneObject parent, Obstacle o, int n)
     {

@@ -17,7 +17,7 @@ internal static class TestPanelsBuilder
         var play = hud.GamePlayUI;
         m.testPanel = [.. TestStages.All.Select((stage, i) =>
         {
-            var card = hud.AddTopCard($"STAGE {i + 1} OF {TestStages.All.Length}  ·  {stage.Title}", stage.Task);
+            var card = hud.AddTopCard($"STAGE {i + 1} OF {TestStages.All.Length}  ·  {stage.Title}", stage.TaskText(Palette.FinishBox.Name));
             card.Card.Name = $"Stage {i + 1} card";
             return card.Card;
         })];

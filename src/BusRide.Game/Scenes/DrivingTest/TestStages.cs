@@ -12,17 +12,22 @@ public readonly record struct Obstacle(ObstacleKind Kind, Vector2 At, float Yaw 
 /// One stage of the driving test. Ground positions are metres from the start point, X to the right and Y the way
 /// the bus faces at the start. <see cref="Line"/> is the path a careful driver keeps to, ending in the finish box.
 /// </summary>
-public sealed record TestStage(string Title, string Task, Vector2[] Line, Vector2 Finish, float FinishYaw, Vector2 FinishSize, Obstacle[] Obstacles);
+public sealed record TestStage(string Title, string Task, Vector2[] Line, Vector2 Finish, float FinishYaw, Vector2 FinishSize, Obstacle[] Obstacles)
+{
+    /// <summary>The task as the card shows it, "{box}" named by the finish box's colour in the palette in use.</summary>
+    public string TaskText(string boxColour) => Task.Replace("{box}", boxColour, StringComparison.Ordinal);
+}
 
 /// <summary>
 /// The four stages of the driving test, easiest first. Columns: title, the task the stage card shows, the driver's
-/// line, the finish box (centre, turn in degrees, size across and along), the obstacles.
+/// line, the finish box (centre, turn in degrees, size across and along), the obstacles. "{box}" in a task is the
+/// finish box's colour, which the colour-blind palette changes.
 /// </summary>
 public static class TestStages
 {
     public static readonly TestStage[] All =
     [
-        new("CONE SLALOM", "Weave through the cones into the green box.",
+        new("CONE SLALOM", "Weave through the cones into the {box} box.",
             [new(0, 0), new(0, 6), new(-3.5f, 18), new(3.5f, 42), new(-3.5f, 66), new(0, 80), new(0, 92)],
             new(0, 90), 0f, new(8, 10),
             [.. Course.Line(new(0, 18), new(0, 66), 24f),

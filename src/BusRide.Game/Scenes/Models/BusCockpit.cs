@@ -31,7 +31,7 @@ internal static class BusCockpit
     {
         var c = CabLayout.For(d);
         var cockpit = new SceneObject(Name, root);
-        var matte = kit.VertexMatte;
+        var matte = kit.Interior;
 
         var wheel = ModelParts.Piece(WheelName, cockpit, c.WheelCentre, kit.Mesh("Bus/Cockpit/Wheel", () => WheelMesh(c.WheelRadius)), matte);
         wheel.Transform.LocalRotation = c.WheelTurn;
@@ -40,7 +40,7 @@ internal static class BusCockpit
         ModelParts.Piece("Mark", wheel, new Vector3(0, c.WheelRadius, -0.002f), mark, kit.Glow(Color.FromHex("E8D9A8")));
         foreach (var r in wheel.GetComponentsInChildren<MeshRenderer>()) r.CastShadows = false;
 
-        var cluster = ModelParts.Piece(ClusterName, cockpit, c.ClusterCentre, kit.Mesh("Bus/Cockpit/Cluster", ClusterMesh), matte);
+        var cluster = ModelParts.Piece(ClusterName, cockpit, c.ClusterCentre, kit.Mesh("Bus/Cockpit/Cluster", ClusterMesh), kit.Panel);
         cluster.Transform.LocalRotation = c.ClusterTurn;
         ModelParts.Piece("Dials", cluster, new Vector3(0, 0, -0.002f), kit.Mesh("Bus/Cockpit/Dials", DialFaces), kit.Glow(Color.FromHex("F2EAD0")));
         Needle(cluster, SpeedNeedleName, SpeedDial, SpeedRadius * 0.86f, kit);

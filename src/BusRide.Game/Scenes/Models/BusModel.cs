@@ -55,7 +55,7 @@ public static class BusModel
         if (d.Key == "Electric")
             ModelParts.Piece(AccentLightsName, root, default, kit.Mesh("Bus/Accent/" + d.Key, () => BusTrim.AccentStrip(d)), kit.Glow(Color.FromHex("3FE0E8")));
 
-        ModelParts.Piece(InteriorName, root, default, kit.Mesh("Bus/Interior/" + d.Key, () => BusInterior.Build(d)), kit.VertexMatte)
+        ModelParts.Piece(InteriorName, root, default, kit.Mesh("Bus/Interior/" + d.Key, () => BusInterior.Build(d)), kit.Interior)
             .GetComponent<MeshRenderer>()!.CastShadows = false;
         ModelParts.Piece(CabinLightsName, root, default, kit.Mesh("Bus/Lights/" + d.Key, () => BusInterior.Lights(d)), kit.Glow(Color.FromHex("FFF4DC")))
             .GetComponent<MeshRenderer>()!.CastShadows = false;

@@ -53,6 +53,15 @@ public sealed class ModelKit
     public Material VertexMatte => Get(Color.white, Surface.Matte);
 
     /// <summary>
+    /// Matte, per-vertex colours, lit from within as well as by the sun and sky: the inside of a bus, whose strip
+    /// lights burn day and night, so the cab and the seats never sink into the dark under the roof.
+    /// </summary>
+    public Material Interior => Get(Color.white, Surface.Interior);
+
+    /// <summary>The instrument cluster's housing and face: backlit more strongly, as a dashboard's instruments are.</summary>
+    public Material Panel => Get(Color.white, Surface.Panel);
+
+    /// <summary>
     /// The driver's cloth: one material for every driver model, tinted by the dress and the wardrobe, and
     /// never shared with anything else.
     /// </summary>
@@ -81,6 +90,14 @@ public sealed class ModelKit
                 material.SetFloat(GlossinessId, 0.3f);
                 material.SetColor(EmissionColorId, color.WithAlpha(0.55f));
                 break;
+            case Surface.Interior:
+                material.SetFloat(GlossinessId, 0.08f);
+                material.SetColor(BacklightId, InteriorLight);
+                break;
+            case Surface.Panel:
+                material.SetFloat(GlossinessId, 0.12f);
+                material.SetColor(BacklightId, PanelLight);
+                break;
             case Surface.Glass:
                 material.SetFloat(GlossinessId, 0.9f);
                 material.Transparent = true;
@@ -107,6 +124,10 @@ public sealed class ModelKit
 
     internal static readonly int GlossinessId = Shader.PropertyToID("_Glossiness");
     internal static readonly int EmissionColorId = Shader.PropertyToID("_EmissionColor");
+    internal static readonly int BacklightId = Shader.PropertyToID("_Backlight");
 
-    private enum Surface { Matte, Glossy, Glow, Glass }
+    // A warm white strip light, and the cooler, stronger glow of the instruments' own lamps (colour, strength).
+    private static readonly Color InteriorLight = new(1f, 0.94f, 0.84f, 0.55f), PanelLight = new(0.82f, 0.9f, 1f, 1.1f);
+
+    private enum Surface { Matte, Glossy, Glow, Glass, Interior, Panel }
 }
