@@ -101,7 +101,8 @@ public class AutopilotLevelTests(ITestOutputHelper output)
 
         float share = (float)left / plan.TimeLimit;
         output.WriteLine($"level {level + 1} \"{plan.Title}\": limit {plan.TimeLimit} s, autopilot used {plan.TimeLimit - left} s, {share:P0} left");
-        Assert.InRange(share, 0.2f, 0.4f);
+        // A race still: the limits leave a careful driver time, but no more than this to a quick one.
+        Assert.InRange(share, 0.2f, 0.55f);
     }
 
     [Fact]

@@ -43,4 +43,24 @@ public class PassengerLevelPlanTests
         Assert.True(HazardBuilder.Places(route).Count() >= 2, "parked cars along the way carry the crash counter");
         Assert.True(plan.WaitForPass >= 4, "time for the passengers to reach the door");
     }
+
+    /// <summary>
+    /// A careful driver's average over a route, km/h, its bays and turns included: 16 on the first level (a
+    /// keyboard driver that reads only the satnav card and keeps to 20 km/h averages about 17), rising evenly to 20
+    /// on the last, by which a player has won nine routes.
+    /// </summary>
+    public static float CarefulPace(int level) => 16f + 4f * level / (PassengerLevels.All.Length - 1);
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Each_limit_leaves_a_careful_driver_time_for_the_route_and_the_stop(int level)
+    {
+        var plan = PassengerLevels.All[level];
+        var route = new RouteLine(plan);
+        float metres = route.DistanceTo(plan.End) - plan.StartAt;
+        float careful = metres / (CarefulPace(level) / 3.6f) + plan.WaitForPass;
+        Assert.True(plan.TimeLimit >= careful, $"level {level + 1}: {plan.TimeLimit} s for {metres:0} m and a {plan.WaitForPass} s stop; a careful driver needs {careful:0} s");
+        // Not so much that it stops being a race: the autopilot's share left is held to at most 55 % where it drives.
+        Assert.True(plan.TimeLimit < careful + 10f, $"level {level + 1}: {plan.TimeLimit} s is far more than a careful {careful:0} s");
+    }
 }
