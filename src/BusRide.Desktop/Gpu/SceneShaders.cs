@@ -87,10 +87,11 @@ internal static class SceneShaders
     /// The lit surface. Built in variants by keyword rather than branching on uniforms, since a software
     /// rasterizer pays for code it skips: LAMPS adds the point and spot lights, SHADOWS_HARD or
     /// SHADOWS_SOFT the sun's shadow map, WET the look of rain on upward surfaces, GRADE the camera's colour
-    /// table and OVER_GRADED the bent alpha of see-through surfaces over a graded picture.
+    /// table, OVER_GRADED the bent alpha of see-through surfaces over a graded picture and UNTEXTURED leaves
+    /// out the texture a material without one would only read white from.
     /// </summary>
-    public static string LitFragment(bool lamps, int shadows, bool wet = false, bool graded = false, bool overGraded = false) =>
-        "#version 330\n" + (lamps ? "#define LAMPS\n" : "") + (shadows == 1 ? "#define SHADOWS_HARD\n" : shadows == 2 ? "#define SHADOWS_SOFT\n" : "")
+    public static string LitFragment(bool lamps, int shadows, bool wet = false, bool graded = false, bool overGraded = false, bool textured = true) =>
+        "#version 330\n" + (textured ? "" : "#define UNTEXTURED\n") + (lamps ? "#define LAMPS\n" : "") + (shadows == 1 ? "#define SHADOWS_HARD\n" : shadows == 2 ? "#define SHADOWS_SOFT\n" : "")
         + (wet ? "#define WET\n" : "") + Graded(graded) + (graded && overGraded ? "#define OVER_GRADED\n" : "") + ToDisplay + Finish + LitFragmentBody;
 
     /// <summary>The define of a variant that finishes its colours through the camera's table.</summary>
@@ -152,7 +153,11 @@ internal static class SceneShaders
 
         void main()
         {
+        #ifdef UNTEXTURED
+            vec4 base = vColor;
+        #else
             vec4 base = texture(_MainTex, vUv) * vColor;
+        #endif
             vec3 n = normalize(vNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 toEye = uCameraPos - vWorld;

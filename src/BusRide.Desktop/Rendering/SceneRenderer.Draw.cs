@@ -42,48 +42,29 @@ internal sealed unsafe partial class SceneRenderer
         }
     }
 
-    // By finish (by uniform, graded, see-through over graded), wet ground (dry, wet), lamps (none, some) and
-    // shadows (none, hard, soft); each made when first needed.
-    private readonly LitProgram?[] _litPrograms = new LitProgram?[36];
+    // By texture (untextured, textured), finish (by uniform, graded, see-through over graded), wet ground (dry,
+    // wet), lamps (none, some) and shadows (none, hard, soft); each made when first needed.
+    private readonly LitProgram?[] _litPrograms = new LitProgram?[72];
 
-    private LitProgram Lit(bool lamps, int shadows, bool wet, bool graded, bool over)
+    private LitProgram Lit(bool lamps, int shadows, bool wet, bool graded, bool over, bool textured)
     {
-        int key = (graded ? over ? 24 : 12 : 0) + (wet ? 6 : 0) + (lamps ? 3 : 0) + shadows;
+        int key = (textured ? 36 : 0) + (graded ? over ? 24 : 12 : 0) + (wet ? 6 : 0) + (lamps ? 3 : 0) + shadows;
         return _litPrograms[key] ??= new LitProgram(_device.Own(GlProgram.Create(
-            $"lit ({(lamps ? "lamps" : "no lamps")}, shadows {shadows}{(wet ? ", wet" : "")}{(graded ? over ? ", over graded" : ", graded" : "")})",
-            SceneShaders.LitVertex, SceneShaders.LitFragment(lamps, shadows, wet, graded, over))));
+            $"lit ({(textured ? "" : "untextured, ")}{(lamps ? "lamps" : "no lamps")}, shadows {shadows}{(wet ? ", wet" : "")}{(graded ? over ? ", over graded" : ", graded" : "")})",
+            SceneShaders.LitVertex, SceneShaders.LitFragment(lamps, shadows, wet, graded, over, textured))));
     }
+
+    /// <summary>
+    /// A material without a texture of its own would read white from one at every pixel: it takes the program
+    /// that leaves the read out, which a software rasterizer pays for at every pixel it shades.
+    /// </summary>
+    private static bool Textured(Material material) => material.MainTexture is { IsDestroyed: false };
 
     /// <param name="fadeToSky">Where things begin to give way to the sky and where the view ends; zero for no fade.</param>
     private void DrawBatches(in Matrix4x4 viewProj, Vector3 camPos, FrameLighting env, in PictureFinish finish, bool shadows, bool transparent, Vector2 fadeToSky)
     {
-        var u = Lit(env.LampCount > 0, !shadows ? 0 : env.Shadows == LightShadows.Soft && Quality.Shadows > 1 && !SingleTapShadows ? 2 : 1,
-            env.Wet > 0f, finish.IsGraded, transparent);
-        var lit = u.Program;
-        lit.Use();
-        GlProgram.SetMatrix(u.ViewProj, viewProj);
-        GlProgram.SetMatrix(u.LightViewProj, _shadow.ViewProj);
-        Gl.Uniform3f(u.SunDir, env.SunDir.X, env.SunDir.Y, env.SunDir.Z);
-        Gl.Uniform3f(u.SunColor, env.SunColor.X, env.SunColor.Y, env.SunColor.Z);
-        Gl.Uniform1f(u.ShadowTexel, 1f / _shadow.Size);
-        Gl.Uniform3f(u.AmbientSky, env.AmbientSky.X, env.AmbientSky.Y, env.AmbientSky.Z);
-        Gl.Uniform3f(u.AmbientGround, env.AmbientGround.X, env.AmbientGround.Y, env.AmbientGround.Z);
-        Gl.Uniform3f(u.CameraPos, camPos.X, camPos.Y, camPos.Z);
-        Gl.Uniform4f(u.Fog, env.Fog.X, env.Fog.Y, env.Fog.Z, env.Fog.W);
-        Gl.Uniform2f(u.ViewEnd, fadeToSky.X, fadeToSky.Y);
-        Gl.Uniform1f(u.Opaque, transparent ? 0f : 1f);
-        u.Finish.Set(_device, finish);
-        Gl.Uniform1i(u.PointCount, env.LampCount);
-        Gl.Uniform1f(u.Wet, env.Wet);
-        for (int i = 0; i < env.LampCount; i++)
-        {
-            var p = env.LampPos[i]; var c = env.LampColor[i]; var d = env.LampDir[i];
-            Gl.Uniform4f(u.PointPos[i], p.X, p.Y, p.Z, p.W);
-            Gl.Uniform4f(u.PointColor[i], c.X, c.Y, c.Z, c.W);
-            Gl.Uniform4f(u.PointDir[i], d.X, d.Y, d.Z, d.W);
-        }
-        Gl.ActiveTexture(Gl.TEXTURE0 + (uint)u.ShadowUnit);
-        Gl.BindTexture(Gl.TEXTURE_2D, _shadow.SampledTexture);
+        bool lamps = env.LampCount > 0, wet = env.Wet > 0f;
+        int shadowTaps = !shadows ? 0 : env.Shadows == LightShadows.Soft && Quality.Shadows > 1 && !SingleTapShadows ? 2 : 1;
         if (transparent)
         {
             Gl.Enable(Gl.BLEND);
@@ -95,12 +76,32 @@ internal sealed unsafe partial class SceneRenderer
             Gl.Disable(Gl.BLEND);
             Gl.DepthMask(1);
         }
+        // Each of the two programs gets the frame's uniforms when its first batch comes; batches stay in their
+        // nearest-first order and the program changes between them where it must.
+        LitProgram? plain = null, textured = null, current = null;
         foreach (var batch in _frameBatches)
         {
             if (batch.ViewCount == 0 || batch.Material.Transparent != transparent) continue;
             var gm = GlMesh.Of(batch.Mesh);
             if (gm.IndexCount == 0) continue;
-            lit.Apply(batch.Material, _device);
+            bool withTexture = Textured(batch.Material);
+            ref var slot = ref withTexture ? ref textured : ref plain;
+            if (slot is null)
+            {
+                slot = Lit(lamps, shadowTaps, wet, finish.IsGraded, transparent, withTexture);
+                slot.Program.Use();
+                SetFrameUniforms(slot, viewProj, camPos, env, finish, transparent, fadeToSky);
+                current = slot;
+            }
+            else if (!ReferenceEquals(current, slot))
+            {
+                // The two programs put the shadow map and the table on different units: the other one's
+                // material textures may lie on them now.
+                slot.Program.Use();
+                BindFrameTextures(slot, finish);
+                current = slot;
+            }
+            current.Program.Apply(batch.Material, _device);
             Gl.BindVertexArray(gm.Vao);
             GlMesh.BindInstances(_instances.Buffer, batch.First * GlMesh.InstanceStride);
             Gl.DrawElementsInstanced(Gl.TRIANGLES, gm.IndexCount, Gl.UNSIGNED_INT, 0, batch.ViewCount);
@@ -108,6 +109,40 @@ internal sealed unsafe partial class SceneRenderer
         }
         Gl.BindVertexArray(0);
         Gl.DepthMask(1);
+        Gl.ActiveTexture(Gl.TEXTURE0);
+    }
+
+    /// <summary>What every batch of the pass shares: camera, sun, shadow map, fog, lamps and finish. The program must be in use.</summary>
+    private void SetFrameUniforms(LitProgram u, in Matrix4x4 viewProj, Vector3 camPos, FrameLighting env, in PictureFinish finish, bool transparent, Vector2 fadeToSky)
+    {
+        GlProgram.SetMatrix(u.ViewProj, viewProj);
+        GlProgram.SetMatrix(u.LightViewProj, _shadow.ViewProj);
+        Gl.Uniform3f(u.SunDir, env.SunDir.X, env.SunDir.Y, env.SunDir.Z);
+        Gl.Uniform3f(u.SunColor, env.SunColor.X, env.SunColor.Y, env.SunColor.Z);
+        Gl.Uniform1f(u.ShadowTexel, 1f / _shadow.Size);
+        Gl.Uniform3f(u.AmbientSky, env.AmbientSky.X, env.AmbientSky.Y, env.AmbientSky.Z);
+        Gl.Uniform3f(u.AmbientGround, env.AmbientGround.X, env.AmbientGround.Y, env.AmbientGround.Z);
+        Gl.Uniform3f(u.CameraPos, camPos.X, camPos.Y, camPos.Z);
+        Gl.Uniform4f(u.Fog, env.Fog.X, env.Fog.Y, env.Fog.Z, env.Fog.W);
+        Gl.Uniform2f(u.ViewEnd, fadeToSky.X, fadeToSky.Y);
+        Gl.Uniform1f(u.Opaque, transparent ? 0f : 1f);
+        Gl.Uniform1i(u.PointCount, env.LampCount);
+        Gl.Uniform1f(u.Wet, env.Wet);
+        for (int i = 0; i < env.LampCount; i++)
+        {
+            var p = env.LampPos[i]; var c = env.LampColor[i]; var d = env.LampDir[i];
+            Gl.Uniform4f(u.PointPos[i], p.X, p.Y, p.Z, p.W);
+            Gl.Uniform4f(u.PointColor[i], c.X, c.Y, c.Z, c.W);
+            Gl.Uniform4f(u.PointDir[i], d.X, d.Y, d.Z, d.W);
+        }
+        BindFrameTextures(u, finish);
+    }
+
+    private void BindFrameTextures(LitProgram u, in PictureFinish finish)
+    {
+        u.Finish.Set(_device, finish);
+        Gl.ActiveTexture(Gl.TEXTURE0 + (uint)u.ShadowUnit);
+        Gl.BindTexture(Gl.TEXTURE_2D, _shadow.SampledTexture);
         Gl.ActiveTexture(Gl.TEXTURE0);
     }
 
