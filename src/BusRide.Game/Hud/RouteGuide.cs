@@ -40,9 +40,30 @@ public sealed class RouteGuide : Behaviour
     /// <summary>
     /// For a turn, metres until the driver should start to steer into it (negative once past that point): where a
     /// bus held at full lock from there comes out in the middle of the new street's lane at the speed it goes now.
-    /// For the goal or straight on, the same as <see cref="Distance"/>.
+    /// For the goal, metres until the driver should brake: braked hard from there, the bus stops with its nose just
+    /// inside the goal's volume. Straight on, the same as <see cref="Distance"/>.
     /// </summary>
     public float SteerIn { get; private set; }
+
+    /// <summary>
+    /// The braking (m/s²) the goal's "NOW" counts on: the city bus's brakes flat out. Braked that hard from that
+    /// moment the nose stops <see cref="GoalShort"/> before the goal; any gentler, it goes further in.
+    /// </summary>
+    public const float GoalBraking = 4.5f;
+
+    /// <summary>
+    /// How far short of the goal point the nose is aimed, m: a stop's goal is the middle of its 6 m volume, which
+    /// catches the bus as soon as the nose is in, so this leaves it a metre inside.
+    /// </summary>
+    public const float GoalShort = 2f;
+
+    /// <summary>Metres a bus going <paramref name="kmh"/> needs to stop at <see cref="GoalBraking"/>.</summary>
+    public static float BrakingDistance(float kmh)
+    {
+        float v = MathF.Max(kmh, 0f) / 3.6f;
+        return v * v / (2f * GoalBraking);
+    }
+
     /// <summary>Metres along the line of the bus.</summary>
     public float Along { get; private set; }
     /// <summary>A point on the line ahead of the bus, short of the turn after next: where the arrow points.</summary>
@@ -70,7 +91,14 @@ public sealed class RouteGuide : Behaviour
         }
         if (_route is null) { Cue = GuideCue.None; return; }
         if (!HasRoute || VehicleController.Active is not { } bus) return;
-        Follow(bus.Transform.Position, bus.CurrentSpeed);
+        Follow(bus.Transform.Position, bus.CurrentSpeed, NoseAhead(bus));
+    }
+
+    /// <summary>How far the bus's front bumper stands ahead of its position, m.</summary>
+    private static float NoseAhead(VehicleController bus)
+    {
+        var body = World.BusFootprint.Of(bus);
+        return Vector3.Dot(body.Centre - bus.Transform.Position, body.Forward) + body.HalfLength;
     }
 
     /// <summary>Sets the line to follow (a level does this through its <see cref="AutopilotRoute"/>).</summary>
@@ -117,8 +145,11 @@ public sealed class RouteGuide : Behaviour
         return right ? 0.3f * v : 0.37f * v - 4.6f;
     }
 
-    /// <summary>Moves the guidance on for the bus at <paramref name="position"/>, going <paramref name="kmh"/>.</summary>
-    public void Follow(Vector3 position, float kmh = 0f)
+    /// <summary>
+    /// Moves the guidance on for the bus at <paramref name="position"/>, going <paramref name="kmh"/>, its front
+    /// bumper <paramref name="noseAhead"/> metres ahead of that point.
+    /// </summary>
+    public void Follow(Vector3 position, float kmh = 0f, float noseAhead = 0f)
     {
         // The nearest point of the line, searched a few segments either side: a bus that missed its turn is
         // still guided back to the corner rather than to some far part of the route.
@@ -154,7 +185,11 @@ public sealed class RouteGuide : Behaviour
         if (goalAt is not null && _goalAlong <= nextTurn)
         {
             Cue = GuideCue.Goal;
-            Distance = SteerIn = MathF.Max(0f, _goalAlong - Along);
+            Distance = MathF.Max(0f, _goalAlong - Along);
+            // Counted from the nose, less the way the bus takes to stop: the stop volume catches the bus as it
+            // enters, so a driver who brakes at "NOW" must still reach it (counting from the middle of the bus
+            // to a fixed 15 m had a bus braked then stand several metres short of the bay's box).
+            SteerIn = _goalAlong - GoalShort - Along - noseAhead - BrakingDistance(kmh);
         }
         else if (nextTurn < float.MaxValue)
         {

@@ -18,7 +18,10 @@ public sealed class TurnCard : Behaviour
     public SceneObject? card;
     public string goalName = "STOP";
 
-    /// <summary>Below this many metres from the goal the card says "NOW"; for a turn it says so where to steer in.</summary>
+    /// <summary>
+    /// Below this many metres from the end of the line the card says "NOW"; for a turn it says so where to steer
+    /// in, for the goal where to brake.
+    /// </summary>
     public float nowMetres = 15f;
 
     private static readonly Color FootwayColor = new(1f, 0.45f, 0.35f, 1f);
@@ -64,8 +67,8 @@ public sealed class TurnCard : Behaviour
             arrowObject?.SetActive(!isGoal);
             goalMark?.SetActive(isGoal);
         }
-        bool turn = guide.Cue is GuideCue.Left or GuideCue.Right;
-        int metres = Shown(guide.SteerIn, turn ? 0.5f : nowMetres);
+        bool counted = guide.Cue is GuideCue.Left or GuideCue.Right or GuideCue.Goal;
+        int metres = Shown(guide.SteerIn, counted ? 0.5f : nowMetres);
         if (metres != _shownMetres && distanceText is not null)
         {
             _shownMetres = metres;
