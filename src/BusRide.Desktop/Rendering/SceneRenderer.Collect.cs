@@ -37,6 +37,7 @@ internal sealed partial class SceneRenderer
         _frameBatches.Clear();
         _visibleCount = 0;
         _instances.Reset();
+        shadow?.Tiles.BeginFrame();
         var renderers = runtime.Registry.Of<MeshRenderer>();
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -52,6 +53,7 @@ internal sealed partial class SceneRenderer
                 && !Occluded(center - new Vector3(radius), center + new Vector3(radius));
             bool inShadow = r.CastShadows && !material.Transparent && CastsInto(shadow, pixels, center, radius);
             if (!inView && !inShadow) continue;
+            if (inShadow) MarkShadowTiles(shadow!, center, radius);
             var batch = BatchOf(r, mesh, material);
             if (pixels < FarPixelRadius && batch.Far is { } far) batch = far;
             Note(batch);

@@ -77,24 +77,62 @@ internal sealed unsafe partial class SceneRenderer
             Gl.Clear(Gl.DEPTH_BUFFER_BIT);
             DrawCasters(statics: true);
             _shadow.Cache.Drawn(_shadow.ViewProj, size, StaticCasterState());
+            _shadow.Tiles.Unsync();
         }
         bool moving = false;
         foreach (var batch in _frameBatches)
             if (!batch.Static && batch.ShadowCount > 0) { moving = true; break; }
         if (moving)
         {
-            Gl.BindFramebuffer(Gl.READ_FRAMEBUFFER, _shadow.CacheFbo);
-            Gl.BindFramebuffer(Gl.DRAW_FRAMEBUFFER, _shadow.Fbo);
-            Gl.BlitFramebuffer(0, 0, size, size, 0, 0, size, size, Gl.DEPTH_BUFFER_BIT, Gl.NEAREST);
+            RestoreFromCache(size);
             Gl.BindFramebuffer(Gl.FRAMEBUFFER, _shadow.Fbo);
             Gl.Viewport(0, 0, size, size);
             DrawCasters(statics: false);
+            _shadow.Tiles.Drawn();
         }
         // Nothing moving in the box this frame: the lit pass reads the cache as it is.
         _shadow.SampledTexture = moving ? _shadow.Texture : _shadow.CacheTexture;
         Gl.Disable(Gl.POLYGON_OFFSET_FILL);
         Gl.BindVertexArray(0);
         Gl.UseProgram(0);
+    }
+
+    /// <summary>Depth texels copied from the cache into the live map in the last frame, for the benchmark.</summary>
+    public long ShadowTexelsCopiedLastFrame { get; private set; }
+
+    /// <summary>
+    /// Makes the live map the cache again where it is not: whole after the cache was drawn, else only the tiles
+    /// the last moving casters were drawn on. A software rasterizer writes every texel a copy covers, and
+    /// the moving casters cover a few tiles of the map.
+    /// </summary>
+    private void RestoreFromCache(int size)
+    {
+        Gl.BindFramebuffer(Gl.READ_FRAMEBUFFER, _shadow.CacheFbo);
+        Gl.BindFramebuffer(Gl.DRAW_FRAMEBUFFER, _shadow.Fbo);
+        var tiles = _shadow.Tiles;
+        if (!tiles.InSync)
+        {
+            Gl.BlitFramebuffer(0, 0, size, size, 0, 0, size, size, Gl.DEPTH_BUFFER_BIT, Gl.NEAREST);
+            ShadowTexelsCopiedLastFrame = (long)size * size;
+            return;
+        }
+        long copied = 0;
+        int cursor = 0;
+        while (tiles.NextRun(ref cursor, out int row, out int first, out int last))
+        {
+            int x0 = first * size / ShadowDirtyTiles.Across, x1 = (last + 1) * size / ShadowDirtyTiles.Across;
+            int y0 = row * size / ShadowDirtyTiles.Across, y1 = (row + 1) * size / ShadowDirtyTiles.Across;
+            Gl.BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, Gl.DEPTH_BUFFER_BIT, Gl.NEAREST);
+            copied += (long)(x1 - x0) * (y1 - y0);
+        }
+        ShadowTexelsCopiedLastFrame = copied;
+    }
+
+    /// <summary>The tiles of the map a moving caster may draw on: its sphere seen along the light, a texel wider.</summary>
+    private static void MarkShadowTiles(ShadowMap shadow, Vector3 center, float radius)
+    {
+        var p = Vector4.Transform(center, shadow.ViewProj);
+        shadow.Tiles.Mark(p.X, p.Y, radius / shadow.Radius + 2f / shadow.Size);
     }
 
     private void DrawCasters(bool statics)

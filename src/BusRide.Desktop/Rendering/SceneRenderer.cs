@@ -72,6 +72,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         EnsureStaticMerged(runtime);
         SortCameras(runtime);
         ShadowDrawsLastFrame = 0;
+        ShadowTexelsCopiedLastFrame = 0;
         var env = _lighting;
         env.Capture(runtime, _cameras.Count > 0 ? _cameras[0].Transform.Position : Vector3.Zero);
         // Below full resolution the cameras draw into a smaller picture that is scaled up onto the screen.

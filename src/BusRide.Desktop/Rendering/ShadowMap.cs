@@ -7,8 +7,8 @@ namespace BusRide.Desktop.Rendering;
 /// <summary>
 /// The sun's depth map: an orthographic view along the sunlight over a square around the area the camera
 /// looks at. The square moves in coarse steps, so the static casters can be kept in a map of their own
-/// that is drawn again only when it moves; each frame that map is copied into the live one and the moving
-/// casters are drawn over it.
+/// that is drawn again only when it moves; each frame the tiles of the live map that last frame's moving
+/// casters were drawn on are copied back from it, and this frame's moving casters are drawn over.
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
@@ -54,6 +54,9 @@ internal sealed unsafe class ShadowMap : IDisposable
     public uint SampledTexture { get; set; }
 
     public StaticShadowCache Cache { get; } = new();
+
+    /// <summary>Where the live map differs from the cache, so that only there it is copied back each frame.</summary>
+    public ShadowDirtyTiles Tiles { get; } = new();
 
     /// <summary>Whether this frame must draw the static casters into the cache (set by <see cref="Aim"/>).</summary>
     public bool RedrawCache { get; private set; }
