@@ -29,6 +29,9 @@ internal sealed unsafe class GlMesh : IDisposable
         return gm;
     }
 
+    /// <summary>The mesh has a copy on the GPU now.</summary>
+    public static bool IsUploaded(Mesh mesh) => mesh.DeviceData is GlMesh { Vao: not 0 };
+
     private void Upload(Mesh mesh)
     {
         if (Vao == 0)
@@ -88,5 +91,8 @@ internal sealed unsafe class GlMesh : IDisposable
         Gl.DeleteOne(Gl.DeleteBuffers, _vbo);
         Gl.DeleteOne(Gl.DeleteBuffers, _ibo);
         Vao = 0;
+        _vbo = _ibo = 0;
+        // Drawn again after all, it goes up again.
+        Version = -1;
     }
 }

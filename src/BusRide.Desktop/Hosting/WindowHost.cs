@@ -31,6 +31,8 @@ internal sealed class WindowHost(CommandLine options, StoreOpening store)
             Console.Error.WriteLine(e.Message);
             return 2;
         }
+        // The loading screen leads to the main menu: both are built for the first time in the first seconds.
+        var rehearsal = SceneRehearsal.Start(scenes, start == 0 ? [0, 1] : [start]);
         StartupTrace.Mark("scenes listed");
         var runtime = new Runtime(scenes) { ApplicationBackend = _backend };
         var ads = runtime.Service(() => new HouseAdNetwork { FillRate = options.NoAds ? 0 : 1 });
@@ -110,7 +112,11 @@ internal sealed class WindowHost(CommandLine options, StoreOpening store)
             preview?.Update();
             Rescale(host, runtime, resolution, adapt ? frameSeconds : null);
             host.Frame(runtime, dt, screenshotPath: shot);
-            if (frame == 1) LogFirstFrame();
+            if (frame == 1)
+            {
+                LogFirstFrame();
+                ReturnRehearsalMemory(rehearsal);
+            }
             // The picture asked for is the point of a counted run: failing to save it fails the run (the error is logged).
             if (lastFrame) return options.Screenshot is not null && host.ScreenshotError is not null ? 1 : 0;
         }
@@ -131,6 +137,16 @@ internal sealed class WindowHost(CommandLine options, StoreOpening store)
         resolution.BudgetMs = 1000.0 / (Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60);
         host.Renderer.RenderScaleOverride = resolution.Add(seconds * 1000.0, highest);
     }
+
+    /// <summary>
+    /// Once the rehearsal is over, what it built goes back to the system rather than sitting in the heap while the
+    /// level's own memory grows: one full collection, a few frames after the first picture.
+    /// </summary>
+    private static void ReturnRehearsalMemory(Thread rehearsal) => Task.Run(() =>
+    {
+        rehearsal.Join();
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    });
 
     public const string FirstFrameMessage = "First frame drawn";
 
