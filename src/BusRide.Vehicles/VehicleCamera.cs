@@ -8,7 +8,9 @@ public enum VehicleCameraView { Chase, Cockpit, Top }
 /// <summary>
 /// The chase camera. It moves its own transform (the object that carries the camera). While disabled it keeps
 /// the pose it was given; enabled, it follows the active vehicle smoothly after everything else has moved.
-/// The chase view swings round with the steering so it looks into a turn, turns to look back over the vehicle
+/// The chase view leads the vehicle into a turn by as much as it is turning, so it looks into the turn and is
+/// straight behind again as soon as the vehicle is (leading by the steering swung it late, after the bend, just
+/// when the driver lines up with the lane), turns to look back over the vehicle
 /// while it reverses, pulls in rather than pass behind a wall, and rises over the vehicle rather than through it
 /// when it glides in from elsewhere. While the game is paused it rises to a view from above and behind that
 /// shows the whole vehicle. C cycles chase, cockpit and top views; the mouse wheel zooms.
@@ -66,13 +68,15 @@ public sealed class VehicleCamera : Behaviour
     public float PositionSharpness { get; set; } = 4f;
     public float RotationSharpness { get; set; } = 5f;
     /// <summary>How quickly the chase view swings round behind the bus; lower shows more of its side in bends.</summary>
-    public float HeadingSharpness { get; set; } = 2f;
+    public float HeadingSharpness { get; set; } = 4f;
 
     /// <summary>How quickly the view turns round when the vehicle starts or stops backing.</summary>
     public float TurnRoundSharpness { get; set; } = 9f;
 
-    /// <summary>How far the chase view's heading leads the vehicle's into a turn, per degree of steering.</summary>
-    public float TurnSwing { get; set; } = 0.9f;
+    /// <summary>How far the chase view's heading leads the vehicle's into a turn: the vehicle's turn in this many seconds.</summary>
+    public float TurnLead { get; set; } = 0.8f;
+    /// <summary>The most the chase view leads into a turn, degrees.</summary>
+    public float MaxTurnLead { get; set; } = 20f;
     /// <summary>The chase view looks at a point this far ahead of the vehicle (behind it while reversing), m.</summary>
     public float LookAhead { get; set; } = 5f;
     /// <summary>Whether the chase view turns to look back while the vehicle is in reverse.</summary>
@@ -86,6 +90,8 @@ public sealed class VehicleCamera : Behaviour
     private bool _lensForCockpit;
     private Vector3 _heading;
     private bool _hasHeading, _backing, _turningRound;
+    // The vehicle's turning, radians a second, smoothed; and its heading at the last frame.
+    private float _yawRate, _lastYaw;
     private VehicleController? _boxedFor;
     private Vector3 _boxHalf, _boxCentre;
 
@@ -120,12 +126,23 @@ public sealed class VehicleCamera : Behaviour
         // front of it looking back while it reverses.
         // Reduced motion: no swing into bends and no tour round the bus while paused.
         bool calm = PlayerOptions.Current.ReducedCameraMotion;
-        float swing = backing ? 180f : calm ? 0f : vehicle.SteerAngle * TurnSwing;
+        float yaw = MathF.Atan2(heading.X, heading.Z);
+        if (_hasHeading && dt > 0f)
+        {
+            // A placed or teleported vehicle turns by no more than a bus can.
+            float rate = System.Math.Clamp(WrapAngle(yaw - _lastYaw) / dt, -1.5f, 1.5f);
+            _yawRate += (rate - _yawRate) * (1f - MathF.Exp(-12f * dt));
+        }
+        _lastYaw = yaw;
+        // The follow below lags a turning vehicle by its turn rate over the follow's sharpness; aiming that much
+        // ahead keeps it behind the vehicle in a bend and not outside it.
+        float swing = backing ? 180f : System.Math.Clamp(_yawRate / HeadingSharpness * Rotations.Rad2Deg, -30f, 30f);
         var wanted = Vector3.Transform(heading, Quaternion.CreateFromAxisAngle(Vector3.UnitY, swing * Rotations.Deg2Rad));
         if (!_hasHeading)
         {
             _heading = wanted;
             _hasHeading = true;
+            _yawRate = 0f;
         }
         // Turning round for reverse and back is a change of view rather than a bend to follow: the slow swing past
         // the bus's side would hide where it goes for a second or more, so a swing of more than a right angle is quick.
@@ -135,9 +152,12 @@ public sealed class VehicleCamera : Behaviour
         float sharpness = _turningRound ? TurnRoundSharpness : HeadingSharpness;
         _heading = TurnTowards(_heading, wanted, 1f - MathF.Exp(-sharpness * dt));
 
+        // Into the turn by as much as the vehicle is turning, no more and no later: straight again when it is.
+        float lead = backing || calm || _turningRound ? 0f : System.Math.Clamp(_yawRate * TurnLead * Rotations.Rad2Deg, -MaxTurnLead, MaxTurnLead);
+        var view = lead == 0f ? _heading : Vector3.Transform(_heading, Quaternion.CreateFromAxisAngle(Vector3.UnitY, lead * Rotations.Deg2Rad));
         var (position, rotation) = View == VehicleCameraView.Top ? TopPose(target)
             : paused && !calm ? PausePose(target)
-            : ChasePose(target, backing ? -heading : heading);
+            : ChasePose(target, view, backing ? -heading : heading);
         // Turning round, the eye keeps close to its swing round the bus: a lagging eye would cut straight across,
         // over the roof, and show nothing but roof for the moment it matters.
         float boost = _turningRound ? 4f : 1f;
@@ -165,6 +185,13 @@ public sealed class VehicleCamera : Behaviour
             camera.FieldOfView = _chaseFieldOfView;
             camera.NearClip = _chaseNearClip;
         }
+    }
+
+    private static float WrapAngle(float a)
+    {
+        while (a > MathF.PI) a -= 2f * MathF.PI;
+        while (a < -MathF.PI) a += 2f * MathF.PI;
+        return a;
     }
 
     /// <summary>Turns a ground direction towards another by a share of the angle between them, the short way round.</summary>
@@ -238,12 +265,12 @@ public sealed class VehicleCamera : Behaviour
         return heading.LengthSquared() > 1e-6f ? Vector3.Normalize(heading) : Vector3.UnitZ;
     }
 
-    private (Vector3, Quaternion) ChasePose(Transform target, Vector3 travel)
+    private (Vector3, Quaternion) ChasePose(Transform target, Vector3 view, Vector3 travel)
     {
-        var position = target.Position - _heading * Distance + Vector3.UnitY * Height;
+        var position = target.Position - view * Distance + Vector3.UnitY * Height;
         // Ahead along the view's own heading: in a turn that is into the turn, and it never jumps.
-        var ahead = _heading + travel;
-        ahead = ahead.LengthSquared() > 1e-4f ? Vector3.Normalize(ahead) : _heading;
+        var ahead = view + travel;
+        ahead = ahead.LengthSquared() > 1e-4f ? Vector3.Normalize(ahead) : view;
         var lookAt = target.Position + Vector3.UnitY * LookHeight + ahead * LookAhead;
         return (position, Rotations.LookRotation(lookAt - position, Vector3.UnitY));
     }

@@ -30,6 +30,35 @@ public class ChaseViewTests
     }
 
     [Fact]
+    public void Round_a_corner_the_view_leads_into_it_and_is_straight_behind_as_soon_as_the_bus_is()
+    {
+        var (d, camera) = Setup();
+        float Look() => Yaw(d.BusTransform.Forward with { Y = 0 }, camera.Transform.Forward with { Y = 0 });
+        float start = d.Heading;
+        d.Drive(throttle: 0.4f);
+        d.For(3f);
+        while (d.Bus.ForwardSpeed < 15f) { d.Drive(0.5f); d.For(0.02f); }
+        // A right-angle turn at full lock at 15 km/h, the wheel let go at 84° as a driver does.
+        float most = 0f;
+        while (d.Heading - start < 84f)
+        {
+            d.Drive(d.Bus.ForwardSpeed < 15f ? 0.3f : 0f, 0f, 1f);
+            d.For(0.02f);
+            most = MathF.Max(most, Look());
+        }
+        Assert.True(most > 8f, $"the view led into the turn ({most:F0}° at most)");
+        float turned = d.Heading;
+        d.Drive(0.2f);
+        d.For(0.5f);
+        Assert.True(d.Heading - turned < 8f, "the bus has straightened");
+        // Half a second after the wheel is straight the view is behind the bus, not still swinging round after it
+        // (it stood 9° off then when it led by the steering).
+        d.For(0.3f);
+        Assert.True(MathF.Abs(Look()) < 3f, $"the view is still {Look():F1}° off the bus's heading after the turn");
+        Assert.True(Vector3.Dot(Vector3.Normalize((d.BusTransform.Position - camera.Transform.Position) with { Y = 0 }), d.BusTransform.Forward with { Y = 0 }) > 0.99f, "and the eye straight behind it");
+    }
+
+    [Fact]
     public void Backing_up_the_view_turns_round_to_look_behind_the_bus()
     {
         var (d, camera) = Setup();
