@@ -123,10 +123,11 @@ internal sealed partial class SceneRenderer
             // that shares the mesh sends it up again).
             if (p.Mesh.DeviceData is GlMesh { Vao: not 0 } alone) alone.Dispose();
         }
+        // Only the GPU's copies of the chunks are drawn from: the scene's worth of vertices is not held twice.
         foreach (var chunk in chunks)
         {
-            GlMesh.Of(chunk.Batch.Mesh);
-            foreach (var coarse in chunk.Coarser) GlMesh.Of(coarse.Mesh);
+            GlMesh.Keep(chunk.Batch.Mesh);
+            foreach (var coarse in chunk.Coarser) GlMesh.Keep(coarse.Mesh);
             _static.Add(chunk);
         }
         MergedRendererCount = parts.Count;
