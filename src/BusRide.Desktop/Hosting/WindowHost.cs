@@ -111,6 +111,8 @@ internal sealed class WindowHost(CommandLine options, StoreOpening store)
             }
             preview?.Update();
             Rescale(host, runtime, resolution, adapt ? frameSeconds : null);
+            // The real build begins in this frame: the rehearsal makes way for it.
+            if (frame == 1) rehearsal.Stop();
             host.Frame(runtime, dt, screenshotPath: shot);
             if (frame == 1)
             {
@@ -142,7 +144,7 @@ internal sealed class WindowHost(CommandLine options, StoreOpening store)
     /// Once the rehearsal is over, what it built goes back to the system rather than sitting in the heap while the
     /// level's own memory grows: one full collection, a few frames after the first picture.
     /// </summary>
-    private static void ReturnRehearsalMemory(Thread rehearsal) => Task.Run(() =>
+    private static void ReturnRehearsalMemory(SceneRehearsal rehearsal) => Task.Run(() =>
     {
         rehearsal.Join();
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);

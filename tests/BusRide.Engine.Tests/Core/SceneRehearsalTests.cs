@@ -30,9 +30,9 @@ public class SceneRehearsalTests
         var logged = new ConcurrentQueue<string>();
         using var sink = Log.AddSink((_, message) => logged.Enqueue(message));
 
-        var thread = SceneRehearsal.Start(TestScenes.Of(("Menu", Build), ("Level", Build)), 0, 1);
+        var rehearsal = SceneRehearsal.Start(TestScenes.Of(("Menu", Build), ("Level", Build)), 0, 1);
 
-        Assert.True(thread.Join(TimeSpan.FromSeconds(20)), "the rehearsal ends");
+        Assert.True(rehearsal.Join(TimeSpan.FromSeconds(20)), "the rehearsal ends");
         Assert.Equal(["Menu built", "Menu started", "Level built", "Level started"], seen);
         Assert.DoesNotContain(Environment.CurrentManagedThreadId, threads);
         Assert.Same(runtime, Runtime.Current);
@@ -44,9 +44,34 @@ public class SceneRehearsalTests
     [Fact]
     public void A_scene_that_fails_to_build_ends_the_rehearsal_quietly()
     {
-        var thread = SceneRehearsal.Start(TestScenes.Of(("Broken", _ => throw new InvalidOperationException("no"))), 0);
+        var rehearsal = SceneRehearsal.Start(TestScenes.Of(("Broken", _ => throw new InvalidOperationException("no"))), 0);
 
         // An exception escaping a thread would end the test process.
-        Assert.True(thread.Join(TimeSpan.FromSeconds(20)));
+        Assert.True(rehearsal.Join(TimeSpan.FromSeconds(20)));
+    }
+
+    [Fact]
+    public void A_rehearsal_called_off_stops_at_the_next_object_it_makes()
+    {
+        using var go = new ManualResetEventSlim();
+        int made = 0;
+        var rehearsal = SceneRehearsal.Start(TestScenes.Of(("City", _ =>
+        {
+            new SceneObject("first");
+            made++;
+            go.Wait(TimeSpan.FromSeconds(20));
+            for (int i = 0; i < 100; i++)
+            {
+                new SceneObject("house");
+                made++;
+            }
+        })), 0);
+        while (Volatile.Read(ref made) == 0) Thread.Sleep(1);
+
+        rehearsal.Stop();
+        go.Set();
+
+        Assert.True(rehearsal.Join(TimeSpan.FromSeconds(20)));
+        Assert.Equal(1, made);
     }
 }
