@@ -51,6 +51,8 @@ public sealed class VehicleCamera : Behaviour
     /// <summary>The driver's eye in the vehicle's own space, for a vehicle that does not give its own.</summary>
     public Vector3 CockpitOffset { get; set; } = new(-0.6f, 1.3f, 5.0f);
     public float TopHeight { get; set; } = 45f;
+    /// <summary>How far ahead of the bus the top view is centred, as a share of its height.</summary>
+    public const float TopLookAhead = 0.15f;
 
     /// <summary>
     /// The cockpit view looks a little down, to take in the dashboard under the road ahead, and a little to the
@@ -155,7 +157,7 @@ public sealed class VehicleCamera : Behaviour
         // Into the turn by as much as the vehicle is turning, no more and no later: straight again when it is.
         float lead = backing || calm || _turningRound ? 0f : System.Math.Clamp(_yawRate * TurnLead * Rotations.Rad2Deg, -MaxTurnLead, MaxTurnLead);
         var view = lead == 0f ? _heading : Vector3.Transform(_heading, Quaternion.CreateFromAxisAngle(Vector3.UnitY, lead * Rotations.Deg2Rad));
-        var (position, rotation) = View == VehicleCameraView.Top ? TopPose(target)
+        var (position, rotation) = View == VehicleCameraView.Top ? TopPose(target, heading)
             : paused && !calm ? PausePose(target)
             : ChasePose(target, view, backing ? -heading : heading);
         // Turning round, the eye keeps close to its swing round the bus: a lagging eye would cut straight across,
@@ -284,9 +286,16 @@ public sealed class VehicleCamera : Behaviour
         return (position, Rotations.LookRotation(lookAt - position, Vector3.UnitY));
     }
 
-    private (Vector3, Quaternion) TopPose(Transform target)
+    /// <summary>
+    /// Straight down with the bus pointing up the screen. The map turns with the bus itself, not with the chase
+    /// view's swing into the wheel's turn nor its turn-round for reverse: a driver placing the bus in a bay reads
+    /// left and right off this view, and a picture that rolls with the wheel, or flips as the bus backs, lies.
+    /// </summary>
+    private (Vector3, Quaternion) TopPose(Transform target, Vector3 heading)
     {
-        var position = target.Position + Vector3.UnitY * TopHeight;
-        return (position, Rotations.LookRotation(-Vector3.UnitY, _heading));
+        // Centred a little ahead, so the bus stands below the middle of the picture: the way ahead matters more
+        // than the way behind, and the top of the screen is where the level's card sits over the ground.
+        var position = target.Position + heading * (TopHeight * TopLookAhead) + Vector3.UnitY * TopHeight;
+        return (position, Rotations.LookRotation(-Vector3.UnitY, heading));
     }
 }

@@ -29,6 +29,21 @@ internal sealed unsafe class GlMesh : IDisposable
         return gm;
     }
 
+    /// <summary>
+    /// Uploads a mesh the renderer made for itself and will never change (merged static geometry), then lets go
+    /// of its arrays: the GPU's copy is the only one kept. Its bounds stay.
+    /// </summary>
+    public static void Keep(Mesh mesh)
+    {
+        var gm = Of(mesh);
+        mesh.Vertices = [];
+        mesh.Normals = [];
+        mesh.Uv = [];
+        mesh.Colors = [];
+        mesh.Indices = [];
+        gm.Version = mesh.Version;
+    }
+
     private void Upload(Mesh mesh)
     {
         if (Vao == 0)

@@ -60,14 +60,7 @@ internal static class MeshSimplifier
             if (normals.Length == verts.Length) normal[k] += normals[i];
             count[k]++;
         }
-        var indices = new List<int>();
-        var source = mesh.Indices;
-        for (int t = 0; t + 2 < source.Length; t += 3)
-        {
-            int a = clusterOf[source[t]], b = clusterOf[source[t + 1]], c = clusterOf[source[t + 2]];
-            if (a == b || b == c || a == c) continue;
-            indices.Add(a); indices.Add(b); indices.Add(c);
-        }
+        var indices = Collapse(mesh.Indices, clusterOf);
         if (indices.Count == 0) return null;
         for (int k = 0; k < position.Count; k++)
         {
@@ -77,5 +70,18 @@ internal static class MeshSimplifier
         var coarse = new Mesh(mesh.Name + " far") { Vertices = [.. position], Normals = [.. normal], Uv = [.. uv], Colors = [.. color], Indices = [.. indices] };
         coarse.RecalculateBounds();
         return coarse;
+    }
+
+    /// <summary>The triangles with each corner moved to its cluster, less those left with fewer than three corners.</summary>
+    internal static List<int> Collapse(int[] source, int[] clusterOf)
+    {
+        var indices = new List<int>();
+        for (int t = 0; t + 2 < source.Length; t += 3)
+        {
+            int a = clusterOf[source[t]], b = clusterOf[source[t + 1]], c = clusterOf[source[t + 2]];
+            if (a == b || b == c || a == c) continue;
+            indices.Add(a); indices.Add(b); indices.Add(c);
+        }
+        return indices;
     }
 }

@@ -117,10 +117,11 @@ internal sealed partial class SceneRenderer
         }
         _mergeAtOnce = false;
         foreach (var p in parts) p.Renderer.MergedIntoStatic = true;
+        // Only the GPU's copies of the chunks are drawn from: the scene's worth of vertices is not held twice.
         foreach (var chunk in chunks)
         {
-            GlMesh.Of(chunk.Batch.Mesh);
-            foreach (var coarse in chunk.Coarser) GlMesh.Of(coarse.Mesh);
+            GlMesh.Keep(chunk.Batch.Mesh);
+            foreach (var coarse in chunk.Coarser) GlMesh.Keep(coarse.Mesh);
             _static.Add(chunk);
         }
         MergedRendererCount = parts.Count;

@@ -71,14 +71,7 @@ internal static class StaticLevels
             sum[k] += verts[i];
             count[k]++;
         }
-        var indices = new List<int>();
-        var source = mesh.Indices;
-        for (int t = 0; t + 2 < source.Length; t += 3)
-        {
-            int a = clusterOf[source[t]], b = clusterOf[source[t + 1]], c = clusterOf[source[t + 2]];
-            if (a == b || b == c || a == c) continue;
-            indices.Add(a); indices.Add(b); indices.Add(c);
-        }
+        var indices = MeshSimplifier.Collapse(mesh.Indices, clusterOf);
         if (indices.Count == 0) return (null, 0f);
         var position = new Vector3[sum.Count];
         for (int k = 0; k < position.Length; k++) position[k] = sum[k] / count[k];

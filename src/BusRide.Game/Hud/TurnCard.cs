@@ -29,9 +29,19 @@ public sealed class TurnCard : Behaviour
     private int _shownMetres = -1;
     private string _shownGoal = "";
     private bool _shownFootway;
+    private bool _shownLost;
 
     /// <summary>The cue the card gives instead of the turn while a wheel of the bus is up on the pavement.</summary>
     public const string FootwayCue = "ON THE FOOTWAY";
+
+    /// <summary>
+    /// The cue once the bus has left the level's line by more than <see cref="LostMetres"/>: a missed turn keeps
+    /// the guide at its corner, and a card still saying "TURN LEFT NOW" as the bus drives away from it lies.
+    /// </summary>
+    public const string TurnBackCue = "TURN BACK";
+
+    /// <summary>Further than this off the line the bus is off its route: beyond a street's width, so never in a turn or a bay.</summary>
+    public const float LostMetres = 15f;
 
     protected override void Update()
     {
@@ -40,15 +50,29 @@ public sealed class TurnCard : Behaviour
         if (card is not null && card.ActiveSelf != show) card.SetActive(show);
         if (!show) return;
         bool footway = VehicleController.Active is { } bus && Footway.WheelsOn(bus) > 0;
-        if (footway != _shownFootway)
+        bool lost = guide.OffLine > LostMetres;
+        if (footway != _shownFootway || lost != _shownLost)
         {
             _shownFootway = footway;
+            _shownLost = lost;
             _shownCue = (GuideCue)(-1);
-            if (cueText is not null) cueText.Color = footway ? FootwayColor : Color.white;
+            _shownMetres = -1;
+            if (cueText is not null) cueText.Color = footway || lost ? FootwayColor : Color.white;
+            if (lost)
+            {
+                // The arrow points back down the screen, the way to the route.
+                if (arrow is not null) arrow.Rotation = 90f;
+                arrowObject?.SetActive(true);
+                goalMark?.SetActive(false);
+            }
         }
         if (footway)
         {
             if (cueText is not null && !ReferenceEquals(cueText.Value, FootwayCue)) cueText.Value = FootwayCue;
+        }
+        else if (lost)
+        {
+            if (cueText is not null && !ReferenceEquals(cueText.Value, TurnBackCue)) cueText.Value = TurnBackCue;
         }
         else if (guide.Cue != _shownCue || (guide.Cue == GuideCue.Goal && !ReferenceEquals(goalName, _shownGoal)))
         {
@@ -68,7 +92,8 @@ public sealed class TurnCard : Behaviour
             goalMark?.SetActive(isGoal);
         }
         bool counted = guide.Cue is GuideCue.Left or GuideCue.Right or GuideCue.Goal;
-        int metres = Shown(guide.SteerIn, counted ? 0.5f : nowMetres);
+        // Off the route, how far back to it.
+        int metres = lost ? Shown(guide.OffLine, 0f) : Shown(guide.SteerIn, counted ? 0.5f : nowMetres);
         if (metres != _shownMetres && distanceText is not null)
         {
             _shownMetres = metres;

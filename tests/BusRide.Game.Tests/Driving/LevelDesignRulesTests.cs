@@ -68,6 +68,21 @@ public class LevelDesignRulesTests
         Assert.Empty(bad);
     }
 
+    // The glowing column is what a driver steers for: where it stands, driving in must count.
+    [Theory]
+    [MemberData(nameof(DrivingScenes))]
+    public void Every_goal_beacon_stands_over_the_volume_that_finishes_the_level(string scene)
+    {
+        var game = Load(scene);
+        var volumes = Volumes(game);
+        var beacons = game.Scene.AllObjects().Where(o => o.Name == "Beacon").ToList();
+        var bad = from b in beacons
+                  let p = new Vector2(b.Transform.Position.X, b.Transform.Position.Z)
+                  where !volumes.Any(v => p.X >= v.Min.X && p.X <= v.Max.X && p.Y >= v.Min.Y && p.Y <= v.Max.Y)
+                  select $"{Path(b)} at {p} stands over no level volume";
+        Assert.Empty(bad);
+    }
+
     [Theory]
     [MemberData(nameof(DrivingScenes))]
     public void Every_stop_volume_lies_in_a_marked_kerbside_bay_beside_its_shelter(string scene)

@@ -92,4 +92,34 @@ public sealed class RouteInterfaceTests : IDisposable
         Assert.True(framesOffAfter >= 10, "and came down off it");
         Assert.True(wrong <= changes, $"the card said so just then ({wrong} frames wrong over {changes} changes)");
     }
+
+    [Fact]
+    public void A_bus_that_drove_on_past_its_turn_is_told_to_turn_back_not_to_turn_now()
+    {
+        var game = Started();
+        var bus = VehicleController.Active!;
+        var guide = game.FindComponent<RouteGuide>()!;
+        var cue = game.Scene.AllObjects().Single(o => o.Name == "Turn cue").GetComponent<Text>()!;
+        var distance = game.Scene.AllObjects().Single(o => o.Name == "Turn distance").GetComponent<Text>()!;
+        var line = guide.Route!.points;
+        // The first corner of the line (rounded over a few points), and straight on through it as a driver who
+        // missed it would go.
+        var on = System.Numerics.Vector3.Normalize(line[1] - line[0]);
+        int corner = Enumerable.Range(1, line.Length - 2).First(i =>
+            System.Numerics.Vector3.Dot(on, System.Numerics.Vector3.Normalize(line[i + 1] - line[i])) < 0.5f);
+        string Said(System.Numerics.Vector3 at)
+        {
+            bus.Transform.SetPositionAndRotation(at + System.Numerics.Vector3.UnitY * 1.1f, Rotations.LookRotation(on, System.Numerics.Vector3.UnitY));
+            bus.Body.Velocity = System.Numerics.Vector3.Zero;
+            game.StepFrames(3);
+            return cue.Value;
+        }
+        Assert.StartsWith("TURN", Said(line[corner] - on * 40f));
+        Assert.NotEqual(TurnCard.TurnBackCue, cue.Value);
+        Assert.Equal(TurnCard.TurnBackCue, Said(line[corner] + on * 45f));
+        Assert.Equal($"{TurnCard.Shown(guide.OffLine, 0f)} m", distance.Value);
+        Assert.True(guide.OffLine > TurnCard.LostMetres);
+        // Back on the line before the corner, the card gives the turn again.
+        Assert.NotEqual(TurnCard.TurnBackCue, Said(line[corner] - on * 30f));
+    }
 }

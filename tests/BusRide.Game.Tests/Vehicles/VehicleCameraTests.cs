@@ -64,6 +64,45 @@ public class VehicleCameraTests
         Assert.Equal(VehicleCameraView.Chase, camera.View);
     }
 
+    // Steering on the spot, rolling with the wheel at lock, and backing: the top of the picture is the bus's nose.
+    [Theory]
+    [InlineData(0f, 0f, 1f, 0f)]
+    [InlineData(0.3f, 0f, 1f, 0f)]
+    [InlineData(0f, 0.6f, 0f, 0f)]
+    [InlineData(0f, 0.6f, -1f, 0f)]
+    [InlineData(0f, 0f, 1f, 1f)]
+    public void The_top_view_keeps_the_bus_pointing_up_the_screen(float throttle, float brake, float steer, float reverseFirst)
+    {
+        var (d, camera) = Setup();
+        Press(d, Key.C);
+        Press(d, Key.C);
+        Assert.Equal(VehicleCameraView.Top, camera.View);
+        d.For(1);
+        if (reverseFirst > 0)
+        {
+            // Stop, let go, press the brake again: the bus backs up with the wheel turned.
+            d.Drive(throttle: 0, brake: 1);
+            d.For(0.5f);
+            d.Drive(throttle: 0);
+            d.Game.Step();
+            d.Drive(throttle: 0, brake: 0.6f, steer: steer);
+            d.For(3f);
+            Assert.True(d.Bus.ForwardSpeed < -0.5f, $"the bus backs up ({d.Bus.ForwardSpeed:F2} m/s)");
+        }
+        else
+        {
+            d.Drive(throttle, brake, steer);
+            d.For(3f);
+        }
+        var nose = d.BusTransform.Forward with { Y = 0 };
+        var up = camera.Transform.Up with { Y = 0 };
+        float degrees = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(nose), Vector3.Normalize(up)), -1f, 1f)) * 180f / MathF.PI;
+        Assert.True(degrees < 4f, $"the top of the picture is {degrees:F1}° off the bus's nose");
+        // More of the way ahead is in the picture than of the way behind, whichever way the bus rolls.
+        float ahead = Vector3.Dot(camera.Transform.Position - d.BusTransform.Position, Vector3.Normalize(nose));
+        Assert.True(ahead > 0.1f * camera.TopHeight, $"the view is centred {ahead:F1} m ahead of the bus");
+    }
+
     private static void Press(TestDrive d, Key key)
     {
         d.Game.Input.SetKey(key, true);

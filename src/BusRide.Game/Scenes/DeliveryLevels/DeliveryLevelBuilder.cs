@@ -46,7 +46,8 @@ public static class DeliveryLevelBuilder
         drop.levelComUI = wiring.LevelComUI;
         drop.levelplayUI = wiring.LevelPlayUI;
         point.AddComponent<GoalMarker>();
-        StreetFurniture.GoalBeacon(point, route.PointAt(plan.Drop, StopBayBuilder.Middle), wiring.Look);
+        // Over the volume at the bay's front, not the bay's middle: a driver stopping in the column must be in it.
+        StreetFurniture.GoalBeacon(point, ground, wiring.Look);
 
         var arrow = ArrowBuilder.Build("DestinationArrow", root, wiring.Look);
         arrow.AddComponent<GuideArrow>().target = point;
