@@ -97,6 +97,9 @@ internal sealed unsafe partial class SceneRenderer
         Gl.UseProgram(0);
     }
 
+    /// <summary>Beyond so many separate copies one copy of the whole map costs less than their calls.</summary>
+    private const int MaxRestoreRuns = 48;
+
     /// <summary>Depth texels copied from the cache into the live map in the last frame, for the benchmark.</summary>
     public long ShadowTexelsCopiedLastFrame { get; private set; }
 
@@ -110,7 +113,7 @@ internal sealed unsafe partial class SceneRenderer
         Gl.BindFramebuffer(Gl.READ_FRAMEBUFFER, _shadow.CacheFbo);
         Gl.BindFramebuffer(Gl.DRAW_FRAMEBUFFER, _shadow.Fbo);
         var tiles = _shadow.Tiles;
-        if (!tiles.InSync)
+        if (!tiles.InSync || tiles.RunCount() > MaxRestoreRuns)
         {
             Gl.BlitFramebuffer(0, 0, size, size, 0, 0, size, size, Gl.DEPTH_BUFFER_BIT, Gl.NEAREST);
             ShadowTexelsCopiedLastFrame = (long)size * size;

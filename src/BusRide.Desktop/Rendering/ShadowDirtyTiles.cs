@@ -57,6 +57,14 @@ internal sealed class ShadowDirtyTiles
         return true;
     }
 
+    /// <summary>How many runs <see cref="NextRun"/> will give.</summary>
+    public int RunCount()
+    {
+        int n = 0, cursor = 0;
+        while (NextRun(ref cursor, out _, out _, out _)) n++;
+        return n;
+    }
+
     private static bool IsSet(ulong[] bits, int bit) => (bits[bit >> 6] & (1UL << (bit & 63))) != 0;
 
     /// <summary>

@@ -28,6 +28,7 @@ public sealed class ShadowDirtyTilesTests
         Assert.Empty(Runs(tiles));
         tiles.Drawn();
         Assert.Equal(expected, string.Join(" ", Runs(tiles).Select(r => $"{r.Row}:{r.First}-{r.Last}")));
+        Assert.Equal(Runs(tiles).Count, tiles.RunCount());
     }
 
     [Fact]
