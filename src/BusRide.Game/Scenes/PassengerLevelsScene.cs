@@ -24,6 +24,8 @@ public sealed class PassengerLevelsScene
 
     public const string RouteHint = "Passengers are waiting at the first stop";
     public const string ChristmasHint = "Coins are waiting along the snowy streets";
+    public const string RoutesLine = "Pick up the passengers and reach the end stop in time";
+    public const string ChristmasLine = "Drive the snowy streets and collect the coins on the way";
 
     public static void Build(Scene scene) => _ = new PassengerLevelsScene();
 
@@ -36,13 +38,18 @@ public sealed class PassengerLevelsScene
 
         CityBackdrop.Build(_canvas);
         Ui.Box(_canvas, "Veil", Place.Fill(), new Color(0.03f, 0.05f, 0.12f, 0.6f));
-        ScreenParts.Header(_canvas, "CITY CENTRE", "Pick up the passengers and reach the end stop in time");
+        ScreenParts.Header(_canvas, "CITY CENTRE", "");
         ScreenParts.BackButton(_canvas, "LevelsBack", _keys, () => SceneManager.Load(MainMenu.PlayScreenBuildIndex));
 
         var tabs = new TabStrip(_canvas, 124, 220, 52, "ROUTES", "CHRISTMAS");
-        LevelGrid(tabs.Panel("RoutesPanel", shown: true), "Level", LevelCounts.Passenger, LevelTitle, RouteHint, _selection.SelectLevel,
+        // Each tab says what its levels ask: the Christmas levels have no passengers and no end stop.
+        var routes = tabs.Panel("RoutesPanel", shown: true);
+        ScreenParts.Subheading(routes, RoutesLine);
+        var christmas = tabs.Panel("ChristmasPanel", shown: false);
+        ScreenParts.Subheading(christmas, ChristmasLine);
+        LevelGrid(routes, "Level", LevelCounts.Passenger, LevelTitle, RouteHint, _selection.SelectLevel,
             out _selection.lockImage);
-        LevelGrid(tabs.Panel("ChristmasPanel", shown: false), "ChristmasLevel", LevelCounts.Christmas, LevelTitle,
+        LevelGrid(christmas, "ChristmasLevel", LevelCounts.Christmas, LevelTitle,
             ChristmasHint, _selection.ChristmasLevels, out _selection.christmaslockImage);
 
         _selection.testPanel = DrivingTestCard();

@@ -128,6 +128,9 @@ public class RoadToLevelTests
         run.Click("ChristmasTab");
         Assert.True(run.IsShown("ChristmasPanel"));
         Assert.False(run.IsShown("RoutesPanel"));
+        // The line under the heading is the tab's own: no passengers or end stop over the coin levels.
+        var lines = run.Game.Scene.AllObjects().Where(o => o.Name == "Subheading" && o.ActiveInHierarchy).ToList();
+        Assert.Equal(PassengerLevelsScene.ChristmasLine, Assert.Single(lines).GetComponent<Text>()!.Value);
         run.Click("ChristmasLevel1");
         // The loading screen names the level as its tile does and speaks of the coins, not of a passenger route.
         Assert.Equal("LEVEL 1", run.LabelText("LoadingLevel"));

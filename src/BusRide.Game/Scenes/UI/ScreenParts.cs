@@ -27,8 +27,12 @@ public static class ScreenParts
     public static void Header(SceneObject parent, string title, string subtitle)
     {
         Ui.Label(parent, "Heading", Place.TopCenter(0, 22, 760, 56), title, 46, MenuTheme.Text, bold: true);
-        Ui.Label(parent, "Subheading", Place.TopCenter(0, 78, 760, 28), subtitle, 22, MenuTheme.TextDim);
+        if (subtitle.Length > 0) Subheading(parent, subtitle);
     }
+
+    /// <summary>The line under a screen's heading; a tabbed screen gives each tab's panel its own.</summary>
+    public static void Subheading(SceneObject parent, string line) =>
+        Ui.Label(parent, "Subheading", Place.TopCenter(0, 78, 760, 28), line, 22, MenuTheme.TextDim);
 
     /// <summary>A padlock drawn from shapes; its object is what a level's lock image is.</summary>
     public static SceneObject Padlock(SceneObject parent, string name, Place place, float size)
