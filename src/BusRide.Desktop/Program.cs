@@ -31,13 +31,10 @@ public static class Program
         }
         if (options.DesktopEntry != DesktopEntryAction.None) return DesktopEntry.Run(options.DesktopEntry);
 
-        PreferenceStore store;
         string folder;
         try
         {
             folder = DataFolder.Resolve(options.DataDir);
-            // Game code writes through the guard, so a full disk never breaks a rule mid-level.
-            store = new GuardedPreferenceStore(SqlitePreferenceStore.OpenInFolder(folder));
         }
         catch (DataFolderException e)
         {
@@ -45,12 +42,17 @@ public static class Program
             return 1;
         }
 
-        StartupTrace.Mark("store");
+        // The log first, so whatever opening the store has to say is in it.
         using var log = LogFile.Open(folder, args);
-        using (store as IDisposable)
+        using var store = StoreOpening.InFolder(folder);
+        try
         {
-            var host = new WindowHost(options, store);
-            return host.Run();
+            return new WindowHost(options, store).Run();
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
         }
     }
 }

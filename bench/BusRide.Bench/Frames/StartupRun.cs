@@ -88,7 +88,17 @@ internal static class StartupRun
                 if (message.StartsWith(TracePrefix, StringComparison.Ordinal)) trace = message;
             });
             var options = BusRide.Desktop.Hosting.CommandLine.Parse(["--scene", what, "--frames", "1", "--no-ads"]);
-            new WindowHost(options, new MemoryPreferenceStore()).Run();
+            // A fresh progress file, opened as the game opens its own.
+            string data = Directory.CreateTempSubdirectory("busride-startup-").FullName;
+            try
+            {
+                using var store = StoreOpening.InFolder(data);
+                new WindowHost(options, store).Run();
+            }
+            finally
+            {
+                Directory.Delete(data, recursive: true);
+            }
             if (trace is not null) Console.WriteLine(trace);
         }
         Console.WriteLine(FormattableString.Invariant($"first-frame {seconds:0.0000}"));

@@ -30,6 +30,9 @@ internal sealed unsafe class GlMesh : IDisposable
         return gm;
     }
 
+    /// <summary>The mesh has a copy on the GPU now.</summary>
+    public static bool IsUploaded(Mesh mesh) => mesh.DeviceData is GlMesh { Vao: not 0 };
+
     /// <summary>
     /// Uploads a mesh the renderer made for itself and will never change (merged static geometry), then lets go
     /// of its arrays: the GPU's copy is the only one kept. Its bounds stay.
@@ -108,5 +111,8 @@ internal sealed unsafe class GlMesh : IDisposable
         Gl.DeleteOne(Gl.DeleteBuffers, _vbo);
         Gl.DeleteOne(Gl.DeleteBuffers, _ibo);
         Vao = 0;
+        _vbo = _ibo = 0;
+        // Drawn again after all, it goes up again.
+        Version = -1;
     }
 }

@@ -11,7 +11,7 @@ using BusRide.Vehicles;
 namespace BusRide.Desktop.Hosting;
 
 /// <summary>Opens the window and runs the engine's frames in it until the player quits.</summary>
-internal sealed class WindowHost(CommandLine options, PreferenceStore store)
+internal sealed class WindowHost(CommandLine options, StoreOpening store)
 {
     private readonly DesktopApplicationBackend _backend = new();
 
@@ -20,8 +20,19 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
         UiFont.Prepare();
         if (options.Seed is { } seed) GameRandom.Seed(seed);
         if (options.Controls is { } scheme) ControlScheme.Select(scheme);
-        Prefs.Use(store);
         var scenes = DesktopScenes.Create();
+        int start;
+        try
+        {
+            start = options.Scene is { } name ? scenes.Resolve(name) : 0;
+        }
+        catch (SceneNotFoundException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        // The loading screen leads to the main menu: both are built for the first time in the first seconds.
+        var rehearsal = SceneRehearsal.Start(scenes, start == 0 ? [0, 1] : [start]);
         StartupTrace.Mark("scenes listed");
         var runtime = new Runtime(scenes) { ApplicationBackend = _backend };
         var ads = runtime.Service(() => new HouseAdNetwork { FillRate = options.NoAds ? 0 : 1 });
@@ -29,11 +40,6 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
         runtime.MakeCurrent();
         Gizmos.Enabled = options.EditorOverlay;
         if (options.Autopilot) Game.Autopilot.AutopilotDemo.Attach(runtime);
-        if (options.Level is { } level)
-        {
-            Prefs.SetInt(Game.Core.PPKeys.PASSENGERSLEVEL_KEY, level - 1);
-            if (Prefs.GetInt(Game.Core.PPKeys.UNLOCKPASSENGERLEVEL_KEY) < level - 1) Prefs.SetInt(Game.Core.PPKeys.UNLOCKPASSENGERLEVEL_KEY, level - 1);
-        }
         BusRide.Vehicles.VehicleCamera.StartView = options.Camera switch
         {
             "cockpit" => BusRide.Vehicles.VehicleCameraView.Cockpit,
@@ -47,15 +53,7 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
             "rain" => Game.World.WeatherPreset.Rain,
             _ => null,
         };
-        try
-        {
-            runtime.RequestLoad(options.Scene is { } name ? scenes.Resolve(name) : 0);
-        }
-        catch (SceneNotFoundException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 2;
-        }
+        runtime.RequestLoad(start);
 
         string folder = DataFolder.Resolve(options.DataDir);
         var saved = SettingsFile.Load(folder, runtime.Options);
@@ -74,6 +72,13 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
             return 3;
         }
         using var host = opened;
+        // Nothing before here reads or writes progress: the store has been opening meanwhile.
+        Prefs.Use(store.Store);
+        if (options.Level is { } level)
+        {
+            Prefs.SetInt(Game.Core.PPKeys.PASSENGERSLEVEL_KEY, level - 1);
+            if (Prefs.GetInt(Game.Core.PPKeys.UNLOCKPASSENGERLEVEL_KEY) < level - 1) Prefs.SetInt(Game.Core.PPKeys.UNLOCKPASSENGERLEVEL_KEY, level - 1);
+        }
         // The player sees the scene a moment sooner; the merged chunks take over a few frames later.
         host.Renderer.MergeStaticInBackground = true;
         if (bounds is { } b) host.Window.Place(b);
@@ -106,8 +111,14 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
             }
             preview?.Update();
             Rescale(host, runtime, resolution, adapt ? frameSeconds : null);
+            // The real build begins in this frame: the rehearsal makes way for it.
+            if (frame == 1) rehearsal.Stop();
             host.Frame(runtime, dt, screenshotPath: shot);
-            if (frame == 1) LogFirstFrame();
+            if (frame == 1)
+            {
+                LogFirstFrame();
+                ReturnRehearsalMemory(rehearsal);
+            }
             // The picture asked for is the point of a counted run: failing to save it fails the run (the error is logged).
             if (lastFrame) return options.Screenshot is not null && host.ScreenshotError is not null ? 1 : 0;
         }
@@ -128,6 +139,16 @@ internal sealed class WindowHost(CommandLine options, PreferenceStore store)
         resolution.BudgetMs = 1000.0 / (Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60);
         host.Renderer.RenderScaleOverride = resolution.Add(seconds * 1000.0, highest);
     }
+
+    /// <summary>
+    /// Once the rehearsal is over, what it built goes back to the system rather than sitting in the heap while the
+    /// level's own memory grows: one full collection, a few frames after the first picture.
+    /// </summary>
+    private static void ReturnRehearsalMemory(SceneRehearsal rehearsal) => Task.Run(() =>
+    {
+        rehearsal.Join();
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    });
 
     public const string FirstFrameMessage = "First frame drawn";
 

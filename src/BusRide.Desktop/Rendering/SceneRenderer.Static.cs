@@ -133,7 +133,13 @@ internal sealed partial class SceneRenderer
             }
         }
         _mergeAtOnce = false;
-        foreach (var p in parts) p.Renderer.MergedIntoStatic = true;
+        foreach (var p in parts)
+        {
+            p.Renderer.MergedIntoStatic = true;
+            // Drawn one by one while the merge ran, its own copy on the GPU is not drawn again (a moving renderer
+            // that shares the mesh sends it up again).
+            if (p.Mesh.DeviceData is GlMesh { Vao: not 0 } alone) alone.Dispose();
+        }
         // Only the GPU's copies of the chunks are drawn from: the scene's worth of vertices is not held twice.
         foreach (var chunk in chunks)
         {

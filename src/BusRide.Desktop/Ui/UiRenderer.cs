@@ -13,6 +13,7 @@ namespace BusRide.Desktop.Ui;
 internal sealed unsafe class UiRenderer(GlDevice device)
 {
     private readonly TextCache _texts = new();
+    private readonly WrappedLabels _wrapped = new();
     private double _time;
 
     /// <summary>The player's text size, 1…1.5.</summary>
@@ -61,7 +62,11 @@ internal sealed unsafe class UiRenderer(GlDevice device)
         Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 12, MathF.Max(2f, thickness), colour);
     }
 
-    public void ForgetTexts() => _texts.Clear();
+    public void ForgetTexts()
+    {
+        _texts.Clear();
+        _wrapped.Clear();
+    }
 
     private static EColor ButtonTint(SceneObject o, UiInput input)
     {
@@ -138,8 +143,13 @@ internal sealed unsafe class UiRenderer(GlDevice device)
     {
         if (string.IsNullOrEmpty(text.Value)) return;
         var font = text.Bold ? UiFont.Bold : UiFont.Regular;
-        var bytes = _texts.Get(text, text.Value);
         float size = text.FontSize * scale * MathF.Max(TextScale, zoom);
+        if (text.Wrap)
+        {
+            DrawLines(text, font, r, size);
+            return;
+        }
+        var bytes = _texts.Get(text, text.Value);
         fixed (byte* b = bytes)
         {
             var sb = (sbyte*)b;
@@ -157,6 +167,28 @@ internal sealed unsafe class UiRenderer(GlDevice device)
             }
             var pos = Align(text.Alignment, r, m);
             Raylib.DrawTextEx(font, sb, pos, size, size * 0.02f, ToRaylib(text.Color));
+        }
+    }
+
+    /// <summary>A wrapping label: its lines one under another, each aligned as the label is, the block placed as one.</summary>
+    private void DrawLines(Text text, Font font, Engine.Rect r, float size)
+    {
+        var wrapped = _wrapped.Get(text, text.Value, font, text.Bold, size, r.Width, r.Height, text.BestFit);
+        float advance = WrappedLabels.Advance(wrapped.Size);
+        float block = wrapped.Lines.Length * advance;
+        int row = (int)text.Alignment / 3;
+        float y = row switch { 0 => r.Y, 1 => r.Y + (r.Height - block) / 2, _ => r.YMax - block };
+        var colour = ToRaylib(text.Color);
+        foreach (var line in wrapped.Lines)
+        {
+            fixed (byte* b = line)
+            {
+                var sb = (sbyte*)b;
+                var m = Raylib.MeasureTextEx(font, sb, wrapped.Size, wrapped.Size * 0.02f);
+                var pos = Align(text.Alignment, new Engine.Rect(r.X, y, r.Width, advance), m);
+                Raylib.DrawTextEx(font, sb, pos, wrapped.Size, wrapped.Size * 0.02f, colour);
+            }
+            y += advance;
         }
     }
 

@@ -12,6 +12,10 @@ public static class Log
 {
     private static readonly List<Action<LogLevel, string>> Sinks = [ConsoleSink];
     private static readonly object Gate = new();
+    [ThreadStatic] private static bool _muted;
+
+    /// <summary>Drops every line written on this thread from now on (work whose lines would only repeat the real run's).</summary>
+    public static void MuteThisThread() => _muted = true;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -19,6 +23,7 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
+        if (_muted) return;
         Action<LogLevel, string>[] sinks;
         lock (Gate) sinks = [.. Sinks];
         foreach (var sink in sinks) sink(level, message);

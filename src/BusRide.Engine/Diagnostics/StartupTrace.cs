@@ -15,10 +15,15 @@ public static class StartupTrace
     private static readonly Stopwatch Clock = Stopwatch.StartNew();
     private static double? _clockAtProcessStart;
     private static bool _finished;
+    [ThreadStatic] private static bool _muted;
+
+    /// <summary>Marks from this thread are left out (work done beside the start, such as a rehearsal).</summary>
+    public static void MuteThisThread() => _muted = true;
 
     /// <summary>Notes that <paramref name="what"/> has just finished; nothing after the first frame.</summary>
     public static void Mark(string what)
     {
+        if (_muted) return;
         lock (Gate)
         {
             if (_finished) return;

@@ -42,6 +42,8 @@ public sealed class Texture2D : Texture
     /// </summary>
     public void PaintInBackground(Action<Texture2D> paint)
     {
+        // Painting runs beside the build on the thread pool, so a rehearsal would gain nothing by it but garbage.
+        if (SceneRehearsal.OnThisThread) return;
         _ = Data;
         var canvas = new Texture2D(Width, Height, Format, MipChain, Linear);
         _painting = Task.Run(() =>

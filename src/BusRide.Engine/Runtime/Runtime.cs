@@ -75,5 +75,12 @@ public sealed partial class Runtime
         _fixedSystems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
     }
 
-    internal void RegisterObject(SceneObject o) => LiveObjects.Add(o);
+    /// <summary>Once cancelled, the next object made stops the build where it stands (a rehearsal called off).</summary>
+    internal CancellationToken Abandon { get; set; }
+
+    internal void RegisterObject(SceneObject o)
+    {
+        Abandon.ThrowIfCancellationRequested();
+        LiveObjects.Add(o);
+    }
 }

@@ -15,5 +15,8 @@ public sealed class Text : Graphic
     /// <summary>Shrinks the font until the text fits its rectangle.</summary>
     public bool BestFit { get; set; }
 
+    /// <summary>Breaks the text into lines at spaces to fit its rectangle's width (with best fit, its height too).</summary>
+    public bool Wrap { get; set; }
+
     public override string ToString() => $"{Name}: \"{Value}\"";
 }

@@ -7,7 +7,8 @@ namespace BusRide.Game.Route;
 
 /// <summary>
 /// The conductor's trigger volume. On the bus's first entry the conductor's hand is shown for 3 seconds instead
-/// of the main camera's view, the radio is turned down and the bus is slowed to a crawl.
+/// of the main camera's view, the radio is turned down and the bus is slowed to a crawl. While his shot hides the
+/// road the brake never selects reverse: a driver braking in reaction to the sudden stop backed the bus blind.
 /// </summary>
 public sealed class Conductor : Behaviour
 {
@@ -21,6 +22,7 @@ public sealed class Conductor : Behaviour
     public bool used;
     public int currentBus;
     public Camera? cam;
+    private bool _showing;
 
     // Awake rather than Start: the bus stop switches this volume on, and the bus may already be inside it in the
     // same physics step, before a Start would have run.
@@ -40,6 +42,7 @@ public sealed class Conductor : Behaviour
         else Captions.Post("[Conductor: tickets, please]", ShowSeconds);
         if (cam is not null) cam.Enabled = false;
         SetRadioVolume(QuietRadioVolume);
+        _showing = true;
         StartRoutine(ConductorAnimStop());
         if (VehicleController.Active is { } vehicle)
         {
@@ -53,10 +56,17 @@ public sealed class Conductor : Behaviour
     private IEnumerator ConductorAnimStop()
     {
         yield return Wait.Seconds(ShowSeconds);
+        _showing = false;
         if (cam is not null) cam.Enabled = true;
         if (VehicleController.Active is { } vehicle) vehicle.MaxSpeed = currentSpeed;
         SetRadioVolume(1f);
         SceneArray.Pick(conductorHand, currentBus)?.SetActive(false);
+    }
+
+    protected override void FixedUpdate()
+    {
+        // Renewed every step: a press that began after the stop would otherwise count as a fresh one.
+        if (_showing && VehicleController.Active is { } vehicle) vehicle.WaitForBrakeReleaseBeforeReverse();
     }
 
     private void SetRadioVolume(float volume)

@@ -39,7 +39,9 @@ public sealed class ModeLevelsWindowTests(WindowFixture window)
             string name = $"mode-{(parking ? "parking" : "delivery")}-{level + 1}";
             var start = Draw(runtime, $"{name}-start.png");
             var card = window.Centre("Top card");
-            Assert.True(WindowScenes.Brightness(start.At((int)card.X, (int)card.Y)) < 250, "the dark top card with the level's name");
+            // Along the card's middle row, between the letters of the objective.
+            int darkest = Enumerable.Range(-100, 201).Min(dx => WindowScenes.Brightness(start.At((int)card.X + dx, (int)card.Y)));
+            Assert.True(darkest < 250, "the dark top card with the level's name");
 
             runtime.MakeCurrent();
             var pilot = new SceneObject("Autopilot").AddComponent<RouteAutopilot>();

@@ -189,8 +189,10 @@ public sealed class DrivingHud
         t.GetComponent<UIRect>()!.CompactAt(Top, new Vector2(0, 6), new Vector2(380, 26));
         t.BestFit = true;
         var o = Label(card, "Top objective", objective, 22, Top, new Vector2(-40, 36), new Vector2(420, 50), Color.white, bold: true);
-        o.GetComponent<UIRect>()!.CompactAt(Top, new Vector2(-50, 36), new Vector2(280, 50));
+        o.GetComponent<UIRect>()!.CompactAt(Top, new Vector2(-50, 36), new Vector2(280, 54));
+        // Two lines rather than one shrunk out of reading, on the narrow card above all.
         o.BestFit = true;
+        o.Wrap = true;
         var c = Label(card, "Top counter", counter, 30, TopRight, new Vector2(-14, 36), new Vector2(90, 50), Color.white, bold: true,
             align: TextAlign.MiddleRight);
         return new TopCard(card, t, o, c);
