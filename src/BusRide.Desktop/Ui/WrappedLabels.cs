@@ -1,4 +1,5 @@
 using System.Text;
+using BusRide.Desktop.Ads;
 using Raylib_cs;
 
 namespace BusRide.Desktop.Ui;
@@ -21,6 +22,8 @@ internal sealed unsafe class WrappedLabels
 
     private const float LineHeight = 1.12f;
     private readonly Dictionary<object, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    // The cards' own line breaker; its letter spacing is a little wider than a label's, so a line it passes fits.
+    private readonly WrappedText _breaker = new();
 
     /// <summary>
     /// The lines of <paramref name="text"/> broken at spaces to fit <paramref name="width"/> at <paramref name="size"/>;
@@ -38,12 +41,12 @@ internal sealed unsafe class WrappedLabels
         e.Shrinks = shrinks;
         // As for a label on one line, only the start of a huge text is laid out.
         if (text.Length > TextCache.MaxDrawnChars) text = text[..TextCache.MaxDrawnChars];
-        var lines = Break(font, text, size, width);
+        var lines = _breaker.Lines(font, bold, text, size, width);
         // A tenth at a time down to half the size: past that the text is better cut than unreadable.
         for (int i = 0; shrinks && i < 10 && !Fits(font, lines, size, width, height); i++)
         {
             size *= 0.93f;
-            lines = Break(font, text, size, width);
+            lines = _breaker.Lines(font, bold, text, size, width);
         }
         e.Size = size;
         e.Lines = [.. lines.Select(Bytes)];
@@ -52,33 +55,12 @@ internal sealed unsafe class WrappedLabels
 
     public static float Advance(float size) => size * LineHeight;
 
-    private static bool Fits(Font font, List<string> lines, float size, float width, float height)
+    private static bool Fits(Font font, string[] lines, float size, float width, float height)
     {
-        if (lines.Count * Advance(size) > height) return false;
+        if (lines.Length * Advance(size) > height) return false;
         foreach (var line in lines)
             if (Measure(font, line, size) > width) return false;
         return true;
-    }
-
-    private static List<string> Break(Font font, string text, float size, float width)
-    {
-        var result = new List<string>();
-        foreach (var paragraph in text.Split('\n'))
-        {
-            var line = "";
-            foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Measure(font, candidate, size) > width)
-                {
-                    result.Add(line);
-                    line = word;
-                }
-                else line = candidate;
-            }
-            result.Add(line);
-        }
-        return result;
     }
 
     private static float Measure(Font font, string text, float size)
