@@ -1,6 +1,7 @@
 using BusRide.Engine;
 using BusRide.Game.Autopilot;
 using BusRide.Game.Core;
+using BusRide.Game.Hud;
 using BusRide.Game.Modes.Christmas;
 using BusRide.Game.Route;
 using BusRide.Game.Scenes;
@@ -43,7 +44,17 @@ public class ChristmasLevelTests(ITestOutputHelper output)
         Assert.Equal(level % 3, m.currentbus);
 
         var finish = m.levelObjects[level].GetComponentInChildren<LevelEnd>()!;
-        Assert.True(game.StepUntil(() => finish.isCom, length / 5f), $"the bus reached the finish ({m.coin} of {laid} coins by then)");
+        // The turn card leads the way: each turn of the level named before the bus is in it, then the finish.
+        var cue = game.Scene.AllObjects().Single(o => o.Name == "Turn cue").GetComponent<Text>()!;
+        var said = new List<string>();
+        Assert.True(game.StepUntil(() =>
+        {
+            if (said.Count == 0 || said[^1] != cue.Value) said.Add(cue.Value);
+            return finish.isCom;
+        }, length / 5f), $"the bus reached the finish ({m.coin} of {laid} coins by then)");
+        Assert.Equal(ChristmasPanelsBuilder.FinishCue, said.Last(v => v != TurnCard.FootwayCue));
+        Assert.Equal(route.LegCount > 1, said.Any(v => v is "TURN LEFT" or "TURN RIGHT"));
+        Assert.DoesNotContain(TurnCard.TurnBackCue, said);
         float driven = (float)game.Runtime.Time.TimeAsDouble;
         Assert.Equal(0f, VehicleController.Active!.MaxSpeed);
         Assert.Equal(laid, m.coin);

@@ -51,6 +51,10 @@ public static class ChristmasLevelBuilder
         end.gameEnd = finishPanel;
         FinishArch(finish, wiring);
         StreetFurniture.GoalBeacon(finish, finishGround + Street.RightOf(route.Direction(last)) * Street.LaneOffset, wiring.Look);
+        // The coins turn the corner only where the bus already stands in the junction: the arrow and the turn
+        // card say beforehand which way the level goes.
+        finish.AddComponent<GoalMarker>();
+        ArrowBuilder.Build("FinishArrow", root, wiring.Look).AddComponent<GuideArrow>().target = finish;
 
         var line = root.AddComponent<AutopilotRoute>();
         line.points = route.DrivingLine(plan.StartAt, last, plan.FinishAt);

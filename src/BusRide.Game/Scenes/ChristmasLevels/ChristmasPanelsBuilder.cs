@@ -1,5 +1,6 @@
 using System.Numerics;
 using BusRide.Engine;
+using BusRide.Game.Hud;
 using BusRide.Game.Modes.Christmas;
 using BusRide.Game.Scenes.Driving;
 using static BusRide.Game.Scenes.Builders.UiKit;
@@ -21,6 +22,9 @@ public static class ChristmasPanelsBuilder
     private static readonly Color Holly = new(0.78f, 0.16f, 0.18f);
     private static readonly Vector2 PauseCardSize = new(420, 452);
 
+    /// <summary>What the turn card says once the finish is the next thing ahead.</summary>
+    public const string FinishCue = "FINISH";
+
     public static ChristmasUi Build(ChristmasMode m)
     {
         var hud = DrivingHud.Build(new DrivingHooks(m.PauseBtn, m.ResumeBtn, m.RestartBtn, m.HomeBtn, m.NextBtn));
@@ -35,6 +39,13 @@ public static class ChristmasPanelsBuilder
         var total = card.AddComponent<CoinTotal>();
         total.totalText = Label(card, "CoinTotal", "", 16, new Vector2(0, 0.5f), new Vector2(80, 22), new Vector2(130, 22), Mist, bold: true,
             align: TextAlign.MiddleLeft);
+
+        // Turn by turn to the finish, under the coin count.
+        var guidance = hud.AddGuidance(TopLeft, new Vector2(20, 104));
+        guidance.Guide.goal = () => Objects.FindObjectOfType<GoalMarker>()?.Transform.Position;
+        guidance.Card.goalName = FinishCue;
+        // Where large text squeezes the cards together, the radio goes below the turn card rather than under it.
+        hud.RadioSlot.GetComponent<UIRect>()!.CompactAt(TopLeft, new Vector2(20, 212), RadioBuilder.Size);
 
         ControlSelector(hud, m);
         var banner = WinBanner(hud);
