@@ -21,6 +21,13 @@ public sealed partial class VehicleController
         if (!driven || InputOverride is not null) _keySteering.Reset();
         var input = Parked ? new DriveInput(0f, 0f, 0f, handbrake: true)
             : driven ? InputOverride ?? PlayerInput.Read(ScreenInput, _keySteering, speed * 3.6f, dt) : DriveInput.None;
+        // Only the player's wheel self-centres along the street; the autopilot and scripts steer for themselves.
+        if (StreetStep > 0f && driven && InputOverride is null && input.Steer == 0f && !_keySteering.Steering)
+        {
+            var f = t.Forward;
+            float yaw = MathF.Atan2(f.X, f.Z) * Rotations.Rad2Deg;
+            input = new DriveInput(input.Throttle, input.Brake, RoadAlign.Steer(yaw, forward * 3.6f, StreetStep), input.Handbrake, input.Horn);
+        }
         AppliedInput = input;
         // A brake held through a stop the game made (conductor, bus stop, panel) was meant to slow the bus, not
         // to back it: reverse waits until that press has been let go.

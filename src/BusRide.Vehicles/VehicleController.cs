@@ -46,6 +46,12 @@ public sealed partial class VehicleController : Behaviour
     /// <summary>Speed along the vehicle's heading, km/h; negative when reversing.</summary>
     public float ForwardSpeed { get; private set; }
 
+    /// <summary>
+    /// Degrees between the directions the scene's streets run in (90 in a grid city), for <see cref="RoadAlign"/>
+    /// to straighten the bus along them when the player lets the wheel go; 0 leaves it off.
+    /// </summary>
+    public float StreetStep { get; set; }
+
     /// <summary>False: the driver's inputs (the player's and the autopilot's) are ignored.</summary>
     public bool CanControl { get; set; } = true;
 

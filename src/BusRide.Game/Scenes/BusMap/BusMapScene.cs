@@ -28,6 +28,8 @@ public static class BusMapScene
         var fleet = BusFleet.Build(look, destinations: [.. PassengerLevels.All.Select((p, i) => $"{i + 1} {p.Title}")],
             levelKey: Core.PPKeys.PASSENGERSLEVEL_KEY);
         var buses = fleet.Rigs;
+        // Every street of the city runs north-south or east-west: a wheel let go straightens the bus along them.
+        foreach (var rig in buses) rig.Vehicle.StreetStep = 90f;
         manager.NishanBus = fleet.Roots;
         manager.flag = fleet.Flags;
         manager.flagTextures = fleet.FlagTextures;
