@@ -21,6 +21,9 @@ public sealed partial class WeatherSystem : Behaviour
     public int currentBus;
     public bool isRain;
 
+    /// <summary>The look last set, so the pause panel can show which one the level is in.</summary>
+    public WeatherPreset Current { get; private set; }
+
     /// <summary>The camera's grading, given each preset's look; none leaves the picture's grade alone.</summary>
     public PostFx.ColorGrading? grading;
 
@@ -49,6 +52,7 @@ public sealed partial class WeatherSystem : Behaviour
         rainSound?.Stop();
         CancelInvoke(rainlightening);
         isRain = false;
+        Current = WeatherPreset.Night;
         Look(PostFx.GameLooks.Night);
     }
 
@@ -66,6 +70,7 @@ public sealed partial class WeatherSystem : Behaviour
         rainSound?.Stop();
         CancelInvoke(rainlightening);
         isRain = false;
+        Current = WeatherPreset.SunnyDay;
         Look(PostFx.GameLooks.Day);
     }
 
@@ -83,6 +88,7 @@ public sealed partial class WeatherSystem : Behaviour
         // A second Rain adds a second schedule on top: lightning then comes twice as often.
         InvokeRepeating(rainlightening, 1f, 10f);
         isRain = true;
+        Current = WeatherPreset.Rain;
         Look(PostFx.GameLooks.Rain);
     }
 

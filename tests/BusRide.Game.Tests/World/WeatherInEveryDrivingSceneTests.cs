@@ -1,6 +1,7 @@
 using BusRide.Engine;
 using BusRide.Game.Core;
 using BusRide.Game.Scenes;
+using BusRide.Game.Scenes.Builders;
 using BusRide.Game.World;
 
 namespace BusRide.Game.Tests.World;
@@ -23,11 +24,15 @@ public class WeatherInEveryDrivingSceneTests
         Assert.Equal(3, weather.skyBox.Length);
         Assert.True(weather.busLight.Length >= 2 && weather.luggage.Length == weather.busLight.Length, "every bus has its lights and luggage");
 
+        // A level that starts at night shows NIGHT lit on its pause panel, not DAY.
+        weather.Night();
         var pause = game.Scene.AllObjects().First(o => o.Name == "PausePanel");
         pause.SetActive(true);
         game.Step();
+        AssertLit(game, "NightButton");
         game.Click("RainButton");
         game.Step();
+        AssertLit(game, "RainButton");
         Assert.True(weather.isRain);
         Assert.True(weather.rain!.ActiveInHierarchy);
         Assert.Same(weather.skyBox[2], RenderSettings.Skybox);
@@ -45,6 +50,16 @@ public class WeatherInEveryDrivingSceneTests
         Assert.True(weather.sun.Enabled);
         Assert.Same(weather.skyBox[1], RenderSettings.Skybox);
         Assert.False(weather.busLight[1].ActiveSelf);
+        AssertLit(game, "DayButton");
         Assert.Equal(0, game.Runtime.CallbackErrors);
+    }
+
+    private static void AssertLit(HeadlessGame game, string lit)
+    {
+        foreach (var name in new[] { "DayButton", "NightButton", "RainButton" })
+        {
+            var color = game.Scene.AllObjects().First(o => o.Name == name).GetComponent<Image>()!.Color;
+            Assert.True((name == lit) == (color == UiKit.Sky), $"{name} lit {color} while the weather is {lit}");
+        }
     }
 }

@@ -150,9 +150,14 @@ public sealed class DrivingHud
     private static void WeatherRow(SceneObject slot)
     {
         var controls = slot.AddComponent<WeatherControls>();
-        Button(slot, "DayButton", "DAY", Middle, new Vector2(-124, 0), new Vector2(112, 50), Sky, controls.SunnyDayBtn, 20);
-        Button(slot, "NightButton", "NIGHT", Middle, new Vector2(0, 0), new Vector2(112, 50), Mist, controls.NightBtn, 20);
-        Button(slot, "RainButton", "RAIN", Middle, new Vector2(124, 0), new Vector2(112, 50), Mist, controls.RainBtn, 20);
+        controls.selected = Sky;
+        controls.unselected = Mist;
+        controls.buttons =
+        [
+            Button(slot, "DayButton", "DAY", Middle, new Vector2(-124, 0), new Vector2(112, 50), Sky, controls.SunnyDayBtn, 20).GetComponent<Image>(),
+            Button(slot, "NightButton", "NIGHT", Middle, new Vector2(0, 0), new Vector2(112, 50), Mist, controls.NightBtn, 20).GetComponent<Image>(),
+            Button(slot, "RainButton", "RAIN", Middle, new Vector2(124, 0), new Vector2(112, 50), Mist, controls.RainBtn, 20).GetComponent<Image>(),
+        ];
     }
 
     /// <summary>The driving keys as the player bound them ("W/S drive · A/D steer · Space brake · C camera" by default).</summary>
