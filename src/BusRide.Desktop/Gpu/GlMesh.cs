@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.InteropServices;
 using BusRide.Engine;
 
@@ -55,9 +56,12 @@ internal sealed unsafe class GlMesh : IDisposable
             _vbo = Gl.GenOne(Gl.GenBuffers);
             _ibo = Gl.GenOne(Gl.GenBuffers);
         }
-        var verts = new Vertex[mesh.VertexCount];
+        // A rented staging array: a scene's load uploads hundreds of meshes, and a fresh array each would pile up
+        // on the large-object heap while the merged chunks are still held.
+        int count = mesh.VertexCount;
+        var verts = ArrayPool<Vertex>.Shared.Rent(count);
         var p = mesh.Vertices; var n = mesh.Normals; var uv = mesh.Uv; var c = mesh.Colors;
-        for (int i = 0; i < verts.Length; i++)
+        for (int i = 0; i < count; i++)
         {
             verts[i].Position = p[i];
             verts[i].Normal = n.Length == p.Length ? n[i] : System.Numerics.Vector3.UnitY;
@@ -67,7 +71,8 @@ internal sealed unsafe class GlMesh : IDisposable
         }
         Gl.BindVertexArray(Vao);
         Gl.BindBuffer(Gl.ARRAY_BUFFER, _vbo);
-        fixed (Vertex* v = verts) Gl.BufferData(Gl.ARRAY_BUFFER, verts.Length * sizeof(Vertex), v, Gl.STATIC_DRAW);
+        fixed (Vertex* v = verts) Gl.BufferData(Gl.ARRAY_BUFFER, count * sizeof(Vertex), v, Gl.STATIC_DRAW);
+        ArrayPool<Vertex>.Shared.Return(verts);
         int stride = sizeof(Vertex);
         Gl.EnableVertexAttribArray(GlProgram.Position);
         Gl.VertexAttribPointer(GlProgram.Position, 3, Gl.FLOAT, 0, stride, 0);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime;
 using BusRide.Desktop.Gpu;
 using BusRide.Engine;
 
@@ -79,21 +80,37 @@ internal sealed partial class SceneRenderer
 
     private static List<StaticChunk> Merge(List<Part> parts, List<Color> tints)
     {
-        var groups = new Dictionary<(Material, bool), MeshBuilder>();
+        // One material at a time: its gathered mesh is cut and let go before the next is gathered, so the merge
+        // never holds the whole scene's vertices in builders and merged meshes besides the chunks it keeps.
+        var groups = new Dictionary<(Material, bool), List<int>>();
         for (int i = 0; i < parts.Count; i++)
         {
             var key = (parts[i].Material, parts[i].Renderer.CastShadows);
-            if (!groups.TryGetValue(key, out var builder)) groups[key] = builder = new MeshBuilder();
-            builder.Append(parts[i].Mesh, parts[i].Model, tints[i]);
+            if (!groups.TryGetValue(key, out var members)) groups[key] = members = [];
+            members.Add(i);
         }
         var chunks = new List<StaticChunk>();
-        foreach (var ((material, casts), builder) in groups)
+        foreach (var ((material, casts), members) in groups)
         {
             string name = "static " + material.Name;
-            foreach (var piece in StaticSplit.Cut(builder.Build(name), ChunkLimits, name))
+            foreach (var piece in StaticSplit.Cut(Gather(parts, tints, members, name), ChunkLimits, name))
                 chunks.Add(new StaticChunk(piece, material, casts, StaticLevels.Build(piece)));
         }
         return chunks;
+    }
+
+    /// <summary>The parts of one material in one mesh, in world space; the builder is sized once and dropped on return.</summary>
+    private static Mesh Gather(List<Part> parts, List<Color> tints, List<int> members, string name)
+    {
+        int vertices = 0, indices = 0;
+        foreach (int i in members)
+        {
+            vertices += parts[i].Mesh.Vertices.Length;
+            indices += parts[i].Mesh.Indices.Length;
+        }
+        var builder = new MeshBuilder().Reserve(vertices, indices);
+        foreach (int i in members) builder.Append(parts[i].Mesh, parts[i].Model, tints[i]);
+        return builder.Build(name);
     }
 
     private void FinishMerge(Runtime runtime)
@@ -135,7 +152,19 @@ internal sealed partial class SceneRenderer
         _frameBatches.EnsureCapacity(2 * _static.Count + 2 * _batchMap.Count + 64);
         EnsureOccluders(runtime);
         _staticGeneration++;
+        ReleaseLoadGarbage();
         StartupTrace.Mark("static merge");
+    }
+
+    /// <summary>
+    /// A level's load leaves tens of megabytes dead: the builders' lists, the merged meshes before cutting, the
+    /// chunks' arrays now on the GPU. The GC would keep that committed for the whole level, as the level allocates
+    /// nothing per frame to prompt it; collected once here, large arrays compacted too, it goes back to the system.
+    /// </summary>
+    private static void ReleaseLoadGarbage()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     private void DisposeStatic()

@@ -101,6 +101,17 @@ public sealed partial class MeshBuilder
         Color = savedColor;
     }
 
+    /// <summary>Room for this many more vertices and indices, so a big mesh is gathered without the lists doubling (and copying) their way up to it.</summary>
+    public MeshBuilder Reserve(int vertices, int indices)
+    {
+        _positions.EnsureCapacity(_positions.Count + vertices);
+        _normals.EnsureCapacity(_normals.Count + vertices);
+        _uvs.EnsureCapacity(_uvs.Count + vertices);
+        _colors.EnsureCapacity(_colors.Count + vertices);
+        _indices.EnsureCapacity(_indices.Count + indices);
+        return this;
+    }
+
     public void Clear()
     {
         _positions.Clear(); _normals.Clear(); _uvs.Clear(); _colors.Clear(); _indices.Clear();
