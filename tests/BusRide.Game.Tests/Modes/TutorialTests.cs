@@ -144,6 +144,34 @@ public class TutorialTests
     }
 
     [Fact]
+    public void The_control_choice_is_made_by_keyboard_while_the_bus_rolls()
+    {
+        var r = new Run();
+        var t = r.Tutorial;
+        r.Game.StepSeconds(0.5f);
+        r.Game.Click("StartButton");
+        t.racePanel!.SetActive(false);
+        t.controlsPanel!.SetActive(true);
+        // The player still has the throttle down: the bus reads the driving keys every frame.
+        r.Game.Input.SetKey(Key.W, true);
+        r.Game.StepSeconds(0.5f);
+        Assert.Equal("SchemeBUTTONSButton", r.Game.Runtime.Focus.Focused?.SceneObject.Name);
+
+        r.Game.Input.SetKey(Key.Right, true);
+        r.Game.Step();
+        r.Game.Input.SetKey(Key.Right, false);
+        r.Game.Step();
+        Assert.Equal("SchemeTILTButton", r.Game.Runtime.Focus.Focused?.SceneObject.Name);
+        r.Game.Input.SetKey(Key.Enter, true);
+        r.Game.Step();
+        r.Game.Input.SetKey(Key.Enter, false);
+        r.Game.Input.SetKey(Key.W, false);
+        r.Game.Step();
+        Assert.Equal(ControlScheme.Tilt, ControlScheme.Current);
+        Assert.Same(t.steerPanel, r.Showing);
+    }
+
+    [Fact]
     public void The_speed_check_runs_before_the_start_button_and_the_radio_is_switched_off_when_the_lesson_begins()
     {
         var r = new Run();

@@ -113,6 +113,9 @@ internal static class HintPanelBuilder
         // pause panel still draws over it.
         var root = new SceneObject("controlsPanel", Canvas("Control choice canvas", 5));
         root.AddComponent<UIRect>().Stretch();
+        // The tutorial waits on this choice: it holds the keyboard and pad focus (arrows pick, Enter takes) even
+        // while the bus rolls, which otherwise keeps the display's buttons out of navigation.
+        root.AddComponent<ModalBlocker>();
         var card = Card(root, TutorialHints.ControlsTitle, TutorialHints.ControlsLine);
         var buttons = new Button[TutorialHints.Schemes.Length];
         for (int i = 0; i < buttons.Length; i++)
