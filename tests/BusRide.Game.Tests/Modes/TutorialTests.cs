@@ -169,7 +169,16 @@ public class TutorialTests
         r.Game.Step();
         Assert.Equal(ControlScheme.Tilt, ControlScheme.Current);
         Assert.Same(t.steerPanel, r.Showing);
+        // Tilt's pedals take the bottom middle: the gauges leave it for the corner, and come back with the buttons.
+        r.Game.Step();
+        Assert.Equal(BusRide.Game.Scenes.Driving.DrivingHud.BottomRight, GaugesAnchor(r));
+        ControlScheme.Select(ControlScheme.Buttons);
+        r.Game.Step();
+        Assert.Equal(BusRide.Game.Scenes.Driving.DrivingHud.Bottom, GaugesAnchor(r));
     }
+
+    private static Vector2 GaugesAnchor(Run r) =>
+        r.Game.Scene.AllObjects().First(o => o.Name == "Gauges").GetComponent<UIRect>()!.AnchorMin;
 
     [Fact]
     public void The_speed_check_runs_before_the_start_button_and_the_radio_is_switched_off_when_the_lesson_begins()

@@ -306,9 +306,7 @@ public sealed class DrivingHud
     private static (DriveGauges, SceneObject) BuildGauges(SceneObject play, bool clearOfPedals)
     {
         bool middle = clearOfPedals && ControlScheme.Current != ControlScheme.Tilt;
-        var card = middle
-            ? Panel(play, "Gauges", Bottom, new Vector2(0, -16), new Vector2(300, 150), Ink, 20)
-            : Panel(play, "Gauges", BottomRight, new Vector2(-20, -20), new Vector2(300, 150), Ink, 20);
+        var card = Panel(play, "Gauges", Bottom, new Vector2(0, -16), new Vector2(300, 150), Ink, 20);
         Panel(card, "Dial back", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(122, 122), new Color(1, 1, 1, 0.12f), 61);
         var dial = Panel(card, "Dial", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(122, 122), Sun, 61).GetComponent<Image>()!;
         dial.Fill = FillMethod.Radial360;
@@ -326,14 +324,32 @@ public sealed class DrivingHud
         gauges.speedText = speed;
         gauges.fuelBar = fuel;
         gauges.gearText = gear;
-        if (middle) gauges.cockpitHides = card;
 
-        var low = middle
-            ? Panel(play, "LowFuel", Bottom, new Vector2(0, -174), new Vector2(170, 38), Brick, 14)
-            : Panel(play, "LowFuel", BottomRight, new Vector2(-20, -178), new Vector2(170, 38), Brick, 14);
+        var low = Panel(play, "LowFuel", Bottom, new Vector2(0, -174), new Vector2(170, 38), Brick, 14);
         Label(low, "Low fuel text", "LOW FUEL", 22, Middle, Vector2.Zero, new Vector2(160, 34), Color.white, bold: true);
         low.SetActive(false);
+        PlaceGauges(gauges, card, low, middle);
+        // A scheme chosen during the level (the tutorial asks for one) moves the pedals: the gauges move with them.
+        if (clearOfPedals) play.AddComponent<GaugesFollowScheme>().place = scheme => PlaceGauges(gauges, card, low, scheme != ControlScheme.Tilt);
         return (gauges, low);
+    }
+
+    /// <summary>The gauges in the bottom middle between the arrows and the pedals, else in the bottom right corner.</summary>
+    private static void PlaceGauges(DriveGauges gauges, SceneObject card, SceneObject low, bool middle)
+    {
+        if (middle)
+        {
+            card.GetComponent<UIRect>()!.At(Bottom, new Vector2(0, -16), new Vector2(300, 150));
+            low.GetComponent<UIRect>()!.At(Bottom, new Vector2(0, -174), new Vector2(170, 38));
+        }
+        else
+        {
+            card.GetComponent<UIRect>()!.At(BottomRight, new Vector2(-20, -20), new Vector2(300, 150));
+            low.GetComponent<UIRect>()!.At(BottomRight, new Vector2(-20, -178), new Vector2(170, 38));
+            // Only the middle card stands where the cockpit's own dials are.
+            if (gauges.cockpitHides is not null && !card.ActiveSelf) card.SetActive(true);
+        }
+        gauges.cockpitHides = middle ? card : null;
     }
 }
 
