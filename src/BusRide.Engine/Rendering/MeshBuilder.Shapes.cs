@@ -32,9 +32,10 @@ public sealed partial class MeshBuilder
     }
 
     /// <summary>
-    /// A cylinder (or a cone, or a frustum) standing on <paramref name="baseCenter"/> along +Y, with caps.
+    /// A cylinder (or a cone, or a frustum) standing on <paramref name="baseCenter"/> along +Y, with caps;
+    /// without <paramref name="closeBottom"/> its underside stays open, for a shape whose base lies on or inside another.
     /// </summary>
-    public MeshBuilder AddCylinder(Vector3 baseCenter, float bottomRadius, float topRadius, float height, int segments)
+    public MeshBuilder AddCylinder(Vector3 baseCenter, float bottomRadius, float topRadius, float height, int segments, bool closeBottom = true)
     {
         segments = Math.Max(3, segments);
         // The side normal leans outwards by the slope of a cone.
@@ -58,7 +59,7 @@ public sealed partial class MeshBuilder
             if (bottomRadius > 0f) AddTriangle(b0, b1, t1);
         }
         if (topRadius > 0f) AddDisc(baseCenter + new Vector3(0, height, 0), topRadius, segments, up: true);
-        if (bottomRadius > 0f) AddDisc(baseCenter, bottomRadius, segments, up: false);
+        if (bottomRadius > 0f && closeBottom) AddDisc(baseCenter, bottomRadius, segments, up: false);
         return this;
     }
 
