@@ -14,11 +14,12 @@ internal static class ProfileReport
         profile.WaitForGpu = true;
         profile.Reset();
         int redraws = host.Renderer.StaticShadowRedraws;
-        long shadowDraws = 0, shadowCopied = 0;
+        long shadowDraws = 0, movingDraws = 0, shadowCopied = 0;
         for (int i = 0; i < frames; i++)
         {
             host.Frame(runtime, 1.0 / 60.0);
             shadowDraws += host.Renderer.ShadowDrawsLastFrame;
+            movingDraws += host.Renderer.MovingShadowDrawsLastFrame;
             shadowCopied += host.Renderer.ShadowTexelsCopiedLastFrame;
         }
         profile.Enabled = false;
@@ -35,7 +36,7 @@ internal static class ProfileReport
             Console.WriteLine($"  {section,-12} {ms,8:0.00} {cpu,8:0.00} {main,8:0.00} {profile.Fragments(section),11:0} {profile.Vertices(section),10:0} {profile.Bytes(section),20:0.0} {profile.Passed(section),23:0}");
         }
         Console.WriteLine($"  {"total",-12} {total,8:0.00} {totalCpu,8:0.00} {totalMain,8:0.00}");
-        Console.WriteLine($"shadow map: {shadowDraws / (double)frames:0.0} draws a frame, static casters drawn again in {redraws} of {frames} frames," +
+        Console.WriteLine($"shadow map: {shadowDraws / (double)frames:0.0} draws a frame ({movingDraws / (double)frames:0.0} of moving casters), static casters drawn again in {redraws} of {frames} frames," +
             $" {shadowCopied / (double)frames:0} depth texels a frame copied back from them");
         var renderer = host.Renderer;
         PrintTimeline(host, runtime, frames);
