@@ -1,3 +1,4 @@
+using BusRide.Desktop.Gpu;
 using BusRide.Engine;
 
 namespace BusRide.Desktop.Rendering;
@@ -25,6 +26,14 @@ internal sealed class Batch(Mesh mesh, Material material)
     /// <summary>Merged static geometry or terrain: its shadow is kept in the map's cache of static casters.</summary>
     public bool Static;
 
+    /// <summary>
+    /// Merged static geometry lies in its material's pool, drawn in place with the pool's other chunks in view
+    /// in one call; its mesh then has no GPU copy of its own.
+    /// </summary>
+    public GlMeshPool? Pool;
+
+    public GlMeshPool.Range Range;
+
     /// <summary>The frame that last put this batch in its list.</summary>
     public int Stamp;
 
@@ -36,6 +45,10 @@ internal sealed class Batch(Mesh mesh, Material material)
     /// nearest first, so the depth test turns away what they hide before it is shaded.
     /// </summary>
     public float Nearest = float.MaxValue;
+
+    /// <summary>This frame's group of batches drawn together, and the distance the group is drawn at (see <see cref="DrawOrder"/>).</summary>
+    public long Group;
+    public float Lead;
 
     public void Clear()
     {
@@ -92,11 +105,4 @@ internal sealed class StaticChunk(Mesh mesh, Material material, bool castShadows
             if (Error[l] <= allowed) return Coarser[l];
         return Batch;
     }
-}
-
-/// <summary>Nearest first; what is never in view goes last.</summary>
-internal static class NearestFirst
-{
-    // One delegate for good: sorting a span by it allocates nothing per frame.
-    public static readonly Comparison<Batch> Order = (a, b) => a.Nearest.CompareTo(b.Nearest);
 }

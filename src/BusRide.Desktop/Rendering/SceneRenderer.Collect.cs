@@ -111,7 +111,7 @@ internal sealed partial class SceneRenderer
             }
         }
         // Only the order of the draws changes: each batch keeps its place in the instance stream.
-        CollectionsMarshal.AsSpan(_frameBatches).Sort(NearestFirst.Order);
+        DrawOrder.Sort(_frameBatches);
     }
 
     /// <summary>Whether a caster reaches into the shadow map and is large enough on screen for its shadow to show.</summary>
