@@ -1,3 +1,4 @@
+using System.Numerics;
 using BusRide.Desktop.Gpu;
 using BusRide.Engine;
 
@@ -46,6 +47,9 @@ internal sealed class Batch(Mesh mesh, Material material)
     /// </summary>
     public float Nearest = float.MaxValue;
 
+    /// <summary>A layer of ground: drawn after the rest, where <see cref="Nearest"/> is its depth below the camera.</summary>
+    public bool Ground;
+
     /// <summary>This frame's group of batches drawn together, and the distance the group is drawn at (see <see cref="DrawOrder"/>).</summary>
     public long Group;
     public float Lead;
@@ -54,6 +58,7 @@ internal sealed class Batch(Mesh mesh, Material material)
     {
         ViewOnly = Both = ShadowOnly = 0;
         Nearest = float.MaxValue;
+        Ground = false;
     }
 
     /// <summary>Counts one instance seen by the camera, the shadow map, or both; <paramref name="near"/> is where it begins.</summary>
@@ -93,9 +98,9 @@ internal sealed class StaticChunk(Mesh mesh, Material material, bool castShadows
     public readonly float[] Error = [.. coarser.Select(l => l.Error)];
 
     public readonly bool CastShadows = castShadows;
-    public readonly System.Numerics.Vector3 Center = mesh.Bounds.Center;
+    public readonly Vector3 Center = mesh.Bounds.Center;
     public readonly float Radius = mesh.Bounds.Extents.Length();
-    public readonly System.Numerics.Vector3 Min = mesh.Bounds.Min, Max = mesh.Bounds.Max;
+    public readonly Vector3 Min = mesh.Bounds.Min, Max = mesh.Bounds.Max;
 
     /// <summary>The coarsest copy whose error, seen from <paramref name="distance"/>, stays under <paramref name="maxPixels"/>; the full batch when none does.</summary>
     public Batch At(float distance, float pixelsPerUnit, float maxPixels)
