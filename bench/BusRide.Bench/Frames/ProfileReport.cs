@@ -14,11 +14,12 @@ internal static class ProfileReport
         profile.WaitForGpu = true;
         profile.Reset();
         int redraws = host.Renderer.StaticShadowRedraws;
-        long shadowDraws = 0, shadowCopied = 0;
+        long shadowDraws = 0, movingDraws = 0, shadowCopied = 0;
         for (int i = 0; i < frames; i++)
         {
             host.Frame(runtime, 1.0 / 60.0);
             shadowDraws += host.Renderer.ShadowDrawsLastFrame;
+            movingDraws += host.Renderer.MovingShadowDrawsLastFrame;
             shadowCopied += host.Renderer.ShadowTexelsCopiedLastFrame;
         }
         profile.Enabled = false;
@@ -44,7 +45,7 @@ internal static class ProfileReport
             double f = frames;
             Console.WriteLine($"  {section,-12} {c.Draws / f,7:0.0} {c.Ranges / f,7:0.0} {c.ProgramChanges / f,9:0.0} {c.Uniforms / f,9:0.0} {c.TextureBinds / f,9:0.0} {c.VertexArrayBinds / f,7:0.0} {c.AttributePointers / f,11:0.0}");
         }
-        Console.WriteLine($"shadow map: {shadowDraws / (double)frames:0.0} draws a frame, static casters drawn again in {redraws} of {frames} frames," +
+        Console.WriteLine($"shadow map: {shadowDraws / (double)frames:0.0} draws a frame ({movingDraws / (double)frames:0.0} of moving casters), static casters drawn again in {redraws} of {frames} frames," +
             $" {shadowCopied / (double)frames:0} depth texels a frame copied back from them");
         var renderer = host.Renderer;
         PrintTimeline(host, runtime, frames);

@@ -35,6 +35,23 @@ internal sealed class Batch(Mesh mesh, Material material)
 
     public GlMeshPool.Range Range;
 
+    private ShadowFootprint? _footprint;
+    private bool _footprintTaken;
+
+    /// <summary>Where a wide mesh's geometry lies, for the shadow map's tiles; none for a compact mesh. Taken once.</summary>
+    public ShadowFootprint? Footprint
+    {
+        get
+        {
+            if (!_footprintTaken)
+            {
+                _footprint = ShadowFootprint.Of(Mesh);
+                _footprintTaken = true;
+            }
+            return _footprint;
+        }
+    }
+
     /// <summary>The frame that last put this batch in its list.</summary>
     public int Stamp;
 

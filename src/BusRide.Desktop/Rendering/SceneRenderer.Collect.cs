@@ -47,14 +47,15 @@ internal sealed partial class SceneRenderer
             var b = mesh.Bounds;
             var center = Vector3.Transform(b.Center, m);
             var s = r.Transform.LossyScale;
-            float radius = b.Extents.Length() * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            float radius = b.Extents.Length() * scale;
             float pixels = view.PixelRadius(center, radius);
             bool inView = pixels >= CullView.MinPixelRadius && view.Reaches(center, radius) && view.Frustum.Sees(center, radius)
                 && !Occluded(center - new Vector3(radius), center + new Vector3(radius));
             bool inShadow = r.CastShadows && !material.Transparent && CastsInto(shadow, pixels, center, radius);
             if (!inView && !inShadow) continue;
-            if (inShadow) MarkShadowTiles(shadow!, center, radius);
             var batch = BatchOf(r, mesh, material);
+            if (inShadow) MarkShadowTiles(shadow!, batch, m, center, scale);
             if (pixels < FarPixelRadius && batch.Far is { } far) batch = far;
             Note(batch);
             batch.Count(inView, inShadow, Vector3.Distance(center, view.Position) - radius);
