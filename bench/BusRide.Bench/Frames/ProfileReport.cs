@@ -11,13 +11,15 @@ internal static class ProfileReport
     {
         var profile = host.Profile;
         profile.Enabled = true;
+        profile.WaitForGpu = true;
         profile.Reset();
         int redraws = host.Renderer.StaticShadowRedraws;
-        long shadowDraws = 0, shadowCopied = 0;
+        long shadowDraws = 0, movingDraws = 0, shadowCopied = 0;
         for (int i = 0; i < frames; i++)
         {
             host.Frame(runtime, 1.0 / 60.0);
             shadowDraws += host.Renderer.ShadowDrawsLastFrame;
+            movingDraws += host.Renderer.MovingShadowDrawsLastFrame;
             shadowCopied += host.Renderer.ShadowTexelsCopiedLastFrame;
         }
         profile.Enabled = false;
@@ -34,10 +36,37 @@ internal static class ProfileReport
             Console.WriteLine($"  {section,-12} {ms,8:0.00} {cpu,8:0.00} {main,8:0.00} {profile.Fragments(section),11:0} {profile.Vertices(section),10:0} {profile.Bytes(section),20:0.0} {profile.Passed(section),23:0}");
         }
         Console.WriteLine($"  {"total",-12} {total,8:0.00} {totalCpu,8:0.00} {totalMain,8:0.00}");
-        Console.WriteLine($"shadow map: {shadowDraws / (double)frames:0.0} draws a frame, static casters drawn again in {redraws} of {frames} frames," +
+        Console.WriteLine($"shadow map: {shadowDraws / (double)frames:0.0} draws a frame ({movingDraws / (double)frames:0.0} of moving casters), static casters drawn again in {redraws} of {frames} frames," +
             $" {shadowCopied / (double)frames:0} depth texels a frame copied back from them");
         var renderer = host.Renderer;
+        PrintTimeline(host, runtime, frames);
         Console.WriteLine($"last frame: {host.Device.DrawCallsLastFrame} draws, {host.Device.TrianglesLastFrame} triangles; {renderer.StaticChunkCount} static chunks;" +
             $" {renderer.OccludersLastFrame} walls in the occlusion picture hid {renderer.OccludedLastFrame} things");
+    }
+
+    /// <summary>
+    /// The same sections as the frame really runs them, nothing waited for: where the game thread works, where it
+    /// stands idle (blocked on the driver, or not scheduled on a busy machine) and what the other threads, the
+    /// software rasterizer's, do meanwhile.
+    /// </summary>
+    private static void PrintTimeline(DesktopHost host, Runtime runtime, int frames)
+    {
+        var profile = host.Profile;
+        profile.WaitForGpu = false;
+        profile.Enabled = true;
+        profile.Reset();
+        for (int i = 0; i < frames; i++) host.Frame(runtime, 1.0 / 60.0);
+        profile.Enabled = false;
+        profile.WaitForGpu = true;
+        Console.WriteLine("timeline (nothing waited for):");
+        Console.WriteLine("  section       wall ms  main ms  idle ms  others cpu ms");
+        double wall = 0, main = 0, others = 0;
+        foreach (var section in Enum.GetValues<FrameProfile.Section>())
+        {
+            double ms = profile.Milliseconds(section), m = profile.MainMilliseconds(section), o = profile.CpuMilliseconds(section) - m;
+            wall += ms; main += m; others += o;
+            Console.WriteLine($"  {section,-12} {ms,8:0.00} {m,8:0.00} {ms - m,8:0.00} {o,14:0.00}");
+        }
+        Console.WriteLine($"  {"total",-12} {wall,8:0.00} {main,8:0.00} {wall - main,8:0.00} {others,14:0.00}");
     }
 }

@@ -110,6 +110,7 @@ internal static unsafe class Gl
     public static delegate* unmanaged<uint, void> ReadBuffer;
     public static delegate* unmanaged<float, void> LineWidth;
     public static delegate* unmanaged<void> Finish;
+    public static delegate* unmanaged<void> Flush;
     public static delegate* unmanaged<int, uint*, void> GenQueries;
     public static delegate* unmanaged<uint, uint, void> BeginQuery;
     public static delegate* unmanaged<uint, void> EndQuery;
@@ -205,6 +206,7 @@ internal static unsafe class Gl
         ReadBuffer = (delegate* unmanaged<uint, void>)P("ReadBuffer");
         LineWidth = (delegate* unmanaged<float, void>)P("LineWidth");
         Finish = (delegate* unmanaged<void>)P("Finish");
+        Flush = (delegate* unmanaged<void>)P("Flush");
         GenQueries = (delegate* unmanaged<int, uint*, void>)P("GenQueries");
         BeginQuery = (delegate* unmanaged<uint, uint, void>)P("BeginQuery");
         EndQuery = (delegate* unmanaged<uint, void>)P("EndQuery");

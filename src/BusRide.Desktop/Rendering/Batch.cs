@@ -1,3 +1,4 @@
+using System.Numerics;
 using BusRide.Engine;
 
 namespace BusRide.Desktop.Rendering;
@@ -25,6 +26,23 @@ internal sealed class Batch(Mesh mesh, Material material)
     /// <summary>Merged static geometry or terrain: its shadow is kept in the map's cache of static casters.</summary>
     public bool Static;
 
+    private ShadowFootprint? _footprint;
+    private bool _footprintTaken;
+
+    /// <summary>Where a wide mesh's geometry lies, for the shadow map's tiles; none for a compact mesh. Taken once.</summary>
+    public ShadowFootprint? Footprint
+    {
+        get
+        {
+            if (!_footprintTaken)
+            {
+                _footprint = ShadowFootprint.Of(Mesh);
+                _footprintTaken = true;
+            }
+            return _footprint;
+        }
+    }
+
     /// <summary>The frame that last put this batch in its list.</summary>
     public int Stamp;
 
@@ -37,10 +55,14 @@ internal sealed class Batch(Mesh mesh, Material material)
     /// </summary>
     public float Nearest = float.MaxValue;
 
+    /// <summary>A layer of ground: drawn after the rest, where <see cref="Nearest"/> is its depth below the camera.</summary>
+    public bool Ground;
+
     public void Clear()
     {
         ViewOnly = Both = ShadowOnly = 0;
         Nearest = float.MaxValue;
+        Ground = false;
     }
 
     /// <summary>Counts one instance seen by the camera, the shadow map, or both; <paramref name="near"/> is where it begins.</summary>
@@ -80,9 +102,9 @@ internal sealed class StaticChunk(Mesh mesh, Material material, bool castShadows
     public readonly float[] Error = [.. coarser.Select(l => l.Error)];
 
     public readonly bool CastShadows = castShadows;
-    public readonly System.Numerics.Vector3 Center = mesh.Bounds.Center;
+    public readonly Vector3 Center = mesh.Bounds.Center;
     public readonly float Radius = mesh.Bounds.Extents.Length();
-    public readonly System.Numerics.Vector3 Min = mesh.Bounds.Min, Max = mesh.Bounds.Max;
+    public readonly Vector3 Min = mesh.Bounds.Min, Max = mesh.Bounds.Max;
 
     /// <summary>The coarsest copy whose error, seen from <paramref name="distance"/>, stays under <paramref name="maxPixels"/>; the full batch when none does.</summary>
     public Batch At(float distance, float pixelsPerUnit, float maxPixels)
@@ -94,9 +116,24 @@ internal sealed class StaticChunk(Mesh mesh, Material material, bool castShadows
     }
 }
 
-/// <summary>Nearest first; what is never in view goes last.</summary>
+/// <summary>Nearest first, the layers of ground after everything else; what is never in view goes last.</summary>
 internal static class NearestFirst
 {
+    /// <summary>A chunk no taller than this is a layer of ground: grass, a road, a pavement and its kerb.</summary>
+    public const float FlatHeight = 0.5f;
+
     // One delegate for good: sorting a span by it allocates nothing per frame.
-    public static readonly Comparison<Batch> Order = (a, b) => a.Nearest.CompareTo(b.Nearest);
+    public static readonly Comparison<Batch> Order = (a, b) =>
+        a.Ground != b.Ground ? a.Ground.CompareTo(b.Ground) : a.Nearest.CompareTo(b.Nearest);
+
+    /// <summary>
+    /// Where a chunk of merged static geometry or terrain goes, seen from <paramref name="eye"/> at
+    /// <paramref name="distance"/> from its box. A layer of ground below the eye hides only the layers under it, never
+    /// what stands on it, yet it lies nearest of all under the camera: drawn first, every pixel of it that a bus,
+    /// a wall or a road covers later is shaded for nothing. So the ground goes after everything else, its highest
+    /// layer first (the road before the grass it lies on), and the depth test turns its hidden pixels away.
+    /// </summary>
+    /// <returns>Whether it is ground, and its place among its kind: the distance, or for ground the depth below the eye.</returns>
+    public static (bool Ground, float Key) Of(Vector3 min, Vector3 max, Vector3 eye, float distance) =>
+        max.Y - min.Y <= FlatHeight && eye.Y > max.Y ? (true, eye.Y - min.Y) : (false, distance);
 }

@@ -31,6 +31,12 @@ internal sealed unsafe class FrameProfile
 
     public bool Enabled { get; set; }
 
+    /// <summary>
+    /// Off, the marks neither wait for the GPU nor count shader runs: each section keeps what the frame really
+    /// spends there, so the game thread's waits and the rasterizer's work behind it show where they happen.
+    /// </summary>
+    public bool WaitForGpu { get; set; } = true;
+
     /// <summary>Frames summed since the last reset.</summary>
     public int Frames { get; private set; }
 
@@ -62,7 +68,7 @@ internal sealed unsafe class FrameProfile
     public void BeginFrame()
     {
         if (!Enabled) return;
-        Gl.Finish();
+        if (WaitForGpu) Gl.Finish();
         _mark = Stopwatch.GetTimestamp();
         _cpuMark = ProcessCpuMilliseconds();
         _mainMark = ThreadCpuMilliseconds();
@@ -73,6 +79,7 @@ internal sealed unsafe class FrameProfile
     // Pipeline statistics (fragment and vertex shader runs) where the driver has them; Mesa's do.
     private void StartCounting()
     {
+        if (!WaitForGpu) return;
         if (_fragmentQuery == 0)
         {
             _fragmentQuery = Gl.GenOne(Gl.GenQueries);
@@ -91,7 +98,7 @@ internal sealed unsafe class FrameProfile
 
     private void StopCounting(Section section)
     {
-        if (!_counting) return;
+        if (!_counting || !WaitForGpu) return;
         Gl.EndQuery(Gl.FRAGMENT_SHADER_INVOCATIONS);
         Gl.EndQuery(Gl.VERTEX_SHADER_INVOCATIONS);
         Gl.EndQuery(Gl.SAMPLES_PASSED);
@@ -108,7 +115,7 @@ internal sealed unsafe class FrameProfile
     public void Mark(Section section)
     {
         if (!Enabled) return;
-        Gl.Finish();
+        if (WaitForGpu) Gl.Finish();
         long now = Stopwatch.GetTimestamp();
         double cpu = ProcessCpuMilliseconds(), main = ThreadCpuMilliseconds();
         _wall[(int)section] += Stopwatch.GetElapsedTime(_mark, now).TotalMilliseconds;
@@ -128,7 +135,7 @@ internal sealed unsafe class FrameProfile
     {
         if (!Enabled) return;
         Frames++;
-        if (!_counting) return;
+        if (!_counting || !WaitForGpu) return;
         Gl.EndQuery(Gl.FRAGMENT_SHADER_INVOCATIONS);
         Gl.EndQuery(Gl.VERTEX_SHADER_INVOCATIONS);
         Gl.EndQuery(Gl.SAMPLES_PASSED);

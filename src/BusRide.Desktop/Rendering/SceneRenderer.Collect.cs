@@ -47,14 +47,15 @@ internal sealed partial class SceneRenderer
             var b = mesh.Bounds;
             var center = Vector3.Transform(b.Center, m);
             var s = r.Transform.LossyScale;
-            float radius = b.Extents.Length() * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            float radius = b.Extents.Length() * scale;
             float pixels = view.PixelRadius(center, radius);
             bool inView = pixels >= CullView.MinPixelRadius && view.Reaches(center, radius) && view.Frustum.Sees(center, radius)
                 && !Occluded(center - new Vector3(radius), center + new Vector3(radius));
             bool inShadow = r.CastShadows && !material.Transparent && CastsInto(shadow, pixels, center, radius);
             if (!inView && !inShadow) continue;
-            if (inShadow) MarkShadowTiles(shadow!, center, radius);
             var batch = BatchOf(r, mesh, material);
+            if (inShadow) MarkShadowTiles(shadow!, batch, m, center, scale);
             if (pixels < FarPixelRadius && batch.Far is { } far) batch = far;
             Note(batch);
             batch.Count(inView, inShadow, Vector3.Distance(center, view.Position) - radius);
@@ -76,15 +77,15 @@ internal sealed partial class SceneRenderer
             bool inView = view.SeesBox(chunk.Min, chunk.Max, pixels) && !Occluded(chunk.Min, chunk.Max);
             bool inShadow = chunk.CastShadows && CachesInto(shadow, chunk.Center, chunk.Radius);
             if (!inView && !inShadow) continue;
-            // By the distance to its box: of two layers of ground under the camera the upper one comes first.
             float near = view.DistanceTo(chunk.Min, chunk.Max);
+            var order = NearestFirst.Of(chunk.Min, chunk.Max, view.Position, near);
             var seen = inView ? chunk.At(near, view.PixelsPerUnit, Quality.TerrainPixelError) : chunk.Batch;
-            if (ReferenceEquals(seen, chunk.Batch)) AddSingle(chunk.Batch, Matrix4x4.Identity, inView, inShadow, near);
+            if (ReferenceEquals(seen, chunk.Batch)) AddSingle(chunk.Batch, Matrix4x4.Identity, inView, inShadow, order);
             else
             {
                 // Far off the camera sees a coarser copy; the shadows keep the full one.
-                AddSingle(seen, Matrix4x4.Identity, inView: true, inShadow: false, near);
-                if (inShadow) AddSingle(chunk.Batch, Matrix4x4.Identity, inView: false, inShadow: true, near);
+                AddSingle(seen, Matrix4x4.Identity, inView: true, inShadow: false, order);
+                if (inShadow) AddSingle(chunk.Batch, Matrix4x4.Identity, inView: false, inShadow: true, order);
             }
         }
 
@@ -107,7 +108,8 @@ internal sealed partial class SceneRenderer
                 bool inShadow = chunk.CastsShadows && CachesInto(shadow, center, chunk.Radius);
                 if (!inView && !inShadow) continue;
                 int level = chunk.PickLevel(chunk.DistanceTo(eye), view.PixelsPerUnit, Quality.TerrainPixelError);
-                AddSingle(chunk.Levels[level], model, inView, inShadow, view.DistanceTo(chunk.Min + origin, chunk.Max + origin));
+                var (min, max) = (chunk.Min + origin, chunk.Max + origin);
+                AddSingle(chunk.Levels[level], model, inView, inShadow, NearestFirst.Of(min, max, view.Position, view.DistanceTo(min, max)));
             }
         }
         // Only the order of the draws changes: each batch keeps its place in the instance stream.
@@ -119,11 +121,12 @@ internal sealed partial class SceneRenderer
         shadow is not null && radius >= shadow.Texel && pixels >= CullView.MinShadowPixelRadius && shadow.Covers(center, radius);
 
     /// <summary>A batch of one instance (a merged chunk or terrain), appended after the renderers' instances.</summary>
-    private void AddSingle(Batch batch, in Matrix4x4 model, bool inView, bool inShadow, float near)
+    private void AddSingle(Batch batch, in Matrix4x4 model, bool inView, bool inShadow, (bool Ground, float Key) order)
     {
         batch.Clear();
         batch.Static = true;
-        batch.Count(inView, inShadow, near);
+        batch.Ground = order.Ground;
+        batch.Count(inView, inShadow, order.Key);
         batch.Place(_instances.Add(model, Color.white));
         _frameBatches.Add(batch);
     }

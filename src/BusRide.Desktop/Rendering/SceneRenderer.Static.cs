@@ -64,8 +64,10 @@ internal sealed partial class SceneRenderer
             if (r.Mesh is not { } mesh || r.SharedMaterial is not { } material) continue;
             if (!r.SceneObject.IsStatic)
             {
-                // Its batch made and its mesh on the GPU now, rather than when it first comes into view mid-drive.
+                // Its batch made, its mesh on the GPU and its shadow footprint taken now, rather than when it first
+                // comes into view mid-drive.
                 var batch = BatchOf(r, mesh, material);
+                _ = batch.Footprint;
                 GlMesh.Of(mesh);
                 if (batch.Far is { } far) GlMesh.Of(far.Mesh);
                 continue;
