@@ -20,7 +20,11 @@ public class FirstSceneBuildTests
         var runtime = new Runtime(scenes);
         runtime.RequestLoad(index);
         var warnings = new List<string>();
-        using var sink = Log.AddSink((level, message) => { if (level == LogLevel.Warning) lock (warnings) warnings.Add(message); });
+        // The log is the whole process's: tests beside this one write to it too.
+        using var sink = Log.AddSink((level, message) =>
+        {
+            if (level == LogLevel.Warning && message.StartsWith("The first scene", StringComparison.Ordinal)) lock (warnings) warnings.Add(message);
+        });
         var build = FirstSceneBuild.Start(runtime, StoreOpening.Of(store));
         var device = new RecordingGraphicsDevice();
         GraphicsDevice.Current = device;
