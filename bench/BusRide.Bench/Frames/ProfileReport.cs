@@ -55,7 +55,7 @@ internal static class ProfileReport
             $" {renderer.OccludersLastFrame} walls in the occlusion picture hid {renderer.OccludedLastFrame} things");
         Console.WriteLine("triangles in view a frame by material (static: merged chunks; moving: renderers drawn one by one):");
         foreach (var (name, c) in census.OrderByDescending(kv => kv.Value.Triangles).Take(24))
-            Console.WriteLine($"  {name,-34} {c.Triangles / frames,9:0} triangles {c.Draws / frames,6:0.0} draws  {(c.Static ? "static" : "moving")}");
+            Console.WriteLine($"  {name,-34} {c.Triangles / frames,9:0} triangles {c.Draws / frames,6:0.0} batches  {(c.Static ? "static" : "moving")}");
     }
 
     private static void Count(SceneRenderer renderer, Dictionary<string, (double Triangles, double Draws, bool Static)> census)
@@ -65,7 +65,10 @@ internal static class ProfileReport
             if (batch.ViewCount == 0) continue;
             string name = batch.Material.Name + (batch.Static ? "" : " (" + batch.Mesh.Name + ")");
             census.TryGetValue(name, out var c);
-            census[name] = (c.Triangles + (double)BusRide.Desktop.Gpu.GlMesh.Of(batch.Mesh).IndexCount / 3 * batch.ViewCount, c.Draws + 1, batch.Static);
+            // Read only: asking the mesh for a GPU copy would upload an empty one for a chunk that lives in a pool.
+            int indices = batch.Pool is not null ? batch.Range.Count
+                : batch.Mesh.DeviceData is BusRide.Desktop.Gpu.GlMesh gm ? gm.IndexCount : batch.Mesh.Indices.Length;
+            census[name] = (c.Triangles + (double)indices / 3 * batch.ViewCount, c.Draws + 1, batch.Static);
         }
     }
 

@@ -129,13 +129,35 @@ public sealed class FestiveKit(CityLook city, FestiveLook look)
     }
 
     /// <summary>
-    /// A bulb as eight faces round its middle. Bulbs are a hand's breadth across and hang metres off the road:
+    /// A bulb as eight faces round its middle (an octahedron). Bulbs are a hand's breadth across and hang metres off the road:
     /// on screen they are a few pixels, where eight faces read as round as twenty, and the town hangs thousands.
     /// </summary>
     private void Bulb(Vector3 at, float radius, int colour)
     {
         _bulbs.Color = FestiveLook.BulbColours[colour % FestiveLook.BulbColours.Length];
-        _bulbs.AddSphere(at, radius, 4, 2);
+        // Six corners shared by the faces, each with its own direction out as its normal, so the bulb shades round.
+        int first = _bulbs.VertexCount;
+        foreach (var d in OctahedronCorners) _bulbs.AddVertex(at + d * radius, d, Vector2.Zero);
+        foreach (var (a, b, c) in OctahedronFaces) _bulbs.AddTriangle(first + a, first + b, first + c);
+    }
+
+    private static readonly Vector3[] OctahedronCorners = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+
+    /// <summary>Each face's corners in the order the mesh builder takes as facing out.</summary>
+    private static readonly (int, int, int)[] OctahedronFaces = Faces();
+
+    private static (int, int, int)[] Faces()
+    {
+        var faces = new List<(int, int, int)>(8);
+        foreach (int x in new[] { 0, 1 })
+            foreach (int y in new[] { 2, 3 })
+                foreach (int z in new[] { 4, 5 })
+                {
+                    Vector3 a = OctahedronCorners[x], b = OctahedronCorners[y], c = OctahedronCorners[z];
+                    // Facing out: the triangle's normal points away from the middle, towards its own corners.
+                    faces.Add(Vector3.Dot(Vector3.Cross(b - a, c - a), a + b + c) >= 0f ? (x, y, z) : (x, z, y));
+                }
+        return [.. faces];
     }
 
     private static Vector3 Hang(Vector3 from, Vector3 to, float sag, float t) =>
