@@ -33,9 +33,11 @@ public sealed partial class MeshBuilder
 
     /// <summary>
     /// A cylinder (or a cone, or a frustum) standing on <paramref name="baseCenter"/> along +Y, with caps;
-    /// without <paramref name="closeBottom"/> its underside stays open, for a shape whose base lies on or inside another.
+    /// without <paramref name="closeBottom"/> or <paramref name="closeTop"/> that end stays open, for an end that
+    /// lies on the ground or inside another shape, where no one sees it.
     /// </summary>
-    public MeshBuilder AddCylinder(Vector3 baseCenter, float bottomRadius, float topRadius, float height, int segments, bool closeBottom = true)
+    public MeshBuilder AddCylinder(Vector3 baseCenter, float bottomRadius, float topRadius, float height, int segments, bool closeBottom = true,
+        bool closeTop = true)
     {
         segments = Math.Max(3, segments);
         // The side normal leans outwards by the slope of a cone.
@@ -58,7 +60,7 @@ public sealed partial class MeshBuilder
             if (topRadius > 0f) AddTriangle(b0, t1, t0);
             if (bottomRadius > 0f) AddTriangle(b0, b1, t1);
         }
-        if (topRadius > 0f) AddDisc(baseCenter + new Vector3(0, height, 0), topRadius, segments, up: true);
+        if (topRadius > 0f && closeTop) AddDisc(baseCenter + new Vector3(0, height, 0), topRadius, segments, up: true);
         if (bottomRadius > 0f && closeBottom) AddDisc(baseCenter, bottomRadius, segments, up: false);
         return this;
     }

@@ -33,7 +33,8 @@ public sealed class TreeKit(CityLook look)
         }
         float h = TexturePainter.Hash(seed, 1);
         _trunks.Color = new Color32(255, 255, 255);
-        _trunks.AddCylinder(ground, 0.18f * size, 0.13f * size, 2.4f * size, 6);
+        // Its foot stands in the ground and its top inside the crown: neither end is ever seen.
+        _trunks.AddCylinder(ground, 0.18f * size, 0.13f * size, 2.4f * size, 6, closeBottom: false, closeTop: false);
         Solid(ground, 0.32f * size, 2.4f * size);
         byte g = (byte)(150 + h * 70);
         _crowns.Color = new Color32((byte)(g * 0.6f), g, (byte)(g * 0.45f));
@@ -48,7 +49,7 @@ public sealed class TreeKit(CityLook look)
     {
         float h = TexturePainter.Hash(seed, 1);
         _trunks.Color = new Color32(255, 255, 255);
-        _trunks.AddCylinder(ground, 0.2f * size, 0.14f * size, 1.4f * size, 6);
+        _trunks.AddCylinder(ground, 0.2f * size, 0.14f * size, 1.4f * size, 6, closeBottom: false, closeTop: false);
         // The lowest branches spread wide: the collider takes in their thick inner part, not only the trunk.
         Solid(ground, 1.9f * size, 3f * size);
         byte g = (byte)(200 + h * 55);
