@@ -1,11 +1,11 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using BusRide.Engine;
 
 namespace BusRide.Desktop.Rendering;
 
 // What a frame draws: each renderer, static chunk and terrain chunk is tested once against the camera
 // and once against the shadow map's box, and its instance is written once for the passes that take it.
+// What buildings hide is left out afterwards (see LeaveOutHidden), once the shadow map has been handed over.
 internal sealed partial class SceneRenderer
 {
     /// <summary>Renderers smaller than this radius on screen, in pixels, are drawn with their mesh's coarse copy.</summary>
@@ -20,7 +20,19 @@ internal sealed partial class SceneRenderer
         public Color Tint;
         public Batch Batch;
         public bool InView, InShadow;
+        public int Slot;
+        public InViewBox Box;
     }
+
+    /// <summary>What the occlusion test needs of an instance the camera sees: its box and where it begins.</summary>
+    private struct InViewBox
+    {
+        public Vector3 Min, Max;
+        public float Near;
+        public bool Kept;
+    }
+
+    private InViewBox[] _inViewBoxes = new InViewBox[1024];
 
     private readonly Dictionary<(Mesh, Material), Batch> _batchMap = [];
     private readonly Dictionary<Mesh, Mesh?> _coarse = [];
@@ -49,42 +61,49 @@ internal sealed partial class SceneRenderer
             var s = r.Transform.LossyScale;
             float radius = b.Extents.Length() * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
             float pixels = view.PixelRadius(center, radius);
-            bool inView = pixels >= CullView.MinPixelRadius && view.Reaches(center, radius) && view.Frustum.Sees(center, radius)
-                && !Occluded(center - new Vector3(radius), center + new Vector3(radius));
+            bool inView = pixels >= CullView.MinPixelRadius && view.Reaches(center, radius) && view.Frustum.Sees(center, radius);
             bool inShadow = r.CastShadows && !material.Transparent && CastsInto(shadow, pixels, center, radius);
             if (!inView && !inShadow) continue;
             if (inShadow) MarkShadowTiles(shadow!, center, radius);
             var batch = BatchOf(r, mesh, material);
             if (pixels < FarPixelRadius && batch.Far is { } far) batch = far;
             Note(batch);
-            batch.Count(inView, inShadow, Vector3.Distance(center, view.Position) - radius);
+            float near = Vector3.Distance(center, view.Position) - radius;
+            batch.Count(inView, inShadow, near);
             if (_visibleCount == _visible.Length) Array.Resize(ref _visible, _visible.Length * 2);
-            _visible[_visibleCount++] = new Visible { Model = m, Tint = r.Tint, Batch = batch, InView = inView, InShadow = inShadow };
+            _visible[_visibleCount++] = new Visible
+            {
+                Model = m, Tint = r.Tint, Batch = batch, InView = inView, InShadow = inShadow,
+                Box = new InViewBox { Min = center - new Vector3(radius), Max = center + new Vector3(radius), Near = near },
+            };
         }
         int offset = 0;
         foreach (var batch in _frameBatches) offset = batch.Place(offset);
         for (int i = 0; i < _visibleCount; i++)
         {
             ref var v = ref _visible[i];
-            _instances.Set(v.Batch.Slot(v.InView, v.InShadow), v.Model, v.Tint);
+            v.Slot = v.Batch.Slot(v.InView, v.InShadow);
+            _instances.Set(v.Slot, v.Model, v.Tint);
+            if (v.InView) KeepBox(v.Slot, v.Box);
         }
         _instances.SetCount(offset);
 
         foreach (var chunk in _static)
         {
             float pixels = view.PixelRadius(chunk.Center, chunk.Radius);
-            bool inView = view.SeesBox(chunk.Min, chunk.Max, pixels) && !Occluded(chunk.Min, chunk.Max);
+            bool inView = view.SeesBox(chunk.Min, chunk.Max, pixels);
             bool inShadow = chunk.CastShadows && CachesInto(shadow, chunk.Center, chunk.Radius);
             if (!inView && !inShadow) continue;
             // By the distance to its box: of two layers of ground under the camera the upper one comes first.
             float near = view.DistanceTo(chunk.Min, chunk.Max);
             var seen = inView ? chunk.At(near, view.PixelsPerUnit, Quality.TerrainPixelError) : chunk.Batch;
-            if (ReferenceEquals(seen, chunk.Batch)) AddSingle(chunk.Batch, Matrix4x4.Identity, inView, inShadow, near);
+            var box = new InViewBox { Min = chunk.Min, Max = chunk.Max, Near = near };
+            if (ReferenceEquals(seen, chunk.Batch)) AddSingle(chunk.Batch, Matrix4x4.Identity, inView, inShadow, box);
             else
             {
                 // Far off the camera sees a coarser copy; the shadows keep the full one.
-                AddSingle(seen, Matrix4x4.Identity, inView: true, inShadow: false, near);
-                if (inShadow) AddSingle(chunk.Batch, Matrix4x4.Identity, inView: false, inShadow: true, near);
+                AddSingle(seen, Matrix4x4.Identity, inView: true, inShadow: false, box);
+                if (inShadow) AddSingle(chunk.Batch, Matrix4x4.Identity, inView: false, inShadow: true, box);
             }
         }
 
@@ -103,15 +122,21 @@ internal sealed partial class SceneRenderer
             foreach (var chunk in chunks.Chunks)
             {
                 var center = chunk.Center + origin;
-                bool inView = view.SeesBox(chunk.Min + origin, chunk.Max + origin, float.MaxValue) && !Occluded(chunk.Min + origin, chunk.Max + origin);
+                bool inView = view.SeesBox(chunk.Min + origin, chunk.Max + origin, float.MaxValue);
                 bool inShadow = chunk.CastsShadows && CachesInto(shadow, center, chunk.Radius);
                 if (!inView && !inShadow) continue;
                 int level = chunk.PickLevel(chunk.DistanceTo(eye), view.PixelsPerUnit, Quality.TerrainPixelError);
-                AddSingle(chunk.Levels[level], model, inView, inShadow, view.DistanceTo(chunk.Min + origin, chunk.Max + origin));
+                var box = new InViewBox { Min = chunk.Min + origin, Max = chunk.Max + origin };
+                box.Near = view.DistanceTo(box.Min, box.Max);
+                AddSingle(chunk.Levels[level], model, inView, inShadow, box);
             }
         }
-        // Only the order of the draws changes: each batch keeps its place in the instance stream.
-        CollectionsMarshal.AsSpan(_frameBatches).Sort(NearestFirst.Order);
+    }
+
+    private void KeepBox(int slot, in InViewBox box)
+    {
+        if (slot >= _inViewBoxes.Length) Array.Resize(ref _inViewBoxes, Math.Max(slot + 1, _inViewBoxes.Length * 2));
+        _inViewBoxes[slot] = box;
     }
 
     /// <summary>Whether a caster reaches into the shadow map and is large enough on screen for its shadow to show.</summary>
@@ -119,12 +144,14 @@ internal sealed partial class SceneRenderer
         shadow is not null && radius >= shadow.Texel && pixels >= CullView.MinShadowPixelRadius && shadow.Covers(center, radius);
 
     /// <summary>A batch of one instance (a merged chunk or terrain), appended after the renderers' instances.</summary>
-    private void AddSingle(Batch batch, in Matrix4x4 model, bool inView, bool inShadow, float near)
+    private void AddSingle(Batch batch, in Matrix4x4 model, bool inView, bool inShadow, in InViewBox box)
     {
         batch.Clear();
         batch.Static = true;
-        batch.Count(inView, inShadow, near);
-        batch.Place(_instances.Add(model, Color.white));
+        batch.Count(inView, inShadow, box.Near);
+        int slot = _instances.Add(model, Color.white);
+        batch.Place(slot);
+        if (inView) KeepBox(slot, box);
         _frameBatches.Add(batch);
     }
 
