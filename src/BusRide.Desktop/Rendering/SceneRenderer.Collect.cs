@@ -17,7 +17,7 @@ internal sealed partial class SceneRenderer
     private struct Visible
     {
         public Matrix4x4 Model;
-        public Color Tint;
+        public Color Tint, Paint;
         public Batch Batch;
         public bool InView, InShadow;
         public int Slot;
@@ -35,6 +35,7 @@ internal sealed partial class SceneRenderer
     private InViewBox[] _inViewBoxes = new InViewBox[1024];
 
     private readonly Dictionary<(Mesh, Material), Batch> _batchMap = [];
+    private readonly MaterialLooks _looks = new();
     private readonly Dictionary<Mesh, Mesh?> _coarse = [];
     private readonly List<Batch> _frameBatches = [];
     private Visible[] _visible = new Visible[1024];
@@ -59,13 +60,14 @@ internal sealed partial class SceneRenderer
             var b = mesh.Bounds;
             var center = Vector3.Transform(b.Center, m);
             var s = r.Transform.LossyScale;
-            float radius = b.Extents.Length() * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            float radius = b.Extents.Length() * scale;
             float pixels = view.PixelRadius(center, radius);
             bool inView = pixels >= CullView.MinPixelRadius && view.Reaches(center, radius) && view.Frustum.Sees(center, radius);
             bool inShadow = r.CastShadows && !material.Transparent && CastsInto(shadow, pixels, center, radius);
             if (!inView && !inShadow) continue;
-            if (inShadow) MarkShadowTiles(shadow!, center, radius);
             var batch = BatchOf(r, mesh, material);
+            if (inShadow) MarkShadowTiles(shadow!, batch, m, center, scale);
             if (pixels < FarPixelRadius && batch.Far is { } far) batch = far;
             Note(batch);
             float near = Vector3.Distance(center, view.Position) - radius;
@@ -73,7 +75,7 @@ internal sealed partial class SceneRenderer
             if (_visibleCount == _visible.Length) Array.Resize(ref _visible, _visible.Length * 2);
             _visible[_visibleCount++] = new Visible
             {
-                Model = m, Tint = r.Tint, Batch = batch, InView = inView, InShadow = inShadow,
+                Model = m, Tint = r.Tint, Paint = MaterialLooks.PaintOf(material, batch.Material), Batch = batch, InView = inView, InShadow = inShadow,
                 Box = new InViewBox { Min = center - new Vector3(radius), Max = center + new Vector3(radius), Near = near },
             };
         }
@@ -83,7 +85,7 @@ internal sealed partial class SceneRenderer
         {
             ref var v = ref _visible[i];
             v.Slot = v.Batch.Slot(v.InView, v.InShadow);
-            _instances.Set(v.Slot, v.Model, v.Tint);
+            _instances.Set(v.Slot, v.Model, v.Tint, v.Paint);
             if (v.InView) KeepBox(v.Slot, v.Box);
         }
         _instances.SetCount(offset);
@@ -94,16 +96,16 @@ internal sealed partial class SceneRenderer
             bool inView = view.SeesBox(chunk.Min, chunk.Max, pixels);
             bool inShadow = chunk.CastShadows && CachesInto(shadow, chunk.Center, chunk.Radius);
             if (!inView && !inShadow) continue;
-            // By the distance to its box: of two layers of ground under the camera the upper one comes first.
             float near = view.DistanceTo(chunk.Min, chunk.Max);
+            var order = DrawOrder.Of(chunk.Min, chunk.Max, view.Position, near);
             var seen = inView ? chunk.At(near, view.PixelsPerUnit, Quality.TerrainPixelError) : chunk.Batch;
-            var box = new InViewBox { Min = chunk.Min, Max = chunk.Max, Near = near };
-            if (ReferenceEquals(seen, chunk.Batch)) AddSingle(chunk.Batch, Matrix4x4.Identity, inView, inShadow, box);
+            var box = new InViewBox { Min = chunk.Min, Max = chunk.Max, Near = order.Key };
+            if (ReferenceEquals(seen, chunk.Batch)) AddSingle(chunk.Batch, Matrix4x4.Identity, inView, inShadow, order.Ground, box);
             else
             {
                 // Far off the camera sees a coarser copy; the shadows keep the full one.
-                AddSingle(seen, Matrix4x4.Identity, inView: true, inShadow: false, box);
-                if (inShadow) AddSingle(chunk.Batch, Matrix4x4.Identity, inView: false, inShadow: true, box);
+                AddSingle(seen, Matrix4x4.Identity, inView: true, inShadow: false, order.Ground, box);
+                if (inShadow) AddSingle(chunk.Batch, Matrix4x4.Identity, inView: false, inShadow: true, order.Ground, box);
             }
         }
 
@@ -127,8 +129,9 @@ internal sealed partial class SceneRenderer
                 if (!inView && !inShadow) continue;
                 int level = chunk.PickLevel(chunk.DistanceTo(eye), view.PixelsPerUnit, Quality.TerrainPixelError);
                 var box = new InViewBox { Min = chunk.Min + origin, Max = chunk.Max + origin };
-                box.Near = view.DistanceTo(box.Min, box.Max);
-                AddSingle(chunk.Levels[level], model, inView, inShadow, box);
+                var order = DrawOrder.Of(box.Min, box.Max, view.Position, view.DistanceTo(box.Min, box.Max));
+                box.Near = order.Key;
+                AddSingle(chunk.Levels[level], model, inView, inShadow, order.Ground, box);
             }
         }
     }
@@ -144,10 +147,11 @@ internal sealed partial class SceneRenderer
         shadow is not null && radius >= shadow.Texel && pixels >= CullView.MinShadowPixelRadius && shadow.Covers(center, radius);
 
     /// <summary>A batch of one instance (a merged chunk or terrain), appended after the renderers' instances.</summary>
-    private void AddSingle(Batch batch, in Matrix4x4 model, bool inView, bool inShadow, in InViewBox box)
+    private void AddSingle(Batch batch, in Matrix4x4 model, bool inView, bool inShadow, bool ground, in InViewBox box)
     {
         batch.Clear();
         batch.Static = true;
+        batch.Ground = ground;
         batch.Count(inView, inShadow, box.Near);
         int slot = _instances.Add(model, Color.white);
         batch.Place(slot);
@@ -163,14 +167,16 @@ internal sealed partial class SceneRenderer
         _frameBatches.Add(batch);
     }
 
+    /// <summary>The batch of a renderer's mesh and its material's look (see <see cref="MaterialLooks"/>).</summary>
     private Batch BatchOf(MeshRenderer r, Mesh mesh, Material material)
     {
-        if (r.HostData is Batch cached && cached.Mesh == mesh && cached.Material == material) return cached;
-        if (!_batchMap.TryGetValue((mesh, material), out var batch))
+        var look = _looks.LookOf(material);
+        if (r.HostData is Batch cached && cached.Mesh == mesh && cached.Material == look) return cached;
+        if (!_batchMap.TryGetValue((mesh, look), out var batch))
         {
-            batch = new Batch(mesh, material);
-            if (CoarseOf(mesh) is { } coarse) batch.Far = new Batch(coarse, material);
-            _batchMap[(mesh, material)] = batch;
+            batch = new Batch(mesh, look);
+            if (CoarseOf(mesh) is { } coarse) batch.Far = new Batch(coarse, look);
+            _batchMap[(mesh, look)] = batch;
         }
         r.HostData = batch;
         return batch;

@@ -80,7 +80,7 @@ internal sealed partial class SceneRenderer
 
     /// <summary>
     /// Leaves out of each batch's view the instances the walls hide, keeping the others in their order, then puts
-    /// the batches nearest first. The list comes out as if the hidden ones had never been collected: a batch
+    /// the batches in drawing order. The list comes out as if the hidden ones had never been collected: a batch
     /// only they brought in goes, and the rest keep the order in which they came.
     /// </summary>
     /// <returns>Whether any instance moved in the stream, which must then be sent again.</returns>
@@ -109,7 +109,7 @@ internal sealed partial class SceneRenderer
         }
         if (anyHidden) KeepCollectedOrder();
         // Only the order of the draws changes: each batch keeps its place in the instance stream.
-        CollectionsMarshal.AsSpan(_frameBatches).Sort(NearestFirst.Order);
+        DrawOrder.Sort(_frameBatches);
         return anyHidden;
     }
 

@@ -71,7 +71,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _device.ScreenHeight = height;
         EnsureStaticMerged(runtime);
         SortCameras(runtime);
-        ShadowDrawsLastFrame = 0;
+        ShadowDrawsLastFrame = MovingShadowDrawsLastFrame = 0;
         ShadowTexelsCopiedLastFrame = 0;
         var env = _lighting;
         env.Capture(runtime, _cameras.Count > 0 ? _cameras[0].Transform.Position : Vector3.Zero);
