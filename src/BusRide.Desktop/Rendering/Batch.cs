@@ -26,6 +26,14 @@ internal sealed class Batch(Mesh mesh, Material material)
     /// <summary>Merged static geometry or terrain: its shadow is kept in the map's cache of static casters.</summary>
     public bool Static;
 
+    private Batch? _shadowHost;
+
+    /// <summary>
+    /// The batch whose shadow draw takes this one's casters: the first batch made with the same mesh. The shadow
+    /// map reads depth alone, so the same mesh in other materials (a crowd's coats in their colours) is one draw there.
+    /// </summary>
+    public Batch ShadowHost { get => _shadowHost ?? this; set => _shadowHost = value; }
+
     private ShadowFootprint? _footprint;
     private bool _footprintTaken;
 
