@@ -36,6 +36,15 @@ internal static class ProfileReport
             Console.WriteLine($"  {section,-12} {ms,8:0.00} {cpu,8:0.00} {main,8:0.00} {profile.Fragments(section),11:0} {profile.Vertices(section),10:0} {profile.Bytes(section),20:0.0} {profile.Passed(section),23:0}");
         }
         Console.WriteLine($"  {"total",-12} {total,8:0.00} {totalCpu,8:0.00} {totalMain,8:0.00}");
+        Console.WriteLine("GL calls a frame by section (the renderer's own; the interface's drawing is not counted):");
+        Console.WriteLine("  section        draws  ranges  programs  uniforms  textures  arrays  attributes");
+        foreach (var section in Enum.GetValues<FrameProfile.Section>())
+        {
+            var c = profile.Calls(section);
+            if (c.Draws == 0 && c.Uniforms == 0) continue;
+            double f = frames;
+            Console.WriteLine($"  {section,-12} {c.Draws / f,7:0.0} {c.Ranges / f,7:0.0} {c.ProgramChanges / f,9:0.0} {c.Uniforms / f,9:0.0} {c.TextureBinds / f,9:0.0} {c.VertexArrayBinds / f,7:0.0} {c.AttributePointers / f,11:0.0}");
+        }
         Console.WriteLine($"shadow map: {shadowDraws / (double)frames:0.0} draws a frame ({movingDraws / (double)frames:0.0} of moving casters), static casters drawn again in {redraws} of {frames} frames," +
             $" {shadowCopied / (double)frames:0} depth texels a frame copied back from them");
         var renderer = host.Renderer;

@@ -36,6 +36,7 @@ internal sealed class DesktopHost : IDisposable
         Ui = new UiRenderer(Device);
         Overlay = new WindowOverlay(Device);
         UiFont.Load();
+        UiShapes.Load();
         StartupTrace.Mark("interface");
         Audio = new AudioHost();
         StartupTrace.Mark("audio");

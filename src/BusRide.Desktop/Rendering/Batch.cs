@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRide.Desktop.Gpu;
 using BusRide.Engine;
 
 namespace BusRide.Desktop.Rendering;
@@ -34,6 +35,14 @@ internal sealed class Batch(Mesh mesh, Material material)
     /// </summary>
     public Batch ShadowHost { get => _shadowHost ?? this; set => _shadowHost = value; }
 
+    /// <summary>
+    /// Merged static geometry lies in its material's pool, drawn in place with the pool's other chunks in view
+    /// in one call; its mesh then has no GPU copy of its own.
+    /// </summary>
+    public GlMeshPool? Pool;
+
+    public GlMeshPool.Range Range;
+
     private ShadowFootprint? _footprint;
     private bool _footprintTaken;
 
@@ -65,6 +74,10 @@ internal sealed class Batch(Mesh mesh, Material material)
 
     /// <summary>A layer of ground: drawn after the rest, where <see cref="Nearest"/> is its depth below the camera.</summary>
     public bool Ground;
+
+    /// <summary>This frame's group of batches drawn together, and the distance the group is drawn at (see <see cref="DrawOrder"/>).</summary>
+    public long Group;
+    public float Lead;
 
     public void Clear()
     {
@@ -122,26 +135,4 @@ internal sealed class StaticChunk(Mesh mesh, Material material, bool castShadows
             if (Error[l] <= allowed) return Coarser[l];
         return Batch;
     }
-}
-
-/// <summary>Nearest first, the layers of ground after everything else; what is never in view goes last.</summary>
-internal static class NearestFirst
-{
-    /// <summary>A chunk no taller than this is a layer of ground: grass, a road, a pavement and its kerb.</summary>
-    public const float FlatHeight = 0.5f;
-
-    // One delegate for good: sorting a span by it allocates nothing per frame.
-    public static readonly Comparison<Batch> Order = (a, b) =>
-        a.Ground != b.Ground ? a.Ground.CompareTo(b.Ground) : a.Nearest.CompareTo(b.Nearest);
-
-    /// <summary>
-    /// Where a chunk of merged static geometry or terrain goes, seen from <paramref name="eye"/> at
-    /// <paramref name="distance"/> from its box. A layer of ground below the eye hides only the layers under it, never
-    /// what stands on it, yet it lies nearest of all under the camera: drawn first, every pixel of it that a bus,
-    /// a wall or a road covers later is shaded for nothing. So the ground goes after everything else, its highest
-    /// layer first (the road before the grass it lies on), and the depth test turns its hidden pixels away.
-    /// </summary>
-    /// <returns>Whether it is ground, and its place among its kind: the distance, or for ground the depth below the eye.</returns>
-    public static (bool Ground, float Key) Of(Vector3 min, Vector3 max, Vector3 eye, float distance) =>
-        max.Y - min.Y <= FlatHeight && eye.Y > max.Y ? (true, eye.Y - min.Y) : (false, distance);
 }

@@ -24,6 +24,8 @@ internal sealed unsafe class FrameProfile
     private readonly double[] _passed = new double[SectionCount];
     private readonly long[] _bytes = new long[SectionCount];
     private long _bytesMark;
+    private readonly GlCallCounts[] _calls = new GlCallCounts[SectionCount];
+    private GlCallCounts _callsMark;
     private uint _fragmentQuery, _vertexQuery, _passedQuery;
     private bool _counting;
     private long _mark;
@@ -65,10 +67,14 @@ internal sealed unsafe class FrameProfile
     /// <summary>Bytes the main thread allocated per frame in a section.</summary>
     public double Bytes(Section s) => Frames == 0 ? 0 : _bytes[(int)s] / (double)Frames;
 
+    /// <summary>The counted GL calls made in a section over all frames since the reset; divide by <see cref="Frames"/>.</summary>
+    public GlCallCounts Calls(Section s) => _calls[(int)s];
+
     public void BeginFrame()
     {
         if (!Enabled) return;
         if (WaitForGpu) Gl.Finish();
+        _callsMark = Gl.Counts;
         _mark = Stopwatch.GetTimestamp();
         _cpuMark = ProcessCpuMilliseconds();
         _mainMark = ThreadCpuMilliseconds();
@@ -127,6 +133,9 @@ internal sealed unsafe class FrameProfile
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         _bytes[(int)section] += bytes - _bytesMark;
         _bytesMark = bytes;
+        var calls = Gl.Counts;
+        _calls[(int)section] += calls - _callsMark;
+        _callsMark = calls;
         StopCounting(section);
         StartCounting();
     }
@@ -150,6 +159,7 @@ internal sealed unsafe class FrameProfile
         Array.Clear(_vertices);
         Array.Clear(_passed);
         Array.Clear(_bytes);
+        Array.Clear(_calls);
         Frames = 0;
     }
 

@@ -13,7 +13,12 @@ internal sealed unsafe class InstanceStream : IDisposable
     private float[] _data = new float[20 * 1024];
     private int _gpuCapacity;
 
+    private static int _made;
+
     public uint Buffer { get; } = Gl.GenOne(Gl.GenBuffers);
+
+    /// <summary>This stream's own number, never handed out again (unlike the buffer's GL name).</summary>
+    public int Serial { get; } = Interlocked.Increment(ref _made);
     public int Count { get; private set; }
 
     public void Reset() => Count = 0;

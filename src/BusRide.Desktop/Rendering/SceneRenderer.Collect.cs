@@ -96,7 +96,7 @@ internal sealed partial class SceneRenderer
             bool inShadow = chunk.CastShadows && CachesInto(shadow, chunk.Center, chunk.Radius);
             if (!inView && !inShadow) continue;
             float near = view.DistanceTo(chunk.Min, chunk.Max);
-            var order = NearestFirst.Of(chunk.Min, chunk.Max, view.Position, near);
+            var order = DrawOrder.Of(chunk.Min, chunk.Max, view.Position, near);
             var seen = inView ? chunk.At(near, view.PixelsPerUnit, Quality.TerrainPixelError) : chunk.Batch;
             if (ReferenceEquals(seen, chunk.Batch)) AddSingle(chunk.Batch, Matrix4x4.Identity, inView, inShadow, order);
             else
@@ -127,11 +127,11 @@ internal sealed partial class SceneRenderer
                 if (!inView && !inShadow) continue;
                 int level = chunk.PickLevel(chunk.DistanceTo(eye), view.PixelsPerUnit, Quality.TerrainPixelError);
                 var (min, max) = (chunk.Min + origin, chunk.Max + origin);
-                AddSingle(chunk.Levels[level], model, inView, inShadow, NearestFirst.Of(min, max, view.Position, view.DistanceTo(min, max)));
+                AddSingle(chunk.Levels[level], model, inView, inShadow, DrawOrder.Of(min, max, view.Position, view.DistanceTo(min, max)));
             }
         }
         // Only the order of the draws changes: each batch keeps its place in the instance stream.
-        CollectionsMarshal.AsSpan(_frameBatches).Sort(NearestFirst.Order);
+        DrawOrder.Sort(_frameBatches);
     }
 
     /// <summary>How far below its foot a moving caster's shadow may still land: ground drops no more than this under it.</summary>

@@ -131,9 +131,7 @@ internal sealed unsafe class UiRenderer(GlDevice device)
         }
         if (image.CornerRadius > 0f && image.Fill == FillMethod.None)
         {
-            float radius = image.CornerRadius * _scale;
-            float roundness = Math.Clamp(radius * 2f / MathF.Min(part.Width, part.Height), 0f, 1f);
-            Raylib.DrawRectangleRounded(part, roundness, 8, c);
+            UiShapes.RoundedRect(part, image.CornerRadius * _scale, c);
         }
         else Raylib.DrawRectangleRec(part, c);
     }
