@@ -15,12 +15,14 @@ internal static class ProfileReport
         profile.Reset();
         int redraws = host.Renderer.StaticShadowRedraws;
         long shadowDraws = 0, movingDraws = 0, shadowCopied = 0;
+        var census = new Dictionary<string, (double Triangles, double Draws, bool Static)>();
         for (int i = 0; i < frames; i++)
         {
             host.Frame(runtime, 1.0 / 60.0);
             shadowDraws += host.Renderer.ShadowDrawsLastFrame;
             movingDraws += host.Renderer.MovingShadowDrawsLastFrame;
             shadowCopied += host.Renderer.ShadowTexelsCopiedLastFrame;
+            Count(host.Renderer, census);
         }
         profile.Enabled = false;
         redraws = host.Renderer.StaticShadowRedraws - redraws;
@@ -51,6 +53,20 @@ internal static class ProfileReport
         PrintTimeline(host, runtime, frames);
         Console.WriteLine($"last frame: {host.Device.DrawCallsLastFrame} draws, {host.Device.TrianglesLastFrame} triangles; {renderer.StaticChunkCount} static chunks;" +
             $" {renderer.OccludersLastFrame} walls in the occlusion picture hid {renderer.OccludedLastFrame} things");
+        Console.WriteLine("triangles in view a frame by material (static: merged chunks; moving: renderers drawn one by one):");
+        foreach (var (name, c) in census.OrderByDescending(kv => kv.Value.Triangles).Take(24))
+            Console.WriteLine($"  {name,-34} {c.Triangles / frames,9:0} triangles {c.Draws / frames,6:0.0} draws  {(c.Static ? "static" : "moving")}");
+    }
+
+    private static void Count(SceneRenderer renderer, Dictionary<string, (double Triangles, double Draws, bool Static)> census)
+    {
+        foreach (var batch in renderer.LastFrameBatches)
+        {
+            if (batch.ViewCount == 0) continue;
+            string name = batch.Material.Name + (batch.Static ? "" : " (" + batch.Mesh.Name + ")");
+            census.TryGetValue(name, out var c);
+            census[name] = (c.Triangles + (double)BusRide.Desktop.Gpu.GlMesh.Of(batch.Mesh).IndexCount / 3 * batch.ViewCount, c.Draws + 1, batch.Static);
+        }
     }
 
     /// <summary>
