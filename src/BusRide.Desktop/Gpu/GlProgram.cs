@@ -10,7 +10,7 @@ namespace BusRide.Desktop.Gpu;
 /// </summary>
 internal sealed unsafe class GlProgram : IDisposable
 {
-    public const uint Position = 0, Normal = 1, Uv = 2, Color = 3, InstanceModel = 4, InstanceColor = 8;
+    public const uint Position = 0, Normal = 1, Uv = 2, Color = 3, InstanceModel = 4, InstanceColor = 8, InstancePaint = 9;
 
     private readonly struct MaterialUniform(int location, int propertyId, uint type, int unit, int texelSizeLocation, Vector4 fallback)
     {
@@ -48,7 +48,7 @@ internal sealed unsafe class GlProgram : IDisposable
         Gl.AttachShader(p, vs);
         Gl.AttachShader(p, fs);
         Bind(p, Position, "aPos"); Bind(p, Normal, "aNormal"); Bind(p, Uv, "aUv"); Bind(p, Color, "aColor");
-        Bind(p, InstanceModel, "iModel"); Bind(p, InstanceColor, "iColor");
+        Bind(p, InstanceModel, "iModel"); Bind(p, InstanceColor, "iColor"); Bind(p, InstancePaint, "iPaint");
         Gl.LinkProgram(p);
         Gl.DeleteShader(vs);
         Gl.DeleteShader(fs);

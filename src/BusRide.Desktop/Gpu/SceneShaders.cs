@@ -57,6 +57,7 @@ internal static class SceneShaders
         layout(location = 3) in vec4 aColor;
         layout(location = 4) in mat4 iModel;
         layout(location = 8) in vec4 iColor;
+        layout(location = 9) in vec4 iPaint;
         uniform mat4 uViewProj;
         uniform mat4 uLightViewProj;
         uniform vec4 _MainTex_ST;
@@ -76,8 +77,10 @@ internal static class SceneShaders
             vNormal = mat3(iModel) * aNormal;
             vUv = aUv * _MainTex_ST.xy + _MainTex_ST.zw;
             // Tints are decoded here: they are the same all over a mesh or nearly, so per pixel it would be waste.
+            // The paint is the material's colour where renderers whose materials differ by colour alone are drawn
+            // in one batch (their material's colour is then white), else white.
             vec4 c = aColor * iColor;
-            vColor = vec4(toLinear(c.rgb) * toLinear(_Color.rgb), c.a * _Color.a);
+            vColor = vec4(toLinear(c.rgb) * toLinear(_Color.rgb) * toLinear(iPaint.rgb), c.a * _Color.a * iPaint.a);
             vShadow = uLightViewProj * world;
             gl_Position = uViewProj * world;
         }

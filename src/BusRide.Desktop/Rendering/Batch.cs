@@ -31,7 +31,8 @@ internal sealed class Batch(Mesh mesh, Material material)
 
     /// <summary>
     /// The batch whose shadow draw takes this one's casters: the first batch made with the same mesh. The shadow
-    /// map reads depth alone, so the same mesh in other materials (a crowd's coats in their colours) is one draw there.
+    /// map reads depth alone, so the same mesh in materials of other looks (glossy and dull, textured or not) is
+    /// one draw there.
     /// </summary>
     public Batch ShadowHost { get => _shadowHost ?? this; set => _shadowHost = value; }
 

@@ -17,13 +17,14 @@ internal sealed partial class SceneRenderer
     private struct Visible
     {
         public Matrix4x4 Model;
-        public Color Tint;
+        public Color Tint, Paint;
         public Batch Batch, ShadowHost;
         public bool InView, InShadow;
     }
 
     private readonly Dictionary<(Mesh, Material), Batch> _batchMap = [];
     private readonly Dictionary<Mesh, Batch> _shadowHosts = [];
+    private readonly MaterialLooks _looks = new();
     private readonly Dictionary<Mesh, Mesh?> _coarse = [];
     private readonly List<Batch> _frameBatches = [];
     private Visible[] _visible = new Visible[1024];
@@ -73,18 +74,22 @@ internal sealed partial class SceneRenderer
                 host.Count(inView: false, inShadow: true);
             }
             if (_visibleCount == _visible.Length) Array.Resize(ref _visible, _visible.Length * 2);
-            _visible[_visibleCount++] = new Visible { Model = m, Tint = r.Tint, Batch = batch, ShadowHost = host, InView = inView, InShadow = inShadow };
+            _visible[_visibleCount++] = new Visible
+            {
+                Model = m, Tint = r.Tint, Paint = MaterialLooks.PaintOf(material, batch.Material), Batch = batch, ShadowHost = host,
+                InView = inView, InShadow = inShadow,
+            };
         }
         int offset = 0;
         foreach (var batch in _frameBatches) offset = batch.Place(offset);
         for (int i = 0; i < _visibleCount; i++)
         {
             ref var v = ref _visible[i];
-            if (ReferenceEquals(v.ShadowHost, v.Batch)) _instances.Set(v.Batch.Slot(v.InView, v.InShadow), v.Model, v.Tint);
+            if (ReferenceEquals(v.ShadowHost, v.Batch)) _instances.Set(v.Batch.Slot(v.InView, v.InShadow), v.Model, v.Tint, v.Paint);
             else
             {
-                if (v.InView) _instances.Set(v.Batch.Slot(inView: true, inShadow: false), v.Model, v.Tint);
-                _instances.Set(v.ShadowHost.Slot(inView: false, inShadow: true), v.Model, v.Tint);
+                if (v.InView) _instances.Set(v.Batch.Slot(inView: true, inShadow: false), v.Model, v.Tint, v.Paint);
+                _instances.Set(v.ShadowHost.Slot(inView: false, inShadow: true), v.Model, v.Tint, v.Paint);
             }
         }
         _instances.SetCount(offset);
@@ -164,15 +169,17 @@ internal sealed partial class SceneRenderer
         _frameBatches.Add(batch);
     }
 
+    /// <summary>The batch of a renderer's mesh and its material's look (see <see cref="MaterialLooks"/>).</summary>
     private Batch BatchOf(MeshRenderer r, Mesh mesh, Material material)
     {
-        if (r.HostData is Batch cached && cached.Mesh == mesh && cached.Material == material) return cached;
-        if (!_batchMap.TryGetValue((mesh, material), out var batch))
+        var look = _looks.LookOf(material);
+        if (r.HostData is Batch cached && cached.Mesh == mesh && cached.Material == look) return cached;
+        if (!_batchMap.TryGetValue((mesh, look), out var batch))
         {
-            batch = new Batch(mesh, material);
+            batch = new Batch(mesh, look);
             HostShadows(batch);
-            if (CoarseOf(mesh) is { } coarse) HostShadows(batch.Far = new Batch(coarse, material));
-            _batchMap[(mesh, material)] = batch;
+            if (CoarseOf(mesh) is { } coarse) HostShadows(batch.Far = new Batch(coarse, look));
+            _batchMap[(mesh, look)] = batch;
         }
         r.HostData = batch;
         return batch;

@@ -57,6 +57,7 @@ internal sealed partial class SceneRenderer
         DisposeStatic();
         _batchMap.Clear();
         _shadowHosts.Clear();
+        _looks.Clear();
         MergedRendererCount = 0;
         var parts = new List<Part>();
         foreach (var c in runtime.Registry.Of<MeshRenderer>())

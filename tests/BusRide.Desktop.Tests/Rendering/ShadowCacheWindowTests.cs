@@ -80,7 +80,7 @@ public sealed class ShadowCacheWindowTests(WindowFixture window)
     });
 
     [WindowFact]
-    public void One_mesh_in_several_materials_casts_in_one_draw_and_every_copy_casts() => window.Run(() =>
+    public void One_mesh_in_materials_of_several_looks_casts_in_one_draw_and_every_copy_casts() => window.Run(() =>
     {
         Picture Posts(params Material[] materials)
         {
@@ -102,7 +102,12 @@ public sealed class ShadowCacheWindowTests(WindowFixture window)
         var bare = Posts();
         var white = Plain(Color.white);
         var one = Posts(white, white, white);
-        var three = Posts(white, Plain(Color.red), Plain(Color.blue));
+        // Glossy and dull: not one look, so three batches in view.
+        var glossy = Plain(Color.red);
+        glossy.SetFloat("_Glossiness", 0.8f);
+        var dull = Plain(Color.blue);
+        dull.SetFloat("_Glossiness", 0.1f);
+        var three = Posts(white, glossy, dull);
         Assert.Equal(1, window.Host.Renderer.MovingShadowDrawsLastFrame);
         Assert.True(Sides(one).Left + Sides(one).Right < Sides(bare).Left + Sides(bare).Right, "the posts shade the ground in view");
         Assert.True(one.Pixels.AsSpan().SequenceEqual(three.Pixels), "three materials cast as one does");
