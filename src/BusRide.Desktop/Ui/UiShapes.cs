@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace BusRide.Desktop.Ui;
@@ -85,6 +86,62 @@ internal static unsafe class UiShapes
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// A disc filled clockwise from the top through <paramref name="sweep"/> degrees: in each quarter it reaches, one
+    /// piece of that quarter's square out to the swept edge, cut round by the mask (the library's sectors are
+    /// slivers that all meet at the centre).
+    /// </summary>
+    public static void Pie(Vector2 centre, float radius, float sweep, Color colour)
+    {
+        sweep = Math.Clamp(sweep, 0f, 360f);
+        if (!Loaded)
+        {
+            Raylib.DrawCircleSector(centre, radius, -90f, -90f + sweep, 48, colour);
+            return;
+        }
+        if (sweep <= 0f || radius <= 0f) return;
+        Rlgl.SetTexture(_texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        float end = -90f + sweep;
+        for (int q = 0; q < 4; q++)
+        {
+            float from = -90f + 90f * q, to = MathF.Min(from + 90f, end);
+            if (to <= from) break;
+            float middle = from + 45f;
+            var start = Exit(centre, radius, from);
+            var stop = Exit(centre, radius, to);
+            // The square's far corner when the piece sweeps past it, else the piece is a triangle.
+            var corner = to > middle
+                ? centre + radius * new Vector2(MathF.Sign(MathF.Cos(middle * Deg)), MathF.Sign(MathF.Sin(middle * Deg)))
+                : stop;
+            // Counter-clockwise on screen, as the library winds its quads.
+            Vertex(centre, centre, radius);
+            Vertex(stop, centre, radius);
+            Vertex(corner, centre, radius);
+            Vertex(start, centre, radius);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private const float Deg = MathF.PI / 180f;
+
+    /// <summary>Where the ray from the centre at <paramref name="degrees"/> (clockwise from the right) leaves the disc's square.</summary>
+    private static Vector2 Exit(Vector2 centre, float radius, float degrees)
+    {
+        var d = new Vector2(MathF.Cos(degrees * Deg), MathF.Sin(degrees * Deg));
+        return centre + d * (radius / MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)));
+    }
+
+    /// <summary>A point of a disc's quarter, read from the mask by its distance from the centre along each axis.</summary>
+    private static void Vertex(Vector2 p, Vector2 centre, float radius)
+    {
+        float m = (float)MaskRadius / Size / radius;
+        Rlgl.TexCoord2f(MathF.Abs(p.X - centre.X) * m, MathF.Abs(p.Y - centre.Y) * m);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     /// <summary>An axis-aligned quad from (x0, y0) to (x1, y1) with texture coordinates u0…u1, v0…v1 across it.</summary>
