@@ -131,14 +131,25 @@ internal sealed partial class SceneRenderer
         for (int i = 0; i < _visibleCount; i++)
         {
             ref var v = ref _visible[i];
-            if (!v.InShadow && !(v.InView && _inViewBoxes[v.Slot].Kept)) continue;
-            if (v.Batch.Stamp == stamp) continue;
-            v.Batch.Stamp = stamp;
-            list[count++] = v.Batch;
+            bool seen = v.InView && _inViewBoxes[v.Slot].Kept;
+            if (ReferenceEquals(v.ShadowHost, v.Batch))
+            {
+                if (seen || v.InShadow) Keep(v.Batch, stamp, list, ref count);
+                continue;
+            }
+            if (seen) Keep(v.Batch, stamp, list, ref count);
+            Keep(v.ShadowHost, stamp, list, ref count);
         }
         int from = list.Length - singles;
         for (int i = 0; i < singles; i++) list[count++] = list[from + i];
         CollectionsMarshal.SetCount(_frameBatches, count);
+    }
+
+    private static void Keep(Batch batch, int stamp, Span<Batch> list, ref int count)
+    {
+        if (batch.Stamp == stamp) return;
+        batch.Stamp = stamp;
+        list[count++] = batch;
     }
 
     /// <summary>Whether the box is hidden behind walls; counted when it is.</summary>
