@@ -27,6 +27,15 @@ internal sealed class Batch(Mesh mesh, Material material)
     /// <summary>Merged static geometry or terrain: its shadow is kept in the map's cache of static casters.</summary>
     public bool Static;
 
+    private Batch? _shadowHost;
+
+    /// <summary>
+    /// The batch whose shadow draw takes this one's casters: the first batch made with the same mesh. The shadow
+    /// map reads depth alone, so the same mesh in materials of other looks (glossy and dull, textured or not) is
+    /// one draw there.
+    /// </summary>
+    public Batch ShadowHost { get => _shadowHost ?? this; set => _shadowHost = value; }
+
     /// <summary>
     /// Merged static geometry lies in its material's pool, drawn in place with the pool's other chunks in view
     /// in one call; its mesh then has no GPU copy of its own.

@@ -18,11 +18,12 @@ internal sealed partial class SceneRenderer
     {
         public Matrix4x4 Model;
         public Color Tint, Paint;
-        public Batch Batch;
+        public Batch Batch, ShadowHost;
         public bool InView, InShadow;
     }
 
     private readonly Dictionary<(Mesh, Material), Batch> _batchMap = [];
+    private readonly Dictionary<Mesh, Batch> _shadowHosts = [];
     private readonly MaterialLooks _looks = new();
     private readonly Dictionary<Mesh, Mesh?> _coarse = [];
     private readonly List<Batch> _frameBatches = [];
@@ -53,17 +54,30 @@ internal sealed partial class SceneRenderer
             float pixels = view.PixelRadius(center, radius);
             bool inView = pixels >= CullView.MinPixelRadius && view.Reaches(center, radius) && view.Frustum.Sees(center, radius)
                 && !Occluded(center - new Vector3(radius), center + new Vector3(radius));
-            bool inShadow = r.CastShadows && !material.Transparent && CastsInto(shadow, pixels, center, radius);
+            bool inShadow = r.CastShadows && !material.Transparent && CastsInto(shadow, view, pixels, center, radius);
             if (!inView && !inShadow) continue;
             var batch = BatchOf(r, mesh, material);
             if (inShadow) MarkShadowTiles(shadow!, batch, m, center, scale);
             if (pixels < FarPixelRadius && batch.Far is { } far) batch = far;
-            Note(batch);
-            batch.Count(inView, inShadow, Vector3.Distance(center, view.Position) - radius);
+            float near = Vector3.Distance(center, view.Position) - radius;
+            // Cast by its mesh's shadow host: the one instance is then written for each of the two batches.
+            var host = inShadow ? batch.ShadowHost : batch;
+            if (ReferenceEquals(host, batch))
+            {
+                Note(batch);
+                batch.Count(inView, inShadow, near);
+            }
+            else
+            {
+                if (inView) { Note(batch); batch.Count(inView: true, inShadow: false, near); }
+                Note(host);
+                host.Count(inView: false, inShadow: true);
+            }
             if (_visibleCount == _visible.Length) Array.Resize(ref _visible, _visible.Length * 2);
             _visible[_visibleCount++] = new Visible
             {
-                Model = m, Tint = r.Tint, Paint = MaterialLooks.PaintOf(material, batch.Material), Batch = batch, InView = inView, InShadow = inShadow,
+                Model = m, Tint = r.Tint, Paint = MaterialLooks.PaintOf(material, batch.Material), Batch = batch, ShadowHost = host,
+                InView = inView, InShadow = inShadow,
             };
         }
         int offset = 0;
@@ -71,7 +85,12 @@ internal sealed partial class SceneRenderer
         for (int i = 0; i < _visibleCount; i++)
         {
             ref var v = ref _visible[i];
-            _instances.Set(v.Batch.Slot(v.InView, v.InShadow), v.Model, v.Tint, v.Paint);
+            if (ReferenceEquals(v.ShadowHost, v.Batch)) _instances.Set(v.Batch.Slot(v.InView, v.InShadow), v.Model, v.Tint, v.Paint);
+            else
+            {
+                if (v.InView) _instances.Set(v.Batch.Slot(inView: true, inShadow: false), v.Model, v.Tint, v.Paint);
+                _instances.Set(v.ShadowHost.Slot(inView: false, inShadow: true), v.Model, v.Tint, v.Paint);
+            }
         }
         _instances.SetCount(offset);
 
@@ -120,9 +139,16 @@ internal sealed partial class SceneRenderer
         DrawOrder.Sort(_frameBatches);
     }
 
-    /// <summary>Whether a caster reaches into the shadow map and is large enough on screen for its shadow to show.</summary>
-    private static bool CastsInto(ShadowMap? shadow, float pixels, Vector3 center, float radius) =>
-        shadow is not null && radius >= shadow.Texel && pixels >= CullView.MinShadowPixelRadius && shadow.Covers(center, radius);
+    /// <summary>How far below its foot a moving caster's shadow may still land: ground drops no more than this under it.</summary>
+    internal const float ShadowDrop = 10f;
+
+    /// <summary>
+    /// Whether a moving caster reaches into the shadow map, is large enough on screen for its shadow to show, and
+    /// its shadow can fall where the camera looks.
+    /// </summary>
+    private static bool CastsInto(ShadowMap? shadow, in CullView view, float pixels, Vector3 center, float radius) =>
+        shadow is not null && radius >= shadow.Texel && pixels >= CullView.MinShadowPixelRadius && shadow.Covers(center, radius)
+        && shadow.ShadowMayBeSeen(view.Frustum, center, radius, ShadowDrop);
 
     /// <summary>A batch of one instance (a merged chunk or terrain), appended after the renderers' instances.</summary>
     private void AddSingle(Batch batch, in Matrix4x4 model, bool inView, bool inShadow, (bool Ground, float Key) order)
@@ -151,11 +177,18 @@ internal sealed partial class SceneRenderer
         if (!_batchMap.TryGetValue((mesh, look), out var batch))
         {
             batch = new Batch(mesh, look);
-            if (CoarseOf(mesh) is { } coarse) batch.Far = new Batch(coarse, look);
+            HostShadows(batch);
+            if (CoarseOf(mesh) is { } coarse) HostShadows(batch.Far = new Batch(coarse, look));
             _batchMap[(mesh, look)] = batch;
         }
         r.HostData = batch;
         return batch;
+    }
+
+    private void HostShadows(Batch batch)
+    {
+        if (_shadowHosts.TryGetValue(batch.Mesh, out var host)) batch.ShadowHost = host;
+        else _shadowHosts[batch.Mesh] = batch;
     }
 
     private Mesh? CoarseOf(Mesh mesh)
