@@ -15,7 +15,7 @@ internal sealed unsafe class GlMesh : IDisposable
         public uint Color;
     }
 
-    public const int InstanceStride = 80; // mat4 + vec4
+    public const int InstanceStride = 96; // mat4, tint, paint
 
     public uint Vao { get; private set; }
     private uint _vbo, _ibo;
@@ -145,6 +145,9 @@ internal sealed unsafe class GlMesh : IDisposable
         Gl.EnableVertexAttribArray(GlProgram.InstanceColor);
         Gl.VertexAttribPointer(GlProgram.InstanceColor, 4, Gl.FLOAT, 0, InstanceStride, byteOffset + 64);
         Gl.VertexAttribDivisor(GlProgram.InstanceColor, 1);
+        Gl.EnableVertexAttribArray(GlProgram.InstancePaint);
+        Gl.VertexAttribPointer(GlProgram.InstancePaint, 4, Gl.FLOAT, 0, InstanceStride, byteOffset + 80);
+        Gl.VertexAttribDivisor(GlProgram.InstancePaint, 1);
     }
 
     public void Dispose()

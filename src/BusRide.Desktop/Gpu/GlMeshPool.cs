@@ -67,8 +67,8 @@ internal sealed unsafe class GlMeshPool : IDisposable
         ArrayPool<GlMesh.Vertex>.Shared.Return(verts);
         ArrayPool<int>.Shared.Return(idx);
         GlMesh.PointVertexAttributes();
-        float* identity = stackalloc float[20];
-        for (int i = 0; i < 20; i++) identity[i] = i % 5 == 0 || i >= 16 ? 1f : 0f;
+        float* identity = stackalloc float[24];
+        for (int i = 0; i < 24; i++) identity[i] = i % 5 == 0 || i >= 16 ? 1f : 0f;
         Gl.BindBuffer(Gl.ARRAY_BUFFER, pool._identity);
         Gl.BufferData(Gl.ARRAY_BUFFER, GlMesh.InstanceStride, identity, Gl.STATIC_DRAW);
         GlMesh.BindInstances(pool._identity, 0);

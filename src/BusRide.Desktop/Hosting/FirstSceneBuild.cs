@@ -44,7 +44,7 @@ internal sealed class FirstSceneBuild
             ControlScheme.Select(_scheme);
             ControlScheme.Sensitivity = _sensitivity;
             GraphicsDevice.Current = _device;
-            Prefs.Use(store.Store);
+            Prefs.Use(store.WhenUsed);
             prepare?.Invoke();
             runtime.BuildRequestedScene();
             _scheme = ControlScheme.Current;

@@ -58,19 +58,5 @@ internal static class DrawOrder
     /// <see cref="long.MaxValue"/> for a batch that goes on its own.
     /// </summary>
     private static long GroupOf(Batch batch) =>
-        batch.Pool is null || batch.Material.Transparent ? long.MaxValue : (batch.Ground ? 1L << 32 : 0L) | (uint)MaterialSerial(batch.Material);
-
-    private sealed class Serial(int value)
-    {
-        public readonly int Value = value;
-    }
-
-    private static int _serials;
-
-    /// <summary>A number of the material's own, the same every frame, handed out when first asked for.</summary>
-    public static int MaterialSerial(Material material)
-    {
-        if (material.DeviceData is not Serial s) material.DeviceData = s = new Serial(++_serials);
-        return s.Value;
-    }
+        batch.Pool is null || batch.Material.Transparent ? long.MaxValue : (batch.Ground ? 1L << 32 : 0L) | (uint)MaterialLooks.Serial(batch.Material);
 }

@@ -54,4 +54,58 @@ public sealed class RoundShapesWindowTests(WindowFixture window)
         if (fragments > 0) Assert.InRange(fragments, 0.5 * w * h, 1.2 * w * h);
         return 0;
     });
+
+    [WindowTheory]
+    [InlineData(0.1f)]
+    [InlineData(0.3f)]
+    [InlineData(0.6f)]
+    [InlineData(0.95f)]
+    public void A_round_gauge_fills_clockwise_from_the_top_as_far_as_its_amount(float amount) => window.Run(() =>
+    {
+        var runtime = WindowScenes.Start(_ =>
+        {
+            var canvas = new SceneObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<UIRect>().Stretch();
+            var dial = new SceneObject("Dial", canvas);
+            dial.AddComponent<UIRect>().At(new(0.5f, 0.5f), System.Numerics.Vector2.Zero, new(400, 400));
+            var image = dial.AddComponent<Image>();
+            image.Color = new Color(1f, 0f, 0f, 1f);
+            image.CornerRadius = 200;
+            image.Fill = FillMethod.Radial360;
+            image.FillAmount = amount;
+        });
+        window.Frame(runtime);
+        var profile = window.Host.Profile;
+        profile.Enabled = true;
+        profile.Reset();
+        Picture picture;
+        try { picture = window.Frame(runtime); }
+        finally { profile.Enabled = false; }
+
+        float s = window.Host.Layout.Scale, radius = 200 * s;
+        float cx = WindowFixture.Width / 2f, cy = WindowFixture.Height / 2f, end = amount * MathF.Tau;
+        int wrong = 0;
+        for (int y = 0; y < WindowFixture.Height; y++)
+        for (int x = 0; x < WindowFixture.Width; x++)
+        {
+            float px = x + 0.5f - cx, py = y + 0.5f - cy, distance = MathF.Sqrt(px * px + py * py);
+            // Clockwise from the top, as the screen shows it.
+            float angle = MathF.Atan2(px, -py);
+            if (angle < 0) angle += MathF.Tau;
+            // Beside the rim, the two straight edges or the centre a pixel may go either way.
+            float nearStart = MathF.Abs(px) < 1f && py < 0 ? 0 : 1;
+            float toEnd = MathF.Abs(px * MathF.Cos(end) + py * MathF.Sin(end));
+            bool endSide = px * MathF.Sin(end) - py * MathF.Cos(end) > 0;
+            if (MathF.Abs(distance - radius) < 1f || nearStart == 0 || (toEnd < 1f && endSide) || distance < 2f) continue;
+            var c = picture.At(x, y);
+            bool red = c.R > 200 && c.G < 60 && c.B < 60;
+            if (red != (distance < radius && angle < end)) wrong++;
+        }
+        Assert.Equal(0, wrong);
+
+        double fragments = profile.Fragments(FrameProfile.Section.Ui), square = 4 * radius * radius;
+        if (fragments > 0) Assert.InRange(fragments, 0.5 * amount * MathF.PI * radius * radius, 1.2 * amount * square + 2000);
+        return 0;
+    });
 }
