@@ -99,6 +99,7 @@ internal static unsafe partial class Gl
     public static delegate* unmanaged<uint, void> Disable;
     public static delegate* unmanaged<uint, void> DepthFunc;
     public static delegate* unmanaged<byte, void> DepthMask;
+    public static delegate* unmanaged<byte, byte, byte, byte, void> ColorMask;
     public static delegate* unmanaged<uint, void> CullFace;
     public static delegate* unmanaged<uint, void> FrontFace;
     public static delegate* unmanaged<float, float, void> PolygonOffset;
@@ -198,6 +199,7 @@ internal static unsafe partial class Gl
         Disable = (delegate* unmanaged<uint, void>)P("Disable");
         DepthFunc = (delegate* unmanaged<uint, void>)P("DepthFunc");
         DepthMask = (delegate* unmanaged<byte, void>)P("DepthMask");
+        ColorMask = (delegate* unmanaged<byte, byte, byte, byte, void>)P("ColorMask");
         CullFace = (delegate* unmanaged<uint, void>)P("CullFace");
         FrontFace = (delegate* unmanaged<uint, void>)P("FrontFace");
         PolygonOffset = (delegate* unmanaged<float, float, void>)P("PolygonOffset");

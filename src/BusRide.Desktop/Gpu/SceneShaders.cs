@@ -67,6 +67,8 @@ internal static class SceneShaders
         out vec2 vUv;
         out vec4 vColor;
         out vec4 vShadow;
+        // The depth-only program puts the same vertices on the same pixels at the same depths to the bit.
+        invariant gl_Position;
 
         vec3 toLinear(vec3 c) { return c * c * (c * 0.2848 + 0.7152); }
 
@@ -241,6 +243,7 @@ internal static class SceneShaders
         layout(location = 0) in vec3 aPos;
         layout(location = 4) in mat4 iModel;
         uniform mat4 uViewProj;
+        invariant gl_Position;
         void main() { gl_Position = uViewProj * (iModel * vec4(aPos, 1.0)); }
         """;
 

@@ -12,7 +12,7 @@ namespace BusRide.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class FrameProfile
 {
-    public enum Section { Tick, Layout, Occlusion, Collect, Shadow, Opaque, Sky, Transparent, Effects, Overlay, Ui, Present }
+    public enum Section { Tick, Layout, Occlusion, Collect, Shadow, Depth, Opaque, Sky, Transparent, Effects, Overlay, Ui, Present }
 
     public static readonly int SectionCount = Enum.GetValues<Section>().Length;
 

@@ -135,6 +135,51 @@ internal sealed unsafe partial class SceneRenderer
         Gl.ActiveTexture(Gl.TEXTURE0);
     }
 
+    /// <summary>Merged static geometry that stands up (not the ground) and begins this near goes into the depth buffer before the pass.</summary>
+    internal const float DepthFirstReach = 50f;
+
+    /// <summary>Whether the near static geometry goes into the depth buffer first (as it does unless told), for setting the two side by side.</summary>
+    public bool DepthFirst { get; set; } = true;
+
+    /// <summary>
+    /// The near static geometry that stands up, walls and buildings and hills, into the depth buffer alone before the
+    /// opaque pass. A chunk is one mesh with no order by distance inside it, and the camera stands among the chunks
+    /// nearest it: drawn in colour at once, a building far down a chunk is shaded and then covered by a nearer one of
+    /// the same chunk. Depth alone costs a software rasterizer a fraction of shading; after it the pass shades each
+    /// of those pixels once. The depth program places vertices by the same invariant sums as the lit one, so the
+    /// depths agree to the bit and the pass's less-or-equal test lets the visible pixels through.
+    /// </summary>
+    private void DrawDepthFirst(in Matrix4x4 viewProj)
+    {
+        Gl.ColorMask(0, 0, 0, 0);
+        Gl.Disable(Gl.BLEND);
+        Gl.DepthMask(1);
+        _depth.Use();
+        GlProgram.SetMatrix(_depthViewProj, viewProj);
+        foreach (var batch in _frameBatches)
+        {
+            if (batch.ViewCount == 0 || !batch.Static || batch.Ground || batch.Material.Transparent || batch.Nearest >= DepthFirstReach) continue;
+            if (batch.Pool is { } pool)
+            {
+                if (!ReferenceEquals(_poolDraws.Pool, pool))
+                {
+                    _poolDraws.Flush(_device);
+                    _poolDraws.Begin(pool);
+                }
+                _poolDraws.Add(batch.Range);
+                continue;
+            }
+            _poolDraws.Flush(_device);
+            var gm = GlMesh.Of(batch.Mesh);
+            if (gm.IndexCount == 0) continue;
+            gm.DrawInstanced(_instances.Buffer, _instances.Serial, batch.First, batch.ViewCount);
+            _device.CountDraw((long)gm.IndexCount / 3 * batch.ViewCount);
+        }
+        _poolDraws.Flush(_device);
+        Gl.BindVertexArray(0);
+        Gl.ColorMask(1, 1, 1, 1);
+    }
+
     /// <summary>What every batch of the pass shares: camera, sun, shadow map, fog, lamps and finish. The program must be in use.</summary>
     private void SetFrameUniforms(LitProgram u, in Matrix4x4 viewProj, Vector3 camPos, FrameLighting env, in PictureFinish finish, bool transparent, Vector2 fadeToSky)
     {

@@ -13,6 +13,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private readonly GlDevice _device;
     private readonly GlProgram _depth, _present;
+    private readonly int _depthViewProj;
     private readonly PassProgram _sky, _line, _rain, _background;
     private readonly InstanceStream _instances = new();
     private readonly List<Camera> _cameras = [];
@@ -24,7 +25,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public SceneRenderer(GlDevice device)
     {
         _device = device;
-        _depth = device.Own(GlProgram.Create("shadow depth", SceneShaders.DepthVertex, SceneShaders.DepthFragment));
+        _depth = device.Own(GlProgram.Create("depth", SceneShaders.DepthVertex, SceneShaders.DepthFragment));
+        _depthViewProj = _depth.Location("uViewProj");
         _sky = new PassProgram(device, "sky", SceneShaders.SkyVertex, SceneShaders.SkyFragment, "uInvViewProj", "uSunDir", "uKind", "uFog", "uDepth");
         _line = new PassProgram(device, "lines", SceneShaders.LineVertex, SceneShaders.LineFragment, "uViewProj", "uDecodeGamma", "uViewport", "uWidth");
         _present = device.Own(GlProgram.Create("present", GlDevice.FullScreenVertex, SceneShaders.PresentFragment));
@@ -117,15 +119,23 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             if (drawShadows) AimShadows(env.SunDir, camPos + camera.Transform.Forward * 40f);
 
             var cull = CullView.Of(viewProj, camPos, camera.FieldOfView, h, viewEnd);
-            if (part) SkipOccluders();
-            else DrawOccluders(cull, viewProj, camera.Transform.Rotation, proj, aspect);
-            Profile.Mark(FrameProfile.Section.Occlusion);
             Collect(runtime, cull, drawShadows ? _shadow : null);
             _instances.Upload();
             Profile.Mark(FrameProfile.Section.Collect);
 
-            if (drawShadows) { DrawShadowMap(); shadowsDrawn = true; }
+            if (drawShadows)
+            {
+                DrawShadowMap();
+                shadowsDrawn = true;
+                // A software rasterizer starts on the map now, while the walls are drawn and tested below; the
+                // first lit draw waits for the map.
+                Gl.Flush();
+            }
             Profile.Mark(FrameProfile.Section.Shadow);
+            if (part) SkipOccluders();
+            else DrawOccluders(cull, viewProj, camera.Transform.Rotation, proj, aspect);
+            if (LeaveOutHidden()) _instances.Upload();
+            Profile.Mark(FrameProfile.Section.Occlusion);
 
             GatherEffects(runtime, camera);
             bool effects = _effects.Count > 0 && _device.SupportsImageEffects && !part;
@@ -153,6 +163,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 flipped.M11 = -flipped.M11;
                 viewProj = view * flipped;
             }
+
             Clear(camera, env, finish);
             Gl.Enable(Gl.DEPTH_TEST);
             Gl.DepthFunc(Gl.LEQUAL);
@@ -161,6 +172,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             // Faces run clockwise seen from the front; the left-handed projection keeps that on screen, and a
             // mirror's flip turns them round.
             Gl.FrontFace(camera.MirrorImage ? Gl.CCW : Gl.CW);
+            if (DepthFirst) DrawDepthFirst(viewProj);
+            Profile.Mark(FrameProfile.Section.Depth);
             DrawBatches(viewProj, camPos, env, finish, shadows, transparent: false, fadeToSky);
             Profile.Mark(FrameProfile.Section.Opaque);
             if (skyBehind) DrawSky(env.Sky!, viewProj, env, finish, SkyDepth(proj, fadeToSky.X, aspect));
