@@ -119,6 +119,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             if (drawShadows) AimShadows(env.SunDir, camPos + camera.Transform.Forward * 40f);
 
             var cull = CullView.Of(viewProj, camPos, camera.FieldOfView, h, viewEnd);
+            env.SeeLamps(cull.Frustum, CullLamps);
+            LampsSeenLastCamera = env.SeenLampCount;
             if (part) SkipOccluders();
             else DrawOccluders(cull, viewProj, camera.Transform.Rotation, proj, aspect);
             Profile.Mark(FrameProfile.Section.Occlusion);
