@@ -27,6 +27,15 @@ internal sealed class Batch(Mesh mesh, Material material)
     /// <summary>Merged static geometry or terrain: its shadow is kept in the map's cache of static casters.</summary>
     public bool Static;
 
+    private Batch? _shadowHost;
+
+    /// <summary>
+    /// The batch whose shadow draw takes this one's casters: the first batch made with the same mesh. The shadow
+    /// map reads depth alone, so the same mesh in materials of other looks (glossy and dull, textured or not) is
+    /// one draw there.
+    /// </summary>
+    public Batch ShadowHost { get => _shadowHost ?? this; set => _shadowHost = value; }
+
     /// <summary>
     /// Merged static geometry lies in its material's pool, drawn in place with the pool's other chunks in view
     /// in one call; its mesh then has no GPU copy of its own.
@@ -95,6 +104,18 @@ internal sealed class Batch(Mesh mesh, Material material)
         NextBoth = first + ViewOnly;
         NextShadowOnly = NextBoth + Both;
         return NextShadowOnly + ShadowOnly;
+    }
+
+    /// <summary>
+    /// Leaves the camera the first <paramref name="kept"/> of its instances, once the shadow map has been drawn:
+    /// the shadow runs keep their count, but no longer their place.
+    /// </summary>
+    public void LeaveInView(int kept, float nearest)
+    {
+        ShadowOnly += Both;
+        Both = 0;
+        ViewOnly = kept;
+        Nearest = nearest;
     }
 
     /// <summary>The stream index of the next instance with these visibilities.</summary>

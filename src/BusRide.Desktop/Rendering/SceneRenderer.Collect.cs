@@ -1,11 +1,11 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using BusRide.Engine;
 
 namespace BusRide.Desktop.Rendering;
 
 // What a frame draws: each renderer, static chunk and terrain chunk is tested once against the camera
 // and once against the shadow map's box, and its instance is written once for the passes that take it.
+// What buildings hide is left out afterwards (see LeaveOutHidden), once the shadow map has been handed over.
 internal sealed partial class SceneRenderer
 {
     /// <summary>Renderers smaller than this radius on screen, in pixels, are drawn with their mesh's coarse copy.</summary>
@@ -18,11 +18,25 @@ internal sealed partial class SceneRenderer
     {
         public Matrix4x4 Model;
         public Color Tint, Paint;
-        public Batch Batch;
+        public Batch Batch, ShadowHost;
         public bool InView, InShadow;
+        /// <summary>Where its instance for the camera went.</summary>
+        public int Slot;
+        public InViewBox Box;
     }
 
+    /// <summary>What the occlusion test needs of an instance the camera sees: its box and where it begins.</summary>
+    private struct InViewBox
+    {
+        public Vector3 Min, Max;
+        public float Near;
+        public bool Kept;
+    }
+
+    private InViewBox[] _inViewBoxes = new InViewBox[1024];
+
     private readonly Dictionary<(Mesh, Material), Batch> _batchMap = [];
+    private readonly Dictionary<Mesh, Batch> _shadowHosts = [];
     private readonly MaterialLooks _looks = new();
     private readonly Dictionary<Mesh, Mesh?> _coarse = [];
     private readonly List<Batch> _frameBatches = [];
@@ -51,19 +65,32 @@ internal sealed partial class SceneRenderer
             float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
             float radius = b.Extents.Length() * scale;
             float pixels = view.PixelRadius(center, radius);
-            bool inView = pixels >= CullView.MinPixelRadius && view.Reaches(center, radius) && view.Frustum.Sees(center, radius)
-                && !Occluded(center - new Vector3(radius), center + new Vector3(radius));
-            bool inShadow = r.CastShadows && !material.Transparent && CastsInto(shadow, pixels, center, radius);
+            bool inView = pixels >= CullView.MinPixelRadius && view.Reaches(center, radius) && view.Frustum.Sees(center, radius);
+            bool inShadow = r.CastShadows && !material.Transparent && CastsInto(shadow, view, pixels, center, radius);
             if (!inView && !inShadow) continue;
             var batch = BatchOf(r, mesh, material);
             if (inShadow) MarkShadowTiles(shadow!, batch, m, center, scale);
             if (pixels < FarPixelRadius && batch.Far is { } far) batch = far;
-            Note(batch);
-            batch.Count(inView, inShadow, Vector3.Distance(center, view.Position) - radius);
+            float near = Vector3.Distance(center, view.Position) - radius;
+            // Cast by its mesh's shadow host: the one instance is then written for each of the two batches.
+            var host = inShadow ? batch.ShadowHost : batch;
+            if (ReferenceEquals(host, batch))
+            {
+                Note(batch);
+                batch.Count(inView, inShadow, near);
+            }
+            else
+            {
+                if (inView) { Note(batch); batch.Count(inView: true, inShadow: false, near); }
+                Note(host);
+                host.Count(inView: false, inShadow: true);
+            }
             if (_visibleCount == _visible.Length) Array.Resize(ref _visible, _visible.Length * 2);
             _visible[_visibleCount++] = new Visible
             {
-                Model = m, Tint = r.Tint, Paint = MaterialLooks.PaintOf(material, batch.Material), Batch = batch, InView = inView, InShadow = inShadow,
+                Model = m, Tint = r.Tint, Paint = MaterialLooks.PaintOf(material, batch.Material), Batch = batch, ShadowHost = host,
+                InView = inView, InShadow = inShadow,
+                Box = new InViewBox { Min = center - new Vector3(radius), Max = center + new Vector3(radius), Near = near },
             };
         }
         int offset = 0;
@@ -71,25 +98,36 @@ internal sealed partial class SceneRenderer
         for (int i = 0; i < _visibleCount; i++)
         {
             ref var v = ref _visible[i];
-            _instances.Set(v.Batch.Slot(v.InView, v.InShadow), v.Model, v.Tint, v.Paint);
+            if (ReferenceEquals(v.ShadowHost, v.Batch))
+            {
+                v.Slot = v.Batch.Slot(v.InView, v.InShadow);
+                _instances.Set(v.Slot, v.Model, v.Tint, v.Paint);
+            }
+            else
+            {
+                if (v.InView) _instances.Set(v.Slot = v.Batch.Slot(inView: true, inShadow: false), v.Model, v.Tint, v.Paint);
+                _instances.Set(v.ShadowHost.Slot(inView: false, inShadow: true), v.Model, v.Tint, v.Paint);
+            }
+            if (v.InView) KeepBox(v.Slot, v.Box);
         }
         _instances.SetCount(offset);
 
         foreach (var chunk in _static)
         {
             float pixels = view.PixelRadius(chunk.Center, chunk.Radius);
-            bool inView = view.SeesBox(chunk.Min, chunk.Max, pixels) && !Occluded(chunk.Min, chunk.Max);
+            bool inView = view.SeesBox(chunk.Min, chunk.Max, pixels);
             bool inShadow = chunk.CastShadows && CachesInto(shadow, chunk.Center, chunk.Radius);
             if (!inView && !inShadow) continue;
             float near = view.DistanceTo(chunk.Min, chunk.Max);
             var order = DrawOrder.Of(chunk.Min, chunk.Max, view.Position, near);
             var seen = inView ? chunk.At(near, view.PixelsPerUnit, Quality.TerrainPixelError) : chunk.Batch;
-            if (ReferenceEquals(seen, chunk.Batch)) AddSingle(chunk.Batch, Matrix4x4.Identity, inView, inShadow, order);
+            var box = new InViewBox { Min = chunk.Min, Max = chunk.Max, Near = order.Key };
+            if (ReferenceEquals(seen, chunk.Batch)) AddSingle(chunk.Batch, Matrix4x4.Identity, inView, inShadow, order.Ground, box);
             else
             {
                 // Far off the camera sees a coarser copy; the shadows keep the full one.
-                AddSingle(seen, Matrix4x4.Identity, inView: true, inShadow: false, order);
-                if (inShadow) AddSingle(chunk.Batch, Matrix4x4.Identity, inView: false, inShadow: true, order);
+                AddSingle(seen, Matrix4x4.Identity, inView: true, inShadow: false, order.Ground, box);
+                if (inShadow) AddSingle(chunk.Batch, Matrix4x4.Identity, inView: false, inShadow: true, order.Ground, box);
             }
         }
 
@@ -108,30 +146,45 @@ internal sealed partial class SceneRenderer
             foreach (var chunk in chunks.Chunks)
             {
                 var center = chunk.Center + origin;
-                bool inView = view.SeesBox(chunk.Min + origin, chunk.Max + origin, float.MaxValue) && !Occluded(chunk.Min + origin, chunk.Max + origin);
+                bool inView = view.SeesBox(chunk.Min + origin, chunk.Max + origin, float.MaxValue);
                 bool inShadow = chunk.CastsShadows && CachesInto(shadow, center, chunk.Radius);
                 if (!inView && !inShadow) continue;
                 int level = chunk.PickLevel(chunk.DistanceTo(eye), view.PixelsPerUnit, Quality.TerrainPixelError);
-                var (min, max) = (chunk.Min + origin, chunk.Max + origin);
-                AddSingle(chunk.Levels[level], model, inView, inShadow, DrawOrder.Of(min, max, view.Position, view.DistanceTo(min, max)));
+                var box = new InViewBox { Min = chunk.Min + origin, Max = chunk.Max + origin };
+                var order = DrawOrder.Of(box.Min, box.Max, view.Position, view.DistanceTo(box.Min, box.Max));
+                box.Near = order.Key;
+                AddSingle(chunk.Levels[level], model, inView, inShadow, order.Ground, box);
             }
         }
-        // Only the order of the draws changes: each batch keeps its place in the instance stream.
-        DrawOrder.Sort(_frameBatches);
     }
 
-    /// <summary>Whether a caster reaches into the shadow map and is large enough on screen for its shadow to show.</summary>
-    private static bool CastsInto(ShadowMap? shadow, float pixels, Vector3 center, float radius) =>
-        shadow is not null && radius >= shadow.Texel && pixels >= CullView.MinShadowPixelRadius && shadow.Covers(center, radius);
+    private void KeepBox(int slot, in InViewBox box)
+    {
+        if (slot >= _inViewBoxes.Length) Array.Resize(ref _inViewBoxes, Math.Max(slot + 1, _inViewBoxes.Length * 2));
+        _inViewBoxes[slot] = box;
+    }
+
+    /// <summary>How far below its foot a moving caster's shadow may still land: ground drops no more than this under it.</summary>
+    internal const float ShadowDrop = 10f;
+
+    /// <summary>
+    /// Whether a moving caster reaches into the shadow map, is large enough on screen for its shadow to show, and
+    /// its shadow can fall where the camera looks.
+    /// </summary>
+    private static bool CastsInto(ShadowMap? shadow, in CullView view, float pixels, Vector3 center, float radius) =>
+        shadow is not null && radius >= shadow.Texel && pixels >= CullView.MinShadowPixelRadius && shadow.Covers(center, radius)
+        && shadow.ShadowMayBeSeen(view.Frustum, center, radius, ShadowDrop);
 
     /// <summary>A batch of one instance (a merged chunk or terrain), appended after the renderers' instances.</summary>
-    private void AddSingle(Batch batch, in Matrix4x4 model, bool inView, bool inShadow, (bool Ground, float Key) order)
+    private void AddSingle(Batch batch, in Matrix4x4 model, bool inView, bool inShadow, bool ground, in InViewBox box)
     {
         batch.Clear();
         batch.Static = true;
-        batch.Ground = order.Ground;
-        batch.Count(inView, inShadow, order.Key);
-        batch.Place(_instances.Add(model, Color.white));
+        batch.Ground = ground;
+        batch.Count(inView, inShadow, box.Near);
+        int slot = _instances.Add(model, Color.white);
+        batch.Place(slot);
+        if (inView) KeepBox(slot, box);
         _frameBatches.Add(batch);
     }
 
@@ -151,11 +204,18 @@ internal sealed partial class SceneRenderer
         if (!_batchMap.TryGetValue((mesh, look), out var batch))
         {
             batch = new Batch(mesh, look);
-            if (CoarseOf(mesh) is { } coarse) batch.Far = new Batch(coarse, look);
+            HostShadows(batch);
+            if (CoarseOf(mesh) is { } coarse) HostShadows(batch.Far = new Batch(coarse, look));
             _batchMap[(mesh, look)] = batch;
         }
         r.HostData = batch;
         return batch;
+    }
+
+    private void HostShadows(Batch batch)
+    {
+        if (_shadowHosts.TryGetValue(batch.Mesh, out var host)) batch.ShadowHost = host;
+        else _shadowHosts[batch.Mesh] = batch;
     }
 
     private Mesh? CoarseOf(Mesh mesh)

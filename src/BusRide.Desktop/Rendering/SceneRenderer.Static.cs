@@ -56,6 +56,7 @@ internal sealed partial class SceneRenderer
         _mergedScene = runtime.ActiveScene;
         DisposeStatic();
         _batchMap.Clear();
+        _shadowHosts.Clear();
         _looks.Clear();
         MergedRendererCount = 0;
         var parts = new List<Part>();

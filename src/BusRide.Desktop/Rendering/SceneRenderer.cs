@@ -121,15 +121,23 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             var cull = CullView.Of(viewProj, camPos, camera.FieldOfView, h, viewEnd);
             env.SeeLamps(cull.Frustum, CullLamps);
             LampsSeenLastCamera = env.SeenLampCount;
-            if (part) SkipOccluders();
-            else DrawOccluders(cull, viewProj, camera.Transform.Rotation, proj, aspect);
-            Profile.Mark(FrameProfile.Section.Occlusion);
             Collect(runtime, cull, drawShadows ? _shadow : null);
             _instances.Upload();
             Profile.Mark(FrameProfile.Section.Collect);
 
-            if (drawShadows) { DrawShadowMap(); shadowsDrawn = true; }
+            if (drawShadows)
+            {
+                DrawShadowMap();
+                shadowsDrawn = true;
+                // A software rasterizer starts on the map now, while the walls are drawn and tested below; the
+                // first lit draw waits for the map.
+                Gl.Flush();
+            }
             Profile.Mark(FrameProfile.Section.Shadow);
+            if (part) SkipOccluders();
+            else DrawOccluders(cull, viewProj, camera.Transform.Rotation, proj, aspect);
+            if (LeaveOutHidden()) _instances.Upload();
+            Profile.Mark(FrameProfile.Section.Occlusion);
 
             GatherEffects(runtime, camera);
             bool effects = _effects.Count > 0 && _device.SupportsImageEffects && !part;
@@ -157,6 +165,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 flipped.M11 = -flipped.M11;
                 viewProj = view * flipped;
             }
+
             Clear(camera, env, finish);
             Gl.Enable(Gl.DEPTH_TEST);
             Gl.DepthFunc(Gl.LEQUAL);

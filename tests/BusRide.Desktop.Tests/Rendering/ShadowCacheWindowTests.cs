@@ -80,6 +80,40 @@ public sealed class ShadowCacheWindowTests(WindowFixture window)
     });
 
     [WindowFact]
+    public void One_mesh_in_materials_of_several_looks_casts_in_one_draw_and_every_copy_casts() => window.Run(() =>
+    {
+        Picture Posts(params Material[] materials)
+        {
+            var post = MeshBuilder.Box(new Vector3(0.8f, 12, 0.8f));
+            var runtime = Start(_ =>
+            {
+                AddCamera("Camera", new Vector3(0, 2, 0), Rotations.Euler(20, 0, 0), 0, CameraClear.SolidColor, Color.black);
+                var sun = new SceneObject("Sun").AddComponent<Light>();
+                sun.Transform.Rotation = Rotations.Euler(35, 0, 0);
+                sun.Shadows = LightShadows.Hard;
+                ShowcaseScene.Put("Ground", MeshBuilder.Box(new Vector3(100, 0.2f, 150)), Plain(new Color(0.7f, 0.7f, 0.7f)), new Vector3(0, -0.1f, 40), Quaternion.Identity, Vector3.One, true);
+                // Behind the camera: only their shadows are in view.
+                for (int i = 0; i < materials.Length; i++)
+                    ShowcaseScene.Put($"Post {i}", post, materials[i], new Vector3(i * 1.6f - 1.6f, 6, -6), Quaternion.Identity, Vector3.One, false);
+            });
+            return Settled(runtime);
+        }
+
+        var bare = Posts();
+        var white = Plain(Color.white);
+        var one = Posts(white, white, white);
+        // Glossy and dull: not one look, so three batches in view.
+        var glossy = Plain(Color.red);
+        glossy.SetFloat("_Glossiness", 0.8f);
+        var dull = Plain(Color.blue);
+        dull.SetFloat("_Glossiness", 0.1f);
+        var three = Posts(white, glossy, dull);
+        Assert.Equal(1, window.Host.Renderer.MovingShadowDrawsLastFrame);
+        Assert.True(Sides(one).Left + Sides(one).Right < Sides(bare).Left + Sides(bare).Right, "the posts shade the ground in view");
+        Assert.True(one.Pixels.AsSpan().SequenceEqual(three.Pixels), "three materials cast as one does");
+    });
+
+    [WindowFact]
     public void Static_shadows_follow_the_sun_the_shadow_switch_terrain_edits_and_a_long_move_but_not_a_short_one() => window.Run(() =>
     {
         Light sun = null!;
