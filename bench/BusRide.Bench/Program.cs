@@ -13,6 +13,7 @@ public static class Program
         if (args.Length > 0 && args[0] == WeatherFrameRun.Command) return WeatherFrameRun.Run(args[1..]);
         if (args.Length > 0 && args[0] == StartupRun.Command) return StartupRun.Run(args[1..]);
         if (args.Length > 0 && args[0] == SceneBuildRun.Command) return SceneBuildRun.Run(args[1..]);
+        if (args.Length > 0 && args[0] == PictureDiffRun.Command) return PictureDiffRun.Run(args[1..]);
         if (args.Length > 0 && args[0] == RandomPlayRun.Command) return RandomPlayRun.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

@@ -42,6 +42,7 @@ public static class Program
             return 1;
         }
 
+        StartupJit.Start(folder);
         // The log first, so whatever opening the store has to say is in it.
         using var log = LogFile.Open(folder, args);
         using var store = StoreOpening.InFolder(folder);

@@ -11,14 +11,18 @@ internal static class ProfileReport
     {
         var profile = host.Profile;
         profile.Enabled = true;
+        profile.WaitForGpu = true;
         profile.Reset();
         int redraws = host.Renderer.StaticShadowRedraws;
-        long shadowDraws = 0, shadowCopied = 0;
+        long shadowDraws = 0, movingDraws = 0, shadowCopied = 0;
+        var census = new Dictionary<string, (double Triangles, double Draws, bool Static)>();
         for (int i = 0; i < frames; i++)
         {
             host.Frame(runtime, 1.0 / 60.0);
             shadowDraws += host.Renderer.ShadowDrawsLastFrame;
+            movingDraws += host.Renderer.MovingShadowDrawsLastFrame;
             shadowCopied += host.Renderer.ShadowTexelsCopiedLastFrame;
+            Count(host.Renderer, census);
         }
         profile.Enabled = false;
         redraws = host.Renderer.StaticShadowRedraws - redraws;
@@ -34,10 +38,60 @@ internal static class ProfileReport
             Console.WriteLine($"  {section,-12} {ms,8:0.00} {cpu,8:0.00} {main,8:0.00} {profile.Fragments(section),11:0} {profile.Vertices(section),10:0} {profile.Bytes(section),20:0.0} {profile.Passed(section),23:0}");
         }
         Console.WriteLine($"  {"total",-12} {total,8:0.00} {totalCpu,8:0.00} {totalMain,8:0.00}");
-        Console.WriteLine($"shadow map: {shadowDraws / (double)frames:0.0} draws a frame, static casters drawn again in {redraws} of {frames} frames," +
+        Console.WriteLine("GL calls a frame by section (the renderer's own; the interface's drawing is not counted):");
+        Console.WriteLine("  section        draws  ranges  programs  uniforms  textures  arrays  attributes");
+        foreach (var section in Enum.GetValues<FrameProfile.Section>())
+        {
+            var c = profile.Calls(section);
+            if (c.Draws == 0 && c.Uniforms == 0) continue;
+            double f = frames;
+            Console.WriteLine($"  {section,-12} {c.Draws / f,7:0.0} {c.Ranges / f,7:0.0} {c.ProgramChanges / f,9:0.0} {c.Uniforms / f,9:0.0} {c.TextureBinds / f,9:0.0} {c.VertexArrayBinds / f,7:0.0} {c.AttributePointers / f,11:0.0}");
+        }
+        Console.WriteLine($"shadow map: {shadowDraws / (double)frames:0.0} draws a frame ({movingDraws / (double)frames:0.0} of moving casters), static casters drawn again in {redraws} of {frames} frames," +
             $" {shadowCopied / (double)frames:0} depth texels a frame copied back from them");
         var renderer = host.Renderer;
+        PrintTimeline(host, runtime, frames);
         Console.WriteLine($"last frame: {host.Device.DrawCallsLastFrame} draws, {host.Device.TrianglesLastFrame} triangles; {renderer.StaticChunkCount} static chunks;" +
             $" {renderer.OccludersLastFrame} walls in the occlusion picture hid {renderer.OccludedLastFrame} things");
+        Console.WriteLine("triangles in view a frame by material (static: merged chunks; moving: renderers drawn one by one):");
+        foreach (var (name, c) in census.OrderByDescending(kv => kv.Value.Triangles).Take(24))
+            Console.WriteLine($"  {name,-34} {c.Triangles / frames,9:0} triangles {c.Draws / frames,6:0.0} draws  {(c.Static ? "static" : "moving")}");
+    }
+
+    private static void Count(SceneRenderer renderer, Dictionary<string, (double Triangles, double Draws, bool Static)> census)
+    {
+        foreach (var batch in renderer.LastFrameBatches)
+        {
+            if (batch.ViewCount == 0) continue;
+            string name = batch.Material.Name + (batch.Static ? "" : " (" + batch.Mesh.Name + ")");
+            census.TryGetValue(name, out var c);
+            census[name] = (c.Triangles + (double)BusRide.Desktop.Gpu.GlMesh.Of(batch.Mesh).IndexCount / 3 * batch.ViewCount, c.Draws + 1, batch.Static);
+        }
+    }
+
+    /// <summary>
+    /// The same sections as the frame really runs them, nothing waited for: where the game thread works, where it
+    /// stands idle (blocked on the driver, or not scheduled on a busy machine) and what the other threads, the
+    /// software rasterizer's, do meanwhile.
+    /// </summary>
+    private static void PrintTimeline(DesktopHost host, Runtime runtime, int frames)
+    {
+        var profile = host.Profile;
+        profile.WaitForGpu = false;
+        profile.Enabled = true;
+        profile.Reset();
+        for (int i = 0; i < frames; i++) host.Frame(runtime, 1.0 / 60.0);
+        profile.Enabled = false;
+        profile.WaitForGpu = true;
+        Console.WriteLine("timeline (nothing waited for):");
+        Console.WriteLine("  section       wall ms  main ms  idle ms  others cpu ms");
+        double wall = 0, main = 0, others = 0;
+        foreach (var section in Enum.GetValues<FrameProfile.Section>())
+        {
+            double ms = profile.Milliseconds(section), m = profile.MainMilliseconds(section), o = profile.CpuMilliseconds(section) - m;
+            wall += ms; main += m; others += o;
+            Console.WriteLine($"  {section,-12} {ms,8:0.00} {m,8:0.00} {ms - m,8:0.00} {o,14:0.00}");
+        }
+        Console.WriteLine($"  {"total",-12} {wall,8:0.00} {main,8:0.00} {wall - main,8:0.00} {others,14:0.00}");
     }
 }

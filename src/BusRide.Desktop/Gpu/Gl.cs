@@ -8,7 +8,7 @@ namespace BusRide.Desktop.Gpu;
 /// The OpenGL 3.3 calls the renderer makes beyond what rlgl wraps. Raylib's native library keeps the
 /// loaded GL entry points in exported glad pointer variables; they are read once the window exists.
 /// </summary>
-internal static unsafe class Gl
+internal static unsafe partial class Gl
 {
     public const uint TRIANGLES = 0x0004, LINES = 0x0001;
     public const uint UNSIGNED_BYTE = 0x1401, UNSIGNED_INT = 0x1405, FLOAT = 0x1406, HALF_FLOAT = 0x140B;
@@ -36,22 +36,24 @@ internal static unsafe class Gl
     public const uint SAMPLER_2D = 0x8B5E, SAMPLER_2D_SHADOW = 0x8B62, FLOAT_VEC4 = 0x8B52, FLOAT_VEC3 = 0x8B51, FLOAT_VEC2 = 0x8B50, FLOAT_MAT4 = 0x8B5C, INT = 0x1404;
 
     public static delegate* unmanaged<int, uint*, void> GenVertexArrays;
-    public static delegate* unmanaged<uint, void> BindVertexArray;
+    private static delegate* unmanaged<uint, void> _bindVertexArray;
     public static delegate* unmanaged<int, uint*, void> DeleteVertexArrays;
     public static delegate* unmanaged<int, uint*, void> GenBuffers;
     public static delegate* unmanaged<uint, uint, void> BindBuffer;
     public static delegate* unmanaged<uint, nint, void*, uint, void> BufferData;
     public static delegate* unmanaged<uint, nint, nint, void*, void> BufferSubData;
     public static delegate* unmanaged<int, uint*, void> DeleteBuffers;
-    public static delegate* unmanaged<uint, int, uint, byte, int, nint, void> VertexAttribPointer;
+    private static delegate* unmanaged<uint, int, uint, byte, int, nint, void> _vertexAttribPointer;
     public static delegate* unmanaged<uint, void> EnableVertexAttribArray;
     public static delegate* unmanaged<uint, void> DisableVertexAttribArray;
     public static delegate* unmanaged<uint, uint, void> VertexAttribDivisor;
     public static delegate* unmanaged<uint, float, float, float, float, void> VertexAttrib4f;
-    public static delegate* unmanaged<uint, int, uint, nint, void> DrawElements;
-    public static delegate* unmanaged<uint, int, uint, nint, int, void> DrawElementsInstanced;
-    public static delegate* unmanaged<uint, int, int, void> DrawArrays;
-    public static delegate* unmanaged<uint, int, int, int, void> DrawArraysInstanced;
+    private static delegate* unmanaged<uint, int, uint, nint, void> _drawElements;
+    private static delegate* unmanaged<uint, int, uint, nint, int, void> _drawElementsInstanced;
+    private static delegate* unmanaged<uint, int*, uint, nint*, int, void> _multiDrawElements;
+    private static delegate* unmanaged<uint, int, uint, nint, int, uint, void> _drawElementsInstancedBaseInstance;
+    private static delegate* unmanaged<uint, int, int, void> _drawArrays;
+    private static delegate* unmanaged<uint, int, int, int, void> _drawArraysInstanced;
     public static delegate* unmanaged<uint, uint> CreateShader;
     public static delegate* unmanaged<uint, int, byte**, int*, void> ShaderSource;
     public static delegate* unmanaged<uint, void> CompileShader;
@@ -65,17 +67,17 @@ internal static unsafe class Gl
     public static delegate* unmanaged<uint, int, int*, byte*, void> GetProgramInfoLog;
     public static delegate* unmanaged<uint, void> DeleteShader;
     public static delegate* unmanaged<uint, void> DeleteProgram;
-    public static delegate* unmanaged<uint, void> UseProgram;
+    private static delegate* unmanaged<uint, void> _useProgram;
     public static delegate* unmanaged<uint, byte*, int> GetUniformLocation;
     public static delegate* unmanaged<uint, uint, int, int*, int*, uint*, byte*, void> GetActiveUniform;
-    public static delegate* unmanaged<int, int, void> Uniform1i;
-    public static delegate* unmanaged<int, float, void> Uniform1f;
-    public static delegate* unmanaged<int, float, float, void> Uniform2f;
-    public static delegate* unmanaged<int, float, float, float, void> Uniform3f;
-    public static delegate* unmanaged<int, float, float, float, float, void> Uniform4f;
-    public static delegate* unmanaged<int, int, byte, float*, void> UniformMatrix4fv;
+    private static delegate* unmanaged<int, int, void> _uniform1i;
+    private static delegate* unmanaged<int, float, void> _uniform1f;
+    private static delegate* unmanaged<int, float, float, void> _uniform2f;
+    private static delegate* unmanaged<int, float, float, float, void> _uniform3f;
+    private static delegate* unmanaged<int, float, float, float, float, void> _uniform4f;
+    private static delegate* unmanaged<int, int, byte, float*, void> _uniformMatrix4fv;
     public static delegate* unmanaged<int, uint*, void> GenTextures;
-    public static delegate* unmanaged<uint, uint, void> BindTexture;
+    private static delegate* unmanaged<uint, uint, void> _bindTexture;
     public static delegate* unmanaged<uint, void> ActiveTexture;
     public static delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> TexImage2D;
     public static delegate* unmanaged<uint, uint, int, void> TexParameteri;
@@ -97,6 +99,7 @@ internal static unsafe class Gl
     public static delegate* unmanaged<uint, void> Disable;
     public static delegate* unmanaged<uint, void> DepthFunc;
     public static delegate* unmanaged<byte, void> DepthMask;
+    public static delegate* unmanaged<byte, byte, byte, byte, void> ColorMask;
     public static delegate* unmanaged<uint, void> CullFace;
     public static delegate* unmanaged<uint, void> FrontFace;
     public static delegate* unmanaged<float, float, void> PolygonOffset;
@@ -110,6 +113,7 @@ internal static unsafe class Gl
     public static delegate* unmanaged<uint, void> ReadBuffer;
     public static delegate* unmanaged<float, void> LineWidth;
     public static delegate* unmanaged<void> Finish;
+    public static delegate* unmanaged<void> Flush;
     public static delegate* unmanaged<int, uint*, void> GenQueries;
     public static delegate* unmanaged<uint, uint, void> BeginQuery;
     public static delegate* unmanaged<uint, void> EndQuery;
@@ -123,30 +127,33 @@ internal static unsafe class Gl
     {
         if (Loaded) return;
         var lib = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
+        void* Optional(string name) => NativeLibrary.TryGetExport(lib, "glad_gl" + name, out var slot) ? *(void**)slot : null;
         void* P(string name)
         {
-            var slot = NativeLibrary.GetExport(lib, "glad_gl" + name);
-            var fn = *(void**)slot;
+            var fn = Optional(name);
             if (fn == null) throw new InvalidOperationException($"OpenGL function gl{name} is not available");
             return fn;
         }
         GenVertexArrays = (delegate* unmanaged<int, uint*, void>)P("GenVertexArrays");
-        BindVertexArray = (delegate* unmanaged<uint, void>)P("BindVertexArray");
+        _bindVertexArray = (delegate* unmanaged<uint, void>)P("BindVertexArray");
         DeleteVertexArrays = (delegate* unmanaged<int, uint*, void>)P("DeleteVertexArrays");
         GenBuffers = (delegate* unmanaged<int, uint*, void>)P("GenBuffers");
         BindBuffer = (delegate* unmanaged<uint, uint, void>)P("BindBuffer");
         BufferData = (delegate* unmanaged<uint, nint, void*, uint, void>)P("BufferData");
         BufferSubData = (delegate* unmanaged<uint, nint, nint, void*, void>)P("BufferSubData");
         DeleteBuffers = (delegate* unmanaged<int, uint*, void>)P("DeleteBuffers");
-        VertexAttribPointer = (delegate* unmanaged<uint, int, uint, byte, int, nint, void>)P("VertexAttribPointer");
+        _vertexAttribPointer = (delegate* unmanaged<uint, int, uint, byte, int, nint, void>)P("VertexAttribPointer");
         EnableVertexAttribArray = (delegate* unmanaged<uint, void>)P("EnableVertexAttribArray");
         DisableVertexAttribArray = (delegate* unmanaged<uint, void>)P("DisableVertexAttribArray");
         VertexAttribDivisor = (delegate* unmanaged<uint, uint, void>)P("VertexAttribDivisor");
         VertexAttrib4f = (delegate* unmanaged<uint, float, float, float, float, void>)P("VertexAttrib4f");
-        DrawElements = (delegate* unmanaged<uint, int, uint, nint, void>)P("DrawElements");
-        DrawElementsInstanced = (delegate* unmanaged<uint, int, uint, nint, int, void>)P("DrawElementsInstanced");
-        DrawArrays = (delegate* unmanaged<uint, int, int, void>)P("DrawArrays");
-        DrawArraysInstanced = (delegate* unmanaged<uint, int, int, int, void>)P("DrawArraysInstanced");
+        _drawElements = (delegate* unmanaged<uint, int, uint, nint, void>)P("DrawElements");
+        _drawElementsInstanced = (delegate* unmanaged<uint, int, uint, nint, int, void>)P("DrawElementsInstanced");
+        _multiDrawElements = (delegate* unmanaged<uint, int*, uint, nint*, int, void>)P("MultiDrawElements");
+        // OpenGL 4.2: without it each instanced draw points the instance attributes at its own run instead.
+        _drawElementsInstancedBaseInstance = (delegate* unmanaged<uint, int, uint, nint, int, uint, void>)Optional("DrawElementsInstancedBaseInstance");
+        _drawArrays = (delegate* unmanaged<uint, int, int, void>)P("DrawArrays");
+        _drawArraysInstanced = (delegate* unmanaged<uint, int, int, int, void>)P("DrawArraysInstanced");
         CreateShader = (delegate* unmanaged<uint, uint>)P("CreateShader");
         ShaderSource = (delegate* unmanaged<uint, int, byte**, int*, void>)P("ShaderSource");
         CompileShader = (delegate* unmanaged<uint, void>)P("CompileShader");
@@ -160,17 +167,17 @@ internal static unsafe class Gl
         GetProgramInfoLog = (delegate* unmanaged<uint, int, int*, byte*, void>)P("GetProgramInfoLog");
         DeleteShader = (delegate* unmanaged<uint, void>)P("DeleteShader");
         DeleteProgram = (delegate* unmanaged<uint, void>)P("DeleteProgram");
-        UseProgram = (delegate* unmanaged<uint, void>)P("UseProgram");
+        _useProgram = (delegate* unmanaged<uint, void>)P("UseProgram");
         GetUniformLocation = (delegate* unmanaged<uint, byte*, int>)P("GetUniformLocation");
         GetActiveUniform = (delegate* unmanaged<uint, uint, int, int*, int*, uint*, byte*, void>)P("GetActiveUniform");
-        Uniform1i = (delegate* unmanaged<int, int, void>)P("Uniform1i");
-        Uniform1f = (delegate* unmanaged<int, float, void>)P("Uniform1f");
-        Uniform2f = (delegate* unmanaged<int, float, float, void>)P("Uniform2f");
-        Uniform3f = (delegate* unmanaged<int, float, float, float, void>)P("Uniform3f");
-        Uniform4f = (delegate* unmanaged<int, float, float, float, float, void>)P("Uniform4f");
-        UniformMatrix4fv = (delegate* unmanaged<int, int, byte, float*, void>)P("UniformMatrix4fv");
+        _uniform1i = (delegate* unmanaged<int, int, void>)P("Uniform1i");
+        _uniform1f = (delegate* unmanaged<int, float, void>)P("Uniform1f");
+        _uniform2f = (delegate* unmanaged<int, float, float, void>)P("Uniform2f");
+        _uniform3f = (delegate* unmanaged<int, float, float, float, void>)P("Uniform3f");
+        _uniform4f = (delegate* unmanaged<int, float, float, float, float, void>)P("Uniform4f");
+        _uniformMatrix4fv = (delegate* unmanaged<int, int, byte, float*, void>)P("UniformMatrix4fv");
         GenTextures = (delegate* unmanaged<int, uint*, void>)P("GenTextures");
-        BindTexture = (delegate* unmanaged<uint, uint, void>)P("BindTexture");
+        _bindTexture = (delegate* unmanaged<uint, uint, void>)P("BindTexture");
         ActiveTexture = (delegate* unmanaged<uint, void>)P("ActiveTexture");
         TexImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)P("TexImage2D");
         TexParameteri = (delegate* unmanaged<uint, uint, int, void>)P("TexParameteri");
@@ -192,6 +199,7 @@ internal static unsafe class Gl
         Disable = (delegate* unmanaged<uint, void>)P("Disable");
         DepthFunc = (delegate* unmanaged<uint, void>)P("DepthFunc");
         DepthMask = (delegate* unmanaged<byte, void>)P("DepthMask");
+        ColorMask = (delegate* unmanaged<byte, byte, byte, byte, void>)P("ColorMask");
         CullFace = (delegate* unmanaged<uint, void>)P("CullFace");
         FrontFace = (delegate* unmanaged<uint, void>)P("FrontFace");
         PolygonOffset = (delegate* unmanaged<float, float, void>)P("PolygonOffset");
@@ -205,6 +213,7 @@ internal static unsafe class Gl
         ReadBuffer = (delegate* unmanaged<uint, void>)P("ReadBuffer");
         LineWidth = (delegate* unmanaged<float, void>)P("LineWidth");
         Finish = (delegate* unmanaged<void>)P("Finish");
+        Flush = (delegate* unmanaged<void>)P("Flush");
         GenQueries = (delegate* unmanaged<int, uint*, void>)P("GenQueries");
         BeginQuery = (delegate* unmanaged<uint, uint, void>)P("BeginQuery");
         EndQuery = (delegate* unmanaged<uint, void>)P("EndQuery");

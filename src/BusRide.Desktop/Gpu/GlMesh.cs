@@ -8,17 +8,23 @@ namespace BusRide.Desktop.Gpu;
 internal sealed unsafe class GlMesh : IDisposable
 {
     [StructLayout(LayoutKind.Sequential, Pack = 1)]
-    private struct Vertex
+    internal struct Vertex
     {
         public System.Numerics.Vector3 Position, Normal;
         public System.Numerics.Vector2 Uv;
         public uint Color;
     }
 
-    public const int InstanceStride = 80; // mat4 + vec4
+    public const int InstanceStride = 96; // mat4, tint, paint
 
     public uint Vao { get; private set; }
     private uint _vbo, _ibo;
+
+    /// <summary>
+    /// Which instance buffer this vertex array's instance attributes point at the start of (0: none yet), by the
+    /// buffer's own number for good: GL hands a deleted buffer's name out again.
+    /// </summary>
+    private int _instancesFrom;
     public int IndexCount { get; private set; }
     public int Version { get; private set; } = -1;
 
@@ -55,24 +61,43 @@ internal sealed unsafe class GlMesh : IDisposable
             Vao = Gl.GenOne(Gl.GenVertexArrays);
             _vbo = Gl.GenOne(Gl.GenBuffers);
             _ibo = Gl.GenOne(Gl.GenBuffers);
+            _instancesFrom = 0;
         }
         // A rented staging array: a scene's load uploads hundreds of meshes, and a fresh array each would pile up
         // on the large-object heap while the merged chunks are still held.
         int count = mesh.VertexCount;
         var verts = ArrayPool<Vertex>.Shared.Rent(count);
-        var p = mesh.Vertices; var n = mesh.Normals; var uv = mesh.Uv; var c = mesh.Colors;
-        for (int i = 0; i < count; i++)
-        {
-            verts[i].Position = p[i];
-            verts[i].Normal = n.Length == p.Length ? n[i] : System.Numerics.Vector3.UnitY;
-            verts[i].Uv = uv.Length == p.Length ? uv[i] : default;
-            var col = c.Length == p.Length ? c[i] : new Color32(255, 255, 255);
-            verts[i].Color = (uint)(col.r | (col.g << 8) | (col.b << 16) | (col.a << 24));
-        }
+        Interleave(mesh, verts);
         Gl.BindVertexArray(Vao);
         Gl.BindBuffer(Gl.ARRAY_BUFFER, _vbo);
         fixed (Vertex* v = verts) Gl.BufferData(Gl.ARRAY_BUFFER, count * sizeof(Vertex), v, Gl.STATIC_DRAW);
         ArrayPool<Vertex>.Shared.Return(verts);
+        PointVertexAttributes();
+        Gl.BindBuffer(Gl.ELEMENT_ARRAY_BUFFER, _ibo);
+        var idx = mesh.Indices;
+        fixed (int* ip = idx) Gl.BufferData(Gl.ELEMENT_ARRAY_BUFFER, idx.Length * 4, ip, Gl.STATIC_DRAW);
+        Gl.BindVertexArray(0);
+        IndexCount = idx.Length;
+        Version = mesh.Version;
+    }
+
+    /// <summary>A mesh's vertices as the GPU takes them, into the start of <paramref name="into"/>.</summary>
+    internal static void Interleave(Mesh mesh, Span<Vertex> into)
+    {
+        var p = mesh.Vertices; var n = mesh.Normals; var uv = mesh.Uv; var c = mesh.Colors;
+        for (int i = 0; i < p.Length; i++)
+        {
+            into[i].Position = p[i];
+            into[i].Normal = n.Length == p.Length ? n[i] : System.Numerics.Vector3.UnitY;
+            into[i].Uv = uv.Length == p.Length ? uv[i] : default;
+            var col = c.Length == p.Length ? c[i] : new Color32(255, 255, 255);
+            into[i].Color = (uint)(col.r | (col.g << 8) | (col.b << 16) | (col.a << 24));
+        }
+    }
+
+    /// <summary>Points the per-vertex attributes of the bound vertex array at the bound vertex buffer.</summary>
+    internal static void PointVertexAttributes()
+    {
         int stride = sizeof(Vertex);
         Gl.EnableVertexAttribArray(GlProgram.Position);
         Gl.VertexAttribPointer(GlProgram.Position, 3, Gl.FLOAT, 0, stride, 0);
@@ -82,12 +107,29 @@ internal sealed unsafe class GlMesh : IDisposable
         Gl.VertexAttribPointer(GlProgram.Uv, 2, Gl.FLOAT, 0, stride, 24);
         Gl.EnableVertexAttribArray(GlProgram.Color);
         Gl.VertexAttribPointer(GlProgram.Color, 4, Gl.UNSIGNED_BYTE, 1, stride, 32);
-        Gl.BindBuffer(Gl.ELEMENT_ARRAY_BUFFER, _ibo);
-        var idx = mesh.Indices;
-        fixed (int* ip = idx) Gl.BufferData(Gl.ELEMENT_ARRAY_BUFFER, idx.Length * 4, ip, Gl.STATIC_DRAW);
-        Gl.BindVertexArray(0);
-        IndexCount = idx.Length;
-        Version = mesh.Version;
+    }
+
+    /// <summary>
+    /// Draws the instances <paramref name="first"/> … first + <paramref name="count"/> − 1 of an instance buffer
+    /// with this mesh, leaving its vertex array bound. Where the driver can start a draw at any instance, the
+    /// instance attributes point at the buffer's start once for good; pointing them afresh at each draw makes a
+    /// software driver set its vertex layout up again.
+    /// </summary>
+    public void DrawInstanced(uint instanceBuffer, int bufferSerial, int first, int count)
+    {
+        Gl.BindVertexArray(Vao);
+        if (Gl.HasBaseInstance)
+        {
+            if (_instancesFrom != bufferSerial)
+            {
+                BindInstances(instanceBuffer, 0);
+                _instancesFrom = bufferSerial;
+            }
+            Gl.DrawElementsInstancedBaseInstance(Gl.TRIANGLES, IndexCount, Gl.UNSIGNED_INT, 0, count, (uint)first);
+            return;
+        }
+        BindInstances(instanceBuffer, first * InstanceStride);
+        Gl.DrawElementsInstanced(Gl.TRIANGLES, IndexCount, Gl.UNSIGNED_INT, 0, count);
     }
 
     /// <summary>Points the instance attributes at <paramref name="byteOffset"/> of the instance buffer; the vertex array must be bound.</summary>
@@ -103,6 +145,9 @@ internal sealed unsafe class GlMesh : IDisposable
         Gl.EnableVertexAttribArray(GlProgram.InstanceColor);
         Gl.VertexAttribPointer(GlProgram.InstanceColor, 4, Gl.FLOAT, 0, InstanceStride, byteOffset + 64);
         Gl.VertexAttribDivisor(GlProgram.InstanceColor, 1);
+        Gl.EnableVertexAttribArray(GlProgram.InstancePaint);
+        Gl.VertexAttribPointer(GlProgram.InstancePaint, 4, Gl.FLOAT, 0, InstanceStride, byteOffset + 80);
+        Gl.VertexAttribDivisor(GlProgram.InstancePaint, 1);
     }
 
     public void Dispose()

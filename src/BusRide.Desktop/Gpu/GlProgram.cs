@@ -10,7 +10,7 @@ namespace BusRide.Desktop.Gpu;
 /// </summary>
 internal sealed unsafe class GlProgram : IDisposable
 {
-    public const uint Position = 0, Normal = 1, Uv = 2, Color = 3, InstanceModel = 4, InstanceColor = 8;
+    public const uint Position = 0, Normal = 1, Uv = 2, Color = 3, InstanceModel = 4, InstanceColor = 8, InstancePaint = 9;
 
     private readonly struct MaterialUniform(int location, int propertyId, uint type, int unit, int texelSizeLocation, Vector4 fallback)
     {
@@ -37,6 +37,8 @@ internal sealed unsafe class GlProgram : IDisposable
         Name = name;
         _material = material;
         NextFreeUnit = nextUnit;
+        _sent = new Vector4[material.Length];
+        _sentAny = new bool[material.Length];
     }
 
     /// <summary>Compiles and links; on failure the error carries the driver's log.</summary>
@@ -48,7 +50,7 @@ internal sealed unsafe class GlProgram : IDisposable
         Gl.AttachShader(p, vs);
         Gl.AttachShader(p, fs);
         Bind(p, Position, "aPos"); Bind(p, Normal, "aNormal"); Bind(p, Uv, "aUv"); Bind(p, Color, "aColor");
-        Bind(p, InstanceModel, "iModel"); Bind(p, InstanceColor, "iColor");
+        Bind(p, InstanceModel, "iModel"); Bind(p, InstanceColor, "iColor"); Bind(p, InstancePaint, "iPaint");
         Gl.LinkProgram(p);
         Gl.DeleteShader(vs);
         Gl.DeleteShader(fs);
@@ -104,39 +106,67 @@ internal sealed unsafe class GlProgram : IDisposable
 
     public void Use() => Gl.UseProgram(Id);
 
-    /// <summary>Sends the material's values; the program must be in use.</summary>
+    /// <summary>
+    /// The values last sent to each material uniform, and whether any was: a value the program already holds is
+    /// not sent again, since a software driver copies the program's whole block of uniforms afresh for the next
+    /// draw after any of them changes. Only <see cref="Apply"/> sets these uniforms.
+    /// </summary>
+    private readonly Vector4[] _sent;
+    private readonly bool[] _sentAny;
+
+    /// <summary>Sends the material's values that the program does not hold yet; the program must be in use.</summary>
     public void Apply(Material? material, GlDevice device)
     {
-        foreach (ref readonly var u in _material.AsSpan())
+        var uniforms = _material.AsSpan();
+        for (int i = 0; i < uniforms.Length; i++)
         {
+            ref readonly var u = ref uniforms[i];
+            Vector4 v;
             switch (u.Type)
             {
                 case Gl.SAMPLER_2D:
                     var tex = material?.GetTexture(u.PropertyId);
                     var (w, h) = device.BindTexture(tex, u.Unit);
-                    if (u.TexelSizeLocation >= 0) Gl.Uniform4f(u.TexelSizeLocation, 1f / w, 1f / h, w, h);
+                    if (u.TexelSizeLocation >= 0 && Changed(i, new Vector4(1f / w, 1f / h, w, h)))
+                        Gl.Uniform4f(u.TexelSizeLocation, 1f / w, 1f / h, w, h);
                     break;
                 case Gl.FLOAT_VEC4:
-                    if (material is null || !material.TryGetVector(u.PropertyId, out var v)) v = u.Fallback;
-                    Gl.Uniform4f(u.Location, v.X, v.Y, v.Z, v.W);
+                    if (material is null || !material.TryGetVector(u.PropertyId, out v)) v = u.Fallback;
+                    if (Changed(i, v)) Gl.Uniform4f(u.Location, v.X, v.Y, v.Z, v.W);
                     break;
                 case Gl.FLOAT_VEC3:
-                    var v3 = material?.GetVector(u.PropertyId) ?? Vector4.Zero;
-                    Gl.Uniform3f(u.Location, v3.X, v3.Y, v3.Z);
+                    v = material?.GetVector(u.PropertyId) ?? Vector4.Zero;
+                    if (Changed(i, v with { W = 0f })) Gl.Uniform3f(u.Location, v.X, v.Y, v.Z);
                     break;
                 case Gl.FLOAT_VEC2:
-                    var v2 = material?.GetVector(u.PropertyId) ?? Vector4.Zero;
-                    Gl.Uniform2f(u.Location, v2.X, v2.Y);
+                    v = material?.GetVector(u.PropertyId) ?? Vector4.Zero;
+                    if (Changed(i, new Vector4(v.X, v.Y, 0f, 0f))) Gl.Uniform2f(u.Location, v.X, v.Y);
                     break;
                 case Gl.FLOAT:
-                    Gl.Uniform1f(u.Location, material?.GetFloat(u.PropertyId) ?? 0f);
+                    float f = material?.GetFloat(u.PropertyId) ?? 0f;
+                    if (Changed(i, new Vector4(f, 0f, 0f, 0f))) Gl.Uniform1f(u.Location, f);
                     break;
                 case Gl.INT:
-                    Gl.Uniform1i(u.Location, (int)(material?.GetFloat(u.PropertyId) ?? 0f));
+                    int n = (int)(material?.GetFloat(u.PropertyId) ?? 0f);
+                    if (Changed(i, new Vector4(n, 0f, 0f, 0f))) Gl.Uniform1i(u.Location, n);
                     break;
             }
         }
     }
+
+    /// <summary>Whether uniform <paramref name="i"/> needs <paramref name="value"/> sent; notes it as sent.</summary>
+    private bool Changed(int i, Vector4 value)
+    {
+        // Bit for bit: −0 is not 0 to a shader that divides by it.
+        if (_sentAny[i] && BitEqual(_sent[i], value)) return false;
+        _sent[i] = value;
+        _sentAny[i] = true;
+        return true;
+    }
+
+    private static bool BitEqual(Vector4 a, Vector4 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     public static void SetMatrix(int location, in Matrix4x4 m)
     {

@@ -57,6 +57,7 @@ internal static class SceneShaders
         layout(location = 3) in vec4 aColor;
         layout(location = 4) in mat4 iModel;
         layout(location = 8) in vec4 iColor;
+        layout(location = 9) in vec4 iPaint;
         uniform mat4 uViewProj;
         uniform mat4 uLightViewProj;
         uniform vec4 _MainTex_ST;
@@ -66,6 +67,8 @@ internal static class SceneShaders
         out vec2 vUv;
         out vec4 vColor;
         out vec4 vShadow;
+        // The depth-only program puts the same vertices on the same pixels at the same depths to the bit.
+        invariant gl_Position;
 
         vec3 toLinear(vec3 c) { return c * c * (c * 0.2848 + 0.7152); }
 
@@ -76,8 +79,10 @@ internal static class SceneShaders
             vNormal = mat3(iModel) * aNormal;
             vUv = aUv * _MainTex_ST.xy + _MainTex_ST.zw;
             // Tints are decoded here: they are the same all over a mesh or nearly, so per pixel it would be waste.
+            // The paint is the material's colour where renderers whose materials differ by colour alone are drawn
+            // in one batch (their material's colour is then white), else white.
             vec4 c = aColor * iColor;
-            vColor = vec4(toLinear(c.rgb) * toLinear(_Color.rgb), c.a * _Color.a);
+            vColor = vec4(toLinear(c.rgb) * toLinear(_Color.rgb) * toLinear(iPaint.rgb), c.a * _Color.a * iPaint.a);
             vShadow = uLightViewProj * world;
             gl_Position = uViewProj * world;
         }
@@ -238,6 +243,7 @@ internal static class SceneShaders
         layout(location = 0) in vec3 aPos;
         layout(location = 4) in mat4 iModel;
         uniform mat4 uViewProj;
+        invariant gl_Position;
         void main() { gl_Position = uViewProj * (iModel * vec4(aPos, 1.0)); }
         """;
 

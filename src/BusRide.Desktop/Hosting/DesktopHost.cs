@@ -36,6 +36,7 @@ internal sealed class DesktopHost : IDisposable
         Ui = new UiRenderer(Device);
         Overlay = new WindowOverlay(Device);
         UiFont.Load();
+        UiShapes.Load();
         StartupTrace.Mark("interface");
         Audio = new AudioHost();
         StartupTrace.Mark("audio");
@@ -144,8 +145,9 @@ internal sealed class DesktopHost : IDisposable
         runtime.DrawOverlays(Overlay);
         Rlgl.DrawRenderBatchActive();
         Profile.Mark(FrameProfile.Section.Overlay);
-        // The interface may have changed in the click handlers; lay it out again for what is drawn.
-        Layout.Build(runtime, Width, Height);
+        // A click, an edit or an overlay's handler may have changed the interface since it was laid out for the
+        // pointer; only then is it laid out again for what is drawn.
+        if (_ui.Input.Acted || captured) Layout.Build(runtime, Width, Height);
         Ui.TextScale = runtime.Options.TextScale;
         Ui.Draw(Layout, _ui.Input, runtime.Time.UnscaledTimeAsDouble, captured ? null : runtime.Focus);
         // A caption over the pause or a card would cover its title; it waits out the panel unseen.

@@ -31,8 +31,8 @@ internal sealed class WindowHost(CommandLine options, StoreOpening store)
             Console.Error.WriteLine(e.Message);
             return 2;
         }
-        // The loading screen leads to the main menu: both are built for the first time in the first seconds.
-        var rehearsal = SceneRehearsal.Start(scenes, start == 0 ? [0, 1] : [start]);
+        // The loading screen leads to the main menu, built for the first time a moment after the first picture.
+        var rehearsal = SceneRehearsal.Start(scenes, start == 0 ? [1] : []);
         StartupTrace.Mark("scenes listed");
         var runtime = new Runtime(scenes) { ApplicationBackend = _backend };
         var ads = runtime.Service(() => new HouseAdNetwork { FillRate = options.NoAds ? 0 : 1 });
@@ -61,6 +61,12 @@ internal sealed class WindowHost(CommandLine options, StoreOpening store)
         // Scripted runs (screenshots, benchmarks) and an explicit size or fullscreen keep to the command line.
         bool useSaved = !options.SizeGiven && !options.Fullscreen && options.Frames is null;
         var bounds = useSaved ? saved.Bounds : null;
+        var firstScene = FirstSceneBuild.Start(runtime, store, () =>
+        {
+            if (options.Level is not { } level) return;
+            Prefs.SetInt(Game.Core.PPKeys.PASSENGERSLEVEL_KEY, level - 1);
+            if (Prefs.GetInt(Game.Core.PPKeys.UNLOCKPASSENGERLEVEL_KEY) < level - 1) Prefs.SetInt(Game.Core.PPKeys.UNLOCKPASSENGERLEVEL_KEY, level - 1);
+        });
         DesktopHost opened;
         try
         {
@@ -72,13 +78,11 @@ internal sealed class WindowHost(CommandLine options, StoreOpening store)
             return 3;
         }
         using var host = opened;
-        // Nothing before here reads or writes progress: the store has been opening meanwhile.
+        // Nothing on this thread before here reads or writes progress: the store has been opening, and the first
+        // scene building on it, meanwhile.
         Prefs.Use(store.Store);
-        if (options.Level is { } level)
-        {
-            Prefs.SetInt(Game.Core.PPKeys.PASSENGERSLEVEL_KEY, level - 1);
-            if (Prefs.GetInt(Game.Core.PPKeys.UNLOCKPASSENGERLEVEL_KEY) < level - 1) Prefs.SetInt(Game.Core.PPKeys.UNLOCKPASSENGERLEVEL_KEY, level - 1);
-        }
+        firstScene.Finish(runtime, host.Device, start);
+        runtime.MakeCurrent();
         // The player sees the scene a moment sooner; the merged chunks take over a few frames later.
         host.Renderer.MergeStaticInBackground = true;
         if (bounds is { } b) host.Window.Place(b);

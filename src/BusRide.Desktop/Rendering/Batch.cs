@@ -1,3 +1,5 @@
+using System.Numerics;
+using BusRide.Desktop.Gpu;
 using BusRide.Engine;
 
 namespace BusRide.Desktop.Rendering;
@@ -25,6 +27,40 @@ internal sealed class Batch(Mesh mesh, Material material)
     /// <summary>Merged static geometry or terrain: its shadow is kept in the map's cache of static casters.</summary>
     public bool Static;
 
+    private Batch? _shadowHost;
+
+    /// <summary>
+    /// The batch whose shadow draw takes this one's casters: the first batch made with the same mesh. The shadow
+    /// map reads depth alone, so the same mesh in materials of other looks (glossy and dull, textured or not) is
+    /// one draw there.
+    /// </summary>
+    public Batch ShadowHost { get => _shadowHost ?? this; set => _shadowHost = value; }
+
+    /// <summary>
+    /// Merged static geometry lies in its material's pool, drawn in place with the pool's other chunks in view
+    /// in one call; its mesh then has no GPU copy of its own.
+    /// </summary>
+    public GlMeshPool? Pool;
+
+    public GlMeshPool.Range Range;
+
+    private ShadowFootprint? _footprint;
+    private bool _footprintTaken;
+
+    /// <summary>Where a wide mesh's geometry lies, for the shadow map's tiles; none for a compact mesh. Taken once.</summary>
+    public ShadowFootprint? Footprint
+    {
+        get
+        {
+            if (!_footprintTaken)
+            {
+                _footprint = ShadowFootprint.Of(Mesh);
+                _footprintTaken = true;
+            }
+            return _footprint;
+        }
+    }
+
     /// <summary>The frame that last put this batch in its list.</summary>
     public int Stamp;
 
@@ -37,10 +73,18 @@ internal sealed class Batch(Mesh mesh, Material material)
     /// </summary>
     public float Nearest = float.MaxValue;
 
+    /// <summary>A layer of ground: drawn after the rest, where <see cref="Nearest"/> is its depth below the camera.</summary>
+    public bool Ground;
+
+    /// <summary>This frame's group of batches drawn together, and the distance the group is drawn at (see <see cref="DrawOrder"/>).</summary>
+    public long Group;
+    public float Lead;
+
     public void Clear()
     {
         ViewOnly = Both = ShadowOnly = 0;
         Nearest = float.MaxValue;
+        Ground = false;
     }
 
     /// <summary>Counts one instance seen by the camera, the shadow map, or both; <paramref name="near"/> is where it begins.</summary>
@@ -80,9 +124,9 @@ internal sealed class StaticChunk(Mesh mesh, Material material, bool castShadows
     public readonly float[] Error = [.. coarser.Select(l => l.Error)];
 
     public readonly bool CastShadows = castShadows;
-    public readonly System.Numerics.Vector3 Center = mesh.Bounds.Center;
+    public readonly Vector3 Center = mesh.Bounds.Center;
     public readonly float Radius = mesh.Bounds.Extents.Length();
-    public readonly System.Numerics.Vector3 Min = mesh.Bounds.Min, Max = mesh.Bounds.Max;
+    public readonly Vector3 Min = mesh.Bounds.Min, Max = mesh.Bounds.Max;
 
     /// <summary>The coarsest copy whose error, seen from <paramref name="distance"/>, stays under <paramref name="maxPixels"/>; the full batch when none does.</summary>
     public Batch At(float distance, float pixelsPerUnit, float maxPixels)
@@ -92,11 +136,4 @@ internal sealed class StaticChunk(Mesh mesh, Material material, bool castShadows
             if (Error[l] <= allowed) return Coarser[l];
         return Batch;
     }
-}
-
-/// <summary>Nearest first; what is never in view goes last.</summary>
-internal static class NearestFirst
-{
-    // One delegate for good: sorting a span by it allocates nothing per frame.
-    public static readonly Comparison<Batch> Order = (a, b) => a.Nearest.CompareTo(b.Nearest);
 }

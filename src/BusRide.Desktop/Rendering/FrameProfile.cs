@@ -12,7 +12,7 @@ namespace BusRide.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class FrameProfile
 {
-    public enum Section { Tick, Layout, Occlusion, Collect, Shadow, Opaque, Sky, Transparent, Effects, Overlay, Ui, Present }
+    public enum Section { Tick, Layout, Occlusion, Collect, Shadow, Depth, Opaque, Sky, Transparent, Effects, Overlay, Ui, Present }
 
     public static readonly int SectionCount = Enum.GetValues<Section>().Length;
 
@@ -24,12 +24,20 @@ internal sealed unsafe class FrameProfile
     private readonly double[] _passed = new double[SectionCount];
     private readonly long[] _bytes = new long[SectionCount];
     private long _bytesMark;
+    private readonly GlCallCounts[] _calls = new GlCallCounts[SectionCount];
+    private GlCallCounts _callsMark;
     private uint _fragmentQuery, _vertexQuery, _passedQuery;
     private bool _counting;
     private long _mark;
     private double _cpuMark, _mainMark;
 
     public bool Enabled { get; set; }
+
+    /// <summary>
+    /// Off, the marks neither wait for the GPU nor count shader runs: each section keeps what the frame really
+    /// spends there, so the game thread's waits and the rasterizer's work behind it show where they happen.
+    /// </summary>
+    public bool WaitForGpu { get; set; } = true;
 
     /// <summary>Frames summed since the last reset.</summary>
     public int Frames { get; private set; }
@@ -59,10 +67,14 @@ internal sealed unsafe class FrameProfile
     /// <summary>Bytes the main thread allocated per frame in a section.</summary>
     public double Bytes(Section s) => Frames == 0 ? 0 : _bytes[(int)s] / (double)Frames;
 
+    /// <summary>The counted GL calls made in a section over all frames since the reset; divide by <see cref="Frames"/>.</summary>
+    public GlCallCounts Calls(Section s) => _calls[(int)s];
+
     public void BeginFrame()
     {
         if (!Enabled) return;
-        Gl.Finish();
+        if (WaitForGpu) Gl.Finish();
+        _callsMark = Gl.Counts;
         _mark = Stopwatch.GetTimestamp();
         _cpuMark = ProcessCpuMilliseconds();
         _mainMark = ThreadCpuMilliseconds();
@@ -73,6 +85,7 @@ internal sealed unsafe class FrameProfile
     // Pipeline statistics (fragment and vertex shader runs) where the driver has them; Mesa's do.
     private void StartCounting()
     {
+        if (!WaitForGpu) return;
         if (_fragmentQuery == 0)
         {
             _fragmentQuery = Gl.GenOne(Gl.GenQueries);
@@ -91,7 +104,7 @@ internal sealed unsafe class FrameProfile
 
     private void StopCounting(Section section)
     {
-        if (!_counting) return;
+        if (!_counting || !WaitForGpu) return;
         Gl.EndQuery(Gl.FRAGMENT_SHADER_INVOCATIONS);
         Gl.EndQuery(Gl.VERTEX_SHADER_INVOCATIONS);
         Gl.EndQuery(Gl.SAMPLES_PASSED);
@@ -108,7 +121,7 @@ internal sealed unsafe class FrameProfile
     public void Mark(Section section)
     {
         if (!Enabled) return;
-        Gl.Finish();
+        if (WaitForGpu) Gl.Finish();
         long now = Stopwatch.GetTimestamp();
         double cpu = ProcessCpuMilliseconds(), main = ThreadCpuMilliseconds();
         _wall[(int)section] += Stopwatch.GetElapsedTime(_mark, now).TotalMilliseconds;
@@ -120,6 +133,9 @@ internal sealed unsafe class FrameProfile
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         _bytes[(int)section] += bytes - _bytesMark;
         _bytesMark = bytes;
+        var calls = Gl.Counts;
+        _calls[(int)section] += calls - _callsMark;
+        _callsMark = calls;
         StopCounting(section);
         StartCounting();
     }
@@ -128,7 +144,7 @@ internal sealed unsafe class FrameProfile
     {
         if (!Enabled) return;
         Frames++;
-        if (!_counting) return;
+        if (!_counting || !WaitForGpu) return;
         Gl.EndQuery(Gl.FRAGMENT_SHADER_INVOCATIONS);
         Gl.EndQuery(Gl.VERTEX_SHADER_INVOCATIONS);
         Gl.EndQuery(Gl.SAMPLES_PASSED);
@@ -143,6 +159,7 @@ internal sealed unsafe class FrameProfile
         Array.Clear(_vertices);
         Array.Clear(_passed);
         Array.Clear(_bytes);
+        Array.Clear(_calls);
         Frames = 0;
     }
 

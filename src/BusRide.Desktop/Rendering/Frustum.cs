@@ -26,6 +26,16 @@ internal struct Frustum
     public readonly bool Sees(Vector3 c, float r) =>
         Dist(_p0, c) > -r && Dist(_p1, c) > -r && Dist(_p2, c) > -r && Dist(_p3, c) > -r && Dist(_p4, c) > -r && Dist(_p5, c) > -r;
 
+    /// <summary>Whether a sphere moved from <paramref name="c"/> by up to <paramref name="sweep"/> may be inside at some point of its way.</summary>
+    public readonly bool SeesSwept(Vector3 c, float r, Vector3 sweep)
+    {
+        var e = c + sweep;
+        // The distance to a plane changes linearly along the way: outside only when both ends are.
+        return MathF.Max(Dist(_p0, c), Dist(_p0, e)) > -r && MathF.Max(Dist(_p1, c), Dist(_p1, e)) > -r
+            && MathF.Max(Dist(_p2, c), Dist(_p2, e)) > -r && MathF.Max(Dist(_p3, c), Dist(_p3, e)) > -r
+            && MathF.Max(Dist(_p4, c), Dist(_p4, e)) > -r && MathF.Max(Dist(_p5, c), Dist(_p5, e)) > -r;
+    }
+
     /// <summary>Whether any of an axis-aligned box may be inside: no plane has all of its corners behind it.</summary>
     public readonly bool SeesBox(Vector3 min, Vector3 max) =>
         Reaches(_p0, min, max) && Reaches(_p1, min, max) && Reaches(_p2, min, max) && Reaches(_p3, min, max) && Reaches(_p4, min, max) && Reaches(_p5, min, max);

@@ -17,12 +17,14 @@ internal sealed partial class SceneRenderer
     private struct Visible
     {
         public Matrix4x4 Model;
-        public Color Tint;
-        public Batch Batch;
+        public Color Tint, Paint;
+        public Batch Batch, ShadowHost;
         public bool InView, InShadow;
     }
 
     private readonly Dictionary<(Mesh, Material), Batch> _batchMap = [];
+    private readonly Dictionary<Mesh, Batch> _shadowHosts = [];
+    private readonly MaterialLooks _looks = new();
     private readonly Dictionary<Mesh, Mesh?> _coarse = [];
     private readonly List<Batch> _frameBatches = [];
     private Visible[] _visible = new Visible[1024];
@@ -47,26 +49,48 @@ internal sealed partial class SceneRenderer
             var b = mesh.Bounds;
             var center = Vector3.Transform(b.Center, m);
             var s = r.Transform.LossyScale;
-            float radius = b.Extents.Length() * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            float radius = b.Extents.Length() * scale;
             float pixels = view.PixelRadius(center, radius);
             bool inView = pixels >= CullView.MinPixelRadius && view.Reaches(center, radius) && view.Frustum.Sees(center, radius)
                 && !Occluded(center - new Vector3(radius), center + new Vector3(radius));
-            bool inShadow = r.CastShadows && !material.Transparent && CastsInto(shadow, pixels, center, radius);
+            bool inShadow = r.CastShadows && !material.Transparent && CastsInto(shadow, view, pixels, center, radius);
             if (!inView && !inShadow) continue;
-            if (inShadow) MarkShadowTiles(shadow!, center, radius);
             var batch = BatchOf(r, mesh, material);
+            if (inShadow) MarkShadowTiles(shadow!, batch, m, center, scale);
             if (pixels < FarPixelRadius && batch.Far is { } far) batch = far;
-            Note(batch);
-            batch.Count(inView, inShadow, Vector3.Distance(center, view.Position) - radius);
+            float near = Vector3.Distance(center, view.Position) - radius;
+            // Cast by its mesh's shadow host: the one instance is then written for each of the two batches.
+            var host = inShadow ? batch.ShadowHost : batch;
+            if (ReferenceEquals(host, batch))
+            {
+                Note(batch);
+                batch.Count(inView, inShadow, near);
+            }
+            else
+            {
+                if (inView) { Note(batch); batch.Count(inView: true, inShadow: false, near); }
+                Note(host);
+                host.Count(inView: false, inShadow: true);
+            }
             if (_visibleCount == _visible.Length) Array.Resize(ref _visible, _visible.Length * 2);
-            _visible[_visibleCount++] = new Visible { Model = m, Tint = r.Tint, Batch = batch, InView = inView, InShadow = inShadow };
+            _visible[_visibleCount++] = new Visible
+            {
+                Model = m, Tint = r.Tint, Paint = MaterialLooks.PaintOf(material, batch.Material), Batch = batch, ShadowHost = host,
+                InView = inView, InShadow = inShadow,
+            };
         }
         int offset = 0;
         foreach (var batch in _frameBatches) offset = batch.Place(offset);
         for (int i = 0; i < _visibleCount; i++)
         {
             ref var v = ref _visible[i];
-            _instances.Set(v.Batch.Slot(v.InView, v.InShadow), v.Model, v.Tint);
+            if (ReferenceEquals(v.ShadowHost, v.Batch)) _instances.Set(v.Batch.Slot(v.InView, v.InShadow), v.Model, v.Tint, v.Paint);
+            else
+            {
+                if (v.InView) _instances.Set(v.Batch.Slot(inView: true, inShadow: false), v.Model, v.Tint, v.Paint);
+                _instances.Set(v.ShadowHost.Slot(inView: false, inShadow: true), v.Model, v.Tint, v.Paint);
+            }
         }
         _instances.SetCount(offset);
 
@@ -76,15 +100,15 @@ internal sealed partial class SceneRenderer
             bool inView = view.SeesBox(chunk.Min, chunk.Max, pixels) && !Occluded(chunk.Min, chunk.Max);
             bool inShadow = chunk.CastShadows && CachesInto(shadow, chunk.Center, chunk.Radius);
             if (!inView && !inShadow) continue;
-            // By the distance to its box: of two layers of ground under the camera the upper one comes first.
             float near = view.DistanceTo(chunk.Min, chunk.Max);
+            var order = DrawOrder.Of(chunk.Min, chunk.Max, view.Position, near);
             var seen = inView ? chunk.At(near, view.PixelsPerUnit, Quality.TerrainPixelError) : chunk.Batch;
-            if (ReferenceEquals(seen, chunk.Batch)) AddSingle(chunk.Batch, Matrix4x4.Identity, inView, inShadow, near);
+            if (ReferenceEquals(seen, chunk.Batch)) AddSingle(chunk.Batch, Matrix4x4.Identity, inView, inShadow, order);
             else
             {
                 // Far off the camera sees a coarser copy; the shadows keep the full one.
-                AddSingle(seen, Matrix4x4.Identity, inView: true, inShadow: false, near);
-                if (inShadow) AddSingle(chunk.Batch, Matrix4x4.Identity, inView: false, inShadow: true, near);
+                AddSingle(seen, Matrix4x4.Identity, inView: true, inShadow: false, order);
+                if (inShadow) AddSingle(chunk.Batch, Matrix4x4.Identity, inView: false, inShadow: true, order);
             }
         }
 
@@ -107,23 +131,32 @@ internal sealed partial class SceneRenderer
                 bool inShadow = chunk.CastsShadows && CachesInto(shadow, center, chunk.Radius);
                 if (!inView && !inShadow) continue;
                 int level = chunk.PickLevel(chunk.DistanceTo(eye), view.PixelsPerUnit, Quality.TerrainPixelError);
-                AddSingle(chunk.Levels[level], model, inView, inShadow, view.DistanceTo(chunk.Min + origin, chunk.Max + origin));
+                var (min, max) = (chunk.Min + origin, chunk.Max + origin);
+                AddSingle(chunk.Levels[level], model, inView, inShadow, DrawOrder.Of(min, max, view.Position, view.DistanceTo(min, max)));
             }
         }
         // Only the order of the draws changes: each batch keeps its place in the instance stream.
-        CollectionsMarshal.AsSpan(_frameBatches).Sort(NearestFirst.Order);
+        DrawOrder.Sort(_frameBatches);
     }
 
-    /// <summary>Whether a caster reaches into the shadow map and is large enough on screen for its shadow to show.</summary>
-    private static bool CastsInto(ShadowMap? shadow, float pixels, Vector3 center, float radius) =>
-        shadow is not null && radius >= shadow.Texel && pixels >= CullView.MinShadowPixelRadius && shadow.Covers(center, radius);
+    /// <summary>How far below its foot a moving caster's shadow may still land: ground drops no more than this under it.</summary>
+    internal const float ShadowDrop = 10f;
+
+    /// <summary>
+    /// Whether a moving caster reaches into the shadow map, is large enough on screen for its shadow to show, and
+    /// its shadow can fall where the camera looks.
+    /// </summary>
+    private static bool CastsInto(ShadowMap? shadow, in CullView view, float pixels, Vector3 center, float radius) =>
+        shadow is not null && radius >= shadow.Texel && pixels >= CullView.MinShadowPixelRadius && shadow.Covers(center, radius)
+        && shadow.ShadowMayBeSeen(view.Frustum, center, radius, ShadowDrop);
 
     /// <summary>A batch of one instance (a merged chunk or terrain), appended after the renderers' instances.</summary>
-    private void AddSingle(Batch batch, in Matrix4x4 model, bool inView, bool inShadow, float near)
+    private void AddSingle(Batch batch, in Matrix4x4 model, bool inView, bool inShadow, (bool Ground, float Key) order)
     {
         batch.Clear();
         batch.Static = true;
-        batch.Count(inView, inShadow, near);
+        batch.Ground = order.Ground;
+        batch.Count(inView, inShadow, order.Key);
         batch.Place(_instances.Add(model, Color.white));
         _frameBatches.Add(batch);
     }
@@ -136,17 +169,26 @@ internal sealed partial class SceneRenderer
         _frameBatches.Add(batch);
     }
 
+    /// <summary>The batch of a renderer's mesh and its material's look (see <see cref="MaterialLooks"/>).</summary>
     private Batch BatchOf(MeshRenderer r, Mesh mesh, Material material)
     {
-        if (r.HostData is Batch cached && cached.Mesh == mesh && cached.Material == material) return cached;
-        if (!_batchMap.TryGetValue((mesh, material), out var batch))
+        var look = _looks.LookOf(material);
+        if (r.HostData is Batch cached && cached.Mesh == mesh && cached.Material == look) return cached;
+        if (!_batchMap.TryGetValue((mesh, look), out var batch))
         {
-            batch = new Batch(mesh, material);
-            if (CoarseOf(mesh) is { } coarse) batch.Far = new Batch(coarse, material);
-            _batchMap[(mesh, material)] = batch;
+            batch = new Batch(mesh, look);
+            HostShadows(batch);
+            if (CoarseOf(mesh) is { } coarse) HostShadows(batch.Far = new Batch(coarse, look));
+            _batchMap[(mesh, look)] = batch;
         }
         r.HostData = batch;
         return batch;
+    }
+
+    private void HostShadows(Batch batch)
+    {
+        if (_shadowHosts.TryGetValue(batch.Mesh, out var host)) batch.ShadowHost = host;
+        else _shadowHosts[batch.Mesh] = batch;
     }
 
     private Mesh? CoarseOf(Mesh mesh)

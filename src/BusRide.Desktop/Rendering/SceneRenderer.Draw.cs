@@ -58,7 +58,7 @@ internal sealed unsafe partial class SceneRenderer
     /// A material without a texture of its own would read white from one at every pixel: it takes the program
     /// that leaves the read out, which a software rasterizer pays for at every pixel it shades.
     /// </summary>
-    private static bool Textured(Material material) => material.MainTexture is { IsDestroyed: false };
+    internal static bool Textured(Material material) => material.MainTexture is { IsDestroyed: false };
 
     /// <param name="fadeToSky">Where things begin to give way to the sky and where the view ends; zero for no fade.</param>
     private void DrawBatches(in Matrix4x4 viewProj, Vector3 camPos, FrameLighting env, in PictureFinish finish, bool shadows, bool transparent, Vector2 fadeToSky)
@@ -76,14 +76,26 @@ internal sealed unsafe partial class SceneRenderer
             Gl.Disable(Gl.BLEND);
             Gl.DepthMask(1);
         }
-        // Each of the two programs gets the frame's uniforms when its first batch comes; batches stay in their
-        // nearest-first order and the program changes between them where it must.
+        // Each of the two programs gets the frame's uniforms when its first batch comes, and a material's values
+        // when its first batch after another's comes; static chunks of one material that follow each other in the
+        // drawing order go in one call.
         LitProgram? plain = null, textured = null, current = null;
+        Material? applied = null;
         foreach (var batch in _frameBatches)
         {
             if (batch.ViewCount == 0 || batch.Material.Transparent != transparent) continue;
-            var gm = GlMesh.Of(batch.Mesh);
-            if (gm.IndexCount == 0) continue;
+            if (batch.Pool is { } pool && ReferenceEquals(_poolDraws.Pool, pool))
+            {
+                _poolDraws.Add(batch.Range);
+                continue;
+            }
+            _poolDraws.Flush(_device);
+            GlMesh? gm = null;
+            if (batch.Pool is null)
+            {
+                gm = GlMesh.Of(batch.Mesh);
+                if (gm.IndexCount == 0) continue;
+            }
             bool withTexture = Textured(batch.Material);
             ref var slot = ref withTexture ? ref textured : ref plain;
             if (slot is null)
@@ -92,6 +104,7 @@ internal sealed unsafe partial class SceneRenderer
                 slot.Program.Use();
                 SetFrameUniforms(slot, viewProj, camPos, env, finish, transparent, fadeToSky);
                 current = slot;
+                applied = null;
             }
             else if (!ReferenceEquals(current, slot))
             {
@@ -100,16 +113,71 @@ internal sealed unsafe partial class SceneRenderer
                 slot.Program.Use();
                 BindFrameTextures(slot, finish);
                 current = slot;
+                applied = null;
             }
-            current.Program.Apply(batch.Material, _device);
-            Gl.BindVertexArray(gm.Vao);
-            GlMesh.BindInstances(_instances.Buffer, batch.First * GlMesh.InstanceStride);
-            Gl.DrawElementsInstanced(Gl.TRIANGLES, gm.IndexCount, Gl.UNSIGNED_INT, 0, batch.ViewCount);
+            if (!ReferenceEquals(applied, batch.Material))
+            {
+                current.Program.Apply(batch.Material, _device);
+                applied = batch.Material;
+            }
+            if (gm is null)
+            {
+                _poolDraws.Begin(batch.Pool!);
+                _poolDraws.Add(batch.Range);
+                continue;
+            }
+            gm.DrawInstanced(_instances.Buffer, _instances.Serial, batch.First, batch.ViewCount);
             _device.CountDraw((long)gm.IndexCount / 3 * batch.ViewCount);
         }
+        _poolDraws.Flush(_device);
         Gl.BindVertexArray(0);
         Gl.DepthMask(1);
         Gl.ActiveTexture(Gl.TEXTURE0);
+    }
+
+    /// <summary>Merged static geometry that stands up (not the ground) and begins this near goes into the depth buffer before the pass.</summary>
+    internal const float DepthFirstReach = 50f;
+
+    /// <summary>Whether the near static geometry goes into the depth buffer first (as it does unless told), for setting the two side by side.</summary>
+    public bool DepthFirst { get; set; } = true;
+
+    /// <summary>
+    /// The near static geometry that stands up, walls and buildings and hills, into the depth buffer alone before the
+    /// opaque pass. A chunk is one mesh with no order by distance inside it, and the camera stands among the chunks
+    /// nearest it: drawn in colour at once, a building far down a chunk is shaded and then covered by a nearer one of
+    /// the same chunk. Depth alone costs a software rasterizer a fraction of shading; after it the pass shades each
+    /// of those pixels once. The depth program places vertices by the same invariant sums as the lit one, so the
+    /// depths agree to the bit and the pass's less-or-equal test lets the visible pixels through.
+    /// </summary>
+    private void DrawDepthFirst(in Matrix4x4 viewProj)
+    {
+        Gl.ColorMask(0, 0, 0, 0);
+        Gl.Disable(Gl.BLEND);
+        Gl.DepthMask(1);
+        _depth.Use();
+        GlProgram.SetMatrix(_depthViewProj, viewProj);
+        foreach (var batch in _frameBatches)
+        {
+            if (batch.ViewCount == 0 || !batch.Static || batch.Ground || batch.Material.Transparent || batch.Nearest >= DepthFirstReach) continue;
+            if (batch.Pool is { } pool)
+            {
+                if (!ReferenceEquals(_poolDraws.Pool, pool))
+                {
+                    _poolDraws.Flush(_device);
+                    _poolDraws.Begin(pool);
+                }
+                _poolDraws.Add(batch.Range);
+                continue;
+            }
+            _poolDraws.Flush(_device);
+            var gm = GlMesh.Of(batch.Mesh);
+            if (gm.IndexCount == 0) continue;
+            gm.DrawInstanced(_instances.Buffer, _instances.Serial, batch.First, batch.ViewCount);
+            _device.CountDraw((long)gm.IndexCount / 3 * batch.ViewCount);
+        }
+        _poolDraws.Flush(_device);
+        Gl.BindVertexArray(0);
+        Gl.ColorMask(1, 1, 1, 1);
     }
 
     /// <summary>What every batch of the pass shares: camera, sun, shadow map, fog, lamps and finish. The program must be in use.</summary>

@@ -30,6 +30,9 @@ internal sealed unsafe partial class SceneRenderer
     /// <summary>Draw calls into the shadow maps in the last frame, static cache included.</summary>
     public int ShadowDrawsLastFrame { get; private set; }
 
+    /// <summary>Draw calls of moving casters into the live map in the last frame.</summary>
+    public int MovingShadowDrawsLastFrame { get; private set; }
+
     private int _staticGeneration;
 
     private void AimShadows(Vector3 towardsSun, Vector3 focus) =>
@@ -60,7 +63,7 @@ internal sealed unsafe partial class SceneRenderer
 
     private void DrawShadowMap()
     {
-        ShadowDrawsLastFrame = 0;
+        ShadowDrawsLastFrame = MovingShadowDrawsLastFrame = 0;
         Gl.DepthMask(1);
         Gl.Enable(Gl.DEPTH_TEST);
         Gl.DepthFunc(Gl.LEQUAL);
@@ -87,7 +90,9 @@ internal sealed unsafe partial class SceneRenderer
             RestoreFromCache(size);
             Gl.BindFramebuffer(Gl.FRAMEBUFFER, _shadow.Fbo);
             Gl.Viewport(0, 0, size, size);
+            int before = ShadowDrawsLastFrame;
             DrawCasters(statics: false);
+            MovingShadowDrawsLastFrame = ShadowDrawsLastFrame - before;
             _shadow.Tiles.Drawn();
         }
         // Nothing moving in the box this frame: the lit pass reads the cache as it is.
@@ -98,58 +103,81 @@ internal sealed unsafe partial class SceneRenderer
     }
 
     /// <summary>Beyond so many separate copies one copy of the whole map costs less than their calls.</summary>
-    private const int MaxRestoreRuns = 48;
+    private const int MaxRestoreRects = 48;
 
     /// <summary>Depth texels copied from the cache into the live map in the last frame, for the benchmark.</summary>
     public long ShadowTexelsCopiedLastFrame { get; private set; }
 
     /// <summary>
     /// Makes the live map the cache again where it is not: whole after the cache was drawn, else only the tiles
-    /// the last moving casters were drawn on. A software rasterizer writes every texel a copy covers, and
-    /// the moving casters cover a few tiles of the map.
+    /// the last moving casters were drawn on, in as few rectangles as they make. A software rasterizer writes
+    /// every texel a copy covers, and the moving casters cover a few tiles of the map.
     /// </summary>
     private void RestoreFromCache(int size)
     {
         Gl.BindFramebuffer(Gl.READ_FRAMEBUFFER, _shadow.CacheFbo);
         Gl.BindFramebuffer(Gl.DRAW_FRAMEBUFFER, _shadow.Fbo);
         var tiles = _shadow.Tiles;
-        if (!tiles.InSync || tiles.RunCount() > MaxRestoreRuns)
+        int rects = tiles.InSync ? tiles.GatherRects() : 0;
+        if (!tiles.InSync || rects > MaxRestoreRects)
         {
             Gl.BlitFramebuffer(0, 0, size, size, 0, 0, size, size, Gl.DEPTH_BUFFER_BIT, Gl.NEAREST);
             ShadowTexelsCopiedLastFrame = (long)size * size;
             return;
         }
         long copied = 0;
-        int cursor = 0;
-        while (tiles.NextRun(ref cursor, out int row, out int first, out int last))
+        for (int i = 0; i < rects; i++)
         {
-            int x0 = first * size / ShadowDirtyTiles.Across, x1 = (last + 1) * size / ShadowDirtyTiles.Across;
-            int y0 = row * size / ShadowDirtyTiles.Across, y1 = (row + 1) * size / ShadowDirtyTiles.Across;
+            var (c0, r0, c1, r1) = tiles.Rect(i);
+            int x0 = c0 * size / ShadowDirtyTiles.Across, x1 = (c1 + 1) * size / ShadowDirtyTiles.Across;
+            int y0 = r0 * size / ShadowDirtyTiles.Across, y1 = (r1 + 1) * size / ShadowDirtyTiles.Across;
             Gl.BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, Gl.DEPTH_BUFFER_BIT, Gl.NEAREST);
             copied += (long)(x1 - x0) * (y1 - y0);
         }
         ShadowTexelsCopiedLastFrame = copied;
     }
 
-    /// <summary>The tiles of the map a moving caster may draw on: its sphere seen along the light, a texel wider.</summary>
-    private static void MarkShadowTiles(ShadowMap shadow, Vector3 center, float radius)
+    /// <summary>
+    /// The tiles of the map a moving caster may draw on: its bounding sphere seen along the light, a texel wider;
+    /// for a wide mesh the spheres round its pieces instead. <paramref name="scale"/> is the largest of the
+    /// model's scales.
+    /// </summary>
+    private static void MarkShadowTiles(ShadowMap shadow, Batch batch, in Matrix4x4 model, Vector3 center, float scale)
     {
-        var p = Vector4.Transform(center, shadow.ViewProj);
-        shadow.Tiles.Mark(p.X, p.Y, radius / shadow.Radius + 2f / shadow.Size);
+        var mesh = batch.Mesh;
+        float texel = 2f / shadow.Size;
+        if (batch.Footprint is { } footprint && footprint.Version == mesh.Version)
+        {
+            for (int i = 0; i < footprint.Count; i++)
+            {
+                var p = Vector4.Transform(Vector3.Transform(footprint.Center(i), model), shadow.ViewProj);
+                shadow.Tiles.Mark(p.X, p.Y, footprint.Radius(i) * scale / shadow.Radius + texel);
+            }
+            return;
+        }
+        var c = Vector4.Transform(center, shadow.ViewProj);
+        shadow.Tiles.Mark(c.X, c.Y, mesh.Bounds.Extents.Length() * scale / shadow.Radius + texel);
     }
 
     private void DrawCasters(bool statics)
     {
         foreach (var batch in _frameBatches)
         {
-            if (batch.ShadowCount == 0 || batch.Static != statics) continue;
+            if (batch.ShadowCount == 0 || batch.Static != statics || batch.Pool is not null) continue;
             var gm = GlMesh.Of(batch.Mesh);
             if (gm.IndexCount == 0) continue;
-            Gl.BindVertexArray(gm.Vao);
-            GlMesh.BindInstances(_instances.Buffer, batch.ShadowFirst * GlMesh.InstanceStride);
-            Gl.DrawElementsInstanced(Gl.TRIANGLES, gm.IndexCount, Gl.UNSIGNED_INT, 0, batch.ShadowCount);
+            gm.DrawInstanced(_instances.Buffer, _instances.Serial, batch.ShadowFirst, batch.ShadowCount);
             _device.CountDraw((long)gm.IndexCount / 3 * batch.ShadowCount);
             ShadowDrawsLastFrame++;
+        }
+        if (!statics) return;
+        // Merged static chunks by pool, each pool's in one call; their order does not matter to a depth map.
+        foreach (var pool in _pools)
+        {
+            _poolDraws.Begin(pool);
+            foreach (var batch in _frameBatches)
+                if (batch.ShadowCount > 0 && ReferenceEquals(batch.Pool, pool)) _poolDraws.Add(batch.Range);
+            ShadowDrawsLastFrame += _poolDraws.Flush(_device);
         }
     }
 }

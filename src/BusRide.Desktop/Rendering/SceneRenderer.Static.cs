@@ -56,6 +56,8 @@ internal sealed partial class SceneRenderer
         _mergedScene = runtime.ActiveScene;
         DisposeStatic();
         _batchMap.Clear();
+        _shadowHosts.Clear();
+        _looks.Clear();
         MergedRendererCount = 0;
         var parts = new List<Part>();
         foreach (var c in runtime.Registry.Of<MeshRenderer>())
@@ -64,8 +66,10 @@ internal sealed partial class SceneRenderer
             if (r.Mesh is not { } mesh || r.SharedMaterial is not { } material) continue;
             if (!r.SceneObject.IsStatic)
             {
-                // Its batch made and its mesh on the GPU now, rather than when it first comes into view mid-drive.
+                // Its batch made, its mesh on the GPU and its shadow footprint taken now, rather than when it first
+                // comes into view mid-drive.
                 var batch = BatchOf(r, mesh, material);
+                _ = batch.Footprint;
                 GlMesh.Of(mesh);
                 if (batch.Far is { } far) GlMesh.Of(far.Mesh);
                 continue;
@@ -140,13 +144,8 @@ internal sealed partial class SceneRenderer
             // that shares the mesh sends it up again).
             if (p.Mesh.DeviceData is GlMesh { Vao: not 0 } alone) alone.Dispose();
         }
-        // Only the GPU's copies of the chunks are drawn from: the scene's worth of vertices is not held twice.
-        foreach (var chunk in chunks)
-        {
-            GlMesh.Keep(chunk.Batch.Mesh);
-            foreach (var coarse in chunk.Coarser) GlMesh.Keep(coarse.Mesh);
-            _static.Add(chunk);
-        }
+        _static.AddRange(chunks);
+        PoolStatic();
         MergedRendererCount = parts.Count;
         // Room for every chunk and batch at once, so a busy frame later does not grow the list.
         _frameBatches.EnsureCapacity(2 * _static.Count + 2 * _batchMap.Count + 64);
@@ -171,12 +170,7 @@ internal sealed partial class SceneRenderer
     {
         // The shadow cache holds these chunks: it is drawn again once they are gone.
         _staticGeneration++;
-        foreach (var chunk in _static)
-        {
-            if (chunk.Batch.Mesh.DeviceData is GlMesh gm) gm.Dispose();
-            foreach (var coarse in chunk.Coarser)
-                if (coarse.Mesh.DeviceData is GlMesh cm) cm.Dispose();
-        }
+        DisposePools();
         _static.Clear();
         foreach (var (_, coarse) in _coarse)
             if (coarse?.DeviceData is GlMesh gm) gm.Dispose();

@@ -13,6 +13,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private readonly GlDevice _device;
     private readonly GlProgram _depth, _present;
+    private readonly int _depthViewProj;
     private readonly PassProgram _line, _rain, _background;
     private readonly InstanceStream _instances = new();
     private readonly List<Camera> _cameras = [];
@@ -24,7 +25,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public SceneRenderer(GlDevice device)
     {
         _device = device;
-        _depth = device.Own(GlProgram.Create("shadow depth", SceneShaders.DepthVertex, SceneShaders.DepthFragment));
+        _depth = device.Own(GlProgram.Create("depth", SceneShaders.DepthVertex, SceneShaders.DepthFragment));
+        _depthViewProj = _depth.Location("uViewProj");
         _skies = SkyPrograms(device);
         _line = new PassProgram(device, "lines", SceneShaders.LineVertex, SceneShaders.LineFragment, "uViewProj", "uDecodeGamma", "uViewport", "uWidth");
         _present = device.Own(GlProgram.Create("present", GlDevice.FullScreenVertex, SceneShaders.PresentFragment));
@@ -71,7 +73,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _device.ScreenHeight = height;
         EnsureStaticMerged(runtime);
         SortCameras(runtime);
-        ShadowDrawsLastFrame = 0;
+        ShadowDrawsLastFrame = MovingShadowDrawsLastFrame = 0;
         ShadowTexelsCopiedLastFrame = 0;
         var env = _lighting;
         env.Capture(runtime, _cameras.Count > 0 ? _cameras[0].Transform.Position : Vector3.Zero);
@@ -162,6 +164,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             // Faces run clockwise seen from the front; the left-handed projection keeps that on screen, and a
             // mirror's flip turns them round.
             Gl.FrontFace(camera.MirrorImage ? Gl.CCW : Gl.CW);
+            if (DepthFirst) DrawDepthFirst(viewProj);
+            Profile.Mark(FrameProfile.Section.Depth);
             DrawBatches(viewProj, camPos, env, finish, shadows, transparent: false, fadeToSky);
             Profile.Mark(FrameProfile.Section.Opaque);
             if (skyBehind) DrawSky(env.Sky!, viewProj, env, finish, SkyDepth(proj, fadeToSky.X, aspect));

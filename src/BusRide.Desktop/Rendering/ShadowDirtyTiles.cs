@@ -43,27 +43,64 @@ internal sealed class ShadowDirtyTiles
     private static int Tile(float ndc) => (int)MathF.Floor((ndc * 0.5f + 0.5f) * Across);
 
     /// <summary>
-    /// The next run of dirty tiles along a row from <paramref name="cursor"/> (start at 0): its row and first
-    /// and last columns. False when none is left.
+    /// Clean tiles between two dirty ones along a row that are copied with them: copying a few tiles more
+    /// costs a software rasterizer less than another copy call.
     /// </summary>
-    public bool NextRun(ref int cursor, out int row, out int first, out int last)
+    public const int Bridge = 2;
+
+    // Rectangles of tiles, inclusive, as left, bottom, right, top; at most one a tile.
+    private readonly (int X0, int Y0, int X1, int Y1)[] _rects = new (int, int, int, int)[Across * Across];
+    private readonly (int First, int Last, int Row)[] _open = new (int, int, int)[Across];
+    private readonly (int First, int Last, int Row)[] _next = new (int, int, int)[Across];
+    private readonly (int First, int Last)[] _runs = new (int, int)[Across];
+
+    /// <summary>
+    /// Gathers the dirty tiles into rectangles, read by <see cref="Rect"/>: each row's runs (across gaps of up
+    /// to <see cref="Bridge"/> tiles), a run carried on upwards while the row above has the very same one.
+    /// Together they cover every dirty tile and no tile twice.
+    /// </summary>
+    public int GatherRects()
     {
-        while (cursor < Across * Across && !IsSet(_dirty, cursor)) cursor++;
-        row = cursor / Across;
-        first = last = cursor % Across;
-        if (cursor >= Across * Across) return false;
-        while (last + 1 < Across && IsSet(_dirty, row * Across + last + 1)) last++;
-        cursor = row * Across + last + 1;
-        return true;
+        int rects = 0, open = 0;
+        for (int row = 0; row <= Across; row++)
+        {
+            int runs = row < Across ? RowRuns(row) : 0;
+            int next = 0, o = 0;
+            for (int r = 0; r < runs; r++)
+            {
+                var (first, last) = _runs[r];
+                while (o < open && _open[o].First < first) Close(_open[o++], row, ref rects);
+                if (o < open && _open[o].First == first && _open[o].Last == last) _next[next++] = _open[o++];
+                else _next[next++] = (first, last, row);
+            }
+            while (o < open) Close(_open[o++], row, ref rects);
+            Array.Copy(_next, _open, next);
+            open = next;
+        }
+        return rects;
     }
 
-    /// <summary>How many runs <see cref="NextRun"/> will give.</summary>
-    public int RunCount()
+    private void Close((int First, int Last, int Row) run, int row, ref int rects) =>
+        _rects[rects++] = (run.First, run.Row, run.Last, row - 1);
+
+    /// <summary>One row's runs of dirty tiles into <see cref="_runs"/>, gaps up to <see cref="Bridge"/> closed; returns how many.</summary>
+    private int RowRuns(int row)
     {
-        int n = 0, cursor = 0;
-        while (NextRun(ref cursor, out _, out _, out _)) n++;
-        return n;
+        int runs = 0;
+        for (int col = 0; col < Across; col++)
+        {
+            if (!IsSet(_dirty, row * Across + col)) continue;
+            if (runs > 0 && col - _runs[runs - 1].Last - 1 <= Bridge) _runs[runs - 1].Last = col;
+            else _runs[runs++] = (col, col);
+        }
+        return runs;
     }
+
+    /// <summary>Rectangle <paramref name="i"/> of the last <see cref="GatherRects"/>, in tiles, both ends included.</summary>
+    public (int X0, int Y0, int X1, int Y1) Rect(int i) => _rects[i];
+
+    /// <summary>Whether the tile at <paramref name="column"/>, <paramref name="row"/> is to be copied back.</summary>
+    public bool IsDirty(int column, int row) => IsSet(_dirty, row * Across + column);
 
     private static bool IsSet(ulong[] bits, int bit) => (bits[bit >> 6] & (1UL << (bit & 63))) != 0;
 

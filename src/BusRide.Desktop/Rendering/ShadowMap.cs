@@ -63,6 +63,9 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     public Matrix4x4 ViewProj { get; private set; }
     public Vector3 Center { get; private set; }
+
+    /// <summary>The way to the sun, of unit length: shadows fall the other way.</summary>
+    public Vector3 TowardsSun { get; private set; }
     public float Radius { get; private set; }
     public float Depth { get; private set; }
 
@@ -76,6 +79,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     {
         var (viewProj, center) = Box(towardsSun, focus, radius, depth, snap, Size);
         ViewProj = viewProj;
+        TowardsSun = Vector3.Normalize(towardsSun);
         Center = center;
         Radius = radius;
         Depth = depth;
@@ -107,6 +111,22 @@ internal sealed unsafe class ShadowMap : IDisposable
             0, 0, 2f / depth, 0,
             0, 0, -1f, 1);
         return (view * ortho, center);
+    }
+
+    /// <summary>Whether the shadow of a sphere can fall inside a frustum, by <see cref="ShadowMayFall"/> under this map's sun.</summary>
+    public bool ShadowMayBeSeen(in Frustum frustum, Vector3 center, float radius, float drop) =>
+        ShadowMayFall(frustum, TowardsSun, Depth, center, radius, drop);
+
+    /// <summary>
+    /// Whether the shadow of a sphere can fall inside a frustum: the sphere swept away from the sun until it has
+    /// sunk <paramref name="drop"/> metres below its own foot (the ground round a moving thing lies no deeper),
+    /// at most <paramref name="longest"/> metres.
+    /// </summary>
+    public static bool ShadowMayFall(in Frustum frustum, Vector3 towardsSun, float longest, Vector3 center, float radius, float drop)
+    {
+        float fall = towardsSun.Y;
+        float length = fall > 0f ? MathF.Min((2f * radius + drop) / fall, longest) : longest;
+        return frustum.SeesSwept(center, radius, -towardsSun * length);
     }
 
     /// <summary>World size of one texel of the map.</summary>

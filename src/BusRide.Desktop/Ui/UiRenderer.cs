@@ -89,7 +89,7 @@ internal sealed unsafe class UiRenderer(GlDevice device)
             if (image.CornerRadius * _scale * 2f >= MathF.Min(r.Width, r.Height) - 0.5f)
             {
                 // A round image fills as a pie.
-                Raylib.DrawCircleSector(centre, MathF.Min(r.Width, r.Height) / 2, -90f, -90f + 360f * fill, 48, c);
+                UiShapes.Pie(centre, MathF.Min(r.Width, r.Height) / 2, 360f * fill, c);
                 return;
             }
             // A clockwise sweep from the top, clipped to the rectangle.
@@ -131,9 +131,7 @@ internal sealed unsafe class UiRenderer(GlDevice device)
         }
         if (image.CornerRadius > 0f && image.Fill == FillMethod.None)
         {
-            float radius = image.CornerRadius * _scale;
-            float roundness = Math.Clamp(radius * 2f / MathF.Min(part.Width, part.Height), 0f, 1f);
-            Raylib.DrawRectangleRounded(part, roundness, 8, c);
+            UiShapes.RoundedRect(part, image.CornerRadius * _scale, c);
         }
         else Raylib.DrawRectangleRec(part, c);
     }

@@ -32,9 +32,10 @@ public sealed partial class MeshBuilder
     }
 
     /// <summary>
-    /// A cylinder (or a cone, or a frustum) standing on <paramref name="baseCenter"/> along +Y, with caps.
+    /// A cylinder (or a cone, or a frustum) standing on <paramref name="baseCenter"/> along +Y, with caps;
+    /// without <paramref name="closeBottom"/> its underside stays open, for a shape whose base lies on or inside another.
     /// </summary>
-    public MeshBuilder AddCylinder(Vector3 baseCenter, float bottomRadius, float topRadius, float height, int segments)
+    public MeshBuilder AddCylinder(Vector3 baseCenter, float bottomRadius, float topRadius, float height, int segments, bool closeBottom = true)
     {
         segments = Math.Max(3, segments);
         // The side normal leans outwards by the slope of a cone.
@@ -52,12 +53,13 @@ public sealed partial class MeshBuilder
         for (int i = 0; i < segments; i++)
         {
             int b0 = first + i * 2, t0 = b0 + 1, b1 = b0 + 2, t1 = b0 + 3;
-            // Seen from outside, bottom → next top → top runs clockwise.
-            AddTriangle(b0, t1, t0);
-            AddTriangle(b0, b1, t1);
+            // Seen from outside, bottom → next top → top runs clockwise. A cone's corners at its tip all lie in
+            // one point: the triangle with two of them would have no area, only cost.
+            if (topRadius > 0f) AddTriangle(b0, t1, t0);
+            if (bottomRadius > 0f) AddTriangle(b0, b1, t1);
         }
         if (topRadius > 0f) AddDisc(baseCenter + new Vector3(0, height, 0), topRadius, segments, up: true);
-        if (bottomRadius > 0f) AddDisc(baseCenter, bottomRadius, segments, up: false);
+        if (bottomRadius > 0f && closeBottom) AddDisc(baseCenter, bottomRadius, segments, up: false);
         return this;
     }
 
@@ -102,8 +104,9 @@ public sealed partial class MeshBuilder
             for (int s = 0; s < segments; s++)
             {
                 int a = first + r * row + s, b = a + row, c = b + 1, d = a + 1;
-                AddTriangle(a, c, b);
-                AddTriangle(a, d, c);
+                // Round each pole the ring's corners meet in one point: half its triangles there have no area.
+                if (r < rings - 1) AddTriangle(a, c, b);
+                if (r > 0) AddTriangle(a, d, c);
             }
         }
         return this;

@@ -12,6 +12,15 @@ public static class GameRandom
 
     public static void Seed(int seed) => _random = new Random(seed);
 
+    /// <summary>This thread's sequence, for <see cref="Continue"/> on another.</summary>
+    public static Random Sequence => Source;
+
+    /// <summary>
+    /// Draws from <paramref name="sequence"/> on this thread, so work handed to another thread (a scene built while
+    /// the window opens) takes the numbers it would have taken here; the two threads must not draw at once.
+    /// </summary>
+    public static void Continue(Random sequence) => _random = sequence;
+
     public static int Range(int minInclusive, int maxExclusive) =>
         maxExclusive <= minInclusive ? minInclusive : Source.Next(minInclusive, maxExclusive);
 

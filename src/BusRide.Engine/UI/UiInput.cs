@@ -16,25 +16,32 @@ public sealed class UiInput
     /// <summary>The button clicked this frame, if any.</summary>
     public Button? Clicked { get; private set; }
 
+    /// <summary>
+    /// Whether this frame's pointer or typing ran game code (a click, an edit, the end of an edit): what it did may
+    /// have changed the interface since it was laid out for routing.
+    /// </summary>
+    public bool Acted { get; private set; }
+
     public void Process(UiLayout layout, InputState input)
     {
         var point = layout.ToCanvas(input.MousePosition);
         var hit = layout.Pick(point);
         Hovered = hit?.Button;
         Clicked = null;
+        Acted = false;
 
         if (input.MousePressed(0))
         {
             Pressed = hit?.Button is { CanBeClicked: true } b ? b : null;
             var field = hit?.Field;
-            if (Focused is not null && Focused != field) Unfocus();
-            if (field is not null) { Focused = field; field.IsFocused = true; }
+            if (Focused is not null && Focused != field) { Unfocus(); Acted = true; }
+            if (field is not null) { Focused = field; field.IsFocused = true; Acted = true; }
         }
         if (input.MouseReleased(0))
         {
             var pressed = Pressed;
             Pressed = null;
-            if (pressed is not null && hit?.Button == pressed && pressed.Click()) Clicked = pressed;
+            if (pressed is not null && hit?.Button == pressed && pressed.Click()) { Clicked = pressed; Acted = true; }
         }
 
         // A field that game code focused (a dialog's only field) takes typing without a click first.
@@ -43,9 +50,9 @@ public sealed class UiInput
         if (Focused is { } f)
         {
             if (!f.IsActiveAndEnabled || !f.IsFocused) { Focused = null; return; }
-            foreach (var c in input.TypedText) f.Type(c);
-            if (input.Pressed(Key.Backspace)) f.Backspace();
-            if (input.Pressed(Key.Enter)) { f.Submit(); Focused = null; }
+            foreach (var c in input.TypedText) { f.Type(c); Acted = true; }
+            if (input.Pressed(Key.Backspace)) { f.Backspace(); Acted = true; }
+            if (input.Pressed(Key.Enter)) { f.Submit(); Focused = null; Acted = true; }
         }
     }
 
@@ -68,5 +75,6 @@ public sealed class UiInput
     {
         Hovered = Pressed = Clicked = null;
         Focused = null;
+        Acted = false;
     }
 }

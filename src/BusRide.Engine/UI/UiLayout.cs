@@ -26,11 +26,15 @@ public sealed class UiLayout
     /// <summary>A panel that blocks what lies under it (the pause, a card) is open: captions keep off it.</summary>
     public bool ModalOpen { get; private set; }
 
+    /// <summary>How many times the interface has been laid out.</summary>
+    public int BuildCount { get; private set; }
+
     public static float ScaleFor(float windowWidth, float windowHeight) =>
         MathF.Sqrt(windowWidth / UIRect.ReferenceWidth * (windowHeight / UIRect.ReferenceHeight));
 
     public void Build(Runtime runtime, float windowWidth, float windowHeight)
     {
+        BuildCount++;
         Scale = MathF.Max(ScaleFor(windowWidth, windowHeight), 1e-3f);
         CanvasSize = new Vector2(windowWidth / Scale, windowHeight / Scale);
         _nodes.Clear();

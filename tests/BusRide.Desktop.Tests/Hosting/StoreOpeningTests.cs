@@ -13,7 +13,11 @@ public class StoreOpeningTests
         {
             using (var opening = StoreOpening.InFolder(data)) opening.Store.SetInt("cash", 250);
             using var again = StoreOpening.InFolder(data);
-            Assert.Equal(250, again.Store.GetInt("cash"));
+            // The stand-in handed out before the file is open reads and writes the same store once it is.
+            var standIn = again.WhenUsed;
+            Assert.Equal(250, standIn.GetInt("cash"));
+            standIn.SetInt("cash", 300);
+            Assert.Equal(300, again.Store.GetInt("cash"));
         }
         finally
         {
@@ -29,6 +33,8 @@ public class StoreOpeningTests
         {
             // A file where the folder should be: opening fails on the pool, and says so to whoever asks for the store.
             var opening = StoreOpening.InFolder(file);
+            var standIn = opening.WhenUsed;
+            Assert.Throws<DataFolderException>(() => standIn.GetInt("cash"));
             Assert.Throws<DataFolderException>(() => opening.Store);
             opening.Dispose();
         }

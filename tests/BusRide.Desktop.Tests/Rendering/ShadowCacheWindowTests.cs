@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRide.Desktop.Rendering;
 using BusRide.Desktop.Showcase;
 using BusRide.Engine;
 using static BusRide.Desktop.Tests.WindowScenes;
@@ -54,6 +55,62 @@ public sealed class ShadowCacheWindowTests(WindowFixture window)
         var (l1, r1) = Sides(left);
         var (l2, r2) = Sides(right);
         Assert.True(l1 < r1 * 0.7 && r2 < l2 * 0.7, $"the shadow moves with the wall: left/right {l1:0}/{r1:0}, then {l2:0}/{r2:0}");
+    });
+
+    [WindowFact]
+    public void A_moving_mesh_of_far_apart_pieces_is_copied_back_piece_by_piece() => window.Run(() =>
+    {
+        var runtime = Start(_ =>
+        {
+            AddCamera("Camera", new Vector3(0, 2, 0), Rotations.Euler(20, 0, 0), 0, CameraClear.SolidColor, Color.black);
+            var sun = new SceneObject("Sun").AddComponent<Light>();
+            sun.Transform.Rotation = Rotations.Euler(35, 0, 0);
+            sun.Shadows = LightShadows.Hard;
+            ShowcaseScene.Put("Ground", MeshBuilder.Box(new Vector3(100, 0.2f, 150)), Plain(new Color(0.7f, 0.7f, 0.7f)), new Vector3(0, -0.1f, 40), Quaternion.Identity, Vector3.One, true);
+            // Two parked cars 60 m apart baked into one mesh that is not static.
+            var cars = new MeshBuilder().AddBox(new Vector3(-30, 0.75f, 0), new Vector3(4.5f, 1.5f, 1.8f)).AddBox(new Vector3(30, 0.75f, 0), new Vector3(4.5f, 1.5f, 1.8f)).Build("cars");
+            ShowcaseScene.Put("Cars", cars, Plain(Color.white), new Vector3(0, 0, 30), Quaternion.Identity, Vector3.One, false);
+        });
+        Settled(runtime);
+        window.Frame(runtime);
+        int size = window.Host.Renderer.Quality.ShadowMapSize / ShadowDirtyTiles.Across;
+        long tiles = window.Host.Renderer.ShadowTexelsCopiedLastFrame / (size * size);
+        // Each car covers a tile or four; the square round both would be some two hundred.
+        Assert.InRange(tiles, 1, 16);
+    });
+
+    [WindowFact]
+    public void One_mesh_in_materials_of_several_looks_casts_in_one_draw_and_every_copy_casts() => window.Run(() =>
+    {
+        Picture Posts(params Material[] materials)
+        {
+            var post = MeshBuilder.Box(new Vector3(0.8f, 12, 0.8f));
+            var runtime = Start(_ =>
+            {
+                AddCamera("Camera", new Vector3(0, 2, 0), Rotations.Euler(20, 0, 0), 0, CameraClear.SolidColor, Color.black);
+                var sun = new SceneObject("Sun").AddComponent<Light>();
+                sun.Transform.Rotation = Rotations.Euler(35, 0, 0);
+                sun.Shadows = LightShadows.Hard;
+                ShowcaseScene.Put("Ground", MeshBuilder.Box(new Vector3(100, 0.2f, 150)), Plain(new Color(0.7f, 0.7f, 0.7f)), new Vector3(0, -0.1f, 40), Quaternion.Identity, Vector3.One, true);
+                // Behind the camera: only their shadows are in view.
+                for (int i = 0; i < materials.Length; i++)
+                    ShowcaseScene.Put($"Post {i}", post, materials[i], new Vector3(i * 1.6f - 1.6f, 6, -6), Quaternion.Identity, Vector3.One, false);
+            });
+            return Settled(runtime);
+        }
+
+        var bare = Posts();
+        var white = Plain(Color.white);
+        var one = Posts(white, white, white);
+        // Glossy and dull: not one look, so three batches in view.
+        var glossy = Plain(Color.red);
+        glossy.SetFloat("_Glossiness", 0.8f);
+        var dull = Plain(Color.blue);
+        dull.SetFloat("_Glossiness", 0.1f);
+        var three = Posts(white, glossy, dull);
+        Assert.Equal(1, window.Host.Renderer.MovingShadowDrawsLastFrame);
+        Assert.True(Sides(one).Left + Sides(one).Right < Sides(bare).Left + Sides(bare).Right, "the posts shade the ground in view");
+        Assert.True(one.Pixels.AsSpan().SequenceEqual(three.Pixels), "three materials cast as one does");
     });
 
     [WindowFact]

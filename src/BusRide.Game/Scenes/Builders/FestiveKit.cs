@@ -12,8 +12,10 @@ public sealed class FestiveKit(CityLook city, FestiveLook look)
 {
     public const float StallWidth = 3.2f, StallDepth = 2.4f, StallHeight = 2.5f;
 
-    private readonly MeshBuilder[] _bulbs = [new(), new(), new(), new()];
-    private readonly MeshBuilder _wire = new(), _timber = new(), _stripes = new(), _snow = new(), _window = new(), _star = new(),
+    /// <summary>A string's wire sags in this many straight pieces: at a couple of centimetres thick it shows no corners.</summary>
+    private const int WireSegments = 8;
+
+    private readonly MeshBuilder _bulbs = new(), _wire = new(), _timber = new(), _stripes = new(), _snow = new(), _window = new(), _star = new(),
         _needles = new(), _trunks = new();
 
     /// <summary>A string of bulbs from <paramref name="from"/> to <paramref name="to"/>, sagging in the middle.</summary>
@@ -21,13 +23,13 @@ public sealed class FestiveKit(CityLook city, FestiveLook look)
     {
         float length = Vector3.Distance(from, to);
         int bulbs = Math.Max(2, (int)(length / bulbGap));
-        var path = new List<Vector3>(17);
-        for (int i = 0; i <= 16; i++) path.Add(Hang(from, to, sag, i / 16f));
+        var path = new List<Vector3>(WireSegments + 1);
+        for (int i = 0; i <= WireSegments; i++) path.Add(Hang(from, to, sag, i / (float)WireSegments));
         _wire.AddExtrusion(path, [new(-0.02f, -0.02f), new(0.02f, -0.02f), new(0.02f, 0.02f), new(-0.02f, 0.02f)], capEnds: false);
         for (int i = 1; i < bulbs; i++)
         {
             var p = Hang(from, to, sag, (float)i / bulbs) - new Vector3(0, 0.12f, 0);
-            _bulbs[(i + colourShift) % _bulbs.Length].AddSphere(p, 0.14f, 5, 3);
+            Bulb(p, 0.14f, i + colourShift);
         }
     }
 
@@ -40,14 +42,14 @@ public sealed class FestiveKit(CityLook city, FestiveLook look)
         {
             var at = ground + new Vector3(0, y, 0);
             _needles.AddCylinder(at, radius, 0f, tier, 12);
-            _snow.AddCylinder(at + new Vector3(0, tier * 0.5f, 0), radius * 0.52f, 0f, tier * 0.52f, 12);
+            _snow.AddCylinder(at + new Vector3(0, tier * 0.5f, 0), radius * 0.52f, 0f, tier * 0.52f, 12, closeBottom: false);
             // A ring of bulbs along each tier's hem, each colour in its turn.
             int n = 6 + (int)(radius * 2f);
             for (int i = 0; i < n; i++)
             {
                 float a = (i + t * 0.5f) / n * MathF.Tau;
                 var p = at + new Vector3(MathF.Sin(a) * radius * 0.92f, 0.15f, MathF.Cos(a) * radius * 0.92f);
-                _bulbs[(i + t) % _bulbs.Length].AddSphere(p, 0.16f, 5, 3);
+                Bulb(p, 0.16f, i + t);
             }
             y += tier * 0.62f;
             radius *= 0.76f;
@@ -103,7 +105,7 @@ public sealed class FestiveKit(CityLook city, FestiveLook look)
 
     public void Flush(string name, SceneObject parent)
     {
-        for (int i = 0; i < _bulbs.Length; i++) Put($"{name} bulbs {i + 1}", _bulbs[i], look.Bulbs[i], parent, shadows: false);
+        Put(name + " bulbs", _bulbs, look.Bulbs, parent, shadows: false);
         Put(name + " wires", _wire, look.Wire, parent, shadows: false);
         Put(name + " timber", _timber, look.Timber, parent);
         Put(name + " awnings", _stripes, look.Stripes, parent);
@@ -124,6 +126,16 @@ public sealed class FestiveKit(CityLook city, FestiveLook look)
         b.Color = new Color32(255, 226, 150);
         b.AddCylinder(new Vector3(0, -0.1f, 0), 0.42f, 0.42f, 0.2f, 16);
         return b.Build("coin");
+    }
+
+    /// <summary>
+    /// A bulb as eight faces round its middle. Bulbs are a hand's breadth across and hang metres off the road:
+    /// on screen they are a few pixels, where eight faces read as round as twenty, and the town hangs thousands.
+    /// </summary>
+    private void Bulb(Vector3 at, float radius, int colour)
+    {
+        _bulbs.Color = FestiveLook.BulbColours[colour % FestiveLook.BulbColours.Length];
+        _bulbs.AddSphere(at, radius, 4, 2);
     }
 
     private static Vector3 Hang(Vector3 from, Vector3 to, float sag, float t) =>

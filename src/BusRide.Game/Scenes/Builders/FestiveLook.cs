@@ -8,18 +8,28 @@ namespace BusRide.Game.Scenes.Builders;
 /// </summary>
 public sealed class FestiveLook
 {
-    public readonly Material[] Bulbs;
+    /// <summary>
+    /// The bulbs' colours, in the order they take turns along a string: red, gold, green (glowing a touch weaker,
+    /// so a touch darker) and blue.
+    /// </summary>
+    public static readonly Color32[] BulbColours =
+        [new Color(1f, 0.25f, 0.2f), new Color(1f, 0.78f, 0.3f), new Color(0.29f, 0.97f, 0.44f), new Color(0.35f, 0.6f, 1f)];
+
+    /// <summary>
+    /// Every bulb in one material, each glowing in the colour its vertices carry: a light of its own adds to the
+    /// light falling on it, as much again as a glow would give its colour. One material draws the bulbs of a
+    /// stretch of street in one call instead of four.
+    /// </summary>
+    public readonly Material Bulbs;
     public readonly Material Gold, Star, Timber, Stripes, Wire, Wreath, Berries, Window;
+
+    /// <summary>A glow of strength 1 adds four times a surface's colour (as the lit shader weighs emission).</summary>
+    private const float BulbGlow = 0.8f * 4f;
 
     public FestiveLook()
     {
-        Bulbs =
-        [
-            Glow("bulb red", new Color(1f, 0.25f, 0.2f), 0.8f),
-            Glow("bulb gold", new Color(1f, 0.78f, 0.3f), 0.8f),
-            Glow("bulb green", new Color(0.3f, 1f, 0.45f), 0.75f),
-            Glow("bulb blue", new Color(0.35f, 0.6f, 1f), 0.8f),
-        ];
+        Bulbs = CityLook.Lit("bulbs", Color.white);
+        Bulbs.SetColor("_Backlight", new Color(1f, 1f, 1f, BulbGlow));
         Gold = CityLook.Lit("coin gold", new Color(1f, 0.8f, 0.25f), null, 0.8f);
         Gold.SetColor("_EmissionColor", new Color(1f, 0.7f, 0.2f, 0.18f));
         Star = Glow("star", new Color(1f, 0.9f, 0.45f), 0.9f);

@@ -59,8 +59,9 @@ public sealed class TreeKit(CityLook look)
         {
             var baseAt = ground + new Vector3(0, y, 0);
             _crowns.AddCylinder(baseAt, radius, 0f, height, 8);
-            // The cap is the same cone's upper part, a hand's breadth proud of the needles.
-            _snow.AddCylinder(baseAt + new Vector3(0, height * 0.45f, 0), radius * 0.58f, 0f, height * 0.58f, 8);
+            // The cap is the same cone's upper part, a hand's breadth proud of the needles; its underside lies
+            // inside them.
+            _snow.AddCylinder(baseAt + new Vector3(0, height * 0.45f, 0), radius * 0.58f, 0f, height * 0.58f, 8, closeBottom: false);
             y += height * 0.55f;
             radius *= 0.74f;
             height *= 0.82f;
