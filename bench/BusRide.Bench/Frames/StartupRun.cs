@@ -80,6 +80,7 @@ internal static class StartupRun
         var line = output.Split('\n').LastOrDefault(l => l.StartsWith("first-frame ", StringComparison.Ordinal))
             ?? throw new InvalidOperationException($"The {what} run printed no first frame:\n{output}");
         trace = output.Split('\n').LastOrDefault(l => l.StartsWith(TracePrefix, StringComparison.Ordinal))?.TrimEnd();
+        if (output.Split('\n').LastOrDefault(l => l.StartsWith(WorkPrefix, StringComparison.Ordinal)) is { } work) trace += "\n  " + work.TrimEnd();
         return double.Parse(line["first-frame ".Length..], CultureInfo.InvariantCulture);
     }
 
@@ -120,7 +121,9 @@ internal static class StartupRun
                 ?? throw new InvalidOperationException($"The game printed no first frame:\n{string.Join('\n', log)}");
             string seconds = line[(line.IndexOf(WindowHost.FirstFrameMessage, StringComparison.Ordinal) + WindowHost.FirstFrameMessage.Length)..].TrimStart().Split(' ')[0];
             string? traced = log.LastOrDefault(l => l.Contains(TracePrefix, StringComparison.Ordinal));
-            trace = traced?[traced.IndexOf(TracePrefix, StringComparison.Ordinal)..].TrimEnd();
+            string? work = log.LastOrDefault(l => l.Contains(WorkPrefix, StringComparison.Ordinal));
+            trace = traced?[traced.IndexOf(TracePrefix, StringComparison.Ordinal)..].TrimEnd()
+                + (work is null ? "" : "\n  " + work[work.IndexOf(WorkPrefix, StringComparison.Ordinal)..].TrimEnd());
             return double.Parse(seconds, CultureInfo.InvariantCulture);
         }
         finally
@@ -145,11 +148,12 @@ internal static class StartupRun
         else
         {
             seconds = double.NaN;
-            string? trace = null;
+            string? trace = null, work = null;
             using var sink = Log.AddSink((_, message) =>
             {
                 if (message.StartsWith(WindowHost.FirstFrameMessage, StringComparison.Ordinal) && double.IsNaN(seconds)) seconds = SinceProcessStart();
                 if (message.StartsWith(TracePrefix, StringComparison.Ordinal)) trace = message;
+                if (message.StartsWith(WorkPrefix, StringComparison.Ordinal)) work = message;
             });
             var options = BusRide.Desktop.Hosting.CommandLine.Parse(["--scene", what, "--frames", "1", "--no-ads"]);
             // A fresh progress file, opened as the game opens its own.
@@ -164,12 +168,13 @@ internal static class StartupRun
                 Directory.Delete(data, recursive: true);
             }
             if (trace is not null) Console.WriteLine(trace);
+            if (work is not null) Console.WriteLine(work);
         }
         Console.WriteLine(FormattableString.Invariant($"first-frame {seconds:0.0000}"));
         return 0;
     }
 
-    private const string TracePrefix = "Start: ";
+    private const string TracePrefix = "Start: ", WorkPrefix = "Start work: ";
 
     private static double SinceProcessStart()
     {

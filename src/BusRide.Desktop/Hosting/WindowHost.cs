@@ -161,6 +161,9 @@ internal sealed class WindowHost(CommandLine options, StoreOpening store)
     {
         Log.Info($"{FirstFrameMessage} {StartupTrace.SinceProcessStart():0.000} s after the process started");
         Log.Info($"Start: {StartupTrace.Finish()}");
+        // What the start cost in work rather than waiting, which a busy machine does not stretch.
+        Log.Info(FormattableString.Invariant(
+            $"Start work: main thread {FrameProfile.ThreadCpuMilliseconds():0} ms CPU, all threads {FrameProfile.ProcessCpuMilliseconds():0} ms; {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true)} methods compiled on the main thread ({System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds:0} ms), {System.Runtime.JitInfo.GetCompiledMethodCount()} in all; {GC.CollectionCount(0)} collections ({GC.CollectionCount(2)} full), paused {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms"));
     }
 
     /// <summary>F12 pictures go into the data folder, named by the local time.</summary>
