@@ -14,6 +14,7 @@ internal sealed unsafe class UiRenderer(GlDevice device)
 {
     private readonly TextCache _texts = new();
     private readonly WrappedLabels _wrapped = new();
+    private readonly PanelHoles _holes = new();
     private double _time;
 
     /// <summary>The player's text size, 1…1.5.</summary>
@@ -26,12 +27,13 @@ internal sealed unsafe class UiRenderer(GlDevice device)
         float s = layout.Scale;
         _scale = s;
         var nodes = layout.Nodes;
+        _holes.Plan(layout, input);
         for (int i = 0; i < nodes.Count; i++)
         {
             var n = nodes[i];
             var r = layout.ToWindow(n.Rect);
             _scale = s * n.Zoom;
-            if (n.Graphic is Image image) DrawImage(image, r, ButtonTint(n.Object, input));
+            if (n.Graphic is Image image) DrawImage(image, r, ButtonTint(n.Object, input), i);
             else if (n.Graphic is Text text) DrawText(text, r, s, n.Zoom);
             if (n.Field is { } field) DrawField(field, r, s);
         }
@@ -68,7 +70,7 @@ internal sealed unsafe class UiRenderer(GlDevice device)
         _wrapped.Clear();
     }
 
-    private static EColor ButtonTint(SceneObject o, UiInput input)
+    internal static EColor ButtonTint(SceneObject o, UiInput input)
     {
         if (o.GetComponent<Button>() is not { } b || !b.IsActiveAndEnabled) return EColor.white;
         if (!b.Interactable) return b.DisabledTint;
@@ -77,10 +79,16 @@ internal sealed unsafe class UiRenderer(GlDevice device)
         return EColor.white;
     }
 
-    private void DrawImage(Image image, Engine.Rect r, EColor tint)
+    private void DrawImage(Image image, Engine.Rect r, EColor tint, int node)
     {
         var c = ToRaylib(image.Color * tint);
         if (c.A == 0 || r.Width <= 0 || r.Height <= 0) return;
+        if (_holes.HoleIn(node) is { } hole)
+        {
+            UiShapes.RoundedRectWithHole(new Rectangle(r.X, r.Y, r.Width, r.Height), image.CornerRadius * _scale, hole.Rect, hole.Radius, c);
+            return;
+        }
+        if (_holes.Under(node) is { } under) c = PanelHoles.Over(c, under);
         float fill = image.Fill == FillMethod.None ? 1f : image.FillAmount;
         if (fill <= 0f) return;
         if (image.Fill == FillMethod.Radial360 && fill < 1f)

@@ -13,8 +13,13 @@ namespace BusRide.Desktop.Ui;
 /// </summary>
 internal static unsafe class UiShapes
 {
-    /// <summary>Side of the texture; the quarter circle has radius <see cref="MaskRadius"/> texels from its corner.</summary>
+    /// <summary>
+    /// Height of the texture, and width of each of its two halves: the quarter circle (radius <see cref="MaskRadius"/>
+    /// texels from its corner) on the left, on the right the same quarter's outside, for a card with a rounded hole.
+    /// </summary>
     public const int Size = 256;
+
+    private const int Width = 2 * Size;
 
     public const int MaskRadius = 248;
 
@@ -34,19 +39,21 @@ internal static unsafe class UiShapes
     {
         var picture = new Image
         {
-            Data = Raylib.MemAlloc(Size * Size * 2),
-            Width = Size,
+            Data = Raylib.MemAlloc(Width * Size * 2),
+            Width = Width,
             Height = Size,
             Mipmaps = 1,
             Format = PixelFormat.UncompressedGrayAlpha,
         };
         var texels = (byte*)picture.Data;
         for (int y = 0; y < Size; y++)
-        for (int x = 0; x < Size; x++)
+        for (int x = 0; x < Width; x++)
         {
-            bool on = InsideMask(x, y) || (x >= WhiteFrom && y >= WhiteFrom);
-            texels[(y * Size + x) * 2] = 255;
-            texels[(y * Size + x) * 2 + 1] = on ? (byte)255 : (byte)0;
+            bool on = x < Size
+                ? InsideMask(x, y) || (x >= WhiteFrom && y >= WhiteFrom)
+                : x - Size < MaskRadius && y < MaskRadius && !InsideMask(x - Size, y);
+            texels[(y * Width + x) * 2] = 255;
+            texels[(y * Width + x) * 2 + 1] = on ? (byte)255 : (byte)0;
         }
         _texture = Raylib.LoadTextureFromImage(picture);
         Raylib.UnloadImage(picture);
@@ -66,26 +73,106 @@ internal static unsafe class UiShapes
             Raylib.DrawRectangleRec(r, colour);
             return;
         }
-        float x0 = r.X, y0 = r.Y, x1 = r.X + r.Width, y1 = r.Y + r.Height;
-        float xa = x0 + radius, xb = x1 - radius, ya = y0 + radius, yb = y1 - radius;
-        const float M = (float)MaskRadius / Size, W = (WhiteFrom + 3f) / Size;
+        Begin(colour);
+        Pieces(r, radius, default);
+        End();
+    }
+
+    /// <summary>
+    /// A rounded rectangle less a rounded <paramref name="hole"/> inside it (corners of <paramref name="holeRadius"/>),
+    /// for a card under a panel that is drawn in the two blended together: what lies under the panel is then shaded
+    /// once, not twice. The hole's corners must lie inside the card's outline (<see cref="Holds"/>).
+    /// </summary>
+    public static void RoundedRectWithHole(Rectangle r, float radius, Rectangle hole, float holeRadius, Color colour)
+    {
+        if (!Loaded) return;
+        radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2f);
+        holeRadius = Math.Clamp(holeRadius, 0f, MathF.Min(hole.Width, hole.Height) / 2f);
+        Begin(colour);
+        Pieces(r, radius, hole);
+        if (holeRadius > 0f)
+        {
+            // The card shows in the hole's corners, outside the panel's rounding: the mask's outside, read the same way.
+            float x0 = hole.X, y0 = hole.Y, x1 = hole.X + hole.Width, y1 = hole.Y + hole.Height;
+            float xa = x0 + holeRadius, xb = x1 - holeRadius, ya = y0 + holeRadius, yb = y1 - holeRadius;
+            const float O = 0.5f, M = O + (float)MaskRadius / Width, V = (float)MaskRadius / Size;
+            Quad(x0, y0, xa, ya, M, V, O, 0);
+            Quad(xb, y0, x1, ya, O, V, M, 0);
+            Quad(x0, yb, xa, y1, M, 0, O, V);
+            Quad(xb, yb, x1, y1, O, 0, M, V);
+        }
+        End();
+    }
+
+    /// <summary>Whether a panel at <paramref name="inner"/> lies wholly inside the rounded outline of <paramref name="outer"/>.</summary>
+    public static bool Holds(Rectangle outer, float radius, Rectangle inner)
+    {
+        radius = MathF.Min(radius, MathF.Min(outer.Width, outer.Height) / 2f);
+        return Inside(outer, radius, inner.X, inner.Y) && Inside(outer, radius, inner.X + inner.Width, inner.Y)
+            && Inside(outer, radius, inner.X, inner.Y + inner.Height) && Inside(outer, radius, inner.X + inner.Width, inner.Y + inner.Height);
+    }
+
+    private static bool Inside(Rectangle r, float radius, float x, float y)
+    {
+        float hx = r.Width / 2, hy = r.Height / 2;
+        float dx = MathF.Abs(x - (r.X + hx)), dy = MathF.Abs(y - (r.Y + hy));
+        if (dx > hx || dy > hy) return false;
+        float qx = dx - (hx - radius), qy = dy - (hy - radius);
+        return qx <= 0f || qy <= 0f || qx * qx + qy * qy <= radius * radius;
+    }
+
+    private static void Begin(Color colour)
+    {
         Rlgl.SetTexture(_texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
-        // Corners: the mask's corner (u, v = 0) at the circle's centre, its far edge (M) at the rectangle's corner.
-        Quad(x0, y0, xa, ya, M, M, 0, 0);
-        Quad(xb, y0, x1, ya, 0, M, M, 0);
-        Quad(x0, yb, xa, y1, M, 0, 0, M);
-        Quad(xb, yb, x1, y1, 0, 0, M, M);
-        // One band down the middle, full height, and the two side bands between the corners.
-        if (xb > xa) Quad(xa, y0, xb, y1, W, W, W, W);
-        if (yb > ya)
-        {
-            Quad(x0, ya, xa, yb, W, W, W, W);
-            Quad(xb, ya, x1, yb, W, W, W, W);
-        }
+    }
+
+    private static void End()
+    {
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>The quads of a rounded rectangle, each less the part of it inside <paramref name="hole"/> (none when empty).</summary>
+    private static void Pieces(Rectangle r, float radius, Rectangle hole)
+    {
+        float x0 = r.X, y0 = r.Y, x1 = r.X + r.Width, y1 = r.Y + r.Height;
+        float xa = x0 + radius, xb = x1 - radius, ya = y0 + radius, yb = y1 - radius;
+        const float M = (float)MaskRadius / Width, V = (float)MaskRadius / Size, U = (WhiteFrom + 3f) / Width, W = (WhiteFrom + 3f) / Size;
+        if (radius > 0f)
+        {
+            // Corners: the mask's corner (u, v = 0) at the circle's centre, its far edge at the rectangle's corner.
+            Cut(x0, y0, xa, ya, M, V, 0, 0, hole);
+            Cut(xb, y0, x1, ya, 0, V, M, 0, hole);
+            Cut(x0, yb, xa, y1, M, 0, 0, V, hole);
+            Cut(xb, yb, x1, y1, 0, 0, M, V, hole);
+        }
+        // One band down the middle, full height, and the two side bands between the corners.
+        if (xb > xa) Cut(xa, y0, xb, y1, U, W, U, W, hole);
+        if (yb > ya && radius > 0f)
+        {
+            Cut(x0, ya, xa, yb, U, W, U, W, hole);
+            Cut(xb, ya, x1, yb, U, W, U, W, hole);
+        }
+    }
+
+    /// <summary>A quad less its overlap with <paramref name="hole"/>: up to four quads round it, the texture stretched as over the whole.</summary>
+    private static void Cut(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, Rectangle hole)
+    {
+        float hx0 = MathF.Max(hole.X, x0), hy0 = MathF.Max(hole.Y, y0);
+        float hx1 = MathF.Min(hole.X + hole.Width, x1), hy1 = MathF.Min(hole.Y + hole.Height, y1);
+        if (hole.Width <= 0f || hx1 <= hx0 || hy1 <= hy0)
+        {
+            Quad(x0, y0, x1, y1, u0, v0, u1, v1);
+            return;
+        }
+        float U(float x) => u0 + (u1 - u0) * (x - x0) / (x1 - x0);
+        float V(float y) => v0 + (v1 - v0) * (y - y0) / (y1 - y0);
+        if (hy0 > y0) Quad(x0, y0, x1, hy0, u0, v0, u1, V(hy0));
+        if (hy1 < y1) Quad(x0, hy1, x1, y1, u0, V(hy1), u1, v1);
+        if (hx0 > x0) Quad(x0, hy0, hx0, hy1, u0, V(hy0), U(hx0), V(hy1));
+        if (hx1 < x1) Quad(hx1, hy0, x1, hy1, U(hx1), V(hy0), u1, V(hy1));
     }
 
     /// <summary>
@@ -102,9 +189,7 @@ internal static unsafe class UiShapes
             return;
         }
         if (sweep <= 0f || radius <= 0f) return;
-        Rlgl.SetTexture(_texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        Begin(colour);
         float end = -90f + sweep;
         for (int q = 0; q < 4; q++)
         {
@@ -123,8 +208,7 @@ internal static unsafe class UiShapes
             Vertex(corner, centre, radius);
             Vertex(start, centre, radius);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        End();
     }
 
     private const float Deg = MathF.PI / 180f;
@@ -139,8 +223,8 @@ internal static unsafe class UiShapes
     /// <summary>A point of a disc's quarter, read from the mask by its distance from the centre along each axis.</summary>
     private static void Vertex(Vector2 p, Vector2 centre, float radius)
     {
-        float m = (float)MaskRadius / Size / radius;
-        Rlgl.TexCoord2f(MathF.Abs(p.X - centre.X) * m, MathF.Abs(p.Y - centre.Y) * m);
+        float m = MaskRadius / radius;
+        Rlgl.TexCoord2f(MathF.Abs(p.X - centre.X) * m / Width, MathF.Abs(p.Y - centre.Y) * m / Size);
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
