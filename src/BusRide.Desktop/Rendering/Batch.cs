@@ -106,6 +106,18 @@ internal sealed class Batch(Mesh mesh, Material material)
         return NextShadowOnly + ShadowOnly;
     }
 
+    /// <summary>
+    /// Leaves the camera the first <paramref name="kept"/> of its instances, once the shadow map has been drawn:
+    /// the shadow runs keep their count, but no longer their place.
+    /// </summary>
+    public void LeaveInView(int kept, float nearest)
+    {
+        ShadowOnly += Both;
+        Both = 0;
+        ViewOnly = kept;
+        Nearest = nearest;
+    }
+
     /// <summary>The stream index of the next instance with these visibilities.</summary>
     public int Slot(bool inView, bool inShadow) =>
         inView && inShadow ? NextBoth++ : inView ? NextViewOnly++ : NextShadowOnly++;

@@ -46,6 +46,9 @@ internal sealed unsafe class InstanceStream : IDisposable
 
     public void SetCount(int count) => Count = count;
 
+    /// <summary>Writes instance <paramref name="from"/> over instance <paramref name="to"/>.</summary>
+    public void Copy(int from, int to) => Array.Copy(_data, from * Floats, _data, to * Floats, Floats);
+
     public void Upload()
     {
         Gl.BindBuffer(Gl.ARRAY_BUFFER, Buffer);

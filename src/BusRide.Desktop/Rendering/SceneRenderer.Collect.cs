@@ -1,11 +1,11 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using BusRide.Engine;
 
 namespace BusRide.Desktop.Rendering;
 
 // What a frame draws: each renderer, static chunk and terrain chunk is tested once against the camera
 // and once against the shadow map's box, and its instance is written once for the passes that take it.
+// What buildings hide is left out afterwards (see LeaveOutHidden), once the shadow map has been handed over.
 internal sealed partial class SceneRenderer
 {
     /// <summary>Renderers smaller than this radius on screen, in pixels, are drawn with their mesh's coarse copy.</summary>
@@ -20,7 +20,20 @@ internal sealed partial class SceneRenderer
         public Color Tint, Paint;
         public Batch Batch, ShadowHost;
         public bool InView, InShadow;
+        /// <summary>Where its instance for the camera went.</summary>
+        public int Slot;
+        public InViewBox Box;
     }
+
+    /// <summary>What the occlusion test needs of an instance the camera sees: its box and where it begins.</summary>
+    private struct InViewBox
+    {
+        public Vector3 Min, Max;
+        public float Near;
+        public bool Kept;
+    }
+
+    private InViewBox[] _inViewBoxes = new InViewBox[1024];
 
     private readonly Dictionary<(Mesh, Material), Batch> _batchMap = [];
     private readonly Dictionary<Mesh, Batch> _shadowHosts = [];
@@ -52,8 +65,7 @@ internal sealed partial class SceneRenderer
             float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
             float radius = b.Extents.Length() * scale;
             float pixels = view.PixelRadius(center, radius);
-            bool inView = pixels >= CullView.MinPixelRadius && view.Reaches(center, radius) && view.Frustum.Sees(center, radius)
-                && !Occluded(center - new Vector3(radius), center + new Vector3(radius));
+            bool inView = pixels >= CullView.MinPixelRadius && view.Reaches(center, radius) && view.Frustum.Sees(center, radius);
             bool inShadow = r.CastShadows && !material.Transparent && CastsInto(shadow, view, pixels, center, radius);
             if (!inView && !inShadow) continue;
             var batch = BatchOf(r, mesh, material);
@@ -78,6 +90,7 @@ internal sealed partial class SceneRenderer
             {
                 Model = m, Tint = r.Tint, Paint = MaterialLooks.PaintOf(material, batch.Material), Batch = batch, ShadowHost = host,
                 InView = inView, InShadow = inShadow,
+                Box = new InViewBox { Min = center - new Vector3(radius), Max = center + new Vector3(radius), Near = near },
             };
         }
         int offset = 0;
@@ -85,30 +98,36 @@ internal sealed partial class SceneRenderer
         for (int i = 0; i < _visibleCount; i++)
         {
             ref var v = ref _visible[i];
-            if (ReferenceEquals(v.ShadowHost, v.Batch)) _instances.Set(v.Batch.Slot(v.InView, v.InShadow), v.Model, v.Tint, v.Paint);
+            if (ReferenceEquals(v.ShadowHost, v.Batch))
+            {
+                v.Slot = v.Batch.Slot(v.InView, v.InShadow);
+                _instances.Set(v.Slot, v.Model, v.Tint, v.Paint);
+            }
             else
             {
-                if (v.InView) _instances.Set(v.Batch.Slot(inView: true, inShadow: false), v.Model, v.Tint, v.Paint);
+                if (v.InView) _instances.Set(v.Slot = v.Batch.Slot(inView: true, inShadow: false), v.Model, v.Tint, v.Paint);
                 _instances.Set(v.ShadowHost.Slot(inView: false, inShadow: true), v.Model, v.Tint, v.Paint);
             }
+            if (v.InView) KeepBox(v.Slot, v.Box);
         }
         _instances.SetCount(offset);
 
         foreach (var chunk in _static)
         {
             float pixels = view.PixelRadius(chunk.Center, chunk.Radius);
-            bool inView = view.SeesBox(chunk.Min, chunk.Max, pixels) && !Occluded(chunk.Min, chunk.Max);
+            bool inView = view.SeesBox(chunk.Min, chunk.Max, pixels);
             bool inShadow = chunk.CastShadows && CachesInto(shadow, chunk.Center, chunk.Radius);
             if (!inView && !inShadow) continue;
             float near = view.DistanceTo(chunk.Min, chunk.Max);
             var order = DrawOrder.Of(chunk.Min, chunk.Max, view.Position, near);
             var seen = inView ? chunk.At(near, view.PixelsPerUnit, Quality.TerrainPixelError) : chunk.Batch;
-            if (ReferenceEquals(seen, chunk.Batch)) AddSingle(chunk.Batch, Matrix4x4.Identity, inView, inShadow, order);
+            var box = new InViewBox { Min = chunk.Min, Max = chunk.Max, Near = order.Key };
+            if (ReferenceEquals(seen, chunk.Batch)) AddSingle(chunk.Batch, Matrix4x4.Identity, inView, inShadow, order.Ground, box);
             else
             {
                 // Far off the camera sees a coarser copy; the shadows keep the full one.
-                AddSingle(seen, Matrix4x4.Identity, inView: true, inShadow: false, order);
-                if (inShadow) AddSingle(chunk.Batch, Matrix4x4.Identity, inView: false, inShadow: true, order);
+                AddSingle(seen, Matrix4x4.Identity, inView: true, inShadow: false, order.Ground, box);
+                if (inShadow) AddSingle(chunk.Batch, Matrix4x4.Identity, inView: false, inShadow: true, order.Ground, box);
             }
         }
 
@@ -127,16 +146,22 @@ internal sealed partial class SceneRenderer
             foreach (var chunk in chunks.Chunks)
             {
                 var center = chunk.Center + origin;
-                bool inView = view.SeesBox(chunk.Min + origin, chunk.Max + origin, float.MaxValue) && !Occluded(chunk.Min + origin, chunk.Max + origin);
+                bool inView = view.SeesBox(chunk.Min + origin, chunk.Max + origin, float.MaxValue);
                 bool inShadow = chunk.CastsShadows && CachesInto(shadow, center, chunk.Radius);
                 if (!inView && !inShadow) continue;
                 int level = chunk.PickLevel(chunk.DistanceTo(eye), view.PixelsPerUnit, Quality.TerrainPixelError);
-                var (min, max) = (chunk.Min + origin, chunk.Max + origin);
-                AddSingle(chunk.Levels[level], model, inView, inShadow, DrawOrder.Of(min, max, view.Position, view.DistanceTo(min, max)));
+                var box = new InViewBox { Min = chunk.Min + origin, Max = chunk.Max + origin };
+                var order = DrawOrder.Of(box.Min, box.Max, view.Position, view.DistanceTo(box.Min, box.Max));
+                box.Near = order.Key;
+                AddSingle(chunk.Levels[level], model, inView, inShadow, order.Ground, box);
             }
         }
-        // Only the order of the draws changes: each batch keeps its place in the instance stream.
-        DrawOrder.Sort(_frameBatches);
+    }
+
+    private void KeepBox(int slot, in InViewBox box)
+    {
+        if (slot >= _inViewBoxes.Length) Array.Resize(ref _inViewBoxes, Math.Max(slot + 1, _inViewBoxes.Length * 2));
+        _inViewBoxes[slot] = box;
     }
 
     /// <summary>How far below its foot a moving caster's shadow may still land: ground drops no more than this under it.</summary>
@@ -151,13 +176,15 @@ internal sealed partial class SceneRenderer
         && shadow.ShadowMayBeSeen(view.Frustum, center, radius, ShadowDrop);
 
     /// <summary>A batch of one instance (a merged chunk or terrain), appended after the renderers' instances.</summary>
-    private void AddSingle(Batch batch, in Matrix4x4 model, bool inView, bool inShadow, (bool Ground, float Key) order)
+    private void AddSingle(Batch batch, in Matrix4x4 model, bool inView, bool inShadow, bool ground, in InViewBox box)
     {
         batch.Clear();
         batch.Static = true;
-        batch.Ground = order.Ground;
-        batch.Count(inView, inShadow, order.Key);
-        batch.Place(_instances.Add(model, Color.white));
+        batch.Ground = ground;
+        batch.Count(inView, inShadow, box.Near);
+        int slot = _instances.Add(model, Color.white);
+        batch.Place(slot);
+        if (inView) KeepBox(slot, box);
         _frameBatches.Add(batch);
     }
 

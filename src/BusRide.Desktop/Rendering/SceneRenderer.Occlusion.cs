@@ -1,10 +1,12 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using BusRide.Engine;
 
 namespace BusRide.Desktop.Rendering;
 
 // Occlusion: the static occluders of the scene (the bodies of buildings) are drawn into a coarse depth picture
-// before anything is collected, and what they hide wholly is not drawn (its shadow still is).
+// and what they hide wholly is not drawn (its shadow still is). The picture is drawn and tested after the shadow
+// map has been handed over: a software rasterizer fills the map meanwhile, which the first lit draw waits for.
 internal sealed partial class SceneRenderer
 {
     /// <summary>Walls smaller than this on screen, in pixels of radius, hide too little to be worth drawing into the picture.</summary>
@@ -74,6 +76,80 @@ internal sealed partial class SceneRenderer
             if (view.PixelRadius(o.Center, o.Radius) < MinOccluderPixelRadius || !view.Sees(o.Center, o.Radius)) continue;
             _occlusion.AddBox(o.Center, o.AxisX, o.AxisY, o.AxisZ, o.Half);
         }
+    }
+
+    /// <summary>
+    /// Leaves out of each batch's view the instances the walls hide, keeping the others in their order, then puts
+    /// the batches in drawing order. The list comes out as if the hidden ones had never been collected: a batch
+    /// only they brought in goes, and the rest keep the order in which they came.
+    /// </summary>
+    /// <returns>Whether any instance moved in the stream, which must then be sent again.</returns>
+    private bool LeaveOutHidden()
+    {
+        var list = CollectionsMarshal.AsSpan(_frameBatches);
+        bool anyHidden = false;
+        if (_occlusionOn && _occlusion.Occluders > 0)
+        {
+            foreach (var batch in list)
+            {
+                int first = batch.First, end = first + batch.ViewCount, kept = first;
+                if (end == first) continue;
+                float nearest = float.MaxValue;
+                for (int i = first; i < end; i++)
+                {
+                    ref var box = ref _inViewBoxes[i];
+                    box.Kept = !Occluded(box.Min, box.Max);
+                    if (!box.Kept) { anyHidden = true; continue; }
+                    if (kept != i) _instances.Copy(i, kept);
+                    if (box.Near < nearest) nearest = box.Near;
+                    kept++;
+                }
+                if (kept != end) batch.LeaveInView(kept - first, nearest);
+            }
+        }
+        if (anyHidden) KeepCollectedOrder();
+        // Only the order of the draws changes: each batch keeps its place in the instance stream.
+        DrawOrder.Sort(_frameBatches);
+        return anyHidden;
+    }
+
+    /// <summary>
+    /// The batches in the order collecting would have put them with the hidden instances left out: the renderers'
+    /// by the first of their instances still drawn (in view or in the shadow map), then the single ones.
+    /// </summary>
+    private void KeepCollectedOrder()
+    {
+        int singles = 0;
+        foreach (var batch in _frameBatches)
+            if (batch.Static && (batch.ViewCount > 0 || batch.ShadowCount > 0)) singles++;
+        int stamp = ++_frameStamp, count = 0;
+        var list = CollectionsMarshal.AsSpan(_frameBatches);
+        // Static batches come after every renderer's, so they are moved to the end in their order first.
+        int write = list.Length - 1;
+        for (int i = list.Length - 1; i >= 0; i--)
+            if (list[i].Static && (list[i].ViewCount > 0 || list[i].ShadowCount > 0)) list[write--] = list[i];
+        for (int i = 0; i < _visibleCount; i++)
+        {
+            ref var v = ref _visible[i];
+            bool seen = v.InView && _inViewBoxes[v.Slot].Kept;
+            if (ReferenceEquals(v.ShadowHost, v.Batch))
+            {
+                if (seen || v.InShadow) Keep(v.Batch, stamp, list, ref count);
+                continue;
+            }
+            if (seen) Keep(v.Batch, stamp, list, ref count);
+            Keep(v.ShadowHost, stamp, list, ref count);
+        }
+        int from = list.Length - singles;
+        for (int i = 0; i < singles; i++) list[count++] = list[from + i];
+        CollectionsMarshal.SetCount(_frameBatches, count);
+    }
+
+    private static void Keep(Batch batch, int stamp, Span<Batch> list, ref int count)
+    {
+        if (batch.Stamp == stamp) return;
+        batch.Stamp = stamp;
+        list[count++] = batch;
     }
 
     /// <summary>Whether the box is hidden behind walls; counted when it is.</summary>

@@ -120,15 +120,23 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             if (drawShadows) AimShadows(env.SunDir, camPos + camera.Transform.Forward * 40f);
 
             var cull = CullView.Of(viewProj, camPos, camera.FieldOfView, h, viewEnd);
-            if (part) SkipOccluders();
-            else DrawOccluders(cull, viewProj, camera.Transform.Rotation, proj, aspect);
-            Profile.Mark(FrameProfile.Section.Occlusion);
             Collect(runtime, cull, drawShadows ? _shadow : null);
             _instances.Upload();
             Profile.Mark(FrameProfile.Section.Collect);
 
-            if (drawShadows) { DrawShadowMap(); shadowsDrawn = true; }
+            if (drawShadows)
+            {
+                DrawShadowMap();
+                shadowsDrawn = true;
+                // A software rasterizer starts on the map now, while the walls are drawn and tested below; the
+                // first lit draw waits for the map.
+                Gl.Flush();
+            }
             Profile.Mark(FrameProfile.Section.Shadow);
+            if (part) SkipOccluders();
+            else DrawOccluders(cull, viewProj, camera.Transform.Rotation, proj, aspect);
+            if (LeaveOutHidden()) _instances.Upload();
+            Profile.Mark(FrameProfile.Section.Occlusion);
 
             GatherEffects(runtime, camera);
             bool effects = _effects.Count > 0 && _device.SupportsImageEffects && !part;
@@ -156,6 +164,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 flipped.M11 = -flipped.M11;
                 viewProj = view * flipped;
             }
+
             Clear(camera, env, finish);
             Gl.Enable(Gl.DEPTH_TEST);
             Gl.DepthFunc(Gl.LEQUAL);

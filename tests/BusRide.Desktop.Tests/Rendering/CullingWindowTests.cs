@@ -76,6 +76,42 @@ public sealed class CullingWindowTests(WindowFixture window)
     });
 
     [WindowFact]
+    public void Copies_of_one_mesh_that_a_wall_hides_leave_the_others_drawn_as_they_are() => window.Run(() =>
+    {
+        // One mesh in four colours of one material goes in one batch: two copies behind the wall, two beside it,
+        // each after a hidden one in the batch, so the ones drawn move up in its run of instances.
+        var runtime = Start(_ =>
+        {
+            AddCamera("Camera", new Vector3(0, 2, 0), Quaternion.Identity, 0, CameraClear.SolidColor, Color.black);
+            new SceneObject("Sun").AddComponent<Light>().Transform.Rotation = Rotations.Euler(50, 30, 0);
+            RenderSettings.AmbientIntensity = 1f;
+            Wall("Wall", new Vector3(-5, 5, 30), new Vector3(10, 10, 0.2f));
+            var cube = MeshBuilder.Box(new Vector3(2, 2, 2));
+            ShowcaseScene.Put("Hidden", cube, Plain(new Color(1, 0, 0)), new Vector3(-6, 2, 45), Quaternion.Identity, Vector3.One, false);
+            ShowcaseScene.Put("Seen", cube, Plain(new Color(0, 1, 0)), new Vector3(4, 2, 40), Quaternion.Identity, Vector3.One, false);
+            ShowcaseScene.Put("Hidden too", cube, Plain(new Color(0, 0, 1)), new Vector3(-5, 2, 50), Quaternion.Identity, Vector3.One, false);
+            ShowcaseScene.Put("Seen too", cube, Plain(new Color(1, 0, 1)), new Vector3(8, 2, 45), Quaternion.Identity, Vector3.One, false,
+                tint: new Color(1f, 0.9f, 1f));
+        });
+        var renderer = window.Host.Renderer;
+        window.Frame(runtime);
+        var culled = window.Frame(runtime);
+        int hidden = renderer.OccludedLastFrame;
+        renderer.OcclusionCulling = false;
+        window.Frame(runtime);
+        var whole = window.Frame(runtime);
+        renderer.OcclusionCulling = true;
+
+        Assert.Equal(2, hidden);
+        Assert.True(Count(whole, c => c.G > 150 && c.R < 60 && c.B < 60) > 100, "the green copy shows");
+        Assert.True(Count(whole, c => c.R > 150 && c.B > 150 && c.G < 60) > 100, "the purple copy shows");
+        int differ = 0;
+        for (int i = 0; i < whole.Pixels.Length; i++)
+            if (whole.Pixels[i] != culled.Pixels[i]) differ++;
+        Assert.Equal(0, differ);
+    });
+
+    [WindowFact]
     public void Towards_the_end_of_the_view_a_wall_gives_way_to_the_sky() => window.Run(() =>
     {
         const float Density = 0.01f;
