@@ -17,7 +17,7 @@ internal static class LevelFrameRun
 {
     public const string Command = "level-frame";
 
-    private const string Usage = "level-frame SCENE LEVEL [frames per round] [--rounds N] [--quality N] [--scale S] [--warmup SECONDS] [--profile] [--screenshot PATH] [--camera chase|cockpit|top]";
+    private const string Usage = "level-frame SCENE LEVEL [frames per round] [--rounds N] [--quality N] [--scale S] [--warmup SECONDS] [--profile] [--screenshot PATH] [--plain-draws] [--camera chase|cockpit|top]";
 
     /// <summary>The key each scene reads its level from, and the key that unlocks levels up to it.</summary>
     private static readonly Dictionary<string, (string Level, string? Unlock)> LevelKeys = new()
@@ -40,7 +40,7 @@ internal static class LevelFrameRun
         int frames = 300, rounds = 5, quality = -1;
         float? scale = null;
         float warmup = 8f;
-        bool profile = false;
+        bool profile = false, plainDraws = false;
         string? screenshot = null;
         for (int i = 2; i < args.Length; i++)
         {
@@ -51,6 +51,7 @@ internal static class LevelFrameRun
                 case "--scale": scale = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--warmup": warmup = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--profile": profile = true; break;
+                case "--plain-draws": plainDraws = true; break;
                 case "--screenshot": screenshot = args[++i]; break;
                 case "--camera": BusRide.Vehicles.VehicleCamera.StartView = Enum.Parse<BusRide.Vehicles.VehicleCameraView>(args[++i], ignoreCase: true); break;
                 default:
@@ -70,6 +71,8 @@ internal static class LevelFrameRun
         // Without --scale, the scale the game's window starts at on this renderer (below full size on a software one).
         scale ??= DynamicResolution.IsSoftware(host.RendererName) ? DynamicResolution.SoftwareStart : null;
         host.Renderer.RenderScaleOverride = scale;
+        // Every static chunk, material and value on its own, as before pools and painted looks: for setting beside them.
+        host.Renderer.PlainDraws = plainDraws;
         var scenes = DesktopScenes.Create();
         var runtime = new Runtime(scenes) { ApplicationBackend = new DesktopApplicationBackend() };
         Prefs.Use(new MemoryPreferenceStore());

@@ -85,7 +85,10 @@ internal static unsafe partial class Gl
     }
 
     /// <summary>Whether instanced draws can start at any instance of the bound instance attributes.</summary>
-    public static bool HasBaseInstance => _drawElementsInstancedBaseInstance != null;
+    public static bool HasBaseInstance => _drawElementsInstancedBaseInstance != null && !AvoidBaseInstance;
+
+    /// <summary>Draws as if the driver could not start at any instance (the benchmark's plain drawing, for comparison).</summary>
+    public static bool AvoidBaseInstance { get; set; }
 
     public static void DrawElementsInstancedBaseInstance(uint mode, int count, uint type, nint offset, int instances, uint baseInstance)
     {

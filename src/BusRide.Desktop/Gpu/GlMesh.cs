@@ -129,6 +129,7 @@ internal sealed unsafe class GlMesh : IDisposable
             return;
         }
         BindInstances(instanceBuffer, first * InstanceStride);
+        _instancesFrom = 0;
         Gl.DrawElementsInstanced(Gl.TRIANGLES, IndexCount, Gl.UNSIGNED_INT, 0, count);
     }
 

@@ -112,6 +112,10 @@ internal sealed unsafe class GlProgram : IDisposable
     /// draw after any of them changes. Only <see cref="Apply"/> sets these uniforms.
     /// </summary>
     private readonly Vector4[] _sent;
+
+    /// <summary>Sends every value at every apply (the benchmark's plain drawing, for comparison).</summary>
+    public static bool SendHeldValues { get; set; }
+
     private readonly bool[] _sentAny;
 
     /// <summary>Sends the material's values that the program does not hold yet; the program must be in use.</summary>
@@ -158,7 +162,7 @@ internal sealed unsafe class GlProgram : IDisposable
     private bool Changed(int i, Vector4 value)
     {
         // Bit for bit: −0 is not 0 to a shader that divides by it.
-        if (_sentAny[i] && BitEqual(_sent[i], value)) return false;
+        if (_sentAny[i] && BitEqual(_sent[i], value) && !SendHeldValues) return false;
         _sent[i] = value;
         _sentAny[i] = true;
         return true;

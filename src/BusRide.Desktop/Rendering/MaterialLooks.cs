@@ -27,6 +27,9 @@ internal sealed class MaterialLooks
     private readonly Dictionary<LookKey, Material> _looks = [];
     private int _generation = Interlocked.Increment(ref _generations);
 
+    /// <summary>Off, every material draws as itself (the benchmark's plain drawing, for comparison).</summary>
+    public bool Enabled { get; set; } = true;
+
     /// <summary>A number of the material's own, the same every frame, handed out when first asked for.</summary>
     public static int Serial(Material material) => DataOf(material).Serial;
 
@@ -39,7 +42,7 @@ internal sealed class MaterialLooks
     /// <summary>The material whose values a batch of <paramref name="material"/>'s renderers is drawn with: its look, or itself when see-through.</summary>
     public Material LookOf(Material material)
     {
-        if (material.Transparent) return material;
+        if (material.Transparent || !Enabled) return material;
         var d = DataOf(material);
         if (d.Restless) return material;
         if (d.Look is { } known && d.Generation == _generation)

@@ -20,6 +20,23 @@ internal sealed partial class SceneRenderer
     internal bool PoolStaticChunks { get; set; } = true;
 
     /// <summary>
+    /// Each static chunk and each renderer's own material in a call of its own, every value sent at every draw
+    /// and the instance attributes pointed afresh for each: the drawing as it was before pools, painted looks and
+    /// held values, for the benchmark to set beside them in one build. Takes effect from the next scene.
+    /// </summary>
+    internal bool PlainDraws
+    {
+        get => !PoolStaticChunks;
+        set
+        {
+            PoolStaticChunks = !value;
+            _looks.Enabled = !value;
+            GlProgram.SendHeldValues = value;
+            Gl.AvoidBaseInstance = value;
+        }
+    }
+
+    /// <summary>
     /// Uploads the chunks into one pool per material and lets go of their arrays: only the GPU's copies are drawn
     /// from, so the scene's worth of vertices is not held twice. The full meshes go first, in the order they were
     /// cut (by place), then each coarser level in the same order, so neighbours seen at one level lie side by side.
