@@ -33,6 +33,8 @@ public static class BusModel
 
     public static int Count => BusCatalog.Count;
 
+    private static void OnBody(SceneObject piece) => piece.GetComponent<MeshRenderer>()!.CastShadows = false;
+
     /// <summary>The root object name of bus <paramref name="number"/>.</summary>
     public static string RootName(int number) => BusCatalog.All[number].Name.Replace(" ", "");
 
@@ -49,11 +51,12 @@ public static class BusModel
 
         ModelParts.Piece(BodyName, root, default, kit.Mesh("Bus/Body/" + d.Key, () => BusBody.Build(d)), kit.Painted);
         ModelParts.Piece(GlassName, root, default, kit.Mesh("Bus/Glass/" + d.Key, () => BusTrim.Glass(d)), kit.Glass(new Color(0.22f, 0.32f, 0.38f, 0.5f)));
-        ModelParts.Piece(HeadlightsName, root, default, kit.Mesh("Bus/Headlights/" + d.Key, () => BusTrim.Headlights(d)), kit.Glow(Color.FromHex("FFF3D6")));
-        ModelParts.Piece(TailLightsName, root, default, kit.Mesh("Bus/TailLights/" + d.Key, () => BusTrim.TailLights(d)), kit.Glow(Color.FromHex("E8281E")));
-        ModelParts.Piece(SignBoardName, root, default, kit.Mesh("Bus/Sign/" + d.Key, () => BusTrim.SignBoard(d)), kit.Glow(Color.FromHex("FFB020")));
+        // Lamps and signs sit a few centimetres proud of the body: its shadow is theirs, and they cost no draw of their own.
+        OnBody(ModelParts.Piece(HeadlightsName, root, default, kit.Mesh("Bus/Headlights/" + d.Key, () => BusTrim.Headlights(d)), kit.Glow(Color.FromHex("FFF3D6"))));
+        OnBody(ModelParts.Piece(TailLightsName, root, default, kit.Mesh("Bus/TailLights/" + d.Key, () => BusTrim.TailLights(d)), kit.Glow(Color.FromHex("E8281E"))));
+        OnBody(ModelParts.Piece(SignBoardName, root, default, kit.Mesh("Bus/Sign/" + d.Key, () => BusTrim.SignBoard(d)), kit.Glow(Color.FromHex("FFB020"))));
         if (d.Key == "Electric")
-            ModelParts.Piece(AccentLightsName, root, default, kit.Mesh("Bus/Accent/" + d.Key, () => BusTrim.AccentStrip(d)), kit.Glow(Color.FromHex("3FE0E8")));
+            OnBody(ModelParts.Piece(AccentLightsName, root, default, kit.Mesh("Bus/Accent/" + d.Key, () => BusTrim.AccentStrip(d)), kit.Glow(Color.FromHex("3FE0E8"))));
 
         ModelParts.Piece(InteriorName, root, default, kit.Mesh("Bus/Interior/" + d.Key, () => BusInterior.Build(d)), kit.Interior)
             .GetComponent<MeshRenderer>()!.CastShadows = false;
