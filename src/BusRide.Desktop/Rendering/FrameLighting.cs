@@ -40,6 +40,26 @@ internal sealed class FrameLighting
     public readonly Vector4[] LampDir = new Vector4[MaxLamps];
     private readonly float[] _lampDistance = new float[MaxLamps];
 
+    /// <summary>The lamps one camera's pixels can get light from, as indices into the arrays above, in their order.</summary>
+    public readonly int[] SeenLamps = new int[MaxLamps];
+    public int SeenLampCount;
+
+    /// <summary>
+    /// Keeps of the frame's lamps those whose reach touches <paramref name="view"/>; all of them unless
+    /// <paramref name="cull"/>. A lamp lights only what lies within its range, so one whose reach lies wholly
+    /// outside the view (behind the camera, mostly: the lamps are the nearest the viewer's) lights no pixel of it,
+    /// yet every pixel would go round the lamp loop for it.
+    /// </summary>
+    public void SeeLamps(in Frustum view, bool cull)
+    {
+        SeenLampCount = 0;
+        for (int i = 0; i < LampCount; i++)
+        {
+            var p = LampPos[i];
+            if (!cull || view.Sees(new Vector3(p.X, p.Y, p.Z), p.W)) SeenLamps[SeenLampCount++] = i;
+        }
+    }
+
     public void Capture(Runtime runtime, Vector3 viewer)
     {
         var sun = FindSun(runtime);

@@ -63,7 +63,7 @@ internal sealed unsafe partial class SceneRenderer
     /// <param name="fadeToSky">Where things begin to give way to the sky and where the view ends; zero for no fade.</param>
     private void DrawBatches(in Matrix4x4 viewProj, Vector3 camPos, FrameLighting env, in PictureFinish finish, bool shadows, bool transparent, Vector2 fadeToSky)
     {
-        bool lamps = env.LampCount > 0, wet = env.Wet > 0f;
+        bool lamps = env.SeenLampCount > 0, wet = env.Wet > 0f;
         int shadowTaps = !shadows ? 0 : env.Shadows == LightShadows.Soft && Quality.Shadows > 1 && !SingleTapShadows ? 2 : 1;
         if (transparent)
         {
@@ -135,6 +135,12 @@ internal sealed unsafe partial class SceneRenderer
         Gl.ActiveTexture(Gl.TEXTURE0);
     }
 
+    /// <summary>Whether lamps whose light cannot reach the view are left out of it (as they are unless told), for setting the two side by side.</summary>
+    public bool CullLamps { get; set; } = true;
+
+    /// <summary>The lamps the last camera drew with, for tests.</summary>
+    public int LampsSeenLastCamera { get; private set; }
+
     /// <summary>Merged static geometry that stands up (not the ground) and begins this near goes into the depth buffer before the pass.</summary>
     internal const float DepthFirstReach = 50f;
 
@@ -194,11 +200,12 @@ internal sealed unsafe partial class SceneRenderer
         Gl.Uniform4f(u.Fog, env.Fog.X, env.Fog.Y, env.Fog.Z, env.Fog.W);
         Gl.Uniform2f(u.ViewEnd, fadeToSky.X, fadeToSky.Y);
         Gl.Uniform1f(u.Opaque, transparent ? 0f : 1f);
-        Gl.Uniform1i(u.PointCount, env.LampCount);
+        Gl.Uniform1i(u.PointCount, env.SeenLampCount);
         Gl.Uniform1f(u.Wet, env.Wet);
-        for (int i = 0; i < env.LampCount; i++)
+        for (int i = 0; i < env.SeenLampCount; i++)
         {
-            var p = env.LampPos[i]; var c = env.LampColor[i]; var d = env.LampDir[i];
+            int k = env.SeenLamps[i];
+            var p = env.LampPos[k]; var c = env.LampColor[k]; var d = env.LampDir[k];
             Gl.Uniform4f(u.PointPos[i], p.X, p.Y, p.Z, p.W);
             Gl.Uniform4f(u.PointColor[i], c.X, c.Y, c.Z, c.W);
             Gl.Uniform4f(u.PointDir[i], d.X, d.Y, d.Z, d.W);

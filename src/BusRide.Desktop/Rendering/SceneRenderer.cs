@@ -120,6 +120,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             if (drawShadows) AimShadows(env.SunDir, camPos + camera.Transform.Forward * 40f);
 
             var cull = CullView.Of(viewProj, camPos, camera.FieldOfView, h, viewEnd);
+            env.SeeLamps(cull.Frustum, CullLamps);
+            LampsSeenLastCamera = env.SeenLampCount;
             Collect(runtime, cull, drawShadows ? _shadow : null);
             _instances.Upload();
             Profile.Mark(FrameProfile.Section.Collect);
