@@ -17,6 +17,16 @@ internal static class WindowScenes
     public static Picture Frame(this WindowFixture window, Runtime runtime) =>
         new(window.Host.Frame(runtime, 1.0 / 60.0, capture: true)!, window.Host.Width, window.Host.Height);
 
+    /// <summary>Runs one frame with the section profile on and reads it back; the profile then holds that frame alone.</summary>
+    public static Picture ProfiledFrame(this WindowFixture window, Runtime runtime)
+    {
+        var profile = window.Host.Profile;
+        profile.Reset();
+        profile.Enabled = true;
+        try { return window.Frame(runtime); }
+        finally { profile.Enabled = false; }
+    }
+
     /// <summary>A lit material of one colour.</summary>
     public static Material Plain(Color color) => new(ShaderLibrary.Find(ShaderLibrary.Standard)!) { Color = color };
 

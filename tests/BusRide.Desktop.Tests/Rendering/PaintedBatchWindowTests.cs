@@ -35,13 +35,8 @@ public sealed class PaintedBatchWindowTests(WindowFixture window)
             ShowcaseScene.Put("Glossy box", box, glossy, new Vector3(0, 0.6f, 6), Quaternion.Identity, Vector3.One, false);
         });
         window.Frame(runtime);
-        var profile = window.Host.Profile;
-        profile.Reset();
-        profile.Enabled = true;
-        Picture picture;
-        try { picture = window.Frame(runtime); }
-        finally { profile.Enabled = false; }
-        return (picture, profile.Calls(FrameProfile.Section.Opaque).Draws);
+        var picture = window.ProfiledFrame(runtime);
+        return (picture, window.Host.Profile.Calls(FrameProfile.Section.Opaque).Draws);
     }
 
     [WindowFact]

@@ -35,12 +35,8 @@ public sealed class StaticPoolWindowTests(WindowFixture window)
                     ShowcaseScene.Put($"Box {i}", box, loose, new Vector3(-3 + 2 * i, 0.5f, 3), Quaternion.Identity, Vector3.One, false);
             });
             window.Frame(runtime);
-            var profile = window.Host.Profile;
-            profile.Reset();
-            profile.Enabled = true;
-            var picture = window.Frame(runtime);
-            profile.Enabled = false;
-            return (picture, profile.Calls(FrameProfile.Section.Opaque).Draws, renderer.StaticChunkCount);
+            var picture = window.ProfiledFrame(runtime);
+            return (picture, window.Host.Profile.Calls(FrameProfile.Section.Opaque).Draws, renderer.StaticChunkCount);
         }
         finally
         {
