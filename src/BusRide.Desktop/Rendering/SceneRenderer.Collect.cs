@@ -62,14 +62,13 @@ internal sealed partial class SceneRenderer
             var b = mesh.Bounds;
             var center = Vector3.Transform(b.Center, m);
             var s = r.Transform.LossyScale;
-            float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-            float radius = b.Extents.Length() * scale;
+            float radius = b.Extents.Length() * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
             float pixels = view.PixelRadius(center, radius);
             bool inView = pixels >= CullView.MinPixelRadius && view.Reaches(center, radius) && view.Frustum.Sees(center, radius);
             bool inShadow = r.CastShadows && !material.Transparent && CastsInto(shadow, view, pixels, center, radius);
             if (!inView && !inShadow) continue;
             var batch = BatchOf(r, mesh, material);
-            if (inShadow) MarkShadowTiles(shadow!, batch, m, center, scale);
+            if (inShadow) MarkShadowTiles(shadow!, batch, m);
             if (pixels < FarPixelRadius && batch.Far is { } far) batch = far;
             float near = Vector3.Distance(center, view.Position) - radius;
             // Cast by its mesh's shadow host: the one instance is then written for each of the two batches.

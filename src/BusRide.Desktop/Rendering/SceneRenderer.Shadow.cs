@@ -138,25 +138,34 @@ internal sealed unsafe partial class SceneRenderer
     }
 
     /// <summary>
-    /// The tiles of the map a moving caster may draw on: its bounding sphere seen along the light, a texel wider;
-    /// for a wide mesh the spheres round its pieces instead. <paramref name="scale"/> is the largest of the
-    /// model's scales.
+    /// The tiles of the map a moving caster may draw on: the rectangle its bounding box covers seen along the
+    /// light, a texel wider; for a wide mesh the rectangles of the boxes round its pieces instead.
     /// </summary>
-    private static void MarkShadowTiles(ShadowMap shadow, Batch batch, in Matrix4x4 model, Vector3 center, float scale)
+    private static void MarkShadowTiles(ShadowMap shadow, Batch batch, in Matrix4x4 model)
     {
         var mesh = batch.Mesh;
-        float texel = 2f / shadow.Size;
+        var toMap = model * shadow.ViewProj;
         if (batch.Footprint is { } footprint && footprint.Version == mesh.Version)
         {
-            for (int i = 0; i < footprint.Count; i++)
-            {
-                var p = Vector4.Transform(Vector3.Transform(footprint.Center(i), model), shadow.ViewProj);
-                shadow.Tiles.Mark(p.X, p.Y, footprint.Radius(i) * scale / shadow.Radius + texel);
-            }
+            for (int i = 0; i < footprint.Count; i++) MarkBox(shadow, toMap, footprint.Min(i), footprint.Max(i));
             return;
         }
-        var c = Vector4.Transform(center, shadow.ViewProj);
-        shadow.Tiles.Mark(c.X, c.Y, mesh.Bounds.Extents.Length() * scale / shadow.Radius + texel);
+        MarkBox(shadow, toMap, mesh.Bounds.Min, mesh.Bounds.Max);
+    }
+
+    private static void MarkBox(ShadowMap shadow, in Matrix4x4 toMap, Vector3 min, Vector3 max)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int k = 0; k < 8; k++)
+        {
+            var corner = new Vector3((k & 1) == 0 ? min.X : max.X, (k & 2) == 0 ? min.Y : max.Y, (k & 4) == 0 ? min.Z : max.Z);
+            // The light's projection is orthographic: no division by w.
+            var p = Vector3.Transform(corner, toMap);
+            x0 = MathF.Min(x0, p.X); x1 = MathF.Max(x1, p.X);
+            y0 = MathF.Min(y0, p.Y); y1 = MathF.Max(y1, p.Y);
+        }
+        float texel = 2f / shadow.Size;
+        shadow.Tiles.MarkRect(x0 - texel, y0 - texel, x1 + texel, y1 + texel);
     }
 
     private void DrawCasters(bool statics)

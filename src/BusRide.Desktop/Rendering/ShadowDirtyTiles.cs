@@ -26,9 +26,12 @@ internal sealed class ShadowDirtyTiles
     /// Marks the tiles a caster can draw on: a sphere at <paramref name="x"/>, <paramref name="y"/> on the map
     /// (−1 … 1 across) reaching <paramref name="reach"/> of the same units either way.
     /// </summary>
-    public void Mark(float x, float y, float reach)
+    public void Mark(float x, float y, float reach) => MarkRect(x - reach, y - reach, x + reach, y + reach);
+
+    /// <summary>Marks the tiles a rectangle of the map reaches (−1 … 1 across, left, bottom, right, top).</summary>
+    public void MarkRect(float left, float bottom, float right, float top)
     {
-        int x0 = Tile(x - reach), x1 = Tile(x + reach), y0 = Tile(y - reach), y1 = Tile(y + reach);
+        int x0 = Tile(left), x1 = Tile(right), y0 = Tile(bottom), y1 = Tile(top);
         if (x1 < 0 || y1 < 0 || x0 >= Across || y0 >= Across) return;
         x0 = Math.Max(x0, 0); y0 = Math.Max(y0, 0);
         x1 = Math.Min(x1, Across - 1); y1 = Math.Min(y1, Across - 1);

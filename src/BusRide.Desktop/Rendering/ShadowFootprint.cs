@@ -4,9 +4,9 @@ using BusRide.Engine;
 namespace BusRide.Desktop.Rendering;
 
 /// <summary>
-/// Where a wide mesh has geometry, as a few spheres in its own space: one round the triangles of each
+/// Where a wide mesh has geometry, as a few boxes in its own space: one round the triangles of each
 /// <see cref="Cell"/>-metre cell they fall in. A mesh of things set far apart (a row of parked cars baked
-/// into one) marks the shadow map's tiles round each of them, not the whole square its bounds span, so
+/// into one) marks the shadow map's tiles under each of them, not the whole square its bounds span, so
 /// the copy back from the cache each frame stays the size of what was drawn.
 /// </summary>
 internal sealed class ShadowFootprint
@@ -17,25 +17,24 @@ internal sealed class ShadowFootprint
     /// <summary>Meshes whose bounds reach less than this from their centre are marked by their bounds.</summary>
     public const float WideFrom = 3f * Cell;
 
-    private readonly Vector3[] _centers;
-    private readonly float[] _radii;
+    private readonly Vector3[] _min, _max;
 
-    private ShadowFootprint(Vector3[] centers, float[] radii, int version)
+    private ShadowFootprint(Vector3[] min, Vector3[] max, int version)
     {
-        _centers = centers;
-        _radii = radii;
+        _min = min;
+        _max = max;
         Version = version;
     }
 
-    /// <summary>The mesh's version the spheres were taken at; a mesh changed since is marked by its bounds.</summary>
+    /// <summary>The mesh's version the boxes were taken at; a mesh changed since is marked by its bounds.</summary>
     public int Version { get; }
 
-    public int Count => _centers.Length;
-    public Vector3 Center(int i) => _centers[i];
-    public float Radius(int i) => _radii[i];
+    public int Count => _min.Length;
+    public Vector3 Min(int i) => _min[i];
+    public Vector3 Max(int i) => _max[i];
 
     /// <summary>
-    /// The spheres of a wide mesh, or none for a compact one. Each triangle belongs to the cell of its
+    /// The boxes of a wide mesh, or none for a compact one. Each triangle belongs to the cell of its
     /// centroid and widens that cell's box by its own, so together the boxes hold every triangle whole,
     /// however long.
     /// </summary>
@@ -55,15 +54,15 @@ internal sealed class ShadowFootprint
             var key = ((int)MathF.Floor(cell.X), (int)MathF.Floor(cell.Y), (int)MathF.Floor(cell.Z));
             boxes[key] = boxes.TryGetValue(key, out var box) ? (Vector3.Min(box.Min, min), Vector3.Max(box.Max, max)) : (min, max);
         }
-        var centers = new Vector3[boxes.Count];
-        var radii = new float[boxes.Count];
+        var mins = new Vector3[boxes.Count];
+        var maxs = new Vector3[boxes.Count];
         int i = 0;
         foreach (var (_, box) in boxes)
         {
-            centers[i] = (box.Min + box.Max) * 0.5f;
-            radii[i] = (box.Max - box.Min).Length() * 0.5f;
+            mins[i] = box.Min;
+            maxs[i] = box.Max;
             i++;
         }
-        return new ShadowFootprint(centers, radii, mesh.Version);
+        return new ShadowFootprint(mins, maxs, mesh.Version);
     }
 }

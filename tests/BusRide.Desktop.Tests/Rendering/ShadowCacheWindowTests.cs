@@ -58,7 +58,7 @@ public sealed class ShadowCacheWindowTests(WindowFixture window)
     });
 
     [WindowFact]
-    public void A_moving_mesh_of_far_apart_pieces_is_copied_back_piece_by_piece() => window.Run(() =>
+    public void A_moving_mesh_is_copied_back_by_the_tiles_its_pieces_cover_along_the_light() => window.Run(() =>
     {
         var runtime = Start(_ =>
         {
@@ -71,13 +71,29 @@ public sealed class ShadowCacheWindowTests(WindowFixture window)
             var cars = new MeshBuilder().AddBox(new Vector3(-30, 0.75f, 0), new Vector3(4.5f, 1.5f, 1.8f)).AddBox(new Vector3(30, 0.75f, 0), new Vector3(4.5f, 1.5f, 1.8f)).Build("cars");
             ShowcaseScene.Put("Cars", cars, Plain(Color.white), new Vector3(0, 0, 30), Quaternion.Identity, Vector3.One, false);
         });
+        // Each car covers a tile or four; the square round both would be some two hundred.
+        Assert.InRange(TilesCopied(runtime), 1, 16);
+
+        runtime = Start(_ =>
+        {
+            AddCamera("Camera", new Vector3(0, 2, 0), Rotations.Euler(20, 0, 0), 0, CameraClear.SolidColor, Color.black);
+            var sun = new SceneObject("Sun").AddComponent<Light>();
+            sun.Transform.Rotation = Rotations.Euler(35, 0, 0);
+            sun.Shadows = LightShadows.Hard;
+            ShowcaseScene.Put("Ground", MeshBuilder.Box(new Vector3(100, 0.2f, 150)), Plain(new Color(0.7f, 0.7f, 0.7f)), new Vector3(0, -0.1f, 40), Quaternion.Identity, Vector3.One, true);
+            ShowcaseScene.Put("Beam", MeshBuilder.Box(new Vector3(20, 0.5f, 0.5f)), Plain(Color.white), new Vector3(0, 1, 30), Quaternion.Identity, Vector3.One, false);
+        });
+        // A long thin beam covers a row of tiles or two, not the square round its bounding sphere (some thirty).
+        Assert.InRange(TilesCopied(runtime), 1, 14);
+    });
+
+    private long TilesCopied(Runtime runtime)
+    {
         Settled(runtime);
         window.Frame(runtime);
         int size = window.Host.Renderer.Quality.ShadowMapSize / ShadowDirtyTiles.Across;
-        long tiles = window.Host.Renderer.ShadowTexelsCopiedLastFrame / (size * size);
-        // Each car covers a tile or four; the square round both would be some two hundred.
-        Assert.InRange(tiles, 1, 16);
-    });
+        return window.Host.Renderer.ShadowTexelsCopiedLastFrame / (size * size);
+    }
 
     [WindowFact]
     public void One_mesh_in_materials_of_several_looks_casts_in_one_draw_and_every_copy_casts() => window.Run(() =>

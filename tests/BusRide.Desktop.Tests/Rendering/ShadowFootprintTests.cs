@@ -7,7 +7,7 @@ namespace BusRide.Desktop.Tests.Rendering;
 public sealed class ShadowFootprintTests
 {
     [Fact]
-    public void A_row_of_cars_in_one_mesh_is_marked_car_by_car_and_every_triangle_lies_whole_in_one_sphere()
+    public void A_row_of_cars_in_one_mesh_is_marked_car_by_car_and_every_triangle_lies_whole_in_one_box()
     {
         var car = new Vector3(4.5f, 1.5f, 1.8f);
         var b = new MeshBuilder();
@@ -28,18 +28,21 @@ public sealed class ShadowFootprintTests
             bool held = false;
             for (int i = 0; i < footprint.Count && !held; i++)
                 held = Holds(footprint, i, v[mesh.Indices[t]]) && Holds(footprint, i, v[mesh.Indices[t + 1]]) && Holds(footprint, i, v[mesh.Indices[t + 2]]);
-            Assert.True(held, $"triangle {t / 3} lies whole in one sphere");
+            Assert.True(held, $"triangle {t / 3} lies whole in one box");
         }
-        // Each car's spheres are the size of a car (the strip's one the size of the strip), not of the row.
-        float carRadius = car.Length() / 2f;
+        // Each car's boxes are no bigger than a car (the strip's the size of the strip), not the row's.
         int small = 0;
         for (int i = 0; i < footprint.Count; i++)
-            if (footprint.Radius(i) <= carRadius + 1e-3f) small++;
+        {
+            var size = footprint.Max(i) - footprint.Min(i);
+            if (size.X <= car.X + 1e-3f && size.Y <= car.Y + 1e-3f && size.Z <= car.Z + 1e-3f) small++;
+        }
         Assert.Equal(footprint.Count - 1, small);
         Assert.True(mesh.Bounds.Extents.Length() > 80f);
     }
 
-    private static bool Holds(ShadowFootprint f, int i, Vector3 p) => Vector3.Distance(f.Center(i), p) <= f.Radius(i) + 1e-3f;
+    private static bool Holds(ShadowFootprint f, int i, Vector3 p) =>
+        Vector3.Clamp(p, f.Min(i), f.Max(i)) == p;
 
     [Fact]
     public void A_compact_mesh_is_marked_by_its_bounds()
