@@ -169,6 +169,7 @@ internal sealed class DesktopHost : IDisposable
         _framesShown++;
         // After the picture is shown, so the first frame never waits for what it does not draw.
         Device.UploadQueued();
+        Renderer.StartBackgroundWork();
         Profile.Mark(FrameProfile.Section.Present);
         Profile.EndFrame();
         return pixels;

@@ -79,7 +79,16 @@ internal sealed partial class SceneRenderer
         _mergingParts = parts;
         // Only meshes, matrices and tints read on the pool, all taken above; nothing there touches the GPU.
         var tints = parts.ConvertAll(p => p.Renderer.Tint);
-        _merging = Task.Run(() => Merge(parts, tints));
+        // In the background it waits for the frame to be shown: on a busy machine a merge beside a scene's first
+        // frame takes the cores and the collections that frame needs.
+        _merging = new Task<List<StaticChunk>>(() => Merge(parts, tints));
+        if (!MergeStaticInBackground || _mergeAtOnce) StartBackgroundWork();
+    }
+
+    /// <summary>Starts what the renderer keeps off the frame being drawn (a background merge); the host calls it once the frame is shown.</summary>
+    public void StartBackgroundWork()
+    {
+        if (_merging is { Status: TaskStatus.Created } merge) merge.Start(TaskScheduler.Default);
     }
 
     private static List<StaticChunk> Merge(List<Part> parts, List<Color> tints)
@@ -119,6 +128,7 @@ internal sealed partial class SceneRenderer
 
     private void FinishMerge(Runtime runtime)
     {
+        StartBackgroundWork();
         var chunks = _merging!.GetAwaiter().GetResult();
         var parts = _mergingParts!;
         _merging = null;
