@@ -254,104 +254,6 @@ internal static class SceneShaders
         """;
 
     /// <summary>
-    /// A triangle over the screen at the far plane, carrying each corner's points on the near and far planes:
-    /// they are linear across the screen before the divide, so the pixels get exact view rays without a
-    /// matrix of their own.
-    /// </summary>
-    public const string SkyVertex = """
-        #version 330
-        uniform mat4 uInvViewProj;
-        uniform float uDepth;       // where on the depth range the sky is drawn (1: the far plane)
-        out vec4 vNear;
-        out vec4 vFar;
-        void main()
-        {
-            vec2 p = vec2(float((gl_VertexID << 1) & 2), float(gl_VertexID & 2)) * 2.0 - 1.0;
-            vNear = uInvViewProj * vec4(p, -1.0, 1.0);
-            vFar = uInvViewProj * vec4(p, 1.0, 1.0);
-            gl_Position = vec4(p, uDepth, 1.0);
-        }
-        """;
-
-    /// <summary>The sky behind everything: drawn at the far plane from each pixel's view ray.</summary>
-    public static string SkyFragment(bool graded) => "#version 330\n" + Graded(graded) + ToDisplay + Finish + SkyFragmentBody;
-
-    private const string SkyFragmentBody = """
-        in vec4 vNear;
-        in vec4 vFar;
-        out vec4 fragColor;
-        uniform vec3 uSunDir;
-        uniform float uKind;        // 0 day, 1 night, 2 rain
-        uniform float _Rotation;    // degrees about the vertical axis
-        uniform vec4 _Tint;
-        uniform float _Exposure;
-        uniform vec4 uFog;
-
-        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
-        float noise(vec2 p)
-        {
-            vec2 i = floor(p), f = fract(p);
-            vec2 u = f * f * (3.0 - 2.0 * f);
-            return mix(mix(hash(i), hash(i + vec2(1, 0)), u.x), mix(hash(i + vec2(0, 1)), hash(i + vec2(1, 1)), u.x), u.y);
-        }
-        float fbm(vec2 p)
-        {
-            float s = 0.0, a = 0.5;
-            for (int i = 0; i < 4; i++) { s += a * noise(p); p = p * 2.03 + 17.0; a *= 0.5; }
-            return s;
-        }
-        vec3 toLinear(vec3 c) { return c * c * (c * 0.2848 + 0.7152); }
-
-        void main()
-        {
-            vec3 dir = normalize(vFar.xyz / vFar.w - vNear.xyz / vNear.w);
-            float a = radians(_Rotation);
-            // Clouds and stars turn with the sky; the sun stays where the light is.
-            vec3 rd = vec3(cos(a) * dir.x - sin(a) * dir.z, dir.y, sin(a) * dir.x + cos(a) * dir.z);
-            float up = max(dir.y, 0.0);
-            vec3 zenith, horizon, ground;
-            float cloudCover, cloudBright;
-            if (uKind < 0.5) { zenith = vec3(0.11, 0.33, 0.78); horizon = vec3(0.66, 0.80, 0.93); ground = vec3(0.42, 0.45, 0.47); cloudCover = 0.52; cloudBright = 1.0; }
-            else if (uKind < 1.5) { zenith = vec3(0.003, 0.006, 0.02); horizon = vec3(0.025, 0.035, 0.07); ground = vec3(0.01, 0.012, 0.02); cloudCover = 0.62; cloudBright = 0.05; }
-            else { zenith = vec3(0.20, 0.22, 0.25); horizon = vec3(0.42, 0.45, 0.48); ground = vec3(0.23, 0.24, 0.26); cloudCover = 0.25; cloudBright = 0.55; }
-            vec3 col = mix(horizon, zenith, pow(up, 0.45));
-            if (dir.y < 0.0) col = mix(horizon, ground, min(-dir.y * 6.0, 1.0));
-
-            float sunDot = max(dot(dir, normalize(uSunDir)), 0.0);
-            if (uKind < 0.5)
-            {
-                col += vec3(1.0, 0.85, 0.6) * (pow(sunDot, 12.0) * 0.35 + pow(sunDot, 900.0) * 8.0);
-            }
-            else if (uKind < 1.5)
-            {
-                vec2 cell = floor(rd.xz / max(rd.y, 0.05) * 90.0);
-                float star = step(0.9965, hash(cell)) * smoothstep(0.0, 0.25, rd.y);
-                col += vec3(star) * (0.6 + 0.4 * hash(cell + 3.0));
-                col += vec3(0.75, 0.8, 0.9) * pow(max(dot(dir, normalize(vec3(-0.4, 0.5, 0.7))), 0.0), 2000.0) * 6.0;
-            }
-            if (dir.y > 0.0)
-            {
-                vec2 cp = rd.xz / (rd.y + 0.12) * 1.6;
-                float c = fbm(cp + vec2(0.0, 3.0));
-                float cover = smoothstep(cloudCover, cloudCover + 0.28, c) * smoothstep(0.0, 0.18, dir.y);
-                vec3 cloud = mix(vec3(0.78, 0.8, 0.84), vec3(1.0), c) * cloudBright;
-                if (uKind > 1.5) cloud = mix(vec3(0.25, 0.27, 0.3), vec3(0.5, 0.52, 0.55), c);
-                col = mix(col, cloud, cover * (uKind > 1.5 ? 0.9 : 0.85));
-            }
-            // Materials that never set a tint or exposure see the sky as designed.
-            vec3 tint = _Tint.a == 0.0 ? vec3(1.0) : toLinear(_Tint.rgb);
-            col *= tint * (_Exposure <= 0.0 ? 1.0 : _Exposure);
-            if (uFog.a > 0.0)
-            {
-                // The lowest sky melts into the fog so distant ground and sky meet without a seam.
-                float haze = 1.0 - smoothstep(0.0, 0.22, dir.y);
-                col = mix(col, toLinear(uFog.rgb), haze * clamp(uFog.a * 120.0, 0.0, 1.0));
-            }
-            fragColor = vec4(finish(col), 1.0);
-        }
-        """;
-
-    /// <summary>
     /// One guide line per instance, drawn as a quad <c>uWidth</c> pixels wide: wide lines are not part of the
     /// core profile. An end behind the camera is first pulled along the line to just in front of it.
     /// </summary>
@@ -405,7 +307,7 @@ internal static class SceneShaders
 
     /// <summary>
     /// A camera's flat background colour (linear) where nothing was drawn, through the camera's table: drawn at
-    /// the far plane after the opaque pass, with the sky's vertices.
+    /// the far plane after the opaque pass, with the sky's vertices (<see cref="SkyShaders.Vertex"/>).
     /// </summary>
     public const string BackgroundFragment = "#version 330\n#define GRADE\n" + ToDisplay + Finish + """
         uniform vec3 uColor;

@@ -221,25 +221,6 @@ internal sealed unsafe partial class SceneRenderer
         Gl.ActiveTexture(Gl.TEXTURE0);
     }
 
-    /// <param name="behindFrom">
-    /// Where on the depth range (−1 near … 1 far) the sky begins to show through what is drawn, by the picture's
-    /// alpha (what fades towards the end of the view lets it through); 1 draws it only where nothing was drawn.
-    /// Nearer than that the depth test turns the sky away before it is shaded.
-    /// </param>
-    private void DrawSky(Material sky, in Matrix4x4 viewProj, FrameLighting env, in PictureFinish finish, float behindFrom)
-    {
-        Matrix4x4.Invert(viewProj, out var inv);
-        var program = _sky.Use(finish);
-        var at = _sky.Locations(finish);
-        program.Apply(sky, _device);
-        GlProgram.SetMatrix(at[0], inv);
-        Gl.Uniform3f(at[1], env.SunDir.X, env.SunDir.Y, env.SunDir.Z);
-        Gl.Uniform1f(at[2], env.SkyKind);
-        Gl.Uniform4f(at[3], env.Fog.X, env.Fog.Y, env.Fog.Z, env.Fog.W);
-        Gl.Uniform1f(at[4], behindFrom);
-        DrawFarPlane(behind: behindFrom < 1f);
-    }
-
     /// <summary>The camera's flat background through the colour table, where the opaque pass left the far plane.</summary>
     private void DrawBackground(Color background, in PictureFinish finish)
     {

@@ -14,7 +14,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly GlDevice _device;
     private readonly GlProgram _depth, _present;
     private readonly int _depthViewProj;
-    private readonly PassProgram _sky, _line, _rain, _background;
+    private readonly PassProgram _line, _rain, _background;
     private readonly InstanceStream _instances = new();
     private readonly List<Camera> _cameras = [];
     private readonly List<IImageEffect> _effects = [];
@@ -27,11 +27,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _device = device;
         _depth = device.Own(GlProgram.Create("depth", SceneShaders.DepthVertex, SceneShaders.DepthFragment));
         _depthViewProj = _depth.Location("uViewProj");
-        _sky = new PassProgram(device, "sky", SceneShaders.SkyVertex, SceneShaders.SkyFragment, "uInvViewProj", "uSunDir", "uKind", "uFog", "uDepth");
+        _skies = SkyPrograms(device);
         _line = new PassProgram(device, "lines", SceneShaders.LineVertex, SceneShaders.LineFragment, "uViewProj", "uDecodeGamma", "uViewport", "uWidth");
         _present = device.Own(GlProgram.Create("present", GlDevice.FullScreenVertex, SceneShaders.PresentFragment));
         _rain = new PassProgram(device, "rain", RainShaders.Vertex, RainShaders.Fragment, "uViewProj", "uCameraPos", "uBox", "uFall", "uColor");
-        _background = new PassProgram(device, "background", SceneShaders.SkyVertex, _ => SceneShaders.BackgroundFragment, "uColor", "uDepth");
+        _background = new PassProgram(device, "background", SkyShaders.Vertex, _ => SceneShaders.BackgroundFragment, "uColor", "uDepth");
         _shadow = new ShadowMap(Quality.ShadowMapSize);
         _device.MaxAnisotropy = Quality.MaxAnisotropy;
     }
@@ -77,6 +77,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         ShadowTexelsCopiedLastFrame = 0;
         var env = _lighting;
         env.Capture(runtime, _cameras.Count > 0 ? _cameras[0].Transform.Position : Vector3.Zero);
+        if (env.Sky is not null) EnsureCloudLayer();
         // Below full resolution the cameras draw into a smaller picture that is scaled up onto the screen.
         int w = Math.Max(1, (int)(width * RenderScale)), h = Math.Max(1, (int)(height * RenderScale));
         RenderTarget? frame = null;
