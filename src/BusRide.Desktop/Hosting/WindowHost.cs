@@ -146,10 +146,12 @@ internal sealed class WindowHost(CommandLine options, StoreOpening store)
 
     /// <summary>
     /// Once the rehearsal is over, what it built goes back to the system rather than sitting in the heap while the
-    /// level's own memory grows: one full collection, a few frames after the first picture.
+    /// level's own memory grows: one full collection, a few frames after the first picture. A rehearsal that built
+    /// nothing left nothing to give back, and the collection would only stall the early frames.
     /// </summary>
     private static void ReturnRehearsalMemory(SceneRehearsal rehearsal) => Task.Run(() =>
     {
+        if (!rehearsal.BuildsAnything) return;
         rehearsal.Join();
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     });

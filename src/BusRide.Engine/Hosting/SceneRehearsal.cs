@@ -16,11 +16,15 @@ public sealed class SceneRehearsal
 
     private SceneRehearsal(BuildList scenes, int[] buildIndices)
     {
+        BuildsAnything = buildIndices.Length > 0;
         _thread = new Thread(() => Run(scenes, buildIndices, _stop.Token)) { Name = "Scene rehearsal", IsBackground = true };
     }
 
     /// <summary>This thread builds a rehearsal, whose scene nobody sees: pictures painted beside the build are left blank.</summary>
     public static bool OnThisThread => _onThisThread;
+
+    /// <summary>Whether it was given a scene to build: a start straight into a level rehearses nothing.</summary>
+    public bool BuildsAnything { get; }
 
     /// <summary>Starts the rehearsal of <paramref name="buildIndices"/>, in order; its thread ends when they are built and stepped once, or when stopped.</summary>
     public static SceneRehearsal Start(BuildList scenes, params int[] buildIndices)
