@@ -19,15 +19,17 @@ internal static class PeakMemoryRun
 
     /// <summary>
     /// The level of each mode with the most in it (stored level numbers, 0 the first), as the bench's profile found
-    /// them: the most triangles and draws in view and the largest high-water mark.
+    /// them over ten seconds of driving: the most vertices, fragments and draws in view, with the night's lamps. The
+    /// peaks within a mode lie within a few megabytes of each other; Christmas has the highest.
     /// </summary>
     public static readonly (string Scene, int Level)[] Busiest =
     [
-        ("BusMap", 9),
-        ("ChristmasLevels", 1),
-        ("DeliveryLevels", 7),
-        ("ParkingLevels", 8),
-        ("DrivingTest", 0),
+        //  scene              level   the player's level
+        ("BusMap",           5),    // 6, at night
+        ("ChristmasLevels",  5),    // 6, "Christmas Eve Express", at night
+        ("DeliveryLevels",   4),    // 5, "Hardware Store"
+        ("ParkingLevels",    6),    // 7
+        ("DrivingTest",      0),    // every stage alike
     ];
 
     private const string PeakPrefix = "peak resident memory ";
