@@ -5,7 +5,7 @@ namespace BusRide.Desktop.Ads;
 
 /// <summary>
 /// The ads on top of everything else in the window: banners in their slots and the full-screen card, whose
-/// close control answers the mouse, Enter and Escape once it is enabled, and whose call to action opens the mode
+/// close control answers the mouse, Enter, Escape and the pad's A or B once it is enabled, and whose call to action opens the mode
 /// it advertises. Needs the window to exist.
 /// </summary>
 internal sealed class AdOverlay : IDisposable
@@ -42,7 +42,12 @@ internal sealed class AdOverlay : IDisposable
             return;
         }
         bool clicked = press && Raylib.CheckCollisionPointRec(pointer, FullScreenCardPainter.CloseButton(canvas));
-        if (clicked || Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.Escape)) shown.Close();
+        // A player on the pad alone closes it with A or B, as every panel of the game.
+        bool pad = false;
+        for (int g = 0; g < 4 && !pad; g++)
+            pad = Raylib.IsGamepadAvailable(g)
+                && (Raylib.IsGamepadButtonPressed(g, GamepadButton.RightFaceDown) || Raylib.IsGamepadButtonPressed(g, GamepadButton.RightFaceRight));
+        if (clicked || pad || Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.Escape)) shown.Close();
     }
 
     public void Draw(int width, int height)

@@ -128,6 +128,9 @@ internal sealed class DesktopHost : IDisposable
         HandleHostKeys(runtime.Input);
 
         TopLayer?.Advance(dt);
+        // The Enter or Esc that closes an ad card would also press the level's next or retry button, or pause
+        // it, under the card: while a card is up the game sees no presses.
+        if (TopLayer?.CapturesInput == true) runtime.Input.SwallowPresses();
         runtime.Tick(dt);
         Profile.Mark(FrameProfile.Section.Tick);
         bool first = _framesShown == 0;

@@ -110,6 +110,18 @@ public sealed class InputState
         _swallowed[k] = true;
     }
 
+    /// <summary>
+    /// Takes this frame's presses from the game (keys until let go, pad buttons and clicks for the frame): a
+    /// card over the game answers them, and the game under it must not answer them as well.
+    /// </summary>
+    public void SwallowPresses()
+    {
+        for (int k = 0; k < _pressed.Length; k++)
+            if (_pressed[k]) Swallow((Key)k);
+        Array.Clear(_padPressed);
+        Array.Clear(_mousePressed);
+    }
+
     public void ReleaseAll()
     {
         for (int k = 0; k < _held.Length; k++) SetKey((Key)k, false);
