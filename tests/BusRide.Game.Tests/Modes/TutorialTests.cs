@@ -137,6 +137,13 @@ public class TutorialTests
         Assert.Equal(GameTutorial.CrawlSpeed, r.Bus.MaxSpeed);
         r.Game.Step();
         Assert.True(r.Interstitial, "an interstitial shows with the completion panel");
+        // As at a level's end, the driving interface is gone and Esc opens no pause over the panel.
+        Assert.False(t.gameplayPanel.ActiveSelf);
+        r.Game.Input.SetKey(Key.Escape, true);
+        r.Game.Step();
+        r.Game.Input.SetKey(Key.Escape, false);
+        Assert.False(r.Game.FindComponent<BusRide.Game.Hud.LevelPause>()!.Paused);
+        Assert.True(t.tutorialComPanel!.ActiveSelf);
 
         r.Game.Click("StartTestButton");
         r.Game.Step();

@@ -90,6 +90,9 @@ public sealed class GameTutorial : Behaviour
     private void TutorialCom()
     {
         Swap(radioChannel, tutorialComPanel);
+        // The lesson is over, as a level is won: the driving interface leaves with its pause, which Esc would
+        // otherwise open over the completion panel.
+        gameplayPanel?.SetActive(false);
         Crawl();
         Prefs.SetInt(GameTutoKey, -1);
         AdmobController.Instance.ShowInterstitial();
