@@ -3,7 +3,10 @@ using BusRide.Game.Core;
 
 namespace BusRide.Game.Hud;
 
-/// <summary>The start card's title and line for the level being played, and the level label of the display.</summary>
+/// <summary>
+/// The start card's title and line for the level being played, and the level label of the display. A stored
+/// number past the last level names the level that plays instead (the last), as the scene plays that one.
+/// </summary>
 public sealed class LevelIntro : Behaviour
 {
     public Text? title, line, levelLabel;
@@ -13,9 +16,9 @@ public sealed class LevelIntro : Behaviour
     protected override void Start()
     {
         int level = Prefs.GetInt(PPKeys.PASSENGERSLEVEL_KEY);
-        int shown = Math.Clamp(level, 0, Math.Max(0, titles.Length - 1));
-        if (title is not null) title.Value = $"LEVEL {level + 1}" + (titles.Length > 0 ? ": " + titles[shown].ToUpperInvariant() : "");
+        int shown = titles.Length > 0 ? Math.Clamp(level, 0, titles.Length - 1) : level;
+        if (title is not null) title.Value = $"LEVEL {shown + 1}" + (titles.Length > 0 ? ": " + titles[shown].ToUpperInvariant() : "");
         if (line is not null && lines.Length > 0) line.Value = lines[Math.Clamp(level, 0, lines.Length - 1)];
-        if (levelLabel is not null) levelLabel.Value = $"LEVEL {level + 1}";
+        if (levelLabel is not null) levelLabel.Value = $"LEVEL {shown + 1}";
     }
 }
