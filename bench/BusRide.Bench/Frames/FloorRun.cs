@@ -107,17 +107,21 @@ internal static class FloorRun
         foreach (var rung in rungs) Console.Write($"  {rung.Name} ms (cpu)");
         Console.WriteLine();
         var bareMs = new List<double>();
+        var bareCpu = new List<double>();
         var ms = rungs.Select(_ => new List<double>()).ToArray();
+        var cpu = rungs.Select(_ => new List<double>()).ToArray();
         var ratios = rungs.Select(_ => new List<double>()).ToArray();
         for (int round = 1; round <= rounds; round++)
         {
             var bare = BareFrame.Measure(frames);
             bareMs.Add(bare.Ms);
+            bareCpu.Add(bare.Cpu);
             Console.Write(FormattableString.Invariant($"{round,5} {bare.Ms,7:0.00} ({bare.Cpu,5:0.00})"));
             for (int r = 0; r < rungs.Length; r++)
             {
                 var m = rungs[r].Run(null);
                 ms[r].Add(m.Ms);
+                cpu[r].Add(m.Cpu);
                 ratios[r].Add(m.Ms / bare.Ms);
                 Console.Write(FormattableString.Invariant($"  {m.Ms,7:0.00} ({m.Cpu,6:0.00})"));
             }
@@ -133,6 +137,9 @@ internal static class FloorRun
         Console.WriteLine(FormattableString.Invariant(
             $"lit-pass: {host.Device.DrawCallsLastFrame} draws, {host.Device.TrianglesLastFrame} triangles, {litPlane.LampsSeen} lamps in view"));
 
+        Console.Write(FormattableString.Invariant($"CPU of all threads, medians: bare {Medians.Of(bareCpu):0.00} ms"));
+        for (int r = 0; r < rungs.Length; r++) Console.Write(FormattableString.Invariant($", {rungs[r].Name} {Medians.Of(cpu[r]):0.00} ms"));
+        Console.WriteLine();
         double bareMedian = Medians.Of(bareMs);
         Console.WriteLine(FormattableString.Invariant($"floor bare: {bareMedian:0.00} ms, ratio 1.0"));
         for (int r = 0; r < rungs.Length; r++)
