@@ -188,8 +188,9 @@ public sealed partial class VehicleCamera : Behaviour
         {
             next = RiseOverBody(vehicle, next);
             eye = RiseOverBody(vehicle, _clearance.Apply(vehicle.Transform.TransformPoint(_boxCentre), next, position, vehicle.Body, dt));
-            // Pulled in, it still looks where it meant to: at the bus, not over it.
-            var look = lookAt - eye;
+            // Pulled in, it still looks where it meant to (at the bus, or beside a panel's card), not over it.
+            var aim = position + Vector3.Transform(Vector3.UnitZ, rotation) * Vector3.Distance(lookAt, position);
+            var look = aim - eye;
             if (Vector3.DistanceSquared(eye, next) > 0.01f && look.LengthSquared() > 1e-4f) rotation = Rotations.LookRotation(look, Vector3.UnitY);
         }
         _follow = next;
