@@ -46,78 +46,37 @@ internal static class FloorRun
         using var rig = LevelRig.Open(SceneName, 0, quality, scale, warmup);
         if (rig is null) return 2;
         var (host, level) = (rig.Host, rig.Runtime);
-        float renderScale = rig.Scale ?? host.Renderer.Quality.RenderScale;
-        int lamps = host.Renderer.LampsSeenLastCamera;
         var scene = level.ActiveScene;
-        var layers = new LevelLayers(level);
-        var upscale = new UpscaleCopy(host.Device, renderScale);
-        level.MakeCurrent();
-        var upscaleInLevel = new SceneObject("Floor upscale").AddComponent<UpscaleCopy.InOverlay>();
-        upscaleInLevel.Copy = upscale;
-        upscaleInLevel.Enabled = false;
-        using var litPlane = new LitQuadFrame(host, lamps);
-
-        // Each rung times its frames, or with a path draws one and saves its picture.
-        var rungs = new (string Name, Func<string?, (double Ms, double Cpu)> Run)[]
-        {
-            ("upscale", picture => Drawn(saved => upscale.Frame(host, saved), picture)),
-            ("lit-pass", picture => Drawn(saved => litPlane.Frame(host, saved), picture)),
-            ("upscale+tick", picture => Level(scene: false, ui: false, picture)),
-            ("upscale+interface", picture => Level(scene: false, ui: true, picture)),
-            ("level-no-interface", picture => Level(scene: true, ui: false, picture)),
-            ("level", picture => Level(scene: true, ui: true, picture)),
-        };
-        (double Ms, double Cpu) Drawn(Action<string?> frame, string? picture)
-        {
-            if (picture is null) return DrawnFrames.Measure(() => frame(null), frames);
-            for (int i = 0; i < 10; i++) frame(null);
-            frame(picture);
-            return default;
-        }
-        (double Ms, double Cpu) Level(bool scene, bool ui, string? picture)
-        {
-            level.MakeCurrent();
-            layers.Show(scene, ui);
-            // Without cameras the renderer only clears the window: the copy comes where its own would.
-            upscaleInLevel.Enabled = !scene;
-            (double, double) result = default;
-            if (picture is null)
-            {
-                var run = GameFrames.Measure(host, level, frames);
-                result = (run.Ms, run.Cpu);
-            }
-            else
-            {
-                for (int i = 0; i < 10; i++) host.Frame(level, 1.0 / 60.0);
-                host.Frame(level, 1.0 / 60.0, screenshotPath: picture);
-            }
-            layers.Show(scene: true, ui: true);
-            upscaleInLevel.Enabled = false;
-            return result;
-        }
+        using var rungs = new FloorRungs(rig, frames);
+        var names = FloorRungs.Names;
+        float renderScale = rungs.RenderScale;
 
         Console.WriteLine(FormattableString.Invariant(
-            $"{SceneName} level 0: {host.Width}×{host.Height}, quality {Application.QualityLevel}, render scale {renderScale}, {lamps} lamps in view, {frames} frames a round, {rounds} rounds"));
+            $"{SceneName} level 0: {host.Width}×{host.Height}, quality {Application.QualityLevel}, render scale {renderScale}, {rungs.LevelLamps} lamps in view, {frames} frames a round, {rounds} rounds"));
         Console.WriteLine("Rungs: upscale = the 3D picture cleared, scaled up by the game's copy, swapped; lit-pass = the same with one plane lit by the");
         Console.WriteLine("level's sun, shadow map, lamps and grading over every pixel; upscale+tick, upscale+interface = the level playing with its cameras off and the");
         Console.WriteLine("copy drawn where theirs would be, without and with its canvases (the level's tick is in both); level-no-interface = the level with");
         Console.WriteLine("its canvases off; level = the whole frame, as level-frame measures it.");
         if (renderScale >= 1f) Console.WriteLine("At full render scale there is no copy: the picture is drawn straight into the window, which \"upscale\" only clears.");
         Console.Write("round  bare ms (cpu)");
-        foreach (var rung in rungs) Console.Write($"  {rung.Name} ms (cpu)");
+        foreach (var name in names) Console.Write($"  {name} ms (cpu)");
         Console.WriteLine();
         var bareMs = new List<double>();
-        var ms = rungs.Select(_ => new List<double>()).ToArray();
-        var ratios = rungs.Select(_ => new List<double>()).ToArray();
+        var bareCpu = new List<double>();
+        var ms = names.Select(_ => new List<double>()).ToArray();
+        var cpu = names.Select(_ => new List<double>()).ToArray();
+        var ratios = names.Select(_ => new List<double>()).ToArray();
         for (int round = 1; round <= rounds; round++)
         {
             var bare = BareFrame.Measure(frames);
             bareMs.Add(bare.Ms);
+            bareCpu.Add(bare.Cpu);
             Console.Write(FormattableString.Invariant($"{round,5} {bare.Ms,7:0.00} ({bare.Cpu,5:0.00})"));
-            for (int r = 0; r < rungs.Length; r++)
+            for (int r = 0; r < names.Length; r++)
             {
-                var m = rungs[r].Run(null);
+                var m = rungs.Run(names[r]);
                 ms[r].Add(m.Ms);
+                cpu[r].Add(m.Cpu);
                 ratios[r].Add(m.Ms / bare.Ms);
                 Console.Write(FormattableString.Invariant($"  {m.Ms,7:0.00} ({m.Cpu,6:0.00})"));
             }
@@ -126,18 +85,20 @@ internal static class FloorRun
         if (!ReferenceEquals(level.ActiveScene, scene)) Console.WriteLine("(the level ended during the rounds: the last rounds timed another scene)");
         if (pictures is not null)
         {
-            foreach (var rung in rungs) rung.Run(Path.Combine(pictures, $"floor-{rung.Name}.png"));
+            foreach (var name in names) rungs.Run(name, Path.Combine(pictures, $"floor-{name}.png"));
             Console.WriteLine($"pictures of each rung in {Path.GetFullPath(pictures)}");
         }
-        litPlane.Frame(host);
-        Console.WriteLine(FormattableString.Invariant(
-            $"lit-pass: {host.Device.DrawCallsLastFrame} draws, {host.Device.TrianglesLastFrame} triangles, {litPlane.LampsSeen} lamps in view"));
+        var lit = rungs.LitPassCounts();
+        Console.WriteLine($"lit-pass: {lit.Draws} draws, {lit.Triangles} triangles, {lit.Lamps} lamps in view");
 
+        Console.Write(FormattableString.Invariant($"CPU of all threads, medians: bare {Medians.Of(bareCpu):0.00} ms"));
+        for (int r = 0; r < names.Length; r++) Console.Write(FormattableString.Invariant($", {names[r]} {Medians.Of(cpu[r]):0.00} ms"));
+        Console.WriteLine();
         double bareMedian = Medians.Of(bareMs);
         Console.WriteLine(FormattableString.Invariant($"floor bare: {bareMedian:0.00} ms, ratio 1.0"));
-        for (int r = 0; r < rungs.Length; r++)
-            Console.WriteLine(FormattableString.Invariant($"floor {rungs[r].Name}: {Medians.Of(ms[r]):0.00} ms, ratio {Medians.Of(ratios[r]):0.0}"));
-        double MedianOf(string rung) => Medians.Of(ms[Array.FindIndex(rungs, r => r.Name == rung)]);
+        for (int r = 0; r < names.Length; r++)
+            Console.WriteLine(FormattableString.Invariant($"floor {names[r]}: {Medians.Of(ms[r]):0.00} ms, ratio {Medians.Of(ratios[r]):0.0}"));
+        double MedianOf(string rung) => Medians.Of(ms[Array.IndexOf(names, rung)]);
         Console.WriteLine(Summary(bareMedian, MedianOf("upscale+interface"), MedianOf("level"), renderScale));
         return 0;
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using BusRide.Desktop.Gpu;
 
 namespace BusRide.Desktop.Rendering;
@@ -47,6 +48,29 @@ internal sealed unsafe class PoolDraws
         }
         _counts[_ranges] = range.Count;
         _starts[_ranges++] = start;
+    }
+
+    /// <summary>Indices left out since the count was last reset because all their faces turned away from the camera.</summary>
+    public long FacingAwayIndices { get; set; }
+
+    /// <summary>
+    /// A chunk's range without the groups of its faces that all turn their backs to a camera at <paramref name="eye"/>:
+    /// culling would throw those triangles away, but only after their vertices were shaded and each was set up.
+    /// </summary>
+    public void Add(in GlMeshPool.Range range, FacingGroups? facing, Vector3 eye)
+    {
+        if (facing is null)
+        {
+            Add(range);
+            return;
+        }
+        for (int g = 0; g < FacingGroups.Groups; g++)
+        {
+            int length = facing.Length(g);
+            if (length == 0) continue;
+            if (g > 0 && facing.AllFaceAway(g, eye)) FacingAwayIndices += length;
+            else Add(new GlMeshPool.Range(range.First + facing.Start(g), length));
+        }
     }
 
     /// <summary>Draws what was gathered, if anything, in one call; returns the calls made (0 or 1).</summary>

@@ -86,7 +86,7 @@ internal sealed unsafe partial class SceneRenderer
             if (batch.ViewCount == 0 || batch.Material.Transparent != transparent) continue;
             if (batch.Pool is { } pool && ReferenceEquals(_poolDraws.Pool, pool))
             {
-                _poolDraws.Add(batch.Range);
+                _poolDraws.Add(batch.Range, batch.Facing, camPos);
                 continue;
             }
             _poolDraws.Flush(_device);
@@ -123,7 +123,7 @@ internal sealed unsafe partial class SceneRenderer
             if (gm is null)
             {
                 _poolDraws.Begin(batch.Pool!);
-                _poolDraws.Add(batch.Range);
+                _poolDraws.Add(batch.Range, batch.Facing, camPos);
                 continue;
             }
             gm.DrawInstanced(_instances.Buffer, _instances.Serial, batch.First, batch.ViewCount);
@@ -155,7 +155,7 @@ internal sealed unsafe partial class SceneRenderer
     /// of those pixels once. The depth program places vertices by the same invariant sums as the lit one, so the
     /// depths agree to the bit and the pass's less-or-equal test lets the visible pixels through.
     /// </summary>
-    private void DrawDepthFirst(in Matrix4x4 viewProj)
+    private void DrawDepthFirst(in Matrix4x4 viewProj, Vector3 camPos)
     {
         Gl.ColorMask(0, 0, 0, 0);
         Gl.Disable(Gl.BLEND);
@@ -172,7 +172,7 @@ internal sealed unsafe partial class SceneRenderer
                     _poolDraws.Flush(_device);
                     _poolDraws.Begin(pool);
                 }
-                _poolDraws.Add(batch.Range);
+                _poolDraws.Add(batch.Range, batch.Facing, camPos);
                 continue;
             }
             _poolDraws.Flush(_device);
