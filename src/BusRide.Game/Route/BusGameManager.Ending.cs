@@ -33,10 +33,7 @@ public sealed partial class BusGameManager
         Cash.Earn(reward);
         updateCash();
         if (woncashText is not null) woncashText.Value = reward.ToString();
-        int played = Prefs.GetInt(PPKeys.PASSENGERSLEVEL_KEY);
-        // The scene played its last level for a number past it; the panel names that one.
-        if (levelObjects.Length > 0) played = Math.Clamp(played, 0, levelObjects.Length - 1);
-        level = played + 1;
+        level = Prefs.GetInt(PPKeys.PASSENGERSLEVEL_KEY) + 1;
         if (levelText is not null) levelText.Value = "LEVEL " + level;
     }
 

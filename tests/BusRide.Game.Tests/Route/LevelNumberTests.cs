@@ -1,6 +1,7 @@
 using BusRide.Engine;
 using BusRide.Game.Core;
 using BusRide.Game.Hud;
+using BusRide.Game.Route;
 using BusRide.Game.Scenes;
 using BusRide.Game.Scenes.BusMap;
 
@@ -11,6 +12,8 @@ public class LevelNumberTests
 {
     [Theory]
     [InlineData(3, 4)]
+    [InlineData(8, 9)]
+    [InlineData(9, 10)]
     [InlineData(99, 10)]   // past the last level (a damaged store, or next pressed after the last): the last one plays
     [InlineData(-4, 1)]
     public void The_start_card_and_the_level_label_name_the_level_that_plays(int stored, int shown)
@@ -24,5 +27,13 @@ public class LevelNumberTests
         int played = Math.Clamp(stored, 0, PassengerLevels.All.Length - 1);
         Assert.Equal($"LEVEL {shown}: {PassengerLevels.All[played].Title.ToUpperInvariant()}", intro.title!.Value);
         Assert.Equal($"LEVEL {shown}", intro.levelLabel!.Value);
+
+        // Won: the complete panel names the same level, and after the last one offers no next level.
+        var m = game.FindComponent<BusGameManager>()!;
+        m.addCash();
+        m.gameCom!.SetActive(true);
+        game.Step();
+        Assert.Equal($"LEVEL {shown}", m.levelText!.Value);
+        Assert.Equal(played < PassengerLevels.All.Length - 1, game.Find("NextLevelButton")?.ActiveInHierarchy == true);
     }
 }

@@ -138,6 +138,11 @@ public static class RoutePanelsBuilder
         m.woncashText = complete.RewardText;
         Button(complete.Card, "VideoButton", "WATCH VIDEO  +100", Top, row(0, 392), new Vector2(400, 54), Sky, m.VideoAd, 24, Color.white);
         m.gameCom = complete.Root;
+        var lastEnd = complete.Root.AddComponent<LastLevelEnd>();
+        lastEnd.levelKey = Core.PPKeys.PASSENGERSLEVEL_KEY;
+        lastEnd.levels = PassengerLevels.All.Length;
+        lastEnd.nextButton = complete.Next.SceneObject;
+        lastEnd.levelText = complete.LevelText;
 
         var (lose, loseCard) = Modal(canvas, "LevelFailed", new Vector2(480, 320), "TIME'S UP", Brick);
         Label(loseCard, "Fail line", "The passengers missed their stop.", 22, Top, row(0, 100), new Vector2(440, 40), Color.white);
