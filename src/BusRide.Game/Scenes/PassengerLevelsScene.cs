@@ -83,6 +83,9 @@ public sealed class PassengerLevelsScene
             if (i == 0) continue;
             // A padlock is a button of its own, so a press on a locked level lands on the lock, not the level.
             var cover = Ui.Button(tile.SceneObject, "Lock", Place.Fill(), "", ButtonLook.Tile with { Fill = Color.FromHex("#141B2D") });
+            // It offers nothing to press, so the keys pass it by (a focus ring on a lock led nowhere); drawn as it is.
+            cover.Interactable = false;
+            cover.DisabledTint = Color.white;
             ScreenParts.Padlock(cover.SceneObject, "Padlock", Place.Center(0, -12, 64, 64), 56);
             Ui.Label(cover.SceneObject, "Caption", Place.BottomCenter(0, -14, size, 24), "LEVEL " + (i + 1).ToString(CultureInfo.InvariantCulture),
                 16, MenuTheme.TextDim, bold: true);

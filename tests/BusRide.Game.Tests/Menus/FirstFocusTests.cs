@@ -17,6 +17,24 @@ public class FirstFocusTests
     }
 
     [Fact]
+    public void The_keys_never_bring_the_focus_onto_a_locked_level()
+    {
+        var run = new MenuRun("PassengerLevels", MenuRun.StoreWith(("unlockpassengerlevels", 2), ("unlockchristmaslevels", 0)));
+        run.Game.StepFrames(3);
+        foreach (var tab in new[] { "Routes", "Christmas" })
+        {
+            run.Click(tab + "Tab");
+            run.Game.StepFrames(2);
+            foreach (var key in new[] { Key.Down, Key.Down, Key.Right, Key.Right, Key.Right, Key.Down, Key.Left, Key.Up, Key.Tab, Key.Tab, Key.Tab })
+            {
+                run.Tap(key);
+                // A padlock takes the pointer's press over its level, but it has nothing to offer the keys.
+                Assert.NotEqual("Lock", run.Game.Runtime.Focus.Focused?.Name);
+            }
+        }
+    }
+
+    [Fact]
     public void The_main_menu_opens_on_play_and_comes_back_to_the_button_that_left_it()
     {
         var run = new MenuRun("MainMenu", MenuRun.StoreWith((PPKeys.PROFILE_PANEL, -1), ("GameTuto", -1)));
