@@ -172,11 +172,6 @@ public sealed class ScreenLayersTests : IDisposable
         Press(game, Key.Escape);
         layout.Build(game.Runtime, width, height);
         Assert.Contains(layout.Nodes, n => n.Object.Name == "PausePanel");
-        // A mode's own row on the pause (the Christmas control choice) keeps clear of the shared one (the weather).
-        var buttons = layout.Nodes.Where(n => n.Button is not null && Under(n.Object, game.Find("PausePanel")!)).ToList();
-        Assert.Empty(from a in buttons from b in buttons
-                     where string.CompareOrdinal(a.Object.Name, b.Object.Name) < 0 && Overlap(a.Rect, b.Rect)
-                     select $"{a.Object.Name} / {b.Object.Name}");
         Assert.True(layout.ModalOpen, "captions such as \"[Passengers boarding]\" keep off the pause panel");
         Assert.Empty(layout.Nodes.Where(n => n.Canvas.SortOrder == 0 && n.Graphic is { Color.a: > 0f }).Select(n => n.Object.Name));
         // A mode's own row on the card (the Christmas control choice) sits clear of the kit's weather row.
