@@ -1,3 +1,4 @@
+using System.Numerics;
 using BusRide.Desktop.Gpu;
 
 namespace BusRide.Desktop.Rendering;
@@ -47,6 +48,26 @@ internal sealed unsafe class PoolDraws
         }
         _counts[_ranges] = range.Count;
         _starts[_ranges++] = start;
+    }
+
+    /// <summary>Indices left out since the count was last reset because all their faces turned away from the camera.</summary>
+    public long FacingAwayIndices { get; set; }
+
+    /// <summary>
+    /// A chunk's range without its faces that turn their backs to a camera at <paramref name="eye"/>:
+    /// culling would throw those triangles away, but only after their vertices were shaded and each was set up.
+    /// </summary>
+    public void Add(in GlMeshPool.Range range, FacingGroups? facing, Vector3 eye)
+    {
+        if (facing is null)
+        {
+            Add(range);
+            return;
+        }
+        Span<int> runs = stackalloc int[2 * FacingGroups.MaxRuns];
+        int count = facing.RunsToDraw(eye, runs, out int leftOut);
+        FacingAwayIndices += leftOut;
+        for (int i = 0; i < count; i++) Add(new GlMeshPool.Range(range.First + runs[2 * i], runs[2 * i + 1]));
     }
 
     /// <summary>Draws what was gathered, if anything, in one call; returns the calls made (0 or 1).</summary>
