@@ -102,7 +102,11 @@ internal sealed class FullScreenCardPainter(AdFonts fonts, WrappedText wrap)
         var label = shown.RewardEarned
             ? "Reward earned - close when you like"
             : RewardIn[Math.Clamp((int)Math.Ceiling(shown.RewardSecondsLeft), 0, RewardIn.Length - 1)];
-        AdCanvas.Text(fonts.Bold, label, canvas.ToScreen(CardX + CardW - 404, CardY + CardH - 118), 24 * s, AdCanvas.Of(card.Text));
+        // Ends at the bar's right end: started at a fixed place, the longer "earned" line ran off the card.
+        float size = 24 * s;
+        var end = canvas.ToScreen(CardX + CardW - 48, CardY + CardH - 118);
+        float width = WrappedText.Measure(fonts.Bold, label, size).X;
+        AdCanvas.Text(fonts.Bold, label, end with { X = end.X - width }, size, AdCanvas.Of(card.Text));
     }
 
     private void DrawClose(AdCanvas canvas, ShownAd shown)

@@ -54,6 +54,26 @@ public sealed class AdOverlayWindowTests(WindowFixture window)
     }
 
     [WindowFact]
+    public void The_rewarded_cards_earned_line_stays_on_the_card()
+    {
+        var network = new HouseAdNetwork();
+        using var _ = HouseAdNetwork.Install(network);
+        var ad = new RewardedAd("house-rewarded");
+        ad.LoadAd(new AdRequest.Builder().Build());
+        network.Advance(1);
+        ad.Show();
+        network.Advance(AdScreen.RewardCountdown + 0.5);
+        Assert.True(network.Screen.Showing!.RewardEarned);
+
+        var frame = Capture(network, "ad-rewarded-earned.png");
+
+        // The card ends at x 1090; right of it only the dimmed game shows, along the line's whole height.
+        for (int x = 1094; x < 1240; x += 2)
+            for (int y = 508; y < 552; y += 2)
+                Assert.True(Brightness(frame[x, y]) < Brightness(Game), $"the earned line runs off the card at ({x}, {y})");
+    }
+
+    [WindowFact]
     public void Banners_draw_in_their_slots_over_the_game()
     {
         var network = new HouseAdNetwork();
