@@ -80,6 +80,9 @@ internal sealed class Batch(Mesh mesh, Material material)
     public long Group;
     public float Lead;
 
+    /// <summary>This frame's place in the list before it is put in drawing order: what breaks ties there.</summary>
+    public int Arrival;
+
     public void Clear()
     {
         ViewOnly = Both = ShadowOnly = 0;
