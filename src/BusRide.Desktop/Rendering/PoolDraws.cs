@@ -24,14 +24,26 @@ internal sealed unsafe class PoolDraws
         _starts = new nint[ranges];
     }
 
-    public void Begin(GlMeshPool pool)
+    /// <summary>Adds a range to the call being gathered when it is of that call's pool; false when it is not (or none is).</summary>
+    public bool Extend(GlMeshPool? pool, GlMeshPool.Range range)
     {
+        if (pool is null || !ReferenceEquals(Pool, pool)) return false;
+        Add(range);
+        return true;
+    }
+
+    /// <summary>Adds a range of <paramref name="pool"/>, first drawing what was gathered of another pool.</summary>
+    public void Gather(GlMeshPool pool, GlMeshPool.Range range, GlDevice device)
+    {
+        if (Extend(pool, range)) return;
+        Flush(device);
         Pool = pool;
         _ranges = 0;
         _indices = 0;
+        Add(range);
     }
 
-    public void Add(GlMeshPool.Range range)
+    private void Add(GlMeshPool.Range range)
     {
         _indices += range.Count;
         nint start = (nint)range.First * 4;
