@@ -13,9 +13,10 @@ public enum VehicleCameraView { Chase, Cockpit, Top }
 /// when the driver lines up with the lane), turns to look back over the vehicle
 /// while it reverses, pulls in rather than pass behind a wall, and rises over the vehicle rather than through it
 /// when it glides in from elsewhere. While the game is paused it rises to a view from above and behind that
-/// shows the whole vehicle. C cycles chase, cockpit and top views; the mouse wheel zooms.
+/// shows the whole vehicle. While a panel is open (the pause, a failure) the view moves the vehicle out from under
+/// it. C cycles chase, cockpit and top views; the mouse wheel zooms.
 /// </summary>
-public sealed class VehicleCamera : Behaviour
+public sealed partial class VehicleCamera : Behaviour
 {
     /// <summary>The view a newly made camera starts in (the command line can ask for the cockpit).</summary>
     public static VehicleCameraView StartView { get; set; } = VehicleCameraView.Chase;
@@ -160,6 +161,7 @@ public sealed class VehicleCamera : Behaviour
         var (position, rotation) = View == VehicleCameraView.Top ? TopPose(target, heading)
             : paused && !calm ? PausePose(target)
             : ChasePose(target, view, backing ? -heading : heading);
+        (position, rotation) = BesidePanel(position, rotation, target.Position + Vector3.UnitY * LookHeight, View == VehicleCameraView.Top);
         // Turning round, the eye keeps close to its swing round the bus: a lagging eye would cut straight across,
         // over the roof, and show nothing but roof for the moment it matters.
         float boost = _turningRound ? 4f : 1f;

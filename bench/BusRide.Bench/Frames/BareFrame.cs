@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using BusRide.Desktop.Rendering;
 using Raylib_cs;
 
 namespace BusRide.Bench.Frames;
@@ -15,12 +13,5 @@ internal static class BareFrame
     }
 
     /// <summary>Mean wall and CPU milliseconds of a bare frame over <paramref name="frames"/> after a short warm-up.</summary>
-    public static (double Ms, double Cpu) Measure(int frames)
-    {
-        for (int i = 0; i < 10; i++) Draw();
-        double cpu = FrameProfile.ProcessCpuMilliseconds();
-        long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < frames; i++) Draw();
-        return (Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames, (FrameProfile.ProcessCpuMilliseconds() - cpu) / frames);
-    }
+    public static (double Ms, double Cpu) Measure(int frames) => DrawnFrames.Measure(Draw, frames);
 }

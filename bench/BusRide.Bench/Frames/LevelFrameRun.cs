@@ -1,10 +1,5 @@
 using System.Globalization;
-using BusRide.Desktop.Hosting;
-using BusRide.Desktop.Rendering;
 using BusRide.Engine;
-using BusRide.Game.Autopilot;
-using BusRide.Game.Core;
-using BusRide.Game.Scenes;
 
 namespace BusRide.Bench.Frames;
 
@@ -18,16 +13,6 @@ internal static class LevelFrameRun
     public const string Command = "level-frame";
 
     private const string Usage = "level-frame SCENE LEVEL [frames per round] [--rounds N] [--quality N] [--scale S] [--warmup SECONDS] [--profile] [--screenshot PATH] [--plain-draws] [--camera chase|cockpit|top]";
-
-    /// <summary>The key each scene reads its level from, and the key that unlocks levels up to it.</summary>
-    private static readonly Dictionary<string, (string Level, string? Unlock)> LevelKeys = new()
-    {
-        ["BusMap"] = (PPKeys.PASSENGERSLEVEL_KEY, PPKeys.UNLOCKPASSENGERLEVEL_KEY),
-        ["ParkingLevels"] = ("Unlockparking", "AtParking"),
-        ["DeliveryLevels"] = ("Unlockdelivery", "AtDelivery"),
-        ["ChristmasLevels"] = (PPKeys.CHRISTMASLEVEL_KEY, PPKeys.UNCHRISTMASLEVEL_KEY),
-        ["DrivingTest"] = (PPKeys.TESTLEVEL_KEY, null),
-    };
 
     public static int Run(string[] args)
     {
@@ -65,36 +50,10 @@ internal static class LevelFrameRun
         }
         if (!ShowcaseRig.HasDisplay(Command)) return 2;
 
-        Log.ConsoleEnabled = false;
-        using var host = DesktopHost.Open(1280, 720, vsync: false);
-        host.ReadWindowInput = false;
-        // Without --scale, the scale the game's window starts at on this renderer (below full size on a software one).
-        scale ??= DynamicResolution.IsSoftware(host.RendererName) ? DynamicResolution.SoftwareStart : null;
-        host.Renderer.RenderScaleOverride = scale;
-        // Every static chunk, material and value on its own, as before pools and painted looks: for setting beside them.
-        host.Renderer.PlainDraws = plainDraws;
-        var scenes = DesktopScenes.Create();
-        var runtime = new Runtime(scenes) { ApplicationBackend = new DesktopApplicationBackend() };
-        Prefs.Use(new MemoryPreferenceStore());
-        if (LevelKeys.TryGetValue(sceneName, out var keys))
-        {
-            Prefs.SetInt(keys.Level, level);
-            if (keys.Unlock is { } unlock) Prefs.SetInt(unlock, Math.Max(level, Prefs.GetInt(unlock)));
-        }
-        runtime.MakeCurrent();
-        if (quality >= 0) Application.QualityLevel = quality;
-        AutopilotDemo.Attach(runtime);
-        try
-        {
-            runtime.RequestLoad(scenes.Resolve(sceneName));
-        }
-        catch (SceneNotFoundException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 2;
-        }
-        // Past the loading and the opening cut-scene, so the rounds measure driving.
-        for (int i = 0; i < warmup * 60; i++) host.Frame(runtime, 1.0 / 60.0);
+        using var rig = LevelRig.Open(sceneName, level, quality, scale, warmup, plainDraws);
+        if (rig is null) return 2;
+        var (host, runtime) = (rig.Host, rig.Runtime);
+        scale = rig.Scale;
 
         Console.WriteLine($"{sceneName} level {level}: {host.Width}×{host.Height}, quality {Application.QualityLevel}, render scale {scale?.ToString(CultureInfo.InvariantCulture) ?? "by quality"}, {frames} frames a round, {rounds} rounds");
         Console.WriteLine("Wall time decides the ratio; CPU time of all threads (the software rasterizer's included) shows the work done whatever else runs.");
@@ -116,19 +75,13 @@ internal static class LevelFrameRun
             Console.WriteLine($"{round,5} {bare.Ms,7:0.00} ({bare.Cpu,5:0.00}) {run.Ms,8:0.00} ({run.Cpu,6:0.00}, {run.Main,5:0.00}) {run.Ms / bare.Ms,7:0.0}× ({run.Cpu / bare.Cpu,4:0.0}×)" +
                 $" {host.Device.DrawCallsLastFrame,7} {host.Device.TrianglesLastFrame,11} {run.Bytes,13:0.0}");
         }
-        Console.WriteLine($"median CPU ratio {Median(cpuRatios):0.0}×");
+        Console.WriteLine($"median CPU ratio {Medians.Of(cpuRatios):0.0}×");
         if (profile) ProfileReport.Print(host, runtime, frames);
         if (screenshot is not null) host.Frame(runtime, 1.0 / 60.0, screenshotPath: screenshot);
         using (var self = System.Diagnostics.Process.GetCurrentProcess())
             Console.WriteLine(FormattableString.Invariant($"peak resident memory {self.PeakWorkingSet64 / (1024.0 * 1024.0):0} MB (the process's high-water mark, level and bare frames together)"));
         Console.WriteLine(FormattableString.Invariant(
-            $"level-frame {sceneName} {level}: ratio {Median(ratios):0.0}, level {Median(levelMs):0.00} ms, bare {Median(bareMs):0.00} ms, allocated {Median(bytes):0} B/frame"));
+            $"level-frame {sceneName} {level}: ratio {Medians.Of(ratios):0.0}, level {Medians.Of(levelMs):0.00} ms, bare {Medians.Of(bareMs):0.00} ms, allocated {Medians.Of(bytes):0} B/frame"));
         return 0;
-    }
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.Order().ToList();
-        return sorted[sorted.Count / 2];
     }
 }

@@ -52,7 +52,8 @@ internal static class ProfileReport
         var renderer = host.Renderer;
         PrintTimeline(host, runtime, frames);
         Console.WriteLine($"last frame: {host.Device.DrawCallsLastFrame} draws, {host.Device.TrianglesLastFrame} triangles; {renderer.StaticChunkCount} static chunks;" +
-            $" {renderer.OccludersLastFrame} walls in the occlusion picture hid {renderer.OccludedLastFrame} things");
+            $" {renderer.OccludersLastFrame} walls in the occlusion picture hid {renderer.OccludedLastFrame} things;" +
+            $" {renderer.FacingAwayTrianglesLastFrame} triangles of chunks left out as facing away");
         Console.WriteLine("triangles in view a frame by material (static: merged chunks; moving: renderers drawn one by one):");
         foreach (var (name, c) in census.OrderByDescending(kv => kv.Value.Triangles).Take(24))
             Console.WriteLine($"  {name,-34} {c.Triangles / frames,9:0} triangles {c.Draws / frames,6:0.0} batches  {(c.Static ? "static" : "moving")}");

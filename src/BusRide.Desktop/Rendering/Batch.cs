@@ -44,6 +44,9 @@ internal sealed class Batch(Mesh mesh, Material material)
 
     public GlMeshPool.Range Range;
 
+    /// <summary>A merged chunk's triangles by the way they face, for leaving out those turned away from the camera; none for other meshes.</summary>
+    public FacingGroups? Facing;
+
     private ShadowFootprint? _footprint;
     private bool _footprintTaken;
 
@@ -132,8 +135,8 @@ internal sealed class Batch(Mesh mesh, Material material)
 /// </summary>
 internal sealed class StaticChunk(Mesh mesh, Material material, bool castShadows, List<StaticLevels.Level> coarser)
 {
-    public readonly Batch Batch = new(mesh, material);
-    public readonly Batch[] Coarser = [.. coarser.Select(l => new Batch(l.Mesh, material))];
+    public readonly Batch Batch = new(mesh, material) { Facing = FacingGroups.Sort(mesh) };
+    public readonly Batch[] Coarser = [.. coarser.Select(l => new Batch(l.Mesh, material) { Facing = FacingGroups.Sort(l.Mesh) })];
 
     /// <summary>How far each coarser copy's vertices stray from the full mesh's, in metres.</summary>
     public readonly float[] Error = [.. coarser.Select(l => l.Error)];

@@ -1,3 +1,4 @@
+using System.Numerics;
 using BusRide.Desktop.Gpu;
 
 namespace BusRide.Desktop.Rendering;
@@ -24,23 +25,28 @@ internal sealed unsafe class PoolDraws
         _starts = new nint[ranges];
     }
 
-    /// <summary>Adds a range to the call being gathered when it is of that call's pool; false when it is not (or none is).</summary>
-    public bool Extend(GlMeshPool? pool, GlMeshPool.Range range)
+    /// <summary>
+    /// Adds a pooled batch's range to the call being gathered when it is of that call's pool; false when it is not
+    /// (or none is). <paramref name="eye"/>: where the camera stands, to leave out faces turned away from it; none for
+    /// the shadow map, whose light sees them from elsewhere.
+    /// </summary>
+    public bool Extend(Batch batch, Vector3? eye)
     {
-        if (pool is null || !ReferenceEquals(Pool, pool)) return false;
-        Add(range);
+        if (batch.Pool is null || !ReferenceEquals(Pool, batch.Pool)) return false;
+        if (eye is { } e) Add(batch.Range, batch.Facing, e);
+        else Add(batch.Range);
         return true;
     }
 
-    /// <summary>Adds a range of <paramref name="pool"/>, first drawing what was gathered of another pool.</summary>
-    public void Gather(GlMeshPool pool, GlMeshPool.Range range, GlDevice device)
+    /// <summary>Adds a pooled batch's range (see <see cref="Extend"/>), first drawing what was gathered of another pool.</summary>
+    public void Gather(Batch batch, Vector3? eye, GlDevice device)
     {
-        if (Extend(pool, range)) return;
+        if (Extend(batch, eye)) return;
         Flush(device);
-        Pool = pool;
+        Pool = batch.Pool;
         _ranges = 0;
         _indices = 0;
-        Add(range);
+        Extend(batch, eye);
     }
 
     private void Add(GlMeshPool.Range range)
@@ -59,6 +65,29 @@ internal sealed unsafe class PoolDraws
         }
         _counts[_ranges] = range.Count;
         _starts[_ranges++] = start;
+    }
+
+    /// <summary>Indices left out since the count was last reset because all their faces turned away from the camera.</summary>
+    public long FacingAwayIndices { get; set; }
+
+    /// <summary>
+    /// A chunk's range without the groups of its faces that all turn their backs to a camera at <paramref name="eye"/>:
+    /// culling would throw those triangles away, but only after their vertices were shaded and each was set up.
+    /// </summary>
+    private void Add(in GlMeshPool.Range range, FacingGroups? facing, Vector3 eye)
+    {
+        if (facing is null)
+        {
+            Add(range);
+            return;
+        }
+        for (int g = 0; g < FacingGroups.Groups; g++)
+        {
+            int length = facing.Length(g);
+            if (length == 0) continue;
+            if (g > 0 && facing.AllFaceAway(g, eye)) FacingAwayIndices += length;
+            else Add(new GlMeshPool.Range(range.First + facing.Start(g), length));
+        }
     }
 
     /// <summary>Draws what was gathered, if anything, in one call; returns the calls made (0 or 1).</summary>

@@ -84,7 +84,7 @@ internal sealed unsafe partial class SceneRenderer
         foreach (var batch in _frameBatches)
         {
             if (batch.ViewCount == 0 || batch.Material.Transparent != transparent) continue;
-            if (_poolDraws.Extend(batch.Pool, batch.Range)) continue;
+            if (_poolDraws.Extend(batch, camPos)) continue;
             _poolDraws.Flush(_device);
             if (batch.Pool is null && GlMesh.Of(batch.Mesh).IndexCount == 0) continue;
             bool withTexture = Textured(batch.Material);
@@ -111,7 +111,7 @@ internal sealed unsafe partial class SceneRenderer
                 current.Program.Apply(batch.Material, _device);
                 applied = batch.Material;
             }
-            if (batch.Pool is { } pool) _poolDraws.Gather(pool, batch.Range, _device);
+            if (batch.Pool is not null) _poolDraws.Gather(batch, camPos, _device);
             else DrawOwn(batch, batch.First, batch.ViewCount);
         }
         _poolDraws.Flush(_device);
@@ -140,7 +140,7 @@ internal sealed unsafe partial class SceneRenderer
     /// of those pixels once. The depth program places vertices by the same invariant sums as the lit one, so the
     /// depths agree to the bit and the pass's less-or-equal test lets the visible pixels through.
     /// </summary>
-    private void DrawDepthFirst(in Matrix4x4 viewProj)
+    private void DrawDepthFirst(in Matrix4x4 viewProj, Vector3 camPos)
     {
         Gl.ColorMask(0, 0, 0, 0);
         Gl.Disable(Gl.BLEND);
@@ -150,7 +150,7 @@ internal sealed unsafe partial class SceneRenderer
         foreach (var batch in _frameBatches)
         {
             if (batch.ViewCount == 0 || !batch.Static || batch.Ground || batch.Material.Transparent || batch.Nearest >= DepthFirstReach) continue;
-            if (batch.Pool is { } pool) _poolDraws.Gather(pool, batch.Range, _device);
+            if (batch.Pool is not null) _poolDraws.Gather(batch, camPos, _device);
             else
             {
                 _poolDraws.Flush(_device);

@@ -39,6 +39,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Timing by section, for the frame benchmark; off unless enabled.</summary>
     public FrameProfile Profile { get; } = new();
 
+    /// <summary>Triangles of merged chunks left out of the last frame's passes because they all faced away from the camera.</summary>
+    public long FacingAwayTrianglesLastFrame => _poolDraws.FacingAwayIndices / 3;
+
     /// <summary>What is drawn at what cost; the application's quality level sets it.</summary>
     public RenderQuality Quality { get; private set; } = RenderQuality.ForLevel(2);
 
@@ -75,6 +78,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         SortCameras(runtime);
         ShadowDrawsLastFrame = MovingShadowDrawsLastFrame = 0;
         ShadowTexelsCopiedLastFrame = 0;
+        _poolDraws.FacingAwayIndices = 0;
         var env = _lighting;
         env.Capture(runtime, _cameras.Count > 0 ? _cameras[0].Transform.Position : Vector3.Zero);
         if (env.Sky is not null) EnsureCloudLayer();
@@ -175,7 +179,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             // Faces run clockwise seen from the front; the left-handed projection keeps that on screen, and a
             // mirror's flip turns them round.
             Gl.FrontFace(camera.MirrorImage ? Gl.CCW : Gl.CW);
-            if (DepthFirst) DrawDepthFirst(viewProj);
+            if (DepthFirst) DrawDepthFirst(viewProj, camPos);
             Profile.Mark(FrameProfile.Section.Depth);
             DrawBatches(viewProj, camPos, env, finish, shadows, transparent: false, fadeToSky);
             Profile.Mark(FrameProfile.Section.Opaque);

@@ -1,6 +1,7 @@
 using BusRide.Engine;
 using BusRide.Vehicles;
 using BusRide.Game.Core;
+using BusRide.Game.Hud;
 
 namespace BusRide.Game.Route;
 
@@ -18,6 +19,8 @@ public sealed class BusStop : Behaviour
     public int waitForPass;
     public bool isStop;
     public float busSpeed;
+
+    public const string BoardingCaption = "[Passengers boarding]";
 
     private float? _halfLength;
 
@@ -38,7 +41,8 @@ public sealed class BusStop : Behaviour
             if (passenger.GetComponent<Passengers>() is { } walker) walker.isWalk = true;
         }
         VehicleHold.Hold(ref busSpeed);
-        Captions.Post("[Passengers boarding]", waitForPass);
+        // The level's objective line says so in words while they board; the caption stands in only where no line does.
+        if (FindObjectOfType<ObjectiveText>() is not { IsActiveAndEnabled: true, label: not null }) Captions.Post(BoardingCaption, waitForPass);
         endStop?.SetActive(true);
         endStopArrow?.SetActive(true);
         conductorTriger?.SetActive(true);

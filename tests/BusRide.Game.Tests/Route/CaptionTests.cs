@@ -1,5 +1,7 @@
 using System.Numerics;
 using BusRide.Engine;
+using BusRide.Game.Hud;
+using BusRide.Game.Route;
 using BusRide.Game.Tests.Vehicles;
 
 namespace BusRide.Game.Tests.Route;
@@ -15,7 +17,6 @@ public class CaptionTests
         f.PressStartAndDrive();
         var cues = new (string Caption, Action Cause)[]
         {
-            ("[Passengers boarding]", () => f.Enter(f.Stop)),
             ("[Low fuel warning]", () => { f.Bus.FuelAmount = 10.01f; f.Bus.InputOverride = new(1, 0, 0); f.Game.StepSeconds(2f); }),
             ("[Thunder rumbles]", () => Play(f.Game, Sounds.Thunder)),
             ("[Radio: channel 3]", () => Play(f.Game, Sounds.Radio3)),
@@ -26,6 +27,25 @@ public class CaptionTests
             cause();
             Assert.Contains(caption, Shown(f.Game));
         }
+    }
+
+    [Fact]
+    public void Passengers_boarding_is_said_once_on_the_objective_line_and_as_a_caption_only_where_no_line_says_it()
+    {
+        // The small route scene has no objective line: the caption says it.
+        var g = RouteFixture.Start();
+        g.PressStartAndDrive();
+        g.Enter(g.Stop);
+        Assert.Contains(BusStop.BoardingCaption, Shown(g.Game));
+
+        // With the line of the real route's interface, the line says it alone.
+        var f = RouteFixture.Start();
+        var objective = new SceneObject("Objective").AddComponent<ObjectiveText>();
+        objective.label = new SceneObject("Objective line").AddComponent<Text>();
+        f.PressStartAndDrive();
+        f.Enter(f.Stop);
+        Assert.Equal(objective.boarding, objective.label.Value);
+        Assert.DoesNotContain(BusStop.BoardingCaption, Shown(f.Game));
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public static class ChristmasPanelsBuilder
             align: TextAlign.MiddleLeft);
 
         // Turn by turn to the finish, under the coin count.
-        var guidance = hud.AddGuidance(TopLeft, new Vector2(20, 104));
+        var guidance = hud.AddGuidance(TopLeft, new Vector2(20, 104), GoalSign.Finish);
         guidance.Guide.goal = () => Objects.FindObjectOfType<GoalMarker>()?.Transform.Position;
         guidance.Card.goalName = FinishCue;
         // Where large text squeezes the cards together, the radio goes below the turn card rather than under it.

@@ -16,6 +16,8 @@ namespace BusRide.Game.Scenes.DeliveryLevels;
 public static class DeliveryLevelsScene
 {
     public const string Name = DeliveryManager.SceneName;
+    /// <summary>What the satnav card says once the delivery point is next.</summary>
+    public const string DropOffCue = "DROP-OFF";
 
     public static void Build(Scene scene)
     {
@@ -39,8 +41,9 @@ public static class DeliveryLevelsScene
         var frame = hud.GamePlayUI.FindChild("Map frame")!.GetComponent<UIRect>()!;
         frame.Position = new Vector2(-88, 18);
         // Turn by turn to the destination: the guide's goal is the marker of whichever level is shown.
-        var guidance = hud.AddGuidance(DrivingHud.TopLeft, new Vector2(20, 18));
+        var guidance = hud.AddGuidance(DrivingHud.TopLeft, new Vector2(20, 18), GoalSign.DropOff);
         guidance.Guide.goal = () => Objects.FindObjectOfType<GoalMarker>()?.Transform.Position;
+        guidance.Card.goalName = DropOffCue;
         hud.GamePlayUI.AddComponent<DistanceLeft>().label = top.Counter;
         top.Counter.BestFit = true;
         var complete = hud.AddLevelComplete(new Vector2(560, 420));

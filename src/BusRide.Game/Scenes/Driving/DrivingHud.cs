@@ -272,9 +272,10 @@ public sealed class DrivingHud
     /// <summary>
     /// The satnav: the turn card (next turn or goal and its distance) at <paramref name="anchor"/>, read from a
     /// <see cref="RouteGuide"/> that follows the level's line; the guide arrow of the level reads the same guide.
-    /// The mode tells the guide where its goal is (<see cref="RouteGuide.goal"/>) and the card its name.
+    /// The mode tells the guide where its goal is (<see cref="RouteGuide.goal"/>) and the card its name, and
+    /// chooses the <paramref name="sign"/> the card shows for it.
     /// </summary>
-    public Guidance AddGuidance(Vector2 anchor, Vector2 position)
+    public Guidance AddGuidance(Vector2 anchor, Vector2 position, GoalSign sign = GoalSign.BusStop)
     {
         var card = Panel(GamePlayUI, "Turn card", anchor, position, new Vector2(230, 96), InkSolid, 18);
         var arrowObject = Group(card, "Turn arrow", new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(72, 72));
@@ -282,7 +283,13 @@ public sealed class DrivingHud
         arrow.Texture = ControlArt.Arrow();
         arrow.Color = Sun;
         var goalMark = Panel(card, "Goal mark", new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(60, 60), Leaf, 30);
-        Label(goalMark, "Goal letter", "H", 34, Middle, Vector2.Zero, new Vector2(60, 60), Dark, bold: true);
+        if (sign == GoalSign.BusStop) Label(goalMark, "Goal letter", "H", 34, Middle, Vector2.Zero, new Vector2(60, 60), Dark, bold: true);
+        else
+        {
+            var picture = Group(goalMark, "Goal picture", Middle, Vector2.Zero, new Vector2(48, 48)).AddComponent<Image>();
+            picture.Texture = sign == GoalSign.DropOff ? GoalArt.Parcel() : GoalArt.Flag();
+            picture.Color = Dark;
+        }
         goalMark.SetActive(false);
         var cue = Label(card, "Turn cue", "", 20, TopLeft, new Vector2(92, 12), new Vector2(130, 32), Color.white, bold: true, align: TextAlign.MiddleLeft);
         cue.BestFit = true;

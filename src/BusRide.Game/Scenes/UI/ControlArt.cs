@@ -93,7 +93,7 @@ public static class ControlArt
         return Over(c, Badge, Cover(0.12f - r, px));
     });
 
-    private static Texture2D Paint(string name, int width, int height, Func<Vector2, Color> shade)
+    internal static Texture2D Paint(string name, int width, int height, Func<Vector2, Color> shade)
     {
         var texture = new Texture2D(width, height, TextureFormat.RGBA8) { Name = name, Wrap = WrapMode.Clamp, Filter = FilterMode.Bilinear };
         for (int y = 0; y < height; y++)
@@ -108,7 +108,7 @@ public static class ControlArt
     }
 
     /// <summary>How much of a pixel a shape covers, from the signed distance inside it (in the shape's units).</summary>
-    private static float Cover(float inside, float pixel) => System.Math.Clamp(inside / pixel + 0.5f, 0f, 1f);
+    internal static float Cover(float inside, float pixel) => System.Math.Clamp(inside / pixel + 0.5f, 0f, 1f);
 
     private static float Ring(float r, float inner, float outer, float pixel) => Cover(r - inner, pixel) * Cover(outer - r, pixel);
 
@@ -119,7 +119,7 @@ public static class ControlArt
     }
 
     /// <summary>Paints <paramref name="top"/> over <paramref name="under"/>; a bare pixel takes the paint's colour, so edges do not darken when filtered.</summary>
-    private static Color Over(Color under, Color top, float coverage)
+    internal static Color Over(Color under, Color top, float coverage)
     {
         float a = top.a * coverage;
         float outA = a + under.a * (1f - a);
