@@ -53,10 +53,11 @@ internal sealed class FacingGroups
     /// Sorts <paramref name="mesh"/>'s triangles by group, each group keeping its triangles' order, and returns
     /// the groups; none when no axis group is large enough to leave out. Faces run clockwise seen from the front.
     /// </summary>
-    public static FacingGroups? Sort(Mesh mesh)
+    public static FacingGroups? Sort(Mesh mesh) => Sort(mesh.Vertices, mesh.Indices);
+
+    /// <summary>The same for a mesh's corners and triangles, sorting <paramref name="indices"/> in place.</summary>
+    public static FacingGroups? Sort(Vector3[] v, int[] indices)
     {
-        var v = mesh.Vertices;
-        var indices = mesh.Indices;
         int triangles = indices.Length / 3;
         var groupOf = new byte[triangles];
         var groups = new FacingGroups();
@@ -98,7 +99,7 @@ internal sealed class FacingGroups
             sorted[at + 2] = indices[3 * t + 2];
             next[g] = at + 3;
         }
-        mesh.Indices = sorted;
+        sorted.CopyTo(indices, 0);
         return groups;
     }
 

@@ -26,28 +26,30 @@ internal sealed unsafe class PoolDraws
     }
 
     /// <summary>
-    /// Adds a pooled batch's range to the call being gathered when it is of that call's pool; false when it is not
-    /// (or none is). <paramref name="eye"/>: where the camera stands, to leave out faces turned away from it; none for
-    /// the shadow map, whose light sees them from elsewhere.
+    /// Adds a pooled batch's range to the call being gathered when it is of that call's pool, less the groups of
+    /// <paramref name="facing"/> that all turn away from <paramref name="eye"/> (see <see cref="Add(in GlMeshPool.Range, FacingGroups?, Vector3)"/>);
+    /// false when it is of another pool or none is gathered.
     /// </summary>
-    public bool Extend(Batch batch, Vector3? eye)
+    public bool Extend(Batch batch, FacingGroups? facing, Vector3 eye)
     {
         if (batch.Pool is null || !ReferenceEquals(Pool, batch.Pool)) return false;
-        if (eye is { } e) Add(batch.Range, batch.Facing, e);
-        else Add(batch.Range);
+        Add(batch.Range, facing, eye);
         return true;
     }
 
     /// <summary>Adds a pooled batch's range (see <see cref="Extend"/>), first drawing what was gathered of another pool.</summary>
-    public void Gather(Batch batch, Vector3? eye, GlDevice device)
+    public void Gather(Batch batch, FacingGroups? facing, Vector3 eye, GlDevice device)
     {
-        if (Extend(batch, eye)) return;
+        if (Extend(batch, facing, eye)) return;
         Flush(device);
         Pool = batch.Pool;
         _ranges = 0;
         _indices = 0;
-        Extend(batch, eye);
+        Extend(batch, facing, eye);
     }
+
+    /// <summary>All of a pooled batch's range, whichever way its faces turn: for the shadow map, whose light sees them from elsewhere.</summary>
+    public void Gather(Batch batch, GlDevice device) => Gather(batch, facing: null, Vector3.Zero, device);
 
     private void Add(GlMeshPool.Range range)
     {

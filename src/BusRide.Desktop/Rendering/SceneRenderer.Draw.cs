@@ -84,7 +84,7 @@ internal sealed unsafe partial class SceneRenderer
         foreach (var batch in _frameBatches)
         {
             if (batch.ViewCount == 0 || batch.Material.Transparent != transparent) continue;
-            if (_poolDraws.Extend(batch, camPos)) continue;
+            if (_poolDraws.Extend(batch, FacingOf(batch), camPos)) continue;
             _poolDraws.Flush(_device);
             if (batch.Pool is null && GlMesh.Of(batch.Mesh).IndexCount == 0) continue;
             bool withTexture = Textured(batch.Material);
@@ -111,13 +111,50 @@ internal sealed unsafe partial class SceneRenderer
                 current.Program.Apply(batch.Material, _device);
                 applied = batch.Material;
             }
-            if (batch.Pool is not null) _poolDraws.Gather(batch, camPos, _device);
+            if (batch.Pool is not null) _poolDraws.Gather(batch, FacingOf(batch), camPos, _device);
+            else if (GlMesh.Of(batch.Mesh) is { Facing: { } facing } gm && batch.SeenOnce && LeaveOutFacingAway) DrawFacingCamera(gm, facing, batch);
             else DrawOwn(batch, batch.First, batch.ViewCount);
         }
         _poolDraws.Flush(_device);
         Gl.BindVertexArray(0);
         Gl.DepthMask(1);
         Gl.ActiveTexture(Gl.TEXTURE0);
+    }
+
+    /// <summary>Whether faces that all turn away from the camera are left out of the calls (as they are unless told), for setting the two side by side.</summary>
+    public bool LeaveOutFacingAway { get; set; } = true;
+
+    private FacingGroups? FacingOf(Batch batch) => LeaveOutFacingAway ? batch.Facing : null;
+
+    /// <summary>
+    /// The one instance the camera sees of a mesh without the groups of its faces that all turn away from the
+    /// camera, in a call for each run of groups left.
+    /// </summary>
+    private void DrawFacingCamera(GlMesh gm, FacingGroups facing, Batch batch)
+    {
+        int from = 0, length = 0;
+        for (int g = 0; g < FacingGroups.Groups; g++)
+        {
+            int n = facing.Length(g);
+            if (n == 0) continue;
+            if (g == 0 || !facing.AllFaceAway(g, batch.LocalEye))
+            {
+                if (length == 0) from = facing.Start(g);
+                length += n;
+                continue;
+            }
+            _poolDraws.FacingAwayIndices += n;
+            DrawIndexRun(gm, batch, from, length);
+            length = 0;
+        }
+        DrawIndexRun(gm, batch, from, length);
+    }
+
+    private void DrawIndexRun(GlMesh gm, Batch batch, int from, int length)
+    {
+        if (length == 0) return;
+        gm.DrawInstanced(_instances.Buffer, _instances.Serial, batch.First, 1, from, length);
+        _device.CountDraw(length / 3);
     }
 
     /// <summary>Whether lamps whose light cannot reach the view are left out of it (as they are unless told), for setting the two side by side.</summary>
@@ -150,7 +187,7 @@ internal sealed unsafe partial class SceneRenderer
         foreach (var batch in _frameBatches)
         {
             if (batch.ViewCount == 0 || !batch.Static || batch.Ground || batch.Material.Transparent || batch.Nearest >= DepthFirstReach) continue;
-            if (batch.Pool is not null) _poolDraws.Gather(batch, camPos, _device);
+            if (batch.Pool is not null) _poolDraws.Gather(batch, FacingOf(batch), camPos, _device);
             else
             {
                 _poolDraws.Flush(_device);

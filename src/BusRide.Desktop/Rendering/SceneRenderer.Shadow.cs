@@ -180,7 +180,7 @@ internal sealed unsafe partial class SceneRenderer
         foreach (var pool in _pools)
         {
             foreach (var batch in _frameBatches)
-                if (batch.ShadowCount > 0 && ReferenceEquals(batch.Pool, pool)) _poolDraws.Gather(batch, eye: null, _device);
+                if (batch.ShadowCount > 0 && ReferenceEquals(batch.Pool, pool)) _poolDraws.Gather(batch, _device);
             ShadowDrawsLastFrame += _poolDraws.Flush(_device);
         }
     }
