@@ -126,35 +126,28 @@ internal sealed unsafe partial class SceneRenderer
 
     private FacingGroups? FacingOf(Batch batch) => LeaveOutFacingAway ? batch.Facing : null;
 
-    /// <summary>
-    /// The one instance the camera sees of a mesh without the groups of its faces that all turn away from the
-    /// camera, in a call for each run of groups left.
-    /// </summary>
+    /// <summary>About as many indices as a software driver sets up in the time one more call costs it.</summary>
+    private const int CallWorthIndices = 150;
+
+    /// <summary>The one instance the camera sees of a mesh without its faces turned away from the camera, a call for each run left.</summary>
     private void DrawFacingCamera(GlMesh gm, FacingGroups facing, Batch batch)
     {
-        int from = 0, length = 0;
-        for (int g = 0; g < FacingGroups.Groups; g++)
+        Span<int> runs = stackalloc int[2 * FacingGroups.MaxRuns];
+        int count = facing.RunsToDraw(batch.LocalEye, runs, out int leftOut);
+        // Each further call must leave out more than it costs the driver to make.
+        if (leftOut < CallWorthIndices * (count - 1))
         {
-            int n = facing.Length(g);
-            if (n == 0) continue;
-            if (g == 0 || !facing.AllFaceAway(g, batch.LocalEye))
-            {
-                if (length == 0) from = facing.Start(g);
-                length += n;
-                continue;
-            }
-            _poolDraws.FacingAwayIndices += n;
-            DrawIndexRun(gm, batch, from, length);
-            length = 0;
+            runs[0] = 0;
+            runs[1] = gm.IndexCount;
+            count = 1;
+            leftOut = 0;
         }
-        DrawIndexRun(gm, batch, from, length);
-    }
-
-    private void DrawIndexRun(GlMesh gm, Batch batch, int from, int length)
-    {
-        if (length == 0) return;
-        gm.DrawInstanced(_instances.Buffer, _instances.Serial, batch.First, 1, from, length);
-        _device.CountDraw(length / 3);
+        _poolDraws.FacingAwayIndices += leftOut;
+        for (int i = 0; i < count; i++)
+        {
+            gm.DrawInstanced(_instances.Buffer, _instances.Serial, batch.First, 1, runs[2 * i], runs[2 * i + 1]);
+            _device.CountDraw(runs[2 * i + 1] / 3);
+        }
     }
 
     /// <summary>Whether lamps whose light cannot reach the view are left out of it (as they are unless told), for setting the two side by side.</summary>
