@@ -57,6 +57,22 @@ public class SpinWheelTests
     }
 
     [Fact]
+    public void The_prize_card_leaves_the_wheels_title_and_the_wheel_in_sight()
+    {
+        using var menu = OpenWheel(RewardClock.Store((PPKeys.SPIN_KEY, 1)));
+        SpinToRest(menu);
+        Assert.True(menu.Run.IsShown("PrizePanel"));
+        var layout = new UiLayout();
+        layout.Build(menu.Run.Game.Runtime, 1280, 720);
+        Rect Of(string name, string? parent = null) => layout.Nodes.First(n => n.Object.Name == name && (parent is null || n.Object.Parent?.Name == parent)).Rect;
+        var card = Of("Card", "PrizePanel");
+        var title = Of("Title", "WheelSide");
+        var wheel = Of("Wheel");
+        Assert.False(card.Y < title.YMax && title.Y < card.YMax && card.X < title.XMax && title.X < card.XMax, $"the prize card {card} lies over the title {title}");
+        Assert.True(card.X >= wheel.X + wheel.Width * 0.6f, "the wheel's stopped segment shows beside the card");
+    }
+
+    [Fact]
     public void Along_the_way_the_wheel_only_turns_forward_and_both_curves_run_from_0_to_1()
     {
         foreach (var curve in WheelCurves.All)
