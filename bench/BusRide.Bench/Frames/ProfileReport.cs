@@ -84,7 +84,7 @@ internal static class ProfileReport
         profile.WaitForGpu = false;
         profile.Enabled = true;
         profile.Reset();
-        for (int i = 0; i < frames; i++) host.Frame(runtime, 1.0 / 60.0);
+        host.Run(runtime, 1.0 / 60.0, frames);
         profile.Enabled = false;
         profile.WaitForGpu = true;
         Console.WriteLine("timeline (nothing waited for):");

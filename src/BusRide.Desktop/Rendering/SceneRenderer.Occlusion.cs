@@ -5,8 +5,9 @@ using BusRide.Engine;
 namespace BusRide.Desktop.Rendering;
 
 // Occlusion: the static occluders of the scene (the bodies of buildings) are drawn into a coarse depth picture
-// and what they hide wholly is not drawn (its shadow still is). The picture is drawn and tested after the shadow
-// map has been handed over: a software rasterizer fills the map meanwhile, which the first lit draw waits for.
+// and what they hide wholly is not drawn (its shadow still is). The picture is drawn as the frame is prepared and
+// tested after the shadow map has been handed over: a software rasterizer fills the map meanwhile, which the
+// first lit draw waits for.
 internal sealed partial class SceneRenderer
 {
     /// <summary>Walls smaller than this on screen, in pixels of radius, hide too little to be worth drawing into the picture.</summary>
