@@ -33,7 +33,6 @@ internal sealed partial class SceneRenderer
 
     private void SkipOccluders()
     {
-        OccludedLastFrame = 0;
         _occlusionOn = false;
     }
 
@@ -67,7 +66,6 @@ internal sealed partial class SceneRenderer
     /// <summary>Draws this frame's occlusion picture from the walls in view.</summary>
     private void DrawOccluders(in CullView view, in Matrix4x4 viewProj, Quaternion rotation, in Matrix4x4 projection, float aspect)
     {
-        OccludedLastFrame = 0;
         _occlusionOn = true;
         _occlusion.Begin(viewProj, view.Position, rotation, projection, aspect);
         if (!OcclusionCulling) return;
@@ -87,6 +85,7 @@ internal sealed partial class SceneRenderer
     /// <returns>Whether any instance moved in the stream, which must then be sent again.</returns>
     private bool LeaveOutHidden()
     {
+        OccludedLastFrame = 0;
         var list = CollectionsMarshal.AsSpan(_frameBatches);
         bool anyHidden = false;
         if (_occlusionOn && _occlusion.Occluders > 0)

@@ -41,9 +41,6 @@ internal sealed partial class SceneRenderer
         _device.ScreenHeight = height;
         EnsureStaticMerged(runtime);
         SortCameras(runtime);
-        ShadowDrawsLastFrame = MovingShadowDrawsLastFrame = 0;
-        ShadowTexelsCopiedLastFrame = 0;
-        _poolDraws.FacingAwayIndices = 0;
         var env = _lighting;
         env.Capture(runtime, _cameras.Count > 0 ? _cameras[0].Transform.Position : Vector3.Zero);
         _preparedFor = (width, height);
@@ -97,7 +94,6 @@ internal sealed partial class SceneRenderer
         var env = _lighting;
         if (aimsShadows) AimShadows(env.SunDir, seen.Position + camera.Transform.Forward * 40f);
         env.SeeLamps(seen.Cull.Frustum, CullLamps);
-        LampsSeenLastCamera = env.SeenLampCount;
         Collect(runtime, seen.Cull, aimsShadows ? _shadow : null);
         _instances.Upload();
         Profile.Mark(FrameProfile.Section.Collect);

@@ -77,6 +77,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         if (!_prepared || _preparedFor != (width, height)) Prepare(runtime, width, height);
         _prepared = false;
+        // What was counted last frame is counted as this one is drawn: the next one may be prepared before it is read.
+        ShadowDrawsLastFrame = MovingShadowDrawsLastFrame = 0;
+        ShadowTexelsCopiedLastFrame = 0;
+        _poolDraws.FacingAwayIndices = 0;
         var env = _lighting;
         if (env.Sky is not null) EnsureCloudLayer();
         // Below full resolution the cameras draw into a smaller picture that is scaled up onto the screen.
@@ -105,6 +109,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             // The first camera with shadows aims and draws the map; later cameras use it as it is.
             bool drawShadows = shadows && !shadowsDrawn;
             if (c > 0) CollectFor(runtime, camera, seen, drawShadows);
+            LampsSeenLastCamera = env.SeenLampCount;
 
             if (drawShadows)
             {
