@@ -73,10 +73,7 @@ internal static class LevelFrameRun
             (double Ms, double Cpu, double Main, double Bytes) run;
             if (compareOrder)
             {
-                // Which order goes first changes every round, so a load that grows or fades weighs on both alike.
-                var a = GameFrames.Measure(host, runtime, frames, inOrder: round % 2 == 0);
-                var b = GameFrames.Measure(host, runtime, frames, inOrder: round % 2 != 0);
-                var (ahead, inTurn) = round % 2 == 0 ? (b, a) : (a, b);
+                var (ahead, inTurn) = GameFrames.Compare(host, runtime, frames);
                 Console.WriteLine($"      in order {inTurn.Ms,8:0.00} ({inTurn.Cpu,6:0.00}, {inTurn.Main,5:0.00})   advanced ahead {ahead.Ms,8:0.00} ({ahead.Cpu,6:0.00}, {ahead.Main,5:0.00})   {ahead.Ms / inTurn.Ms:0.000}×");
                 orderRatios.Add(ahead.Ms / inTurn.Ms);
                 run = ahead;
