@@ -31,7 +31,14 @@ public sealed partial class VehicleCamera
         float goal = window.X - card.XMax >= card.X ? (card.XMax + window.X) / 2f : card.X / 2f;
         float wanted = (goal / window.X * 2f - 1f) * local.Z * tanX;
         var across = Vector3.Transform(Vector3.UnitX, rotation);
-        if (top) return (position + across * (local.X - wanted), rotation);
+        if (top)
+        {
+            // Level with the card's middle too: the top view keeps the bus low on the screen while driving, where
+            // a failure card leaves the corner pedals showing.
+            float level = (0.5f - (card.Y + card.YMax) / 2f / window.Y) * 2f * local.Z * tanY;
+            var up = Vector3.Transform(Vector3.UnitY, rotation);
+            return (position + across * (local.X - wanted) + up * (local.Y - level), rotation);
+        }
         // Looking at a point slid the other way turns the view about the upright, without a roll.
         var lookAt = position + Vector3.Transform(Vector3.UnitZ, rotation) * local.Z - across * (wanted - local.X);
         return (position, Rotations.LookRotation(lookAt - position, Vector3.UnitY));

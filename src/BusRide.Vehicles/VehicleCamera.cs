@@ -11,7 +11,8 @@ public enum VehicleCameraView { Chase, Cockpit, Top }
 /// The chase view leads the vehicle into a turn by as much as it is turning, so it looks into the turn and is
 /// straight behind again as soon as the vehicle is (leading by the steering swung it late, after the bend, just
 /// when the driver lines up with the lane), turns to look back over the vehicle
-/// while it reverses, pulls in rather than pass behind a wall, and rises over the vehicle rather than through it
+/// while it reverses, pulls in along its line to the vehicle rather than stand behind a wall or inside a building
+/// (<see cref="ChaseClearance"/>), and rises over the vehicle rather than through it
 /// when it glides in from elsewhere. While the game is paused it rises to a view from above and behind that
 /// shows the whole vehicle. While a panel is open (the pause, a failure) the view moves the vehicle out from under
 /// it. C cycles chase, cockpit and top views; the mouse wheel zooms.
@@ -97,8 +98,17 @@ public sealed partial class VehicleCamera : Behaviour
     private float _yawRate, _lastYaw;
     private VehicleController? _boxedFor;
     private Vector3 _boxHalf, _boxCentre;
+    // Where the eye would be with nothing in the way, which the follow moves; what is shown may be pulled in from it.
+    private Vector3 _follow, _shown;
+    private bool _hasFollow;
+    private VehicleCameraView _clearedFor;
+    private readonly ChaseClearance _clearance = new();
 
-    protected override void OnEnable() => _hasHeading = false;
+    protected override void OnEnable()
+    {
+        _hasHeading = false;
+        _hasFollow = false;
+    }
 
     protected override void LateUpdate()
     {
@@ -158,7 +168,7 @@ public sealed partial class VehicleCamera : Behaviour
         // Into the turn by as much as the vehicle is turning, no more and no later: straight again when it is.
         float lead = backing || calm || _turningRound ? 0f : System.Math.Clamp(_yawRate * TurnLead * Rotations.Rad2Deg, -MaxTurnLead, MaxTurnLead);
         var view = lead == 0f ? _heading : Vector3.Transform(_heading, Quaternion.CreateFromAxisAngle(Vector3.UnitY, lead * Rotations.Deg2Rad));
-        var (position, rotation) = View == VehicleCameraView.Top ? TopPose(target, heading)
+        var (position, rotation, lookAt) = View == VehicleCameraView.Top ? TopPose(target, heading)
             : paused && !calm ? PausePose(target)
             : ChasePose(target, view, backing ? -heading : heading);
         (position, rotation) = BesidePanel(position, rotation, target.Position + Vector3.UnitY * LookHeight, View == VehicleCameraView.Top);
@@ -167,9 +177,25 @@ public sealed partial class VehicleCamera : Behaviour
         float boost = _turningRound ? 4f : 1f;
         float follow = 1f - MathF.Exp(-PositionSharpness * boost * dt);
         float turn = 1f - MathF.Exp(-RotationSharpness * boost * dt);
-        var next = Vector3.Lerp(Transform.Position, position, follow);
-        if (View != VehicleCameraView.Top) next = KeepClear(vehicle, next);
-        Transform.SetPositionAndRotation(next, Quaternion.Slerp(Transform.Rotation, rotation, turn));
+        // Someone else placed the camera (a cut-scene, a test) since the last frame: glide on from there.
+        if (!_hasFollow || Transform.Position != _shown) _follow = Transform.Position;
+        if (!_hasFollow || _clearedFor != View) _clearance.Reset();
+        _hasFollow = true;
+        _clearedFor = View;
+        var next = Vector3.Lerp(_follow, position, follow);
+        var eye = next;
+        if (View != VehicleCameraView.Top)
+        {
+            next = RiseOverBody(vehicle, next);
+            eye = RiseOverBody(vehicle, _clearance.Apply(vehicle.Transform.TransformPoint(_boxCentre), next, position, vehicle.Body, dt));
+            // Pulled in, it still looks where it meant to (at the bus, or beside a panel's card), not over it.
+            var aim = position + Vector3.Transform(Vector3.UnitZ, rotation) * Vector3.Distance(lookAt, position);
+            var look = aim - eye;
+            if (Vector3.DistanceSquared(eye, next) > 0.01f && look.LengthSquared() > 1e-4f) rotation = Rotations.LookRotation(look, Vector3.UnitY);
+        }
+        _follow = next;
+        _shown = eye;
+        Transform.SetPositionAndRotation(eye, Quaternion.Slerp(Transform.Rotation, rotation, turn));
     }
 
     /// <summary>The cockpit's wider lens with a near plane close enough for the wheel; the chase view's own back again.</summary>
@@ -209,11 +235,8 @@ public sealed partial class VehicleCamera : Behaviour
         return new Vector3(MathF.Sin(y), 0f, MathF.Cos(y));
     }
 
-    /// <summary>
-    /// Keeps the eye out of the vehicle and in front of walls: over the roof when it would pass through the body,
-    /// and short of anything solid between the vehicle and where the eye would be.
-    /// </summary>
-    private Vector3 KeepClear(VehicleController vehicle, Vector3 eye)
+    /// <summary>Keeps the eye out of the vehicle: over the roof when it would pass through the body.</summary>
+    private Vector3 RiseOverBody(VehicleController vehicle, Vector3 eye)
     {
         var t = vehicle.Transform;
         if (!ReferenceEquals(_boxedFor, vehicle)) MeasureBody(vehicle);
@@ -225,12 +248,6 @@ public sealed partial class VehicleCamera : Behaviour
             local.Y = _boxHalf.Y + margin;
             eye = t.TransformPoint(local + _boxCentre);
         }
-        var pivot = t.Position + Vector3.UnitY * LookHeight;
-        var ray = eye - pivot;
-        float length = ray.Length();
-        if (length > 0.5f && PhysicsWorld.Current is not null &&
-            Physics.Raycast(pivot, ray, out var hit, length, ignore: vehicle.Body))
-            eye = hit.Point - ray / length * 0.4f;
         return eye;
     }
 
@@ -269,23 +286,23 @@ public sealed partial class VehicleCamera : Behaviour
         return heading.LengthSquared() > 1e-6f ? Vector3.Normalize(heading) : Vector3.UnitZ;
     }
 
-    private (Vector3, Quaternion) ChasePose(Transform target, Vector3 view, Vector3 travel)
+    private (Vector3, Quaternion, Vector3) ChasePose(Transform target, Vector3 view, Vector3 travel)
     {
         var position = target.Position - view * Distance + Vector3.UnitY * Height;
         // Ahead along the view's own heading: in a turn that is into the turn, and it never jumps.
         var ahead = view + travel;
         ahead = ahead.LengthSquared() > 1e-4f ? Vector3.Normalize(ahead) : view;
         var lookAt = target.Position + Vector3.UnitY * LookHeight + ahead * LookAhead;
-        return (position, Rotations.LookRotation(lookAt - position, Vector3.UnitY));
+        return (position, Rotations.LookRotation(lookAt - position, Vector3.UnitY), lookAt);
     }
 
     /// <summary>From above and behind, to one side, with the whole vehicle in the picture.</summary>
-    private (Vector3, Quaternion) PausePose(Transform target)
+    private (Vector3, Quaternion, Vector3) PausePose(Transform target)
     {
         var side = new Vector3(_heading.Z, 0, -_heading.X);
         var position = target.Position - _heading * PauseDistance + side * (PauseDistance * 0.5f) + Vector3.UnitY * PauseHeight;
         var lookAt = target.Position + Vector3.UnitY * 0.5f;
-        return (position, Rotations.LookRotation(lookAt - position, Vector3.UnitY));
+        return (position, Rotations.LookRotation(lookAt - position, Vector3.UnitY), lookAt);
     }
 
     /// <summary>
@@ -293,11 +310,11 @@ public sealed partial class VehicleCamera : Behaviour
     /// view's swing into the wheel's turn nor its turn-round for reverse: a driver placing the bus in a bay reads
     /// left and right off this view, and a picture that rolls with the wheel, or flips as the bus backs, lies.
     /// </summary>
-    private (Vector3, Quaternion) TopPose(Transform target, Vector3 heading)
+    private (Vector3, Quaternion, Vector3) TopPose(Transform target, Vector3 heading)
     {
         // Centred a little ahead, so the bus stands below the middle of the picture: the way ahead matters more
         // than the way behind, and the top of the screen is where the level's card sits over the ground.
         var position = target.Position + heading * (TopHeight * TopLookAhead) + Vector3.UnitY * TopHeight;
-        return (position, Rotations.LookRotation(-Vector3.UnitY, heading));
+        return (position, Rotations.LookRotation(-Vector3.UnitY, heading), target.Position);
     }
 }

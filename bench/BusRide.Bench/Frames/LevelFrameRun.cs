@@ -12,7 +12,7 @@ internal static class LevelFrameRun
 {
     public const string Command = "level-frame";
 
-    private const string Usage = "level-frame SCENE LEVEL [frames per round] [--rounds N] [--quality N] [--scale S] [--warmup SECONDS] [--profile] [--screenshot PATH] [--plain-draws] [--camera chase|cockpit|top] [--in-order | --compare-order]";
+    private const string Usage = "level-frame SCENE LEVEL [frames per round] [--rounds N] [--quality N] [--scale S] [--warmup SECONDS] [--profile] [--screenshot PATH] [--plain-draws] [--faces all|alternate] [--camera chase|cockpit|top] [--in-order | --compare-order]";
 
     public static int Run(string[] args)
     {
@@ -26,7 +26,7 @@ internal static class LevelFrameRun
         float? scale = null;
         float warmup = 8f;
         bool profile = false, plainDraws = false, inOrder = false, compareOrder = false;
-        string? screenshot = null;
+        string? screenshot = null, faces = null;
         for (int i = 2; i < args.Length; i++)
         {
             switch (args[i])
@@ -41,6 +41,8 @@ internal static class LevelFrameRun
                 case "--in-order": inOrder = true; break;
                 case "--compare-order": compareOrder = true; break;
                 case "--screenshot": screenshot = args[++i]; break;
+                // Faces turned away from the camera sent all the same, or every other round, to set the two side by side.
+                case "--faces": faces = args[++i]; break;
                 case "--camera": BusRide.Vehicles.VehicleCamera.StartView = Enum.Parse<BusRide.Vehicles.VehicleCameraView>(args[++i], ignoreCase: true); break;
                 default:
                     if (!int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames <= 0)
@@ -67,8 +69,10 @@ internal static class LevelFrameRun
         var bytes = new List<double>();
         var cpuRatios = new List<double>();
         var orderRatios = new List<double>();
+        if (faces == "all") host.Renderer.LeaveOutFacingAway = false;
         for (int round = 1; round <= rounds; round++)
         {
+            if (faces == "alternate") host.Renderer.LeaveOutFacingAway = round % 2 == 0;
             var bare = BareFrame.Measure(frames);
             (double Ms, double Cpu, double Main, double Bytes) run;
             if (compareOrder)
@@ -85,7 +89,8 @@ internal static class LevelFrameRun
             bytes.Add(run.Bytes);
             cpuRatios.Add(run.Cpu / bare.Cpu);
             Console.WriteLine($"{round,5} {bare.Ms,7:0.00} ({bare.Cpu,5:0.00}) {run.Ms,8:0.00} ({run.Cpu,6:0.00}, {run.Main,5:0.00}) {run.Ms / bare.Ms,7:0.0}× ({run.Cpu / bare.Cpu,4:0.0}×)" +
-                $" {host.Device.DrawCallsLastFrame,7} {host.Device.TrianglesLastFrame,11} {run.Bytes,13:0.0}");
+                $" {host.Device.DrawCallsLastFrame,7} {host.Device.TrianglesLastFrame,11} {run.Bytes,13:0.0}" +
+                (faces == "alternate" ? host.Renderer.LeaveOutFacingAway ? "   turned-away faces left out" : "   all faces sent" : ""));
         }
         Console.WriteLine($"median CPU ratio {Medians.Of(cpuRatios):0.0}×");
         if (compareOrder) Console.WriteLine($"advanced ahead against in order: median {Medians.Of(orderRatios):0.000}×");

@@ -26,6 +26,9 @@ internal sealed unsafe class GlMesh : IDisposable
     /// </summary>
     private int _instancesFrom;
     public int IndexCount { get; private set; }
+
+    /// <summary>Its triangles by the way they face, in the order they were sent; none when it was drawn whole.</summary>
+    public Rendering.FacingGroups? Facing { get; private set; }
     public int Version { get; private set; } = -1;
 
     /// <summary>The uploaded copy of a mesh, made or refreshed when the mesh changed.</summary>
@@ -75,6 +78,15 @@ internal sealed unsafe class GlMesh : IDisposable
         PointVertexAttributes();
         Gl.BindBuffer(Gl.ELEMENT_ARRAY_BUFFER, _ibo);
         var idx = mesh.Indices;
+        // Sorted by facing when first sent: a mesh sent again (one that changes) is drawn whole, so it costs no
+        // sorting and no copy each time.
+        if (Version == -1)
+        {
+            var sorted = (int[])idx.Clone();
+            Facing = Rendering.FacingGroups.Sort(mesh.Vertices, sorted);
+            if (Facing is not null) idx = sorted;
+        }
+        else Facing = null;
         fixed (int* ip = idx) Gl.BufferData(Gl.ELEMENT_ARRAY_BUFFER, idx.Length * 4, ip, Gl.STATIC_DRAW);
         Gl.BindVertexArray(0);
         IndexCount = idx.Length;
@@ -115,7 +127,11 @@ internal sealed unsafe class GlMesh : IDisposable
     /// instance attributes point at the buffer's start once for good; pointing them afresh at each draw makes a
     /// software driver set its vertex layout up again.
     /// </summary>
-    public void DrawInstanced(uint instanceBuffer, int bufferSerial, int first, int count)
+    public void DrawInstanced(uint instanceBuffer, int bufferSerial, int first, int count) =>
+        DrawInstanced(instanceBuffer, bufferSerial, first, count, 0, IndexCount);
+
+    /// <summary>The same with the indices <paramref name="fromIndex"/> … fromIndex + <paramref name="indexCount"/> − 1 alone.</summary>
+    public void DrawInstanced(uint instanceBuffer, int bufferSerial, int first, int count, int fromIndex, int indexCount)
     {
         Gl.BindVertexArray(Vao);
         if (Gl.HasBaseInstance)
@@ -125,12 +141,12 @@ internal sealed unsafe class GlMesh : IDisposable
                 BindInstances(instanceBuffer, 0);
                 _instancesFrom = bufferSerial;
             }
-            Gl.DrawElementsInstancedBaseInstance(Gl.TRIANGLES, IndexCount, Gl.UNSIGNED_INT, 0, count, (uint)first);
+            Gl.DrawElementsInstancedBaseInstance(Gl.TRIANGLES, indexCount, Gl.UNSIGNED_INT, (nint)fromIndex * 4, count, (uint)first);
             return;
         }
         BindInstances(instanceBuffer, first * InstanceStride);
         _instancesFrom = 0;
-        Gl.DrawElementsInstanced(Gl.TRIANGLES, IndexCount, Gl.UNSIGNED_INT, 0, count);
+        Gl.DrawElementsInstanced(Gl.TRIANGLES, indexCount, Gl.UNSIGNED_INT, (nint)fromIndex * 4, count);
     }
 
     /// <summary>Points the instance attributes at <paramref name="byteOffset"/> of the instance buffer; the vertex array must be bound.</summary>

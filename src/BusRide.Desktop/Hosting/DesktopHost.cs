@@ -205,7 +205,13 @@ internal sealed class DesktopHost : IDisposable
         Ui.TextScale = runtime.Options.TextScale;
         Ui.Draw(Layout, _ui.Input, runtime.Time.UnscaledTimeAsDouble, captured ? null : runtime.Focus);
         // A caption over the pause or a card would cover its title; it waits out the panel unseen.
-        if (runtime.Captions.Enabled && !Layout.ModalOpen) CaptionStrip.Draw(runtime.Captions, Layout.Scale, runtime.Options.TextScale, Width, Height);
+        if (runtime.Captions.Enabled && !Layout.ModalOpen)
+        {
+            // In the level's room under its top cards, below a notice that shows there.
+            var room = NoticePlace();
+            float? top = room is { } r ? (_notices.Current is null ? r.Y : r.YMax + 6f * Layout.Scale) : null;
+            CaptionStrip.Draw(runtime.Captions, Layout.Scale, runtime.Options.TextScale, Width, Height, top);
+        }
         TopLayer?.Draw(Width, Height);
         _notices.Update(Prefs.Current, _advancedBy);
         _notices.Draw(Width, Height, _notices.Current is null ? null : NoticePlace());

@@ -83,8 +83,20 @@ internal sealed class Batch(Mesh mesh, Material material)
     public long Group;
     public float Lead;
 
+    /// <summary>
+    /// The camera's place in the mesh's own space when the camera sees one instance of it (not mirrored), for
+    /// leaving out the faces that turn away; <see cref="SeenOnce"/> says whether it holds this frame.
+    /// </summary>
+    public Vector3 LocalEye;
+
+    /// <summary>Instances the camera saw when this frame's were gathered, before any was found hidden.</summary>
+    public int SeenInView;
+
+    public bool SeenOnce => SeenInView == 1 && ViewCount == 1;
+
     public void Clear()
     {
+        SeenInView = 0;
         ViewOnly = Both = ShadowOnly = 0;
         Nearest = float.MaxValue;
         Ground = false;

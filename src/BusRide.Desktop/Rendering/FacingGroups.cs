@@ -4,64 +4,97 @@ using BusRide.Engine;
 namespace BusRide.Desktop.Rendering;
 
 /// <summary>
-/// The triangles of a merged chunk sorted by the way they face: those facing exactly along one of the six world
-/// axes in a group each, everything else in one more. A software rasterizer shades every vertex it is sent and
-/// sets up every triangle before it finds one facing away; a city is mostly boxes, and from outside a chunk's
-/// box the camera sees the back of every wall facing one way or two. All the faces of a group turn away from
-/// the camera once it stands behind the plane of the last of them, so the group is left out of the call whole.
+/// The triangles of a mesh sorted by the way they face: first those facing no world axis exactly, then those
+/// facing +X, −X, +Y, −Y, +Z and −Z, each axis's faces in the order of their planes along it. A software
+/// rasterizer shades every vertex it is sent and sets up every triangle before it finds one facing away; a city
+/// is mostly boxes, and a face along +X turns its back to every camera before its plane. Sorted so, the faces
+/// of an axis turned away from a camera lie in one run, from the +X faces beyond the camera to the −X faces
+/// behind it, which a call leaves out by drawing what lies either side.
 /// </summary>
 internal sealed class FacingGroups
 {
-    /// <summary>The group of triangles facing no axis exactly, then +X, −X, +Y, −Y, +Z, −Z.</summary>
-    public const int Groups = 7;
-
     /// <summary>
-    /// How far behind the planes of a group the camera must stand for it to be left out, in metres: more than a
-    /// face that only nearly lies along its axis can lean towards a camera a kilometre away.
+    /// How far behind the plane of a face the camera must stand for it to be left out, in metres: more than a face
+    /// that only nearly lies along its axis can lean towards a camera a kilometre away.
     /// </summary>
     public const float Margin = 0.02f;
 
     /// <summary>A face lies along an axis when its other two normal components are under this share of its length.</summary>
     private const float Along = 1e-5f;
 
-    /// <summary>A group under so many indices is drawn rather than left out: its own range would cost more than its triangles.</summary>
+    /// <summary>A mesh with fewer indices on faces along the axes is drawn whole: cutting it would cost more calls than triangles.</summary>
     private const int MinIndices = 96;
 
-    // Where each group begins in the mesh's indices, the last entry the end.
-    private readonly int[] _start = new int[Groups + 1];
+    // Where each group begins in the mesh's indices (the group facing no axis, then +X, −X, +Y, −Y, +Z, −Z), the
+    // last entry the end.
+    private readonly int[] _start = new int[8];
 
-    // For +X the smallest X of its faces' corners: behind that the camera sees all their backs. For −X the
-    // largest, and so on along Y and Z.
-    private readonly float[] _plane = new float[Groups];
+    // Each axis group's planes in its order: for a group facing + the lowest coordinate of each face's corners
+    // (beyond it a camera sees the face's back), for − the highest; ascending.
+    private readonly float[][] _planes = new float[7][];
 
     private FacingGroups() { }
 
-    public int Start(int group) => _start[group];
+    public int IndexCount => _start[7];
 
-    public int Length(int group) => _start[group + 1] - _start[group];
-
-    /// <summary>Whether every face of <paramref name="group"/> (1…6) turns its back to a camera at <paramref name="eye"/>.</summary>
-    public bool AllFaceAway(int group, Vector3 eye)
+    /// <summary>
+    /// The run of indices (start, length) of the faces along <paramref name="axis"/> (0 X, 1 Y, 2 Z) that all turn
+    /// their backs to a camera at <paramref name="eye"/>: the + faces whose planes lie beyond it, then the − faces
+    /// whose planes lie before it.
+    /// </summary>
+    public (int Start, int Length) TurnedAway(int axis, Vector3 eye)
     {
-        int axis = (group - 1) >> 1;
         float e = axis == 0 ? eye.X : axis == 1 ? eye.Y : eye.Z;
-        // A face along +X is seen only from beyond its plane, one along −X only from before it.
-        return (group & 1) == 1 ? e < _plane[group] - Margin : e > _plane[group] + Margin;
+        int plus = 1 + 2 * axis, minus = plus + 1;
+        int from = _start[plus] + 3 * CountAtMost(_planes[plus], e + Margin);
+        int to = _start[minus] + 3 * CountBelow(_planes[minus], e - Margin);
+        return (from, to - from);
+    }
+
+    /// <summary>The most runs <see cref="RunsToDraw"/> gives.</summary>
+    public const int MaxRuns = 4;
+
+    /// <summary>
+    /// What is left to draw for a camera at <paramref name="eye"/>, as runs of indices (start, length in turn, at
+    /// most <see cref="MaxRuns"/>) into <paramref name="runs"/>; returns how many, and how many indices it left out.
+    /// </summary>
+    public int RunsToDraw(Vector3 eye, Span<int> runs, out int leftOut)
+    {
+        int count = 0, at = 0;
+        leftOut = 0;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            var (start, length) = TurnedAway(axis, eye);
+            if (length <= 0) continue;
+            if (start > at)
+            {
+                runs[2 * count] = at;
+                runs[2 * count++ + 1] = start - at;
+            }
+            at = start + length;
+            leftOut += length;
+        }
+        if (IndexCount > at)
+        {
+            runs[2 * count] = at;
+            runs[2 * count++ + 1] = IndexCount - at;
+        }
+        return count;
     }
 
     /// <summary>
-    /// Sorts <paramref name="mesh"/>'s triangles by group, each group keeping its triangles' order, and returns
-    /// the groups; none when no axis group is large enough to leave out. Faces run clockwise seen from the front.
+    /// Sorts <paramref name="mesh"/>'s triangles into the groups, each face facing no axis keeping its order, and
+    /// returns the groups; none when too few faces lie along the axes. Faces run clockwise seen from the front.
     /// </summary>
-    public static FacingGroups? Sort(Mesh mesh)
+    public static FacingGroups? Sort(Mesh mesh) => Sort(mesh.Vertices, mesh.Indices);
+
+    /// <summary>The same for a mesh's corners and triangles, sorting <paramref name="indices"/> in place.</summary>
+    public static FacingGroups? Sort(Vector3[] v, int[] indices)
     {
-        var v = mesh.Vertices;
-        var indices = mesh.Indices;
         int triangles = indices.Length / 3;
         var groupOf = new byte[triangles];
-        var groups = new FacingGroups();
-        var counts = new int[Groups];
-        for (int g = 1; g < Groups; g++) groups._plane[g] = (g & 1) == 1 ? float.MaxValue : float.MinValue;
+        var plane = new float[triangles];
+        var counts = new int[7];
         for (int t = 0; t < triangles; t++)
         {
             Vector3 a = v[indices[3 * t]], b = v[indices[3 * t + 1]], c = v[indices[3 * t + 2]];
@@ -70,39 +103,42 @@ internal sealed class FacingGroups
             counts[g]++;
             if (g == 0) continue;
             int axis = (g - 1) >> 1;
-            float lo = MathF.Min(Component(a, axis), MathF.Min(Component(b, axis), Component(c, axis)));
-            float hi = MathF.Max(Component(a, axis), MathF.Max(Component(b, axis), Component(c, axis)));
-            groups._plane[g] = (g & 1) == 1 ? MathF.Min(groups._plane[g], lo) : MathF.Max(groups._plane[g], hi);
+            float pa = Component(a, axis), pb = Component(b, axis), pc = Component(c, axis);
+            plane[t] = (g & 1) == 1 ? MathF.Min(pa, MathF.Min(pb, pc)) : MathF.Max(pa, MathF.Max(pb, pc));
         }
-        bool worth = false;
-        for (int g = 1; g < Groups; g++) worth |= counts[g] * 3 >= MinIndices;
-        if (!worth) return null;
-        for (int g = 1; g < Groups; g++)
-        {
-            // Too small to leave out: its faces go with the rest, which is always drawn.
-            if (counts[g] * 3 >= MinIndices) continue;
-            counts[0] += counts[g];
-            counts[g] = 0;
-        }
-        for (int g = 0; g < Groups; g++) groups._start[g + 1] = groups._start[g] + counts[g] * 3;
+        if ((triangles - counts[0]) * 3 < MinIndices) return null;
+        var groups = new FacingGroups();
+        for (int g = 0; g < 7; g++) groups._start[g + 1] = groups._start[g] + counts[g] * 3;
+        // Each axis group's triangles in the order of their planes; the others in their own order.
+        var members = new int[7][];
+        var filled = new int[7];
+        for (int g = 0; g < 7; g++) members[g] = new int[counts[g]];
+        for (int t = 0; t < triangles; t++) members[groupOf[t]][filled[groupOf[t]]++] = t;
         var sorted = new int[indices.Length];
-        var next = new int[Groups];
-        for (int g = 0; g < Groups; g++) next[g] = groups._start[g];
-        for (int t = 0; t < triangles; t++)
+        for (int g = 0; g < 7; g++)
         {
-            int g = groupOf[t];
-            if (counts[g] == 0) g = 0;
-            int at = next[g];
-            sorted[at] = indices[3 * t];
-            sorted[at + 1] = indices[3 * t + 1];
-            sorted[at + 2] = indices[3 * t + 2];
-            next[g] = at + 3;
+            var list = members[g];
+            if (g > 0)
+            {
+                var keys = new float[list.Length];
+                for (int i = 0; i < list.Length; i++) keys[i] = plane[list[i]];
+                Array.Sort(keys, list);
+                groups._planes[g] = keys;
+            }
+            int at = groups._start[g];
+            foreach (int t in list)
+            {
+                sorted[at++] = indices[3 * t];
+                sorted[at++] = indices[3 * t + 1];
+                sorted[at++] = indices[3 * t + 2];
+            }
         }
-        mesh.Indices = sorted;
+        groups._planes[0] = [];
+        sorted.CopyTo(indices, 0);
         return groups;
     }
 
-    /// <summary>The group of a face by its normal (not made unit): the axis it lies along, or 0.</summary>
+    /// <summary>The group of a face by its normal (not made unit): 1…6 for the axis it lies along, or 0.</summary>
     internal static int GroupOf(Vector3 n)
     {
         float ax = MathF.Abs(n.X), ay = MathF.Abs(n.Y), az = MathF.Abs(n.Z);
@@ -113,6 +149,32 @@ internal sealed class FacingGroups
         if (ay == length && ax <= limit && az <= limit) return n.Y > 0f ? 3 : 4;
         if (az == length && ax <= limit && ay <= limit) return n.Z > 0f ? 5 : 6;
         return 0;
+    }
+
+    /// <summary>How many of the ascending <paramref name="keys"/> are at most <paramref name="value"/>.</summary>
+    private static int CountAtMost(float[] keys, float value)
+    {
+        int lo = 0, hi = keys.Length;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (keys[mid] <= value) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
+    /// <summary>How many of the ascending <paramref name="keys"/> are below <paramref name="value"/>.</summary>
+    private static int CountBelow(float[] keys, float value)
+    {
+        int lo = 0, hi = keys.Length;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (keys[mid] < value) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
     }
 
     private static float Component(Vector3 p, int axis) => axis == 0 ? p.X : axis == 1 ? p.Y : p.Z;

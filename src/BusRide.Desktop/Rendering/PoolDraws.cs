@@ -54,7 +54,7 @@ internal sealed unsafe class PoolDraws
     public long FacingAwayIndices { get; set; }
 
     /// <summary>
-    /// A chunk's range without the groups of its faces that all turn their backs to a camera at <paramref name="eye"/>:
+    /// A chunk's range without its faces that turn their backs to a camera at <paramref name="eye"/>:
     /// culling would throw those triangles away, but only after their vertices were shaded and each was set up.
     /// </summary>
     public void Add(in GlMeshPool.Range range, FacingGroups? facing, Vector3 eye)
@@ -64,13 +64,10 @@ internal sealed unsafe class PoolDraws
             Add(range);
             return;
         }
-        for (int g = 0; g < FacingGroups.Groups; g++)
-        {
-            int length = facing.Length(g);
-            if (length == 0) continue;
-            if (g > 0 && facing.AllFaceAway(g, eye)) FacingAwayIndices += length;
-            else Add(new GlMeshPool.Range(range.First + facing.Start(g), length));
-        }
+        Span<int> runs = stackalloc int[2 * FacingGroups.MaxRuns];
+        int count = facing.RunsToDraw(eye, runs, out int leftOut);
+        FacingAwayIndices += leftOut;
+        for (int i = 0; i < count; i++) Add(new GlMeshPool.Range(range.First + runs[2 * i], runs[2 * i + 1]));
     }
 
     /// <summary>Draws what was gathered, if anything, in one call; returns the calls made (0 or 1).</summary>

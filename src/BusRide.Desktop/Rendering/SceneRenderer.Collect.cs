@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRide.Desktop.Gpu;
 using BusRide.Engine;
 
 namespace BusRide.Desktop.Rendering;
@@ -84,6 +85,7 @@ internal sealed partial class SceneRenderer
                 Note(host);
                 host.Count(inView: false, inShadow: true);
             }
+            if (inView) SeeFrom(batch, m, view.Position);
             if (_visibleCount == _visible.Length) Array.Resize(ref _visible, _visible.Length * 2);
             _visible[_visibleCount++] = new Visible
             {
@@ -155,6 +157,17 @@ internal sealed partial class SceneRenderer
                 AddSingle(chunk.Levels[level], model, inView, inShadow, order.Ground, box);
             }
         }
+    }
+
+    /// <summary>
+    /// Counts an instance the camera sees and, for the first, where the camera stands in the mesh's own space, if
+    /// its faces are grouped by facing and it is not mirrored (a mirrored instance turns its faces round).
+    /// </summary>
+    private void SeeFrom(Batch batch, in Matrix4x4 model, Vector3 eye)
+    {
+        if (batch.SeenInView++ > 0 || batch.Mesh.DeviceData is not GlMesh { Facing: not null }) return;
+        if (model.GetDeterminant() <= 0f || !Matrix4x4.Invert(model, out var toMesh)) batch.SeenInView = 2;
+        else batch.LocalEye = Vector3.Transform(eye, toMesh);
     }
 
     private void KeepBox(int slot, in InViewBox box)

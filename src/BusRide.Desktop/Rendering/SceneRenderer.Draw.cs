@@ -86,7 +86,7 @@ internal sealed unsafe partial class SceneRenderer
             if (batch.ViewCount == 0 || batch.Material.Transparent != transparent) continue;
             if (batch.Pool is { } pool && ReferenceEquals(_poolDraws.Pool, pool))
             {
-                _poolDraws.Add(batch.Range, batch.Facing, camPos);
+                _poolDraws.Add(batch.Range, FacingOf(batch), camPos);
                 continue;
             }
             _poolDraws.Flush(_device);
@@ -123,16 +123,49 @@ internal sealed unsafe partial class SceneRenderer
             if (gm is null)
             {
                 _poolDraws.Begin(batch.Pool!);
-                _poolDraws.Add(batch.Range, batch.Facing, camPos);
+                _poolDraws.Add(batch.Range, FacingOf(batch), camPos);
                 continue;
             }
-            gm.DrawInstanced(_instances.Buffer, _instances.Serial, batch.First, batch.ViewCount);
-            _device.CountDraw((long)gm.IndexCount / 3 * batch.ViewCount);
+            if (gm.Facing is { } facing && batch.SeenOnce && LeaveOutFacingAway) DrawFacingCamera(gm, facing, batch);
+            else
+            {
+                gm.DrawInstanced(_instances.Buffer, _instances.Serial, batch.First, batch.ViewCount);
+                _device.CountDraw((long)gm.IndexCount / 3 * batch.ViewCount);
+            }
         }
         _poolDraws.Flush(_device);
         Gl.BindVertexArray(0);
         Gl.DepthMask(1);
         Gl.ActiveTexture(Gl.TEXTURE0);
+    }
+
+    /// <summary>Whether faces that all turn away from the camera are left out of the calls (as they are unless told), for setting the two side by side.</summary>
+    public bool LeaveOutFacingAway { get; set; } = true;
+
+    private FacingGroups? FacingOf(Batch batch) => LeaveOutFacingAway ? batch.Facing : null;
+
+    /// <summary>About as many indices as a software driver sets up in the time one more call costs it.</summary>
+    private const int CallWorthIndices = 150;
+
+    /// <summary>The one instance the camera sees of a mesh without its faces turned away from the camera, a call for each run left.</summary>
+    private void DrawFacingCamera(GlMesh gm, FacingGroups facing, Batch batch)
+    {
+        Span<int> runs = stackalloc int[2 * FacingGroups.MaxRuns];
+        int count = facing.RunsToDraw(batch.LocalEye, runs, out int leftOut);
+        // Each further call must leave out more than it costs the driver to make.
+        if (leftOut < CallWorthIndices * (count - 1))
+        {
+            runs[0] = 0;
+            runs[1] = gm.IndexCount;
+            count = 1;
+            leftOut = 0;
+        }
+        _poolDraws.FacingAwayIndices += leftOut;
+        for (int i = 0; i < count; i++)
+        {
+            gm.DrawInstanced(_instances.Buffer, _instances.Serial, batch.First, 1, runs[2 * i], runs[2 * i + 1]);
+            _device.CountDraw(runs[2 * i + 1] / 3);
+        }
     }
 
     /// <summary>Whether lamps whose light cannot reach the view are left out of it (as they are unless told), for setting the two side by side.</summary>
@@ -172,7 +205,7 @@ internal sealed unsafe partial class SceneRenderer
                     _poolDraws.Flush(_device);
                     _poolDraws.Begin(pool);
                 }
-                _poolDraws.Add(batch.Range, batch.Facing, camPos);
+                _poolDraws.Add(batch.Range, FacingOf(batch), camPos);
                 continue;
             }
             _poolDraws.Flush(_device);

@@ -15,6 +15,11 @@ public static class Physics
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity) =>
         World.Raycast(origin, direction, out _, maxDistance);
 
+    /// <inheritdoc cref="PhysicsWorld.SphereCast"/>
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance,
+        bool hitTriggers = false, Rigidbody? ignore = null, bool staticOnly = false, float minWidth = 0f) =>
+        World.SphereCast(origin, radius, direction, out hit, maxDistance, hitTriggers, ignore, staticOnly, minWidth);
+
     public static Vector3 Gravity
     {
         get => World.Gravity;

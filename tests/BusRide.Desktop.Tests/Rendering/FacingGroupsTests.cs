@@ -37,9 +37,9 @@ public sealed class FacingGroupsTests
 
         Assert.NotNull(groups);
         Assert.Equal(before, Triangles(mesh));
-        // The sides of the boxes turned 30° face no axis; their tops and bottoms and every other face lie along one.
-        Assert.Equal(8 * 8 * 3, groups.Length(0));
-        int leftOutOutside = 0, total = mesh.Indices.Length;
+        int total = mesh.Indices.Length, leftOutOutside = 0;
+        Span<int> runs = stackalloc int[2 * FacingGroups.MaxRuns];
+        var drawn = new bool[total / 3];
         // Sweeps along each axis, in steps finer than the margin, across the planes of the first boxes' faces.
         float[] across = [-15f, 2.05f, 25.02f];
         (float From, float To)[] spans = [(-3f, 16f), (-1f, 10f), (4f, 30f)];
@@ -49,21 +49,27 @@ public sealed class FacingGroupsTests
         for (float s = spans[axis].From; s <= spans[axis].To; s += 0.01f)
         {
             var eye = axis == 0 ? new Vector3(s, u * 0.2f + 3f, w) : axis == 1 ? new Vector3(u, s, w) : new Vector3(u, w * 0.2f + 3f, s);
-            int leftOut = 0;
-            for (int g = 1; g < FacingGroups.Groups; g++)
+            int count = groups.RunsToDraw(eye, runs, out int leftOut);
+            Array.Clear(drawn);
+            int sent = 0;
+            for (int r = 0; r < count; r++)
             {
-                if (!groups.AllFaceAway(g, eye)) continue;
-                for (int i = groups.Start(g); i < groups.Start(g) + groups.Length(g); i += 3)
-                {
-                    var corner = mesh.Vertices[mesh.Indices[i]];
-                    Assert.True(Vector3.Dot(mesh.Normals[mesh.Indices[i]], eye - corner) < 0f, $"a face left out at {eye} faces the camera");
-                }
-                leftOut += groups.Length(g);
+                for (int i = runs[2 * r]; i < runs[2 * r] + runs[2 * r + 1]; i += 3) drawn[i / 3] = true;
+                sent += runs[2 * r + 1];
+            }
+            Assert.Equal(total, sent + leftOut);
+            // Every face left out turns its back to the camera; every face seen from the front is drawn.
+            for (int t = 0; t < drawn.Length; t++)
+            {
+                var corner = mesh.Vertices[mesh.Indices[3 * t]];
+                float facing = Vector3.Dot(mesh.Normals[mesh.Indices[3 * t]], eye - corner);
+                if (!drawn[t]) Assert.True(facing < 0f, $"a face left out at {eye} faces the camera");
             }
             bool outside = eye.X < 0f || eye.X > 55f || eye.Z < 5f || eye.Z > 45f;
             if (outside && eye.Y > 0f && eye.Y < 9f) leftOutOutside = Math.Max(leftOutOutside, leftOut);
         }
-        Assert.True(leftOutOutside * 4 >= total, $"at most {leftOutOutside} of {total} indices left out from outside the block");
+        // Outside the block almost every face turned away along the axes is left out: a third of them all.
+        Assert.True(leftOutOutside * 3 >= total, $"at most {leftOutOutside} of {total} indices left out from outside the block");
     }
 
     [Fact]

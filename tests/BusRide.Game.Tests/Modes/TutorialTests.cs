@@ -143,6 +143,38 @@ public class TutorialTests
         Assert.Equal("DrivingTest", r.Game.Scene.Name);
     }
 
+    /// <summary>A first-time player's reading: a second to find the new card, then three words a second.</summary>
+    [Fact]
+    public void Every_timed_hint_can_be_read_before_it_goes()
+    {
+        static int Words(string s) => s.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length;
+        foreach (var hint in TutorialHints.All)
+        {
+            if (TutorialHints.Seconds(hint.Panel) is not { } stays) continue;
+            foreach (var line in hint.OnScreen == ScreenControl.RadioDial ? [hint.Line, TutorialHints.ChannelWhileOff] : new[] { hint.Line })
+            {
+                float reading = 1f + (Words(hint.Title) + Words(line)) / 3f;
+                Assert.True(reading <= stays, $"\"{hint.Title}: {line}\" takes {reading:0.0} s to read and stays {stays} s");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_channel_hint_tells_a_player_whose_radio_is_still_off_to_switch_it_on_first()
+    {
+        var run = new Run();
+        var radio = run.Game.FindComponent<BusRide.Game.Hud.Radio>()!;
+        var hint = run.Tutorial.radioChannel!;
+        var line = hint.FindChild("Hint line")!.GetComponent<Text>()!;
+        hint.SetActive(true);
+        run.Game.Step();
+        Assert.False(radio.isRadio);
+        Assert.Equal(TutorialHints.ChannelWhileOff, line.Value);
+        radio.RadioOnOff();
+        run.Game.Step();
+        Assert.Equal(TutorialHints.All.Single(h => h.Panel == "radioChannel").Line, line.Value);
+    }
+
     [Fact]
     public void The_control_choice_is_made_by_keyboard_while_the_bus_rolls()
     {

@@ -174,6 +174,14 @@ public sealed class ScreenLayersTests : IDisposable
         Assert.Contains(layout.Nodes, n => n.Object.Name == "PausePanel");
         Assert.True(layout.ModalOpen, "captions such as \"[Passengers boarding]\" keep off the pause panel");
         Assert.Empty(layout.Nodes.Where(n => n.Canvas.SortOrder == 0 && n.Graphic is { Color.a: > 0f }).Select(n => n.Object.Name));
+        // A mode's own row on the card (the Christmas control choice) sits clear of the kit's weather row.
+        var panel = game.Find("PausePanel")!;
+        var buttons = layout.Nodes.Where(n => Under(n.Object, panel) && n.Object.GetComponent<Button>() is not null).ToList();
+        var stacked = new List<string>();
+        for (int i = 0; i < buttons.Count; i++)
+            for (int j = i + 1; j < buttons.Count; j++)
+                if (Overlap(buttons[i].Rect, buttons[j].Rect)) stacked.Add($"{buttons[i].Object.Name} / {buttons[j].Object.Name}");
+        Assert.Empty(stacked);
 
         Press(game, Key.Escape);
         layout.Build(game.Runtime, width, height);

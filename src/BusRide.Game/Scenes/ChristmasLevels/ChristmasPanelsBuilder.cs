@@ -20,7 +20,8 @@ public static class ChristmasPanelsBuilder
 {
     private static readonly Vector2 TopLeft = DrivingHud.TopLeft, Top = DrivingHud.Top, Middle = DrivingHud.Middle;
     private static readonly Color Holly = new(0.78f, 0.16f, 0.18f);
-    private static readonly Vector2 PauseCardSize = new(420, 452);
+    // Room for the control choice between the kit's buttons and its weather row at the card's foot.
+    private static readonly Vector2 PauseCardSize = new(420, 504);
 
     /// <summary>What the turn card says once the finish is the next thing ahead.</summary>
     public const string FinishCue = "FINISH";

@@ -28,6 +28,8 @@ public static class DepotSurroundings
         var shed = new MeshBuilder();
         shed.AddBox(new Vector3(0, 5f, z1 + 14f), new Vector3(70f, 10f, 24f));
         Shapes.Put("Bus shed", shed, c.Concrete, root, isStatic: true);
+        // Out of the bus's reach behind the wall, but not of the chase view's, which must find it solid.
+        walls.Solid("Bus shed", new Vector3(0, 5f, z1 + 14f), Quaternion.Identity, new Vector3(70f, 10f, 24f));
         var roof = new MeshBuilder();
         roof.AddBox(new Vector3(0, 10.3f, z1 + 14f), new Vector3(72f, 0.6f, 26f));
         Shapes.Put("Shed roof", roof, c.Roof, root, isStatic: true);

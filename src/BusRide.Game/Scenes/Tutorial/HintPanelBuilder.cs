@@ -30,7 +30,7 @@ internal static class HintPanelBuilder
         hud.NoticeSlot.GetComponent<UIRect>()!.Position = new Vector2(0, 30 + CardSize.Y);
         // Compact, the radio goes under the hint card rather than under the corner cards the tutorial has none of.
         hud.RadioSlot.GetComponent<UIRect>()!.CompactAt(new Vector2(0, 0), new Vector2(20, 22 + CardSize.Y), RadioBuilder.Size);
-        foreach (var hint in TutorialHints.All) Hint(hints, hint, pictures, t);
+        foreach (var hint in TutorialHints.All) Hint(hints, hint, pictures, t, hud.Radio);
         t.controlsPanel = Controls(hud, pictures, t);
 
         var (start, startCard) = hud.Modal("TutorialStart", new Vector2(560, 320), "TUTORIAL", Sun);
@@ -48,11 +48,19 @@ internal static class HintPanelBuilder
         hud.PressOnEnter(go.GetComponent<Button>(), test.GetComponent<Button>());
     }
 
-    private static void Hint(SceneObject parent, TutorialHint hint, KeyPictures pictures, GameTutorial t)
+    private static void Hint(SceneObject parent, TutorialHint hint, KeyPictures pictures, GameTutorial t, Radio radio)
     {
         var root = new SceneObject(hint.Panel, parent);
         root.AddComponent<UIRect>().Stretch();
         var card = Card(root, hint.Title, hint.Line);
+        if (hint.OnScreen == ScreenControl.RadioDial)
+        {
+            var line = root.AddComponent<ChannelHintLine>();
+            line.radio = radio;
+            line.line = card.FindChild("Hint line")!.GetComponent<Text>();
+            line.onLine = hint.Line;
+            line.offLine = TutorialHints.ChannelWhileOff;
+        }
         var columns = new SceneObject[3];
         for (int i = 0; i < 3; i++)
         {
@@ -64,7 +72,7 @@ internal static class HintPanelBuilder
         pictures.Pad(columns[1], hint.Gamepad);
         pictures.OnScreen(columns[2], hint.OnScreen);
 
-        float? seconds = Seconds(hint.Panel);
+        float? seconds = TutorialHints.Seconds(hint.Panel);
         if (seconds is { } s)
         {
             Panel(card, "Timer back", Bottom, new Vector2(0, -10), new Vector2(CardSize.X - 60, 6), new Color(1, 1, 1, 0.12f), 3);
@@ -81,14 +89,6 @@ internal static class HintPanelBuilder
         field.SetValue(t, root);
         root.SetActive(false);
     }
-
-    /// <summary>How long a hint stays before the next one; the accelerate hint waits for the bus instead.</summary>
-    private static float? Seconds(string panel) => panel switch
-    {
-        "racePanel" => null,
-        "radioChannel" => GameTutorial.LastHintSeconds,
-        _ => GameTutorial.HintSeconds,
-    };
 
     private static SceneObject Card(SceneObject root, string title, string line)
     {
