@@ -94,7 +94,7 @@ internal static class LevelFrameRun
         }
         Console.WriteLine($"median CPU ratio {Medians.Of(cpuRatios):0.0}×");
         if (compareOrder) Console.WriteLine($"advanced ahead against in order: median {Medians.Of(orderRatios):0.000}×");
-        if (profile) ProfileReport.Print(host, runtime, frames);
+        if (profile) ProfileReport.Print(host, runtime, frames, inOrder);
         if (screenshot is not null) host.Frame(runtime, 1.0 / 60.0, screenshotPath: screenshot);
         using (var self = System.Diagnostics.Process.GetCurrentProcess())
             Console.WriteLine(FormattableString.Invariant($"peak resident memory {self.PeakWorkingSet64 / (1024.0 * 1024.0):0} MB (the process's high-water mark, level and bare frames together)"));
