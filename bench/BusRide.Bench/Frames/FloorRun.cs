@@ -7,13 +7,13 @@ namespace BusRide.Bench.Frames;
 /// The floor under a level frame on this machine: beside the bare frame (clear and present), what the upscale
 /// copy, the driving interface and one full-screen pass of the lit shader cost without the rest, then the real
 /// "BusMap" level 1 without its interface and whole. Rounds alternate all of them in one process as level-frame's
-/// do; each rung's ratio is the median of its rounds' ratios to the same round's bare frames.
+/// do; each rung's ratio is its median over the bare frame's median.
 /// </summary>
 internal static class FloorRun
 {
     public const string Command = "floor";
 
-    private const string Usage = "floor [frames per round] [--scale S] [--quality N] [--rounds N] [--warmup SECONDS] [--pictures FOLDER]";
+    private const string Usage = "floor [frames per round] [--scale S] [--quality N] [--rounds N] [--warmup SECONDS] [--pictures FOLDER] [--profile]";
 
     private const string SceneName = "BusMap";
 
@@ -23,6 +23,7 @@ internal static class FloorRun
         float? scale = null;
         float warmup = 8f;
         string? pictures = null;
+        bool profile = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -32,6 +33,7 @@ internal static class FloorRun
                 case "--scale": scale = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--warmup": warmup = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--pictures": pictures = args[++i]; break;
+                case "--profile": profile = true; break;
                 default:
                     if (!int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames <= 0)
                     {
@@ -65,7 +67,6 @@ internal static class FloorRun
         var bareCpu = new List<double>();
         var ms = names.Select(_ => new List<double>()).ToArray();
         var cpu = names.Select(_ => new List<double>()).ToArray();
-        var ratios = names.Select(_ => new List<double>()).ToArray();
         for (int round = 1; round <= rounds; round++)
         {
             var bare = BareFrame.Measure(frames);
@@ -77,7 +78,6 @@ internal static class FloorRun
                 var m = rungs.Run(names[r]);
                 ms[r].Add(m.Ms);
                 cpu[r].Add(m.Cpu);
-                ratios[r].Add(m.Ms / bare.Ms);
                 Console.Write(FormattableString.Invariant($"  {m.Ms,7:0.00} ({m.Cpu,6:0.00})"));
             }
             Console.WriteLine();
@@ -88,6 +88,7 @@ internal static class FloorRun
             foreach (var name in names) rungs.Run(name, Path.Combine(pictures, $"floor-{name}.png"));
             Console.WriteLine($"pictures of each rung in {Path.GetFullPath(pictures)}");
         }
+        if (profile) rungs.PrintLitProfile();
         var lit = rungs.LitPassCounts();
         Console.WriteLine($"lit-pass: {lit.Draws} draws, {lit.Triangles} triangles, {lit.Lamps} lamps in view");
 
@@ -97,7 +98,7 @@ internal static class FloorRun
         double bareMedian = Medians.Of(bareMs);
         Console.WriteLine(FormattableString.Invariant($"floor bare: {bareMedian:0.00} ms, ratio 1.0"));
         for (int r = 0; r < names.Length; r++)
-            Console.WriteLine(FormattableString.Invariant($"floor {names[r]}: {Medians.Of(ms[r]):0.00} ms, ratio {Medians.Of(ratios[r]):0.0}"));
+            Console.WriteLine(FormattableString.Invariant($"floor {names[r]}: {Medians.Of(ms[r]):0.00} ms, ratio {Medians.Of(ms[r]) / bareMedian:0.0}"));
         double MedianOf(string rung) => Medians.Of(ms[Array.IndexOf(names, rung)]);
         Console.WriteLine(Summary(bareMedian, MedianOf("upscale+interface"), MedianOf("level"), renderScale));
         return 0;

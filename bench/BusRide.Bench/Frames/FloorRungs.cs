@@ -57,6 +57,8 @@ internal sealed class FloorRungs : IDisposable
         return (device.DrawCallsLastFrame, device.TrianglesLastFrame, _litPlane.LampsSeen);
     }
 
+    public void PrintLitProfile() => _litPlane.PrintProfile(_rig.Host, _frames);
+
     private (double Ms, double Cpu) Drawn(Action<string?> frame, string? picture)
     {
         if (picture is null) return DrawnFrames.Measure(() => frame(null), _frames);

@@ -67,14 +67,40 @@ internal sealed class LitQuadFrame : IDisposable
     /// <summary>One frame; with a path, its picture saved there.</summary>
     public void Frame(DesktopHost host, string? picture = null)
     {
+        // Marked as the host marks a frame: the copy comes under "Overlay" there too.
+        _renderer.Profile.BeginFrame();
         _runtime.Tick(1.0 / 60.0);
         _renderer.ApplyQuality(Application.QualityLevel);
         Raylib.BeginDrawing();
         _renderer.Render(_runtime, host.Width, host.Height);
+        _renderer.Profile.Mark(FrameProfile.Section.Overlay);
         if (picture is not null) host.SaveScreenshot(picture);
         host.Device.EndFrame();
         Raylib.EndDrawing();
         host.Device.UploadQueued();
+        _renderer.Profile.Mark(FrameProfile.Section.Present);
+        _renderer.Profile.EndFrame();
+    }
+
+    /// <summary>
+    /// A further run charging the plane's frames to the renderer's sections, the GPU waited for at each: the
+    /// fragments show the opaque pass shading each pixel of the picture once, and the copy each of the window's.
+    /// </summary>
+    public void PrintProfile(DesktopHost host, int frames)
+    {
+        var profile = _renderer.Profile;
+        profile.WaitForGpu = true;
+        profile.Enabled = true;
+        profile.Reset();
+        for (int i = 0; i < frames; i++) Frame(host);
+        profile.Enabled = false;
+        Console.WriteLine("lit-pass profile (GPU waited for at each section; \"Overlay\" is the upscale copy):");
+        Console.WriteLine("  section       wall ms   cpu ms  main ms   fragments");
+        foreach (var section in Enum.GetValues<FrameProfile.Section>())
+        {
+            if (profile.Milliseconds(section) < 0.005) continue;
+            Console.WriteLine($"  {section,-12} {profile.Milliseconds(section),8:0.00} {profile.CpuMilliseconds(section),8:0.00} {profile.MainMilliseconds(section),8:0.00} {profile.Fragments(section),11:0}");
+        }
     }
 
     public void Dispose() => _renderer.Dispose();

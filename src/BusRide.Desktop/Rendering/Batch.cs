@@ -83,6 +83,9 @@ internal sealed class Batch(Mesh mesh, Material material)
     public long Group;
     public float Lead;
 
+    /// <summary>This frame's place in the list before it is put in drawing order: what breaks ties there.</summary>
+    public int Arrival;
+
     /// <summary>
     /// The camera's place in the mesh's own space when the camera sees one instance of it (not mirrored), for
     /// leaving out the faces that turn away; <see cref="SeenOnce"/> says whether it holds this frame.

@@ -28,22 +28,31 @@ internal static class DrawOrder
     public static (bool Ground, float Key) Of(Vector3 min, Vector3 max, Vector3 eye, float distance) =>
         max.Y - min.Y <= FlatHeight && eye.Y > max.Y ? (true, eye.Y - min.Y) : (false, distance);
 
-    // One delegate each for good: sorting a span by them allocates nothing per frame.
+    // One delegate each for good: sorting a span by them allocates nothing per frame. Batches that tie (chunks of
+    // ground at one height, things as far off as each other) keep the order they came in: the span's sort is not
+    // stable, and leaving out a few batches would otherwise shuffle the rest.
     private static readonly Comparison<Batch> ByGroup = (a, b) =>
-        a.Group != b.Group ? a.Group.CompareTo(b.Group) : a.Nearest.CompareTo(b.Nearest);
+        a.Group != b.Group ? a.Group.CompareTo(b.Group)
+        : a.Nearest != b.Nearest ? a.Nearest.CompareTo(b.Nearest)
+        : a.Arrival.CompareTo(b.Arrival);
 
     private static readonly Comparison<Batch> ByLead = (a, b) =>
         a.Ground != b.Ground ? a.Ground.CompareTo(b.Ground)
         : a.Lead != b.Lead ? a.Lead.CompareTo(b.Lead)
         : a.Group != b.Group ? a.Group.CompareTo(b.Group)
-        : a.Nearest.CompareTo(b.Nearest);
+        : a.Nearest != b.Nearest ? a.Nearest.CompareTo(b.Nearest)
+        : a.Arrival.CompareTo(b.Arrival);
 
-    /// <summary>Puts the batches in drawing order; what is never in view goes last.</summary>
+    /// <summary>Puts the batches in drawing order; what is never in view goes last, and ties keep the list's order.</summary>
     public static void Sort(List<Batch> batches)
     {
         var span = CollectionsMarshal.AsSpan(batches);
         // First each group together, nearest first, to find where it begins; then everything by that.
-        foreach (var batch in span) batch.Group = GroupOf(batch);
+        for (int i = 0; i < span.Length; i++)
+        {
+            span[i].Group = GroupOf(span[i]);
+            span[i].Arrival = i;
+        }
         span.Sort(ByGroup);
         for (int i = 0; i < span.Length; i++)
         {

@@ -25,14 +25,33 @@ internal sealed unsafe class PoolDraws
         _starts = new nint[ranges];
     }
 
-    public void Begin(GlMeshPool pool)
+    /// <summary>
+    /// Adds a pooled batch's range to the call being gathered when it is of that call's pool, less the groups of
+    /// <paramref name="facing"/> that all turn away from <paramref name="eye"/> (see <see cref="Add(in GlMeshPool.Range, FacingGroups?, Vector3)"/>);
+    /// false when it is of another pool or none is gathered.
+    /// </summary>
+    public bool Extend(Batch batch, FacingGroups? facing, Vector3 eye)
     {
-        Pool = pool;
-        _ranges = 0;
-        _indices = 0;
+        if (batch.Pool is null || !ReferenceEquals(Pool, batch.Pool)) return false;
+        Add(batch.Range, facing, eye);
+        return true;
     }
 
-    public void Add(GlMeshPool.Range range)
+    /// <summary>Adds a pooled batch's range (see <see cref="Extend"/>), first drawing what was gathered of another pool.</summary>
+    public void Gather(Batch batch, FacingGroups? facing, Vector3 eye, GlDevice device)
+    {
+        if (Extend(batch, facing, eye)) return;
+        Flush(device);
+        Pool = batch.Pool;
+        _ranges = 0;
+        _indices = 0;
+        Extend(batch, facing, eye);
+    }
+
+    /// <summary>All of a pooled batch's range, whichever way its faces turn: for the shadow map, whose light sees them from elsewhere.</summary>
+    public void Gather(Batch batch, GlDevice device) => Gather(batch, facing: null, Vector3.Zero, device);
+
+    private void Add(GlMeshPool.Range range)
     {
         _indices += range.Count;
         nint start = (nint)range.First * 4;
@@ -57,7 +76,7 @@ internal sealed unsafe class PoolDraws
     /// A chunk's range without its faces that turn their backs to a camera at <paramref name="eye"/>:
     /// culling would throw those triangles away, but only after their vertices were shaded and each was set up.
     /// </summary>
-    public void Add(in GlMeshPool.Range range, FacingGroups? facing, Vector3 eye)
+    private void Add(in GlMeshPool.Range range, FacingGroups? facing, Vector3 eye)
     {
         if (facing is null)
         {

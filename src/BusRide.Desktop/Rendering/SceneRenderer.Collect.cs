@@ -21,8 +21,6 @@ internal sealed partial class SceneRenderer
         public Color Tint, Paint;
         public Batch Batch, ShadowHost;
         public bool InView, InShadow;
-        /// <summary>Where its instance for the camera went.</summary>
-        public int Slot;
         public InViewBox Box;
     }
 
@@ -31,7 +29,6 @@ internal sealed partial class SceneRenderer
     {
         public Vector3 Min, Max;
         public float Near;
-        public bool Kept;
     }
 
     private InViewBox[] _inViewBoxes = new InViewBox[1024];
@@ -99,17 +96,19 @@ internal sealed partial class SceneRenderer
         for (int i = 0; i < _visibleCount; i++)
         {
             ref var v = ref _visible[i];
+            // Where its instance for the camera goes.
+            int slot = -1;
             if (ReferenceEquals(v.ShadowHost, v.Batch))
             {
-                v.Slot = v.Batch.Slot(v.InView, v.InShadow);
-                _instances.Set(v.Slot, v.Model, v.Tint, v.Paint);
+                slot = v.Batch.Slot(v.InView, v.InShadow);
+                _instances.Set(slot, v.Model, v.Tint, v.Paint);
             }
             else
             {
-                if (v.InView) _instances.Set(v.Slot = v.Batch.Slot(inView: true, inShadow: false), v.Model, v.Tint, v.Paint);
+                if (v.InView) _instances.Set(slot = v.Batch.Slot(inView: true, inShadow: false), v.Model, v.Tint, v.Paint);
                 _instances.Set(v.ShadowHost.Slot(inView: false, inShadow: true), v.Model, v.Tint, v.Paint);
             }
-            if (v.InView) KeepBox(v.Slot, v.Box);
+            if (v.InView) KeepBox(slot, v.Box);
         }
         _instances.SetCount(offset);
 

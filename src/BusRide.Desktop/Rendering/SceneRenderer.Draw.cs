@@ -84,18 +84,9 @@ internal sealed unsafe partial class SceneRenderer
         foreach (var batch in _frameBatches)
         {
             if (batch.ViewCount == 0 || batch.Material.Transparent != transparent) continue;
-            if (batch.Pool is { } pool && ReferenceEquals(_poolDraws.Pool, pool))
-            {
-                _poolDraws.Add(batch.Range, FacingOf(batch), camPos);
-                continue;
-            }
+            if (_poolDraws.Extend(batch, FacingOf(batch), camPos)) continue;
             _poolDraws.Flush(_device);
-            GlMesh? gm = null;
-            if (batch.Pool is null)
-            {
-                gm = GlMesh.Of(batch.Mesh);
-                if (gm.IndexCount == 0) continue;
-            }
+            if (batch.Pool is null && GlMesh.Of(batch.Mesh).IndexCount == 0) continue;
             bool withTexture = Textured(batch.Material);
             ref var slot = ref withTexture ? ref textured : ref plain;
             if (slot is null)
@@ -120,18 +111,9 @@ internal sealed unsafe partial class SceneRenderer
                 current.Program.Apply(batch.Material, _device);
                 applied = batch.Material;
             }
-            if (gm is null)
-            {
-                _poolDraws.Begin(batch.Pool!);
-                _poolDraws.Add(batch.Range, FacingOf(batch), camPos);
-                continue;
-            }
-            if (gm.Facing is { } facing && batch.SeenOnce && LeaveOutFacingAway) DrawFacingCamera(gm, facing, batch);
-            else
-            {
-                gm.DrawInstanced(_instances.Buffer, _instances.Serial, batch.First, batch.ViewCount);
-                _device.CountDraw((long)gm.IndexCount / 3 * batch.ViewCount);
-            }
+            if (batch.Pool is not null) _poolDraws.Gather(batch, FacingOf(batch), camPos, _device);
+            else if (GlMesh.Of(batch.Mesh) is { Facing: { } facing } gm && batch.SeenOnce && LeaveOutFacingAway) DrawFacingCamera(gm, facing, batch);
+            else DrawOwn(batch, batch.First, batch.ViewCount);
         }
         _poolDraws.Flush(_device);
         Gl.BindVertexArray(0);
@@ -198,25 +180,29 @@ internal sealed unsafe partial class SceneRenderer
         foreach (var batch in _frameBatches)
         {
             if (batch.ViewCount == 0 || !batch.Static || batch.Ground || batch.Material.Transparent || batch.Nearest >= DepthFirstReach) continue;
-            if (batch.Pool is { } pool)
+            if (batch.Pool is not null) _poolDraws.Gather(batch, FacingOf(batch), camPos, _device);
+            else
             {
-                if (!ReferenceEquals(_poolDraws.Pool, pool))
-                {
-                    _poolDraws.Flush(_device);
-                    _poolDraws.Begin(pool);
-                }
-                _poolDraws.Add(batch.Range, FacingOf(batch), camPos);
-                continue;
+                _poolDraws.Flush(_device);
+                DrawOwn(batch, batch.First, batch.ViewCount);
             }
-            _poolDraws.Flush(_device);
-            var gm = GlMesh.Of(batch.Mesh);
-            if (gm.IndexCount == 0) continue;
-            gm.DrawInstanced(_instances.Buffer, _instances.Serial, batch.First, batch.ViewCount);
-            _device.CountDraw((long)gm.IndexCount / 3 * batch.ViewCount);
         }
         _poolDraws.Flush(_device);
         Gl.BindVertexArray(0);
         Gl.ColorMask(1, 1, 1, 1);
+    }
+
+    /// <summary>
+    /// One instanced draw of a batch's own mesh (not a pool's), counted: <paramref name="count"/> instances from
+    /// <paramref name="first"/> in the stream. Nothing for an empty mesh; returns whether it drew.
+    /// </summary>
+    private bool DrawOwn(Batch batch, int first, int count)
+    {
+        var gm = GlMesh.Of(batch.Mesh);
+        if (gm.IndexCount == 0) return false;
+        gm.DrawInstanced(_instances.Buffer, _instances.Serial, first, count);
+        _device.CountDraw((long)gm.IndexCount / 3 * count);
+        return true;
     }
 
     /// <summary>What every batch of the pass shares: camera, sun, shadow map, fog, lamps and finish. The program must be in use.</summary>

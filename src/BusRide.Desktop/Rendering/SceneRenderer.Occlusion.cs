@@ -78,9 +78,9 @@ internal sealed partial class SceneRenderer
     }
 
     /// <summary>
-    /// Leaves out of each batch's view the instances the walls hide, keeping the others in their order, then puts
-    /// the batches in drawing order. The list comes out as if the hidden ones had never been collected: a batch
-    /// only they brought in goes, and the rest keep the order in which they came.
+    /// Leaves out of each batch's view the instances the walls hide, keeping the others in their order, and the
+    /// batches only hidden instances brought in; then puts the batches in drawing order. What is left keeps the order
+    /// it was collected in, which breaks ties there, so a batch is drawn where it would be if nothing were hidden.
     /// </summary>
     /// <returns>Whether any instance moved in the stream, which must then be sent again.</returns>
     private bool LeaveOutHidden()
@@ -97,9 +97,8 @@ internal sealed partial class SceneRenderer
                 float nearest = float.MaxValue;
                 for (int i = first; i < end; i++)
                 {
-                    ref var box = ref _inViewBoxes[i];
-                    box.Kept = !Occluded(box.Min, box.Max);
-                    if (!box.Kept) { anyHidden = true; continue; }
+                    ref readonly var box = ref _inViewBoxes[i];
+                    if (Occluded(box.Min, box.Max)) { anyHidden = true; continue; }
                     if (kept != i) _instances.Copy(i, kept);
                     if (box.Near < nearest) nearest = box.Near;
                     kept++;
@@ -107,49 +106,20 @@ internal sealed partial class SceneRenderer
                 if (kept != end) batch.LeaveInView(kept - first, nearest);
             }
         }
-        if (anyHidden) KeepCollectedOrder();
+        if (anyHidden) DropEmptyBatches();
         // Only the order of the draws changes: each batch keeps its place in the instance stream.
         DrawOrder.Sort(_frameBatches);
         return anyHidden;
     }
 
-    /// <summary>
-    /// The batches in the order collecting would have put them with the hidden instances left out: the renderers'
-    /// by the first of their instances still drawn (in view or in the shadow map), then the single ones.
-    /// </summary>
-    private void KeepCollectedOrder()
+    /// <summary>Takes out, in place and keeping the order of the rest, the batches left with nothing to draw in view or shadow.</summary>
+    private void DropEmptyBatches()
     {
-        int singles = 0;
-        foreach (var batch in _frameBatches)
-            if (batch.Static && (batch.ViewCount > 0 || batch.ShadowCount > 0)) singles++;
-        int stamp = ++_frameStamp, count = 0;
         var list = CollectionsMarshal.AsSpan(_frameBatches);
-        // Static batches come after every renderer's, so they are moved to the end in their order first.
-        int write = list.Length - 1;
-        for (int i = list.Length - 1; i >= 0; i--)
-            if (list[i].Static && (list[i].ViewCount > 0 || list[i].ShadowCount > 0)) list[write--] = list[i];
-        for (int i = 0; i < _visibleCount; i++)
-        {
-            ref var v = ref _visible[i];
-            bool seen = v.InView && _inViewBoxes[v.Slot].Kept;
-            if (ReferenceEquals(v.ShadowHost, v.Batch))
-            {
-                if (seen || v.InShadow) Keep(v.Batch, stamp, list, ref count);
-                continue;
-            }
-            if (seen) Keep(v.Batch, stamp, list, ref count);
-            Keep(v.ShadowHost, stamp, list, ref count);
-        }
-        int from = list.Length - singles;
-        for (int i = 0; i < singles; i++) list[count++] = list[from + i];
+        int count = 0;
+        foreach (var batch in list)
+            if (batch.ViewCount > 0 || batch.ShadowCount > 0) list[count++] = batch;
         CollectionsMarshal.SetCount(_frameBatches, count);
-    }
-
-    private static void Keep(Batch batch, int stamp, Span<Batch> list, ref int count)
-    {
-        if (batch.Stamp == stamp) return;
-        batch.Stamp = stamp;
-        list[count++] = batch;
     }
 
     /// <summary>Whether the box is hidden behind walls; counted when it is.</summary>

@@ -173,19 +173,14 @@ internal sealed unsafe partial class SceneRenderer
         foreach (var batch in _frameBatches)
         {
             if (batch.ShadowCount == 0 || batch.Static != statics || batch.Pool is not null) continue;
-            var gm = GlMesh.Of(batch.Mesh);
-            if (gm.IndexCount == 0) continue;
-            gm.DrawInstanced(_instances.Buffer, _instances.Serial, batch.ShadowFirst, batch.ShadowCount);
-            _device.CountDraw((long)gm.IndexCount / 3 * batch.ShadowCount);
-            ShadowDrawsLastFrame++;
+            if (DrawOwn(batch, batch.ShadowFirst, batch.ShadowCount)) ShadowDrawsLastFrame++;
         }
         if (!statics) return;
         // Merged static chunks by pool, each pool's in one call; their order does not matter to a depth map.
         foreach (var pool in _pools)
         {
-            _poolDraws.Begin(pool);
             foreach (var batch in _frameBatches)
-                if (batch.ShadowCount > 0 && ReferenceEquals(batch.Pool, pool)) _poolDraws.Add(batch.Range);
+                if (batch.ShadowCount > 0 && ReferenceEquals(batch.Pool, pool)) _poolDraws.Gather(batch, _device);
             ShadowDrawsLastFrame += _poolDraws.Flush(_device);
         }
     }

@@ -62,8 +62,9 @@ public class CrashCountTests
     public static TheoryData<int, float, float, float> Approaches()
     {
         // Approaches drawn at random once; these few are ones in which the bus rocks in and out of contact as it
-        // leans on the car (up to six contacts for one knock), and one in which it does not.
-        int[] chosen = [0, 2, 24, 25, 32];
+        // leans on the car (up to six contacts for one knock), and one in which it does not. (Since the cars stand
+        // tight to the kerb, approach 32 starts on the pavement and stops at a post; 8 rocks six times.)
+        int[] chosen = [0, 2, 8, 24, 25];
         var d = new TheoryData<int, float, float, float>();
         var rng = new Random(3);
         for (int i = 0; i <= chosen[^1]; i++)
@@ -89,7 +90,7 @@ public class CrashCountTests
 
         // At it at full throttle, then pressing on for seconds: the bus rocks in and out of contact.
         r.Drive(0.9f, 0f, steer, 8f);
-        Assert.True(spy.Began >= 1, "the bus reached the car");
+        Assert.True(spy.Began >= 1, $"the bus reached the car (car {car.Position}, start {start}, bus {r.Bus.Transform.Position} at {r.Bus.ForwardSpeed:F1})");
         Assert.Equal(1, r.Counter.buslife);
         Assert.Equal(BusHitColl.Lives - 1, r.HeartsShown);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using BusRide.Engine;
 using BusRide.Game.Core;
 using BusRide.Game.Modes.Christmas;
+using BusRide.Game.Scenes;
 using BusRide.Game.Tests.Menus;
 using BusRide.Vehicles;
 
@@ -156,6 +157,26 @@ public class ChristmasControlsTests
             ControlScheme.Select(before);
             new SceneObject("Manager").AddComponent<ChristmasMode>().Controllers(pressed);
             Assert.Equal(after, ControlScheme.Current);
+        }
+        finally { ControlScheme.Select(saved); }
+    }
+
+    [Fact]
+    public void The_pause_card_lights_the_scheme_in_use()
+    {
+        int saved = ControlScheme.Current;
+        try
+        {
+            ControlScheme.Select(ControlScheme.Buttons);
+            var game = new HeadlessGame(GameScenes.Create(), "ChristmasLevels", frameTime: 1f / 30f, store: new MemoryPreferenceStore());
+            game.StepSeconds(1f);
+            game.FindComponent<ChristmasMode>()!.PauseBtn();
+            game.Step();
+            int Lit() => Enumerable.Range(0, 3).Single(i => game.Find($"Controls{i}Button")!.GetComponent<Image>()!.Color == BusRide.Game.Scenes.Builders.UiKit.Sky);
+            Assert.Equal(ControlScheme.Buttons, Lit());
+            game.Click("Controls2Button");
+            game.Step();
+            Assert.Equal((ControlScheme.Wheel, ControlScheme.Wheel), (ControlScheme.Current, Lit()));
         }
         finally { ControlScheme.Select(saved); }
     }

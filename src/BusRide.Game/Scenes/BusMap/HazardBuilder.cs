@@ -30,6 +30,7 @@ public static class HazardBuilder
         var paint = new MeshBuilder();
         var glass = new MeshBuilder();
         var tyres = new MeshBuilder();
+        var bays = new MeshBuilder();
         int n = 0;
         foreach (var (ground, yaw) in Places(route))
         {
@@ -37,11 +38,14 @@ public static class HazardBuilder
             shape.Transform.SetPositionAndRotation(ground + new Vector3(0, CarKit.CarSize.Y / 2f, 0), Rotations.Euler(0, yaw, 0));
             shape.AddComponent<BoxCollider>().Size = CarKit.CarSize;
             CarKit.Car(paint, glass, tyres, ground, yaw, n * 7 + 3);
+            Driving.ParkingBays.Bay(bays, ground, yaw);
             n++;
         }
         Shapes.Put("Car bodies", paint, wiring.Look.Paint, root);
         Shapes.Put("Car windows", glass, wiring.Look.Glass, root);
         Shapes.Put("Car tyres", tyres, wiring.Look.Tyre, root);
+        // Paint on the road, apart from the crash body: nothing of it moves or counts.
+        Shapes.Put("Parking bays", bays, wiring.Look.Marking, new SceneObject("Parking bays", level) { IsStatic = true }, isStatic: true, castShadows: false);
         return counter;
     }
 

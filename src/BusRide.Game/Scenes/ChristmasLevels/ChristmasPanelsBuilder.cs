@@ -65,11 +65,15 @@ public static class ChristmasPanelsBuilder
         hud.PauseCard.GetComponent<UIRect>()!.Size = PauseCardSize;
         Label(hud.PauseCard, "Controls title", "ON-SCREEN CONTROLS", 16, Top, new Vector2(0, 334), new Vector2(360, 22), Mist, bold: true);
         string[] names = ["BUTTONS", "TILT", "WHEEL"];
+        var choice = hud.PauseCard.AddComponent<SchemeChoice>();
+        choice.selected = Sky;
+        choice.unselected = Mist;
+        choice.buttons = new Image?[names.Length];
         for (int i = 0; i < names.Length; i++)
         {
             int scheme = i;
-            Button(hud.PauseCard, $"Controls{i}Button", names[i], Top, new Vector2((i - 1) * 124, 364), new Vector2(116, 48), Sky,
-                () => m.Controllers(scheme), 19, Color.white);
+            choice.buttons[i] = Button(hud.PauseCard, $"Controls{i}Button", names[i], Top, new Vector2((i - 1) * 124, 364), new Vector2(116, 48), Sky,
+                () => m.Controllers(scheme), 19).GetComponent<Image>();
         }
     }
 

@@ -61,6 +61,7 @@ public sealed class CityBuilder(CityPlan plan, CityLook look, IReadOnlyList<Vect
         var paint = new MeshBuilder();
         var glass = new MeshBuilder();
         var tyres = new MeshBuilder();
+        var bays = new MeshBuilder();
         var random = new CityRandom(4242 + plan.Seed);
         int n = 0;
         for (int i = 0; i < plan.Avenues; i++)
@@ -82,11 +83,13 @@ public sealed class CityBuilder(CityPlan plan, CityLook look, IReadOnlyList<Vect
                             car.Transform.SetPositionAndRotation(ground + new Vector3(0, CarKit.CarSize.Y / 2f, 0), Rotations.Euler(0, yaw, 0));
                             car.AddComponent<BoxCollider>().Size = CarKit.CarSize;
                             CarKit.Car(paint, glass, tyres, ground, yaw, n);
+                            ParkingBays.Bay(bays, ground, yaw);
                         }
                 }
         Shapes.Put("Parked car bodies", paint, look.Paint, root, isStatic: true);
         Shapes.Put("Parked car windows", glass, look.Glass, root, isStatic: true);
         Shapes.Put("Parked car tyres", tyres, look.Tyre, root, isStatic: true);
+        Shapes.Put("Parking bays", bays, look.Marking, root, isStatic: true, castShadows: false);
     }
 
     private void Ground(SceneObject city)

@@ -20,7 +20,7 @@ public static class Street
     public const float HalfRoad = RoadWidth / 2f;
 
     /// <summary>From the centre line to the middle of a car parked at the kerb.</summary>
-    public const float ParkedSide = HalfRoad - 1.25f;
+    public const float ParkedSide = ParkingBays.CarSide;
 
     /// <summary>The right-hand side of a direction on the ground.</summary>
     public static Vector3 RightOf(Vector3 direction) => new(direction.Z, 0, -direction.X);
