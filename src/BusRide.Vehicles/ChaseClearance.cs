@@ -24,6 +24,9 @@ internal sealed class ChaseClearance
 
     private const float InSharpness = 10f, OutSharpness = 1.5f, HoldSeconds = 0.4f;
 
+    /// <summary>How much higher the eye stands when pulled in all the way, m.</summary>
+    private const float Rise = 3f;
+
     // The share of the full line to the eye that the view uses now, and how long it still holds it.
     private float _share = 1f, _held;
 
@@ -50,7 +53,14 @@ internal sealed class ChaseClearance
         else if (_held > 0f) _held -= dt;
         else _share += (wanted - _share) * (1f - MathF.Exp(-OutSharpness * dt));
         if (now < _share) _share = now;
-        return middle + (eye - middle) * _share;
+        var shown = middle + (eye - middle) * _share;
+        if (_share > 0.999f) return shown;
+        // Brought in close, it also rises, as far as nothing overhead stops it, to look down on the bus rather
+        // than along its roof.
+        float rise = (1f - _share) * Rise;
+        if (Physics.SphereCast(shown, Radius, Vector3.UnitY, out var hit, rise, ignore: own, staticOnly: true, minWidth: MinWidth))
+            rise = hit.Distance;
+        return shown + Vector3.UnitY * rise;
     }
 
     /// <summary>The share of the line from the middle to the eye that is clear, 1 when all of it is.</summary>

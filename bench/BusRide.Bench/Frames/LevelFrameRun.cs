@@ -1,4 +1,6 @@
 using System.Globalization;
+using BusRide.Desktop.Hosting;
+using BusRide.Desktop.Rendering;
 using BusRide.Engine;
 
 namespace BusRide.Bench.Frames;
@@ -72,7 +74,6 @@ internal static class LevelFrameRun
         if (faces == "all") host.Renderer.LeaveOutFacingAway = false;
         for (int round = 1; round <= rounds; round++)
         {
-            if (faces == "alternate") host.Renderer.LeaveOutFacingAway = round % 2 == 0;
             var bare = BareFrame.Measure(frames);
             (double Ms, double Cpu, double Main, double Bytes) run;
             if (compareOrder)
@@ -89,11 +90,11 @@ internal static class LevelFrameRun
             bytes.Add(run.Bytes);
             cpuRatios.Add(run.Cpu / bare.Cpu);
             Console.WriteLine($"{round,5} {bare.Ms,7:0.00} ({bare.Cpu,5:0.00}) {run.Ms,8:0.00} ({run.Cpu,6:0.00}, {run.Main,5:0.00}) {run.Ms / bare.Ms,7:0.0}× ({run.Cpu / bare.Cpu,4:0.0}×)" +
-                $" {host.Device.DrawCallsLastFrame,7} {host.Device.TrianglesLastFrame,11} {run.Bytes,13:0.0}" +
-                (faces == "alternate" ? host.Renderer.LeaveOutFacingAway ? "   turned-away faces left out" : "   all faces sent" : ""));
+                $" {host.Device.DrawCallsLastFrame,7} {host.Device.TrianglesLastFrame,11} {run.Bytes,13:0.0}");
         }
         Console.WriteLine($"median CPU ratio {Medians.Of(cpuRatios):0.0}×");
         if (compareOrder) Console.WriteLine($"advanced ahead against in order: median {Medians.Of(orderRatios):0.000}×");
+        if (faces == "alternate") AlternateFaces(host, runtime, frames * rounds);
         if (profile) ProfileReport.Print(host, runtime, frames, inOrder);
         if (screenshot is not null) host.Frame(runtime, 1.0 / 60.0, screenshotPath: screenshot);
         using (var self = System.Diagnostics.Process.GetCurrentProcess())
@@ -101,5 +102,31 @@ internal static class LevelFrameRun
         Console.WriteLine(FormattableString.Invariant(
             $"level-frame {sceneName} {level}: ratio {Medians.Of(ratios):0.0}, level {Medians.Of(levelMs):0.00} ms, bare {Medians.Of(bareMs):0.00} ms, allocated {Medians.Of(bytes):0} B/frame"));
         return 0;
+    }
+
+    /// <summary>
+    /// Frame by frame, turned-away faces left out and sent in turn, so both halves see the same stretch of the
+    /// level under the same load: mean wall, main-thread and all-thread CPU milliseconds and triangles of each.
+    /// </summary>
+    private static void AlternateFaces(DesktopHost host, Runtime runtime, int frames)
+    {
+        var sum = new double[2, 4];
+        for (int i = 0; i < frames; i++)
+        {
+            int half = i & 1;
+            host.Renderer.LeaveOutFacingAway = half == 0;
+            double cpu = FrameProfile.ProcessCpuMilliseconds(), main = FrameProfile.ThreadCpuMilliseconds();
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            host.Frame(runtime, 1.0 / 60.0);
+            sum[half, 0] += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            sum[half, 1] += FrameProfile.ThreadCpuMilliseconds() - main;
+            sum[half, 2] += FrameProfile.ProcessCpuMilliseconds() - cpu;
+            sum[half, 3] += host.Device.TrianglesLastFrame;
+        }
+        host.Renderer.LeaveOutFacingAway = true;
+        double n = frames / 2.0;
+        for (int half = 0; half < 2; half++)
+            Console.WriteLine($"{(half == 0 ? "turned-away faces left out" : "every face sent"),-27} wall {sum[half, 0] / n,6:0.00} ms, main {sum[half, 1] / n,5:0.00} ms, all threads {sum[half, 2] / n,6:0.00} ms, {sum[half, 3] / n,6:0} triangles");
+        Console.WriteLine($"left out / sent: wall {sum[0, 0] / sum[1, 0]:0.000}, main {sum[0, 1] / sum[1, 1]:0.000}, all threads {sum[0, 2] / sum[1, 2]:0.000}, triangles {sum[0, 3] / sum[1, 3]:0.000}");
     }
 }

@@ -23,7 +23,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         _runtime = runtime;
         _world = new World { SubstepCount = 2 };
         _world.BroadPhaseFilter = new PairFilter(this);
-        _rayPre = RayPreFilter;
+        _rayPre = Accepts;
+        _sweepPre = Accepts;
     }
 
     // Looked up first, and made elsewhere: a lambda capturing the runtime here would allocate on every call.
