@@ -49,12 +49,18 @@ internal sealed unsafe class GlMesh : IDisposable
     public static void Keep(Mesh mesh)
     {
         var gm = Of(mesh);
+        DropArrays(mesh);
+        gm.Version = mesh.Version;
+    }
+
+    /// <summary>Lets go of a mesh's arrays once the GPU holds the only copy drawn from (its own or a pool's); its bounds stay.</summary>
+    public static void DropArrays(Mesh mesh)
+    {
         mesh.Vertices = [];
         mesh.Normals = [];
         mesh.Uv = [];
         mesh.Colors = [];
         mesh.Indices = [];
-        gm.Version = mesh.Version;
     }
 
     private void Upload(Mesh mesh)

@@ -45,7 +45,7 @@ internal sealed unsafe class PoolDraws
         Pool = batch.Pool;
         _ranges = 0;
         _indices = 0;
-        Extend(batch, facing, eye);
+        Add(batch.Range, facing, eye);
     }
 
     /// <summary>All of a pooled batch's range, whichever way its faces turn: for the shadow map, whose light sees them from elsewhere.</summary>

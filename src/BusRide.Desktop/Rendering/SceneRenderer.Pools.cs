@@ -77,12 +77,7 @@ internal sealed partial class SceneRenderer
             {
                 members[i].Pool = pool;
                 members[i].Range = pool.Ranges[i];
-                var mesh = members[i].Mesh;
-                mesh.Vertices = [];
-                mesh.Normals = [];
-                mesh.Uv = [];
-                mesh.Colors = [];
-                mesh.Indices = [];
+                GlMesh.DropArrays(members[i].Mesh);
             }
             _pools.Add(pool);
             largest = Math.Max(largest, members.Count);
