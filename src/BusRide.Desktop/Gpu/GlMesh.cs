@@ -84,19 +84,26 @@ internal sealed unsafe class GlMesh : IDisposable
         PointVertexAttributes();
         Gl.BindBuffer(Gl.ELEMENT_ARRAY_BUFFER, _ibo);
         var idx = mesh.Indices;
-        // Sorted by facing when first sent: a mesh sent again (one that changes) is drawn whole, so it costs no
-        // sorting and no copy each time.
-        if (Version == -1)
-        {
-            var sorted = (int[])idx.Clone();
-            Facing = Rendering.FacingGroups.Sort(mesh.Vertices, sorted);
-            if (Facing is not null) idx = sorted;
-        }
-        else Facing = null;
+        // Sent as they stand: the order by facing comes later (see UseFacing), and a mesh that changes is drawn whole.
+        Facing = null;
         fixed (int* ip = idx) Gl.BufferData(Gl.ELEMENT_ARRAY_BUFFER, idx.Length * 4, ip, Gl.STATIC_DRAW);
         Gl.BindVertexArray(0);
         IndexCount = idx.Length;
         Version = mesh.Version;
+    }
+
+    /// <summary>
+    /// Sends the mesh's triangles again in the order of <paramref name="facing"/> (<paramref name="sorted"/>, worked
+    /// out off the main thread), if the mesh is still as it was when they were sorted.
+    /// </summary>
+    public void UseFacing(Mesh mesh, int version, Rendering.FacingGroups facing, int[] sorted)
+    {
+        if (Vao == 0 || Version != version || mesh.Version != version || sorted.Length != IndexCount) return;
+        Gl.BindVertexArray(Vao);
+        Gl.BindBuffer(Gl.ELEMENT_ARRAY_BUFFER, _ibo);
+        fixed (int* ip = sorted) Gl.BufferSubData(Gl.ELEMENT_ARRAY_BUFFER, 0, sorted.Length * 4, ip);
+        Gl.BindVertexArray(0);
+        Facing = facing;
     }
 
     /// <summary>A mesh's vertices as the GPU takes them, into the start of <paramref name="into"/>.</summary>

@@ -60,6 +60,7 @@ internal sealed partial class SceneRenderer
         _looks.Clear();
         MergedRendererCount = 0;
         var parts = new List<Part>();
+        var moving = new Dictionary<Mesh, MovingSort>();
         foreach (var c in runtime.Registry.Of<MeshRenderer>())
         {
             if (c is not MeshRenderer r || r.MergedIntoStatic || !r.IsActiveAndEnabled) continue;
@@ -71,7 +72,12 @@ internal sealed partial class SceneRenderer
                 var batch = BatchOf(r, mesh, material);
                 _ = batch.Footprint;
                 GlMesh.Of(mesh);
-                if (batch.Far is { } far) GlMesh.Of(far.Mesh);
+                SortLater(moving, mesh);
+                if (batch.Far is { } far)
+                {
+                    GlMesh.Of(far.Mesh);
+                    SortLater(moving, far.Mesh);
+                }
                 continue;
             }
             parts.Add(new Part(r, mesh, material, r.Transform.LocalToWorldMatrix));
@@ -81,8 +87,40 @@ internal sealed partial class SceneRenderer
         var tints = parts.ConvertAll(p => p.Renderer.Tint);
         // In the background it waits for the frame to be shown: on a busy machine a merge beside a scene's first
         // frame takes the cores and the collections that frame needs.
-        _merging = new Task<List<StaticChunk>>(() => Merge(parts, tints));
+        _movingSorts = [.. moving.Values];
+        var sorts = _movingSorts;
+        _merging = new Task<List<StaticChunk>>(() =>
+        {
+            foreach (var sort in sorts) sort.Run();
+            return Merge(parts, tints);
+        });
         if (!MergeStaticInBackground || _mergeAtOnce) StartBackgroundWork();
+    }
+
+    /// <summary>
+    /// A moving mesh's triangles put in order by facing beside the merge, off the main thread, from the arrays it
+    /// had when the merge began; sent again once the merge is done if the mesh has not changed meanwhile.
+    /// </summary>
+    private sealed class MovingSort(Mesh mesh)
+    {
+        private readonly Vector3[] _vertices = mesh.Vertices;
+        private readonly int[] _sorted = (int[])mesh.Indices.Clone();
+        private readonly int _version = mesh.Version;
+        private FacingGroups? _facing;
+
+        public void Run() => _facing = FacingGroups.Sort(_vertices, _sorted);
+
+        public void Apply()
+        {
+            if (_facing is not null && mesh.DeviceData is GlMesh gm) gm.UseFacing(mesh, _version, _facing, _sorted);
+        }
+    }
+
+    private List<MovingSort> _movingSorts = [];
+
+    private static void SortLater(Dictionary<Mesh, MovingSort> sorts, Mesh mesh)
+    {
+        if (mesh.Indices.Length >= 3 * 32 && !sorts.ContainsKey(mesh)) sorts[mesh] = new MovingSort(mesh);
     }
 
     /// <summary>Starts what the renderer keeps off the frame being drawn (a background merge); the host calls it once the frame is shown.</summary>
@@ -156,6 +194,8 @@ internal sealed partial class SceneRenderer
         }
         _static.AddRange(chunks);
         PoolStatic();
+        foreach (var sort in _movingSorts) sort.Apply();
+        _movingSorts = [];
         MergedRendererCount = parts.Count;
         // Room for every chunk and batch at once, so a busy frame later does not grow the list.
         _frameBatches.EnsureCapacity(2 * _static.Count + 2 * _batchMap.Count + 64);
