@@ -14,7 +14,7 @@ internal static class LevelFrameRun
 {
     public const string Command = "level-frame";
 
-    private const string Usage = "level-frame SCENE LEVEL [frames per round] [--rounds N] [--quality N] [--scale S] [--warmup SECONDS] [--profile] [--screenshot PATH] [--plain-draws] [--faces all|alternate] [--camera chase|cockpit|top]";
+    private const string Usage = "level-frame SCENE LEVEL [frames per round] [--rounds N] [--quality N] [--scale S] [--warmup SECONDS] [--profile] [--screenshot PATH] [--plain-draws] [--faces all|alternate] [--camera chase|cockpit|top] [--in-order | --compare-order]";
 
     public static int Run(string[] args)
     {
@@ -27,7 +27,7 @@ internal static class LevelFrameRun
         int frames = 300, rounds = 5, quality = -1;
         float? scale = null;
         float warmup = 8f;
-        bool profile = false, plainDraws = false;
+        bool profile = false, plainDraws = false, inOrder = false, compareOrder = false;
         string? screenshot = null, faces = null;
         for (int i = 2; i < args.Length; i++)
         {
@@ -39,6 +39,9 @@ internal static class LevelFrameRun
                 case "--warmup": warmup = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--profile": profile = true; break;
                 case "--plain-draws": plainDraws = true; break;
+                // Each frame advanced after the one before is shown, as tests run them; or both orders in turn.
+                case "--in-order": inOrder = true; break;
+                case "--compare-order": compareOrder = true; break;
                 case "--screenshot": screenshot = args[++i]; break;
                 // Faces turned away from the camera sent all the same, or every other round, to set the two side by side.
                 case "--faces": faces = args[++i]; break;
@@ -67,11 +70,20 @@ internal static class LevelFrameRun
         var bareMs = new List<double>();
         var bytes = new List<double>();
         var cpuRatios = new List<double>();
+        var orderRatios = new List<double>();
         if (faces == "all") host.Renderer.LeaveOutFacingAway = false;
         for (int round = 1; round <= rounds; round++)
         {
             var bare = BareFrame.Measure(frames);
-            var run = GameFrames.Measure(host, runtime, frames);
+            (double Ms, double Cpu, double Main, double Bytes) run;
+            if (compareOrder)
+            {
+                var (ahead, inTurn) = GameFrames.Compare(host, runtime, frames);
+                Console.WriteLine($"      in order {inTurn.Ms,8:0.00} ({inTurn.Cpu,6:0.00}, {inTurn.Main,5:0.00})   advanced ahead {ahead.Ms,8:0.00} ({ahead.Cpu,6:0.00}, {ahead.Main,5:0.00})   {ahead.Ms / inTurn.Ms:0.000}×");
+                orderRatios.Add(ahead.Ms / inTurn.Ms);
+                run = ahead;
+            }
+            else run = GameFrames.Measure(host, runtime, frames, inOrder);
             ratios.Add(run.Ms / bare.Ms);
             levelMs.Add(run.Ms);
             bareMs.Add(bare.Ms);
@@ -81,8 +93,9 @@ internal static class LevelFrameRun
                 $" {host.Device.DrawCallsLastFrame,7} {host.Device.TrianglesLastFrame,11} {run.Bytes,13:0.0}");
         }
         Console.WriteLine($"median CPU ratio {Medians.Of(cpuRatios):0.0}×");
+        if (compareOrder) Console.WriteLine($"advanced ahead against in order: median {Medians.Of(orderRatios):0.000}×");
         if (faces == "alternate") AlternateFaces(host, runtime, frames * rounds);
-        if (profile) ProfileReport.Print(host, runtime, frames);
+        if (profile) ProfileReport.Print(host, runtime, frames, inOrder);
         if (screenshot is not null) host.Frame(runtime, 1.0 / 60.0, screenshotPath: screenshot);
         using (var self = System.Diagnostics.Process.GetCurrentProcess())
             Console.WriteLine(FormattableString.Invariant($"peak resident memory {self.PeakWorkingSet64 / (1024.0 * 1024.0):0} MB (the process's high-water mark, level and bare frames together)"));

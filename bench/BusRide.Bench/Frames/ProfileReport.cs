@@ -7,7 +7,7 @@ namespace BusRide.Bench.Frames;
 /// <summary>A further run that charges each frame's time to its sections, waiting for the GPU at each.</summary>
 internal static class ProfileReport
 {
-    public static void Print(DesktopHost host, Runtime runtime, int frames)
+    public static void Print(DesktopHost host, Runtime runtime, int frames, bool inOrder = false)
     {
         var profile = host.Profile;
         profile.Enabled = true;
@@ -50,7 +50,7 @@ internal static class ProfileReport
         Console.WriteLine($"shadow map: {shadowDraws / (double)frames:0.0} draws a frame ({movingDraws / (double)frames:0.0} of moving casters), static casters drawn again in {redraws} of {frames} frames," +
             $" {shadowCopied / (double)frames:0} depth texels a frame copied back from them");
         var renderer = host.Renderer;
-        PrintTimeline(host, runtime, frames);
+        PrintTimeline(host, runtime, frames, inOrder);
         Console.WriteLine($"last frame: {host.Device.DrawCallsLastFrame} draws, {host.Device.TrianglesLastFrame} triangles; {renderer.StaticChunkCount} static chunks;" +
             $" {renderer.OccludersLastFrame} walls in the occlusion picture hid {renderer.OccludedLastFrame} things;" +
             $" {renderer.FacingAwayTrianglesLastFrame} triangles of chunks left out as facing away");
@@ -78,13 +78,16 @@ internal static class ProfileReport
     /// stands idle (blocked on the driver, or not scheduled on a busy machine) and what the other threads, the
     /// software rasterizer's, do meanwhile.
     /// </summary>
-    private static void PrintTimeline(DesktopHost host, Runtime runtime, int frames)
+    private static void PrintTimeline(DesktopHost host, Runtime runtime, int frames, bool inOrder)
     {
         var profile = host.Profile;
         profile.WaitForGpu = false;
         profile.Enabled = true;
         profile.Reset();
-        for (int i = 0; i < frames; i++) host.Frame(runtime, 1.0 / 60.0);
+        // As the window runs them, or one after another.
+        if (inOrder)
+            for (int i = 0; i < frames; i++) host.Frame(runtime, 1.0 / 60.0);
+        else host.Run(runtime, 1.0 / 60.0, frames);
         profile.Enabled = false;
         profile.WaitForGpu = true;
         Console.WriteLine("timeline (nothing waited for):");

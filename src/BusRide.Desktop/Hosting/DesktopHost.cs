@@ -117,6 +117,43 @@ internal sealed class DesktopHost : IDisposable
     /// </summary>
     public byte[]? Frame(Runtime runtime, double dt, bool capture = false, string? screenshotPath = null)
     {
+        Advance(runtime, dt);
+        return Show(runtime, capture, screenshotPath);
+    }
+
+    /// <summary>
+    /// Runs frames as the window does: each frame's successor advances while the rasterizer still draws the
+    /// frame, before it is shown. The last is shown with nothing advanced after it.
+    /// </summary>
+    public void Run(Runtime runtime, double dt, int frames)
+    {
+        if (frames <= 0) return;
+        if (!HasAdvanced) Advance(runtime, dt);
+        (_runRuntime, _runDt) = (runtime, dt);
+        _advanceRun ??= () => Advance(_runRuntime!, _runDt);
+        for (int i = 1; i < frames; i++) Show(runtime, advanceNext: _advanceRun);
+        Show(runtime);
+        _runRuntime = null;
+    }
+
+    // The next frame's advance, made once: a delegate a frame would be garbage.
+    private Action? _advanceRun;
+    private Runtime? _runRuntime;
+    private double _runDt;
+
+    /// <summary>Whether a frame has advanced (ticked, laid out, collected) and waits to be shown.</summary>
+    public bool HasAdvanced { get; private set; }
+
+    private double _advancedBy;
+    private bool _inputCaptured;
+
+    /// <summary>
+    /// The first half of a frame: input, the tick, the interface's layout and what the cameras will draw. Nothing
+    /// here draws; <see cref="Show"/> draws the frame and shows it.
+    /// </summary>
+    public void Advance(Runtime runtime, double dt)
+    {
+        if (HasAdvanced) throw new InvalidOperationException("the frame advanced last has not been shown yet");
         _frameClock.Restart();
         Profile.BeginFrame();
         Width = Math.Max(1, Raylib.GetRenderWidth());
@@ -133,14 +170,31 @@ internal sealed class DesktopHost : IDisposable
         if (TopLayer?.CapturesInput == true) runtime.Input.SwallowPresses();
         runtime.Tick(dt);
         Profile.Mark(FrameProfile.Section.Tick);
-        bool first = _framesShown == 0;
-        if (first) StartupTrace.Mark("first tick");
-        bool captured = TopLayer?.CapturesInput ?? false;
-        if (_ui.Route(runtime, Width, Height, captured)) Ui.ForgetTexts();
+        if (_framesShown == 0) StartupTrace.Mark("first tick");
+        _inputCaptured = TopLayer?.CapturesInput ?? false;
+        if (_ui.Route(runtime, Width, Height, _inputCaptured)) Ui.ForgetTexts();
         runtime.Input.BeginFrame();
         TopLayer?.HandleInput(Width, Height);
         Profile.Mark(FrameProfile.Section.Layout);
+        Renderer.Prepare(runtime, Width, Height);
+        _advancedBy = dt;
+        HasAdvanced = true;
+    }
 
+    /// <summary>
+    /// Draws the frame that advanced last and shows it. With <paramref name="advanceNext"/> the next frame is
+    /// advanced (the caller calls <see cref="Advance"/> in it) once this one is handed to the GPU and before it
+    /// is shown: a software rasterizer draws the window's picture meanwhile, which the swap would wait for. Not
+    /// for the first frame shown (its start waits for nothing else) nor ahead of a scene load (the picture before
+    /// the load is shown first).
+    /// </summary>
+    public unsafe byte[]? Show(Runtime runtime, bool capture = false, string? screenshotPath = null, Action? advanceNext = null)
+    {
+        if (!HasAdvanced) throw new InvalidOperationException("no frame has advanced to be shown");
+        HasAdvanced = false;
+        runtime.MakeCurrent();
+        bool first = _framesShown == 0;
+        bool captured = _inputCaptured;
         Raylib.BeginDrawing();
         Renderer.Render(runtime, Width, Height);
         if (first) StartupTrace.Mark("3D drawn");
@@ -162,7 +216,7 @@ internal sealed class DesktopHost : IDisposable
             CaptionStrip.Draw(runtime.Captions, Layout.Scale, runtime.Options.TextScale, Width, Height, top);
         }
         TopLayer?.Draw(Width, Height);
-        _notices.Update(Prefs.Current, dt);
+        _notices.Update(Prefs.Current, _advancedBy);
         _notices.Draw(Width, Height, _notices.Current is null ? null : NoticePlace());
         if (ShowStats) _stats.Draw(Device.DrawCallsLastFrame, Device.TrianglesLastFrame, Renderer.MergedRendererCount);
         Rlgl.DrawRenderBatchActive();
@@ -173,7 +227,18 @@ internal sealed class DesktopHost : IDisposable
         if (screenshotPath is not null) SaveScreenshot(screenshotPath);
         _stats.Add(_frameClock.Elapsed.TotalMilliseconds);
         LibraryCaptureKeys.HoldOff();
-        Raylib.EndDrawing();
+        if (advanceNext is not null && !first && !runtime.LoadPending)
+        {
+            // The rasterizer starts on the window's picture now. The next frame's input is read here, as the
+            // library would read it after the swap, and the swap then leaves the input alone: one read a frame.
+            Gl.Flush();
+            Raylib.PollInputEvents();
+            advanceNext();
+            if (!HasAdvanced) throw new InvalidOperationException("the next frame was to advance before this one is shown");
+            runtime.MakeCurrent();
+            Raylib.SwapScreenBuffer();
+        }
+        else Raylib.EndDrawing();
         if (first) StartupTrace.Mark("shown");
         _framesShown++;
         // After the picture is shown, so the first frame never waits for what it does not draw.

@@ -98,7 +98,8 @@ internal sealed class WindowHost(CommandLine options, StoreOpening store)
         int frame = 0;
         var clock = Stopwatch.StartNew();
         double last = 0;
-        while (!Raylib_cs.Raylib.WindowShouldClose() && !_backend.QuitRequested)
+        // Each frame after the first advances while the rasterizer still draws the one before, ahead of its swap.
+        void Advance()
         {
             double now = clock.Elapsed.TotalSeconds;
             // A fixed frame time when frames are counted keeps scripted runs and screenshots repeatable.
@@ -106,19 +107,26 @@ internal sealed class WindowHost(CommandLine options, StoreOpening store)
             double dt = options.Frames is null ? frameSeconds : 1.0 / 60.0;
             last = now;
             frame++;
-            bool lastFrame = options.Frames is { } n && frame >= n;
+            preview?.Update();
+            Rescale(host, runtime, resolution, adapt ? frameSeconds : null);
+            // The real build begins in this frame: the rehearsal makes way for it.
+            if (frame == 1) rehearsal.Stop();
+            host.Advance(runtime, dt);
+        }
+        Action advanceNext = Advance;
+        while (!Raylib_cs.Raylib.WindowShouldClose() && !_backend.QuitRequested)
+        {
+            if (!host.HasAdvanced) Advance();
+            int shown = frame;
+            bool lastFrame = options.Frames is { } n && shown >= n;
             string? shot = lastFrame ? options.Screenshot : null;
             if (host.ScreenshotRequested)
             {
                 host.ScreenshotRequested = false;
                 shot = ScreenshotPath();
             }
-            preview?.Update();
-            Rescale(host, runtime, resolution, adapt ? frameSeconds : null);
-            // The real build begins in this frame: the rehearsal makes way for it.
-            if (frame == 1) rehearsal.Stop();
-            host.Frame(runtime, dt, screenshotPath: shot);
-            if (frame == 1)
+            host.Show(runtime, screenshotPath: shot, advanceNext: lastFrame ? null : advanceNext);
+            if (shown == 1)
             {
                 LogFirstFrame();
                 ReturnRehearsalMemory(rehearsal);

@@ -5,8 +5,9 @@ using BusRide.Engine;
 namespace BusRide.Desktop.Rendering;
 
 // Occlusion: the static occluders of the scene (the bodies of buildings) are drawn into a coarse depth picture
-// and what they hide wholly is not drawn (its shadow still is). The picture is drawn and tested after the shadow
-// map has been handed over: a software rasterizer fills the map meanwhile, which the first lit draw waits for.
+// and what they hide wholly is not drawn (its shadow still is). The picture is drawn as the frame is prepared and
+// tested after the shadow map has been handed over: a software rasterizer fills the map meanwhile, which the
+// first lit draw waits for.
 internal sealed partial class SceneRenderer
 {
     /// <summary>Walls smaller than this on screen, in pixels of radius, hide too little to be worth drawing into the picture.</summary>
@@ -32,7 +33,6 @@ internal sealed partial class SceneRenderer
 
     private void SkipOccluders()
     {
-        OccludedLastFrame = 0;
         _occlusionOn = false;
     }
 
@@ -66,7 +66,6 @@ internal sealed partial class SceneRenderer
     /// <summary>Draws this frame's occlusion picture from the walls in view.</summary>
     private void DrawOccluders(in CullView view, in Matrix4x4 viewProj, Quaternion rotation, in Matrix4x4 projection, float aspect)
     {
-        OccludedLastFrame = 0;
         _occlusionOn = true;
         _occlusion.Begin(viewProj, view.Position, rotation, projection, aspect);
         if (!OcclusionCulling) return;
@@ -86,6 +85,7 @@ internal sealed partial class SceneRenderer
     /// <returns>Whether any instance moved in the stream, which must then be sent again.</returns>
     private bool LeaveOutHidden()
     {
+        OccludedLastFrame = 0;
         var list = CollectionsMarshal.AsSpan(_frameBatches);
         bool anyHidden = false;
         if (_occlusionOn && _occlusion.Occluders > 0)

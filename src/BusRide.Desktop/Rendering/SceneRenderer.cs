@@ -69,21 +69,22 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _device.MaxAnisotropy = Quality.MaxAnisotropy;
     }
 
-    /// <summary>Renders every enabled camera of the runtime into the window's back buffer.</summary>
+    /// <summary>
+    /// Renders every enabled camera of the runtime into the window's back buffer, from what <see cref="Prepare"/>
+    /// collected for them when it ran for this frame (it runs here first when it did not).
+    /// </summary>
     public void Render(Runtime runtime, int width, int height)
     {
-        _device.ScreenWidth = width;
-        _device.ScreenHeight = height;
-        EnsureStaticMerged(runtime);
-        SortCameras(runtime);
+        if (!_prepared || _preparedFor != (width, height)) Prepare(runtime, width, height);
+        _prepared = false;
+        // What was counted last frame is counted as this one is drawn: the next one may be prepared before it is read.
         ShadowDrawsLastFrame = MovingShadowDrawsLastFrame = 0;
         ShadowTexelsCopiedLastFrame = 0;
         _poolDraws.FacingAwayIndices = 0;
         var env = _lighting;
-        env.Capture(runtime, _cameras.Count > 0 ? _cameras[0].Transform.Position : Vector3.Zero);
         if (env.Sky is not null) EnsureCloudLayer();
         // Below full resolution the cameras draw into a smaller picture that is scaled up onto the screen.
-        int w = Math.Max(1, (int)(width * RenderScale)), h = Math.Max(1, (int)(height * RenderScale));
+        var (w, h) = _pictureSize;
         RenderTarget? frame = null;
         if (w < width || h < height) frame = _frame = Fit(_frame, w, h, RenderTargetFormat.RGBA8, depth: true);
         bool shadowsDrawn = false, frameOnScreen = false;
@@ -96,51 +97,29 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         for (int c = 0; c < _cameras.Count; c++)
         {
             var camera = _cameras[c];
-            // A camera on part of the window (a mirror) draws into its own rectangle of the picture.
-            var rect = camera.Viewport;
-            bool part = !rect.IsFull;
-            int vx = 0, vy = 0, vw = w, vh = h;
-            if (part)
-            {
-                vx = Math.Clamp((int)(rect.X * w), 0, w - 1);
-                vw = Math.Clamp((int)(rect.Width * w), 1, w - vx);
-                vh = Math.Clamp((int)(rect.Height * h), 1, h);
-                vy = Math.Clamp(h - (int)(rect.Y * h) - vh, 0, h - vh);
-            }
-            float aspect = part ? vw / (float)vh : width / (float)Math.Max(1, height);
-            var view = camera.ViewMatrix;
-            var camPos = camera.Transform.Position;
-            // Under a sky the view ends where the fog has hidden everything, nearer than the camera's own far
-            // plane in thick weather, and its last stretch fades into the sky. Against a plain background there is
-            // nothing to fade into: the camera's far plane stays.
-            bool skyBehind = camera.Clear == CameraClear.Skybox && env.Sky is not null;
-            float viewEnd = skyBehind ? env.ViewEnd(camera.FarClip) : camera.FarClip;
-            var fadeToSky = skyBehind ? new Vector2(viewEnd * FrameLighting.FadeFrom, viewEnd) : Vector2.Zero;
-            var proj = camera.Projection(aspect, viewEnd);
-            var viewProj = view * proj;
-            bool shadows = env.SunOn && env.Shadows != LightShadows.None && Quality.Shadows > 0;
+            var seen = c == 0 ? _firstView : ViewOf(camera, env, width, height);
+            bool part = seen.Part, skyBehind = seen.SkyBehind, shadows = seen.Shadows;
+            int vx = seen.X, vy = seen.Y, vw = seen.Width, vh = seen.Height;
+            float aspect = seen.Aspect;
+            var view = seen.View;
+            var proj = seen.Projection;
+            var viewProj = seen.ViewProj;
+            var camPos = seen.Position;
+            var fadeToSky = seen.FadeToSky;
             // The first camera with shadows aims and draws the map; later cameras use it as it is.
             bool drawShadows = shadows && !shadowsDrawn;
-            if (drawShadows) AimShadows(env.SunDir, camPos + camera.Transform.Forward * 40f);
-
-            var cull = CullView.Of(viewProj, camPos, camera.FieldOfView, h, viewEnd);
-            env.SeeLamps(cull.Frustum, CullLamps);
+            if (c > 0) CollectFor(runtime, camera, seen, drawShadows);
             LampsSeenLastCamera = env.SeenLampCount;
-            Collect(runtime, cull, drawShadows ? _shadow : null);
-            _instances.Upload();
-            Profile.Mark(FrameProfile.Section.Collect);
 
             if (drawShadows)
             {
                 DrawShadowMap();
                 shadowsDrawn = true;
-                // A software rasterizer starts on the map now, while the walls are drawn and tested below; the
-                // first lit draw waits for the map.
+                // A software rasterizer starts on the map now, while the walls' verdicts are applied and the depth
+                // is laid below; the first lit draw waits for the map.
                 Gl.Flush();
             }
             Profile.Mark(FrameProfile.Section.Shadow);
-            if (part) SkipOccluders();
-            else DrawOccluders(cull, viewProj, camera.Transform.Rotation, proj, aspect);
             if (LeaveOutHidden()) _instances.Upload();
             Profile.Mark(FrameProfile.Section.Occlusion);
 
