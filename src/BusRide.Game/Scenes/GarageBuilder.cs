@@ -127,7 +127,8 @@ public sealed class GarageBuilder(SceneObject canvas, MenuKeys keys, AudioSource
         _selection.flagtextures = textures;
 
         var row = Ui.Card(panel, "FlagRow", Place.TopLeft(40, 616, 60 + textures.Length * 64 + 20, 84));
-        Ui.Label(row, "FlagCaption", Place.TopLeft(20, 0, 70, 84), "FLAG", 20, MenuTheme.TextDim, TextAlign.MiddleLeft, bold: true);
+        // Ends short of the first swatch's ring (x 85): a larger text size grows a label to its rectangle's edge.
+        Ui.Label(row, "FlagCaption", Place.TopLeft(20, 0, 60, 84), "FLAG", 20, MenuTheme.TextDim, TextAlign.MiddleLeft, bold: true);
         var rings = new SceneObject[textures.Length];
         for (int i = 0; i < textures.Length; i++)
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using BusRide.Engine;
 using BusRide.Game.Core;
 using BusRide.Game.Menus;
@@ -175,7 +176,12 @@ public sealed class WardrobePanelBuilder(SceneObject canvas, MenuKeys keys, Audi
             button.OnClick.AddListener(click.Play);
             if (i == 0) keys.Confirm(button, MenuKeys.PanelPriority);
             if (swatch is not null && !isNone)
+            {
                 Ui.Box(button.SceneObject, "Swatch", Place.TopLeft(12, 17, 28, 28), swatch(i), 14);
+                // The name keeps right of its swatch: grown with a larger text size it ran over the colour dot.
+                new Place(Vector2.Zero, Vector2.One, new(0.5f, 0.5f), new(21, 0), new(-54, -12))
+                    .ApplyTo(button.SceneObject.FindChild("Label")!.GetComponent<UIRect>()!);
+            }
         }
         return panel;
     }
