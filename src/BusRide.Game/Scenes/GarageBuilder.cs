@@ -76,7 +76,7 @@ public sealed class GarageBuilder(SceneObject canvas, MenuKeys keys, AudioSource
         Stat(card, "TopSpeed", "TOP SPEED", 96, bus.TopSpeed.ToString("0", CultureInfo.InvariantCulture) + " km/h", bus.TopSpeed / GarageShop.FastestKmh);
         Stat(card, "Seats", "SEATS", 176, bus.Seats.ToString(CultureInfo.InvariantCulture), (float)bus.Seats / GarageShop.MostSeats);
         Ui.Label(card, "PriceCaption", Place.TopLeft(28, 262, 180, 30), "PRICE", 20, MenuTheme.TextDim, TextAlign.MiddleLeft, bold: true);
-        Ui.Label(card, "Price", Place.TopRight(-28, 256, 240, 40), bus.Price == 0 ? "FREE" : "$ " + bus.Price.ToString("N0", CultureInfo.InvariantCulture),
+        var price = Ui.Label(card, "Price", Place.TopRight(-28, 256, 240, 40), bus.Price == 0 ? "FREE" : "$ " + bus.Price.ToString("N0", CultureInfo.InvariantCulture),
             30, MenuTheme.Coin, TextAlign.MiddleRight, bold: true);
 
         var select = Ui.Button(card, $"SelectBus{index}", Place.BottomCenter(0, -28, 364, 70), "SELECT", ButtonLook.Primary);
@@ -95,6 +95,7 @@ public sealed class GarageBuilder(SceneObject canvas, MenuKeys keys, AudioSource
         select.OnClick.AddListener(() => purchase.SelectBussBtn(index));
         select.OnClick.AddListener(RefreshMarks);
         select.SceneObject.SetActive(false);
+        select.SceneObject.AddComponent<OwnedPrice>().price = price;
         purchase.purchaseBtn = buy.SceneObject;
         purchase.selectBtn = select.SceneObject;
         _purchases.Add(purchase);

@@ -1,5 +1,6 @@
 using BusRide.Engine;
 using BusRide.Game.Core;
+using BusRide.Game.Scenes.Data;
 
 namespace BusRide.Game.Tests.Menus;
 
@@ -34,5 +35,24 @@ public class LabelRoomTests
             var label = layout.Nodes.First(n => n.Object.Name == "Label" && ReferenceEquals(n.Object.Parent, swatch.Object.Parent));
             Assert.False(Overlap(label.Rect, swatch.Rect), $"{swatch.Object.Parent!.Name}: its name lies over its colour dot");
         }
+    }
+}
+
+public class OwnedPriceTests
+{
+    [Fact]
+    public void A_bought_bus_shows_owned_where_a_bus_for_sale_shows_its_price_and_buying_one_turns_it_so()
+    {
+        var run = new MenuRun("MainMenu", MenuRun.StoreWith((PPKeys.PROFILE_PANEL, -1), ("GameTuto", -1),
+            (GarageShop.ItemKey(2), 1), (PPKeys.CASH_KEY, 100000)));
+        run.Click("GarageButton");
+        string Price(int bus) => run.AnyObject($"BusCard{bus}").FindChild("Price")!.GetComponent<Text>()!.Value;
+        for (int i = 0; i < 2; i++) run.Click("NextBus");
+        Assert.Equal(BusRide.Game.Menus.OwnedPrice.Owned, Price(2));
+        run.Click("NextBus");
+        Assert.StartsWith("$ ", Price(3));
+        run.Click("BuyBus3");
+        Assert.Equal(BusRide.Game.Menus.OwnedPrice.Owned, Price(3));
+        Assert.Equal("FREE", Price(0));
     }
 }

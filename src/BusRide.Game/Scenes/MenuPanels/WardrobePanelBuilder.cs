@@ -129,7 +129,7 @@ public sealed class WardrobePanelBuilder(SceneObject canvas, MenuKeys keys, Audi
         Ui.Label(details, "Pieces", Place.TopLeft(0, 48, Inner, 26), offer.Pieces.ToUpperInvariant(), 18, MenuTheme.Accent, TextAlign.MiddleLeft, bold: true);
         Paragraph.Build(details, "Blurb", Place.TopLeft(0, 80, Inner, 70), offer.Blurb, 19, MenuTheme.TextDim, TextAlign.UpperLeft);
         Ui.Label(details, "PriceCaption", Place.TopLeft(0, 162, 160, 30), "PRICE", 20, MenuTheme.TextDim, TextAlign.MiddleLeft, bold: true);
-        Ui.Label(details, "Price", Place.TopRight(0, 158, 220, 38),
+        var price = Ui.Label(details, "Price", Place.TopRight(0, 158, 220, 38),
             offer.Price == 0 ? "FREE" : "$ " + offer.Price.ToString("N0", CultureInfo.InvariantCulture), 28, MenuTheme.Coin, TextAlign.MiddleRight, bold: true);
 
         // Every dress chooses through a purchase component; the free one has nothing to buy.
@@ -144,6 +144,7 @@ public sealed class WardrobePanelBuilder(SceneObject canvas, MenuKeys keys, Audi
         var buy = Ui.Button(details, $"BuyDress{index}", Place.BottomLeft(0, -40, Inner, 64),
             "BUY  $ " + offer.Price.ToString("N0", CultureInfo.InvariantCulture), ButtonLook.Go, purchase.PurchaseBtn);
         select.SceneObject.SetActive(false);
+        select.SceneObject.AddComponent<OwnedPrice>().price = price;
         purchase.purchaseBtn = buy.SceneObject;
         purchase.buttonSound = click;
         purchase.buyPrice = offer.Price;
