@@ -66,9 +66,12 @@ public class SpinWheelTests
         layout.Build(menu.Run.Game.Runtime, 1280, 720);
         Rect Of(string name, string? parent = null) => layout.Nodes.First(n => n.Object.Name == name && (parent is null || n.Object.Parent?.Name == parent)).Rect;
         var card = Of("Card", "PrizePanel");
-        var title = Of("Title", "WheelSide");
         var wheel = Of("Wheel");
-        Assert.False(card.Y < title.YMax && title.Y < card.YMax && card.X < title.XMax && title.X < card.XMax, $"the prize card {card} lies over the title {title}");
+        foreach (var (name, parent) in new[] { ("Title", "WheelSide"), ("Line", "Blurb") })
+        {
+            var words = Of(name, parent);
+            Assert.False(card.Y < words.YMax && words.Y < card.YMax && card.X < words.XMax && words.X < card.XMax, $"the prize card {card} lies over the {name} {words}");
+        }
         Assert.True(card.X >= wheel.X + wheel.Width * 0.6f, "the wheel's stopped segment shows beside the card");
     }
 

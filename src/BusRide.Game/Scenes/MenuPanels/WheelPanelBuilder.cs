@@ -86,8 +86,8 @@ public sealed class WheelPanelBuilder(SceneObject canvas, MenuKeys keys, AudioSo
     {
         var dialog = Ui.Modal(panel, "PrizePanel", 520, 380, out var card);
         // Beside the wheel, so the segment it stopped on stays in sight under the shade, and under the wheel's
-        // title: a little higher, the card's accent line ran along the foot of the title's letters.
-        Place.Center(250, 64, 520, 380).ApplyTo(card.GetComponent<UIRect>()!);
+        // title and its line: higher up, the card's accent line ran through their letters.
+        Place.Center(250, 112, 520, 380).ApplyTo(card.GetComponent<UIRect>()!);
         dialog.GetComponent<Image>()!.Color = MenuTheme.Shade.WithAlpha(0.45f);
         Ui.Title(card, "YOUR PRIZE", Place.TopCenter(0, 24, 480, 56), 44);
 
