@@ -40,6 +40,7 @@ internal sealed partial class SceneRenderer
         _device.ScreenWidth = width;
         _device.ScreenHeight = height;
         EnsureStaticMerged(runtime);
+        PrepareSwitchedOff(runtime);
         SortCameras(runtime);
         var env = _lighting;
         env.Capture(runtime, _cameras.Count > 0 ? _cameras[0].Transform.Position : Vector3.Zero);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime;
 using BusRide.Desktop.Gpu;
@@ -54,6 +55,7 @@ internal sealed partial class SceneRenderer
     private void StartMerge(Runtime runtime)
     {
         _mergedScene = runtime.ActiveScene;
+        _switchedOffNext = -1;
         DisposeStatic();
         _batchMap.Clear();
         _shadowHosts.Clear();
@@ -117,6 +119,32 @@ internal sealed partial class SceneRenderer
     }
 
     private List<MovingSort> _movingSorts = [];
+
+    // Where the pass over switched-off renderers stands; -1 once it is done (or none is due).
+    private int _switchedOffNext = -1;
+
+    /// <summary>
+    /// What a level switches on as it is played (the end stop's shelter, a passenger's cap) gets its batch, its
+    /// far copy and its place on the GPU in the frames after the merge, a couple of milliseconds a frame while the
+    /// level starts, not in the frame it first shows mid-drive.
+    /// </summary>
+    private void PrepareSwitchedOff(Runtime runtime)
+    {
+        if (_switchedOffNext < 0) return;
+        long until = Stopwatch.GetTimestamp() + Stopwatch.Frequency / 500;
+        var renderers = runtime.Registry.Of<MeshRenderer>();
+        while (_switchedOffNext < renderers.Count)
+        {
+            if (renderers[_switchedOffNext++] is not MeshRenderer r || r.IsDestroyed || r.MergedIntoStatic || r.IsActiveAndEnabled) continue;
+            if (r.Mesh is not { } mesh || r.SharedMaterial is not { } material) continue;
+            var batch = BatchOf(r, mesh, material);
+            _ = batch.Footprint;
+            GlMesh.Of(mesh);
+            if (batch.Far is { } far) GlMesh.Of(far.Mesh);
+            if (Stopwatch.GetTimestamp() > until) return;
+        }
+        _switchedOffNext = -1;
+    }
 
     private static void SortLater(Dictionary<Mesh, MovingSort> sorts, Mesh mesh)
     {
@@ -200,6 +228,7 @@ internal sealed partial class SceneRenderer
         // Room for every chunk and batch at once, so a busy frame later does not grow the list.
         _frameBatches.EnsureCapacity(2 * _static.Count + 2 * _batchMap.Count + 64);
         EnsureOccluders(runtime);
+        _switchedOffNext = 0;
         _staticGeneration++;
         ReleaseLoadGarbage();
         StartupTrace.Mark("static merge");
