@@ -37,4 +37,23 @@ public sealed class OnScreenControlSet
     /// <summary>The tilt read-out: the marker, centred on the track at rest, slides along it as far as the device is tilted.</summary>
     public UIRect? TiltTrack { get; init; }
     public UIRect? TiltMarker { get; init; }
+
+    /// <summary>The most parts <see cref="Parts"/> hands out.</summary>
+    public const int MostParts = 7;
+
+    /// <summary>The rectangles the scheme shows on the screen (pads, wheel, the tilt's read-out) into <paramref name="into"/>; how many.</summary>
+    public int Parts(UIRect?[] into)
+    {
+        int n = 0;
+        void Add(UIRect? r) { if (r is not null && n < into.Length) into[n++] = r; }
+        Add(Throttle?.Rect);
+        Add(Brake?.Rect);
+        Add(Horn?.Rect);
+        Add(SteerLeft?.Rect);
+        Add(SteerRight?.Rect);
+        Add(Wheel?.Rect);
+        // The read-out's box, round the track.
+        Add(TiltTrack?.SceneObject.Parent?.GetComponent<UIRect>() ?? TiltTrack);
+        return n;
+    }
 }
