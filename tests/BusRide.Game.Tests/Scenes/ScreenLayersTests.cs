@@ -54,12 +54,23 @@ public sealed class ScreenLayersTests : IDisposable
         layout.Nodes.Where(n => n.Canvas.SortOrder == 0 && n.Graphic is { Color.a: > 0f } && Overlap(n.Rect, card))
             .Select(n => n.Object.Name);
 
+    /// <summary>Each on-screen control scheme at each window, at the smallest and the largest text size.</summary>
+    public static TheoryData<int, int, int, float> SchemesWindowsAndSizes()
+    {
+        var data = new TheoryData<int, int, int, float>();
+        foreach (var (scheme, w, h) in SchemesAndWindows().Select(r => ((int)r[0], (int)r[1], (int)r[2])))
+            foreach (float size in new[] { 1f, 1.5f }) data.Add(scheme, w, h, size);
+        return data;
+    }
+
     [Theory]
-    [MemberData(nameof(SchemesAndWindows))]
-    public void The_routes_start_card_has_nothing_of_the_driving_interface_under_it(int scheme, int width, int height)
+    [MemberData(nameof(SchemesWindowsAndSizes))]
+    public void The_routes_start_card_has_nothing_of_the_driving_interface_under_it(int scheme, int width, int height, float textSize)
     {
         ControlScheme.Select(scheme);
         var (game, layout) = Opened(BusMapScene.Name, width, height);
+        game.Runtime.Options.TextScale = textSize;
+        layout.Build(game.Runtime, width, height);
         var card = layout.Nodes.Single(n => n.Object.Name == "Intro card");
         Assert.Empty(DrivingInterfaceUnder(layout, card.Rect));
 
@@ -68,6 +79,7 @@ public sealed class ScreenLayersTests : IDisposable
         layout.Build(game.Runtime, width, height);
         Assert.Contains(layout.Nodes, n => n.Object.Name == "Radio card");
         Assert.Contains(layout.Nodes, n => n.Object.Name == "Controls");
+        Assert.Contains(layout.Nodes, n => n.Graphic is Text { Value.Length: > 0 } && n.Object.Name == "Objective");
     }
 
     public static TheoryData<string, int, int> DrivingScenesAndWindows()
@@ -118,6 +130,12 @@ public sealed class ScreenLayersTests : IDisposable
                 // A prompt that takes a card's very place stands in for it while it shows (the pump for the map, compact).
                 if (Overlap(cards[i].Rect, cards[j].Rect) && cards[i].Rect != cards[j].Rect) clashes.Add($"{cards[i].Object.Name} / {cards[j].Object.Name}");
         Assert.Empty(clashes);
+        // A caption keeps within its button wherever the button stands (the pump's, narrower on a compact screen,
+        // had its caption at the wide size, cut off at its ends); the caption shrinks to fit there.
+        var spilled = layout.Nodes.Where(n => n.Button is not null)
+            .SelectMany(b => layout.Nodes.Where(c => ReferenceEquals(c.Object.Parent, b.Object) && c.Object.Name == "Caption"
+                && (c.Rect.X < b.Rect.X - 0.01f || c.Rect.XMax > b.Rect.XMax + 0.01f)).Select(_ => b.Object.Name));
+        Assert.Empty(spilled);
         // One horn on the screen: the radio's.
         Assert.Single(layout.Nodes, n => n.Graphic is Text { Value: "HORN" });
 

@@ -56,7 +56,13 @@ public static class UiKit
     {
         var o = Panel(parent, name, anchor, position, size, color, MathF.Min(size.Y / 2f, 18f));
         o.AddComponent<Button>().OnClick.AddListener(onClick);
-        Label(o, "Caption", caption, fontSize, new Vector2(0.5f, 0.5f), Vector2.Zero, size, textColor ?? Dark, bold: true);
+        // The caption fills its button whatever size the button takes (a narrower one on a compact screen), a little
+        // in from the rounded ends, and shrinks to fit there: a long one ("FILL UP  150-199") at the largest text
+        // size ran past the button's ends.
+        var label = Label(o, "Caption", caption, fontSize, new Vector2(0.5f, 0.5f), Vector2.Zero, size, textColor ?? Dark, bold: true);
+        label.GetComponent<UIRect>()!.Stretch();
+        label.GetComponent<UIRect>()!.Size = new Vector2(-2f * MathF.Min(size.Y / 4f, 10f), 0f);
+        label.BestFit = true;
         return o;
     }
 

@@ -45,7 +45,11 @@ public static class RoutePanelsBuilder
         hurryText.GetComponent<UIRect>()!.CompactAt(Middle, Vector2.Zero, new Vector2(140, 40));
         hurryText.BestFit = true;
         hurry.SetActive(false);
-        var objectiveCard = Panel(play, "Objective card", Top, new Vector2(0, 160), new Vector2(520, 38), Ink, 14);
+        // In a slot of its own, so the start card can take the line off the screen while it shows (the line shows
+        // and hides itself as the level goes, so it cannot be hidden directly): enlarged, the card stands over it.
+        var objectiveSlot = new SceneObject("Objective slot", play);
+        objectiveSlot.AddComponent<UIRect>().Stretch();
+        var objectiveCard = Panel(objectiveSlot, "Objective card", Top, new Vector2(0, 160), new Vector2(520, 38), Ink, 14);
         objectiveCard.GetComponent<UIRect>()!.CompactAt(TopLeft, new Vector2(290, 212), new Vector2(386, 38));
         var objective = Label(objectiveCard, "Objective", "", 21, Middle, Vector2.Zero, new Vector2(510, 34), Color.white, bold: true);
         objective.GetComponent<UIRect>()!.CompactAt(Middle, Vector2.Zero, new Vector2(376, 34));
@@ -83,7 +87,7 @@ public static class RoutePanelsBuilder
 
         m.pausePanel = hud.PausePanel;
         m.lowFuelPanel = hud.LowFuel;
-        var start = BuildStartCard(hud, m, levelLabel);
+        var start = BuildStartCard(hud, m, levelLabel, objectiveSlot);
         BuildPanels(hud, m, out var crash, out var pump, out var retry);
         hud.PressOnEnter(retry);
         // The start button comes first: Enter starts the level before anything else.
@@ -95,7 +99,7 @@ public static class RoutePanelsBuilder
         return new RouteUi(play, hud.Controls, cash, time, hurry, hearts, start, crash, pump, hud.Radio);
     }
 
-    private static SceneObject BuildStartCard(DrivingHud hud, BusGameManager m, Text levelLabel)
+    private static SceneObject BuildStartCard(DrivingHud hud, BusGameManager m, Text levelLabel, SceneObject objective)
     {
         var panels = hud.PanelCanvas;
         var start = new SceneObject("Start panel", panels);
@@ -111,9 +115,9 @@ public static class RoutePanelsBuilder
         intro.title = title;
         intro.line = line;
         intro.levelLabel = levelLabel;
-        // The card stands where the radio and, for some schemes, the on-screen controls are; they come back when
-        // the card goes, and the bus is driven.
-        card.AddComponent<HideWhileShown>().covered = [hud.RadioSlot, hud.Controls];
+        // The card stands where the radio and, for some schemes, the on-screen controls are, and at the larger text
+        // sizes over the objective line (the card says the same); they come back when the card goes.
+        card.AddComponent<HideWhileShown>().covered = [hud.RadioSlot, hud.Controls, objective];
         var reveal = new SceneObject("Start reveal", panels).AddComponent<ShowAfter>();
         reveal.target = start;
         return start;
