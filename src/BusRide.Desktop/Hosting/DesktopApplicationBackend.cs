@@ -12,7 +12,11 @@ internal sealed class DesktopApplicationBackend : IApplicationBackend
     /// <summary>Nothing to do at once: the window host reads the level each frame and sets the renderer by it.</summary>
     public void SetQualityLevel(int level) { }
 
-    public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(System.Math.Max(0, framesPerSecond));
+    public void SetTargetFrameRate(int framesPerSecond)
+    {
+        Raylib.SetTargetFPS(System.Math.Max(0, framesPerSecond));
+        DesktopHost.FrameCapSeconds = framesPerSecond > 0 ? 1.0 / framesPerSecond : 0;
+    }
 
     public void SetVSyncCount(int count)
     {

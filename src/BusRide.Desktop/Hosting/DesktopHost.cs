@@ -128,12 +128,27 @@ internal sealed class DesktopHost : IDisposable
     public void Run(Runtime runtime, double dt, int frames)
     {
         if (frames <= 0) return;
-        if (!HasAdvanced) Advance(runtime, dt);
         (_runRuntime, _runDt) = (runtime, dt);
         _advanceRun ??= () => Advance(_runRuntime!, _runDt);
-        for (int i = 1; i < frames; i++) Show(runtime, advanceNext: _advanceRun);
-        Show(runtime);
+        for (int i = 0; i < frames; i++)
+        {
+            // The first frame shown and a frame ahead of a scene load advance nothing after them.
+            if (!HasAdvanced) Advance(runtime, dt);
+            Show(runtime, advanceNext: i < frames - 1 ? _advanceRun : null);
+        }
         _runRuntime = null;
+    }
+
+    /// <summary>The shortest time between two frames shown, s: the application's frame-rate cap; 0 for none.</summary>
+    public static double FrameCapSeconds { get; set; }
+
+    private readonly Stopwatch _paceClock = Stopwatch.StartNew();
+    private double _lastShownAt;
+
+    private void HoldToFrameCap()
+    {
+        double wait = _lastShownAt + FrameCapSeconds - _paceClock.Elapsed.TotalSeconds;
+        if (wait > 0) Raylib.WaitTime(wait);
     }
 
     // The next frame's advance, made once: a delegate a frame would be garbage.
@@ -237,8 +252,11 @@ internal sealed class DesktopHost : IDisposable
             if (!HasAdvanced) throw new InvalidOperationException("the next frame was to advance before this one is shown");
             runtime.MakeCurrent();
             Raylib.SwapScreenBuffer();
+            // The library keeps the frame-rate cap only in its own end of frame, which this one passes by.
+            HoldToFrameCap();
         }
         else Raylib.EndDrawing();
+        _lastShownAt = _paceClock.Elapsed.TotalSeconds;
         if (first) StartupTrace.Mark("shown");
         _framesShown++;
         // After the picture is shown, so the first frame never waits for what it does not draw.

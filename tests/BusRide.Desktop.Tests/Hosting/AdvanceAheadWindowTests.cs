@@ -29,6 +29,24 @@ public sealed class AdvanceAheadWindowTests(WindowFixture window)
         Assert.False(inTurn.Pictures[0].AsSpan().SequenceEqual(inTurn.Pictures[Frames - 1]));
     }
 
+    [WindowFact]
+    public void Frames_advanced_ahead_keep_the_frame_rate_cap() => window.Run(() =>
+    {
+        var runtime = new Runtime(DesktopScenes.Create());
+        runtime.RequestLoad(BusMapScene.Name);
+        window.Host.Run(runtime, 1.0 / 60.0, 3);
+        DesktopHost.FrameCapSeconds = 0.05;
+        try
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            window.Host.Run(runtime, 1.0 / 60.0, 6);
+            // Five of the six frames follow one shown before them: a wait can only be longer, never shorter.
+            Assert.True(clock.Elapsed.TotalSeconds >= 5 * 0.05 - 0.01, $"six frames at 20 a second took {clock.Elapsed.TotalSeconds:0.000} s");
+        }
+        finally { DesktopHost.FrameCapSeconds = 0; }
+        return 0;
+    });
+
     private (byte[][] Pictures, Vector3 BusStartedAt, Vector3 BusAt) Drive(bool ahead)
     {
         GameRandom.Seed(17);
